@@ -1,0 +1,355 @@
+using System.Numerics;
+using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Input;
+using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Persistence;
+using Yardmaster.Engine.Physics;
+using Yardmaster.Engine.Rendering;
+using Yardmaster.Engine.Resources;
+using Yardmaster.Engine.Scenes;
+using Yardmaster.Engine.Sequences;
+using Yardmaster.Engine.Timing;
+using Yardmaster.Engine.Tweens;
+using Yardmaster.Engine.Ui;
+
+namespace Yardmaster.Engine.Core;
+
+/// <summary>
+/// The running game: every loaded scene object, the clock, physics, tweens, sequences, input,
+/// interface, audio, storage and resources. One frame is <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly Dictionary<string, List<SceneObject>> _byName = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<IFrameUpdate> _frameUpdates = new();
+    private readonly List<IPhysicsStep> _physicsSteps = new();
+    private readonly List<SceneObject> _pendingDestroyObjects = new();
+    private readonly List<Component> _pendingDestroyComponents = new();
+    private readonly List<SceneObject> _batchObjects = new();
+    private int _batchDepth;
+    private long _nextObjectId;
+    private bool _inFrame;
+
+    public World(string? dataFolder = null)
+    {
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "yardmaster-" + Guid.NewGuid().ToString("N"));
+        Log = new DebugLog();
+        Time = new GameTime();
+        Random = new GameRandom();
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Sequences = new SequenceRunner(this);
+        Input = new PointerInput();
+        Ui = new InterfaceSystem(this);
+        Scenes = new SceneRegistry(this);
+        Resources = new ResourceRegistry();
+        Audio = new AudioSystem();
+        Store = new KeyValueStore(Path.Combine(DataFolder, "progress.store"), Log);
+    }
+
+    public string DataFolder { get; }
+    public DebugLog Log { get; }
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public SequenceRunner Sequences { get; }
+    public PointerInput Input { get; }
+    public InterfaceSystem Ui { get; }
+    public SceneRegistry Scenes { get; }
+    public ResourceRegistry Resources { get; }
+    public AudioSystem Audio { get; }
+    public KeyValueStore Store { get; }
+
+    /// <summary>Every loaded root object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    public bool InFrame => _inFrame;
+
+    /// <summary>The first active camera of the loaded scene.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _components)
+                if (c is Camera cam && cam.IsActiveAndEnabled) return cam;
+            return null;
+        }
+    }
+
+    /// <summary>Every live component of type T on an active object, in creation order.</summary>
+    public IEnumerable<T> ActiveComponents<T>() where T : class
+    {
+        foreach (var c in _components.ToArray())
+            if (c is T t && c.IsActiveAndEnabled) yield return t;
+    }
+
+    // ---- creation -------------------------------------------------------------------------
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        Index(o);
+        if (parent != null)
+        {
+            _roots.Add(o);
+            o.Transform.SetParent(parent.Transform, keepWorld: false);
+        }
+        else
+        {
+            _roots.Add(o);
+        }
+        if (_batchDepth > 0) _batchObjects.Add(o);
+        return o;
+    }
+
+    /// <summary>
+    /// Builds a template's tree, then runs the created step of every new component depth-first.
+    /// Parenting keeps the world placement unless <paramref name="keepWorld"/> is false.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null,
+        SceneObject? parent = null, bool keepWorld = true)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        SceneObject root = null!;
+        RunBatch(() =>
+        {
+            root = template.Build(this);
+            if (position.HasValue) root.Transform.Position = position.Value;
+            if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+            if (parent != null) root.Transform.SetParent(parent.Transform, keepWorld);
+        });
+        return root;
+    }
+
+    /// <summary>Runs <paramref name="build"/> with created steps held back, then runs them depth-first.</summary>
+    public void RunBatch(Action build)
+    {
+        _batchDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _batchDepth--;
+        }
+        if (_batchDepth > 0) return;
+        var made = _batchObjects.ToArray();
+        _batchObjects.Clear();
+        var set = new HashSet<SceneObject>(made);
+        foreach (var o in made)
+        {
+            if (o.Parent != null && set.Contains(o.Parent)) continue; // reached from its topmost new ancestor
+            o.Walk(x =>
+            {
+                foreach (var c in x.Components.ToArray()) RunCreated(c);
+            });
+        }
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        _components.Add(c);
+        if (c is IFrameUpdate f) _frameUpdates.Add(f);
+        if (c is IPhysicsStep p) _physicsSteps.Add(p);
+        if (c is BoxCollider or RigidBody) Physics.Register(c);
+        _pendingStart.Add(c);
+        if (_batchDepth == 0) RunCreated(c);
+    }
+
+    private void RunCreated(Component c)
+    {
+        if (c.Created || c.IsDestroyed) return;
+        c.Created = true;
+        c.InvokeCreated();
+    }
+
+    // ---- lookup ---------------------------------------------------------------------------
+
+    /// <summary>The first active object with this name, among every loaded object.</summary>
+    public SceneObject? Find(string name)
+    {
+        if (!_byName.TryGetValue(name, out var list)) return null;
+        foreach (var o in list)
+            if (!o.IsDestroyed && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Like <see cref="Find"/>, but failing loudly when the object is missing.</summary>
+    public SceneObject FindRequired(string name) =>
+        Find(name) ?? throw new InvalidOperationException($"no active scene object named '{name}'");
+
+    /// <summary>Every object with this name, active or not.</summary>
+    public IReadOnlyList<SceneObject> FindAll(string name) =>
+        _byName.TryGetValue(name, out var list) ? list.Where(o => !o.IsDestroyed).ToList() : Array.Empty<SceneObject>();
+
+    private void Index(SceneObject o)
+    {
+        if (!_byName.TryGetValue(o.Name, out var list)) _byName[o.Name] = list = new List<SceneObject>();
+        list.Add(o);
+    }
+
+    internal void RenameIndexed(SceneObject o, string oldName, string newName)
+    {
+        if (_byName.TryGetValue(oldName, out var list)) list.Remove(o);
+        if (!_byName.TryGetValue(newName, out var nl)) _byName[newName] = nl = new List<SceneObject>();
+        nl.Add(o);
+    }
+
+    internal long NextObjectId() => ++_nextObjectId;
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+
+    internal void NotifyActiveChanged(SceneObject o) => Physics.NotifyActiveChanged(o);
+
+    // ---- destruction ----------------------------------------------------------------------
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyRequested || obj.IsDestroyed) return;
+        obj.IsDestroyRequested = true;
+        _pendingDestroyObjects.Add(obj);
+    }
+
+    /// <summary>Removes a component at the end of the frame. Physics forgets a body or box at once.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        component.IsDestroyed = true;
+        Physics.Unregister(component);
+        _pendingDestroyComponents.Add(component);
+    }
+
+    /// <summary>Destroys at once; only for scene loads and tear-down.</summary>
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var all = new List<SceneObject>();
+        obj.Walk(all.Add);
+        foreach (var o in all)
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components.ToArray()) FinishComponent(c);
+        }
+        obj.Transform.DetachForDestroy();
+        foreach (var o in all)
+            if (_byName.TryGetValue(o.Name, out var list)) list.Remove(o);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.Finished) return;
+        c.Finished = true;
+        c.IsDestroyed = true;
+        Sequences.StopAll(c);
+        Physics.Unregister(c);
+        if (c is IFrameUpdate f) _frameUpdates.Remove(f);
+        if (c is IPhysicsStep p) _physicsSteps.Remove(p);
+        _components.Remove(c);
+        _pendingStart.Remove(c);
+        c.Object.RemoveComponentNow(c);
+        if (c.Created) c.InvokeDestroyed();
+    }
+
+    private void FlushDestroys()
+    {
+        while (_pendingDestroyObjects.Count > 0 || _pendingDestroyComponents.Count > 0)
+        {
+            var objs = _pendingDestroyObjects.ToArray();
+            _pendingDestroyObjects.Clear();
+            foreach (var o in objs)
+            {
+                Tweens.KillTree(o);
+                DestroyNow(o);
+            }
+            var comps = _pendingDestroyComponents.ToArray();
+            foreach (var c in comps)
+                if (!c.Object.IsDestroyed) FinishComponent(c);
+            _pendingDestroyComponents.Clear();
+        }
+    }
+
+    // ---- scenes ---------------------------------------------------------------------------
+
+    /// <summary>Replaces every object not kept across loads with the scene's freshly built objects.</summary>
+    internal void ReplaceScene(SceneDefinition scene)
+    {
+        _pendingDestroyObjects.Clear();
+        foreach (var root in _roots.ToArray())
+            if (!root.KeepAcrossLoads)
+            {
+                Tweens.KillTree(root);
+                DestroyNow(root);
+            }
+        FlushDestroys();
+        RunBatch(() => scene.Build(this));
+    }
+
+    // ---- the frame ------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        if (frameSeconds < 0 || !float.IsFinite(frameSeconds))
+            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "frame duration must be a finite number of seconds, not negative");
+        if (_inFrame) throw new InvalidOperationException("World.Step called from inside a frame");
+        _inFrame = true;
+        try
+        {
+            Time.BeginFrame(frameSeconds);
+            RunPendingStarts();
+
+            int steps = Time.TakePhysicsSteps();
+            for (int i = 0; i < steps; i++)
+            {
+                Time.InPhysicsStep = true;
+                foreach (var p in _physicsSteps.ToArray())
+                    if (p is Component c && c.IsActiveAndEnabled && c.Started) p.OnPhysicsStep();
+                Physics.Step(Time.FixedDeltaTime);
+                Time.InPhysicsStep = false;
+            }
+
+            Input.Dispatch(this);
+
+            foreach (var f in _frameUpdates.ToArray())
+                if (f is Component c && c.IsActiveAndEnabled && c.Started) f.OnFrame();
+
+            Sequences.Resume();
+            Tweens.Advance(Time.DeltaTime);
+            Ui.UpdateLayoutIfNeeded();
+
+            FlushDestroys();
+            Scenes.RunPendingLoad();
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+            _inFrame = false;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Components created by another's start step get their own start in this same pass.
+        bool any = true;
+        while (any && _pendingStart.Count > 0)
+        {
+            any = false;
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.IsDestroyed || c.Started) continue;
+                if (!c.Created || !c.Object.ActiveInHierarchy) { _pendingStart.Add(c); continue; }
+                c.Started = true;
+                any = true;
+                c.InvokeStart();
+            }
+        }
+    }
+}

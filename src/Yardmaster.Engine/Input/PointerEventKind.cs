@@ -1,0 +1,8 @@
+namespace Yardmaster.Engine.Input;
+
+public enum PointerEventKind
+{
+    Move,
+    Down,
+    Up,
+}
