@@ -10,7 +10,7 @@ public static class RaycastUtil
     public static UiPointerData ScreenPosToPointerData(World world, Vector2 screenPos) => new(world, screenPos);
 
     /// <summary>The topmost interface element under the pointer, or null.</summary>
-    public static SceneObject? UIRaycast(UiPointerData pointerData) => null;
+    public static SceneObject? UIRaycast(UiPointerData pointerData) => pointerData.World.Ui.Raycast(pointerData.Position);
 
     public static bool PointerIsOverUI(World world, Vector2 screenPos) =>
         UIRaycast(ScreenPosToPointerData(world, screenPos)) != null;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
 
@@ -43,8 +44,19 @@ public sealed class train : Component
 
     protected override void OnCreated()
     {
+        _collisionHandler = GetComponent<TrainCollisionHandler>();
+        // continer = Object.GetComponentInParent<TrainContainer>();
+        move = GetComponent<Trainmove>();
     }
 
-    /// <summary>True when nothing but scenery lies straight ahead of the car.</summary>
-    public bool rayget() => true;
+    /// <summary>
+    /// True when nothing but scenery lies straight ahead of the car: the ray from one unit above
+    /// the car along its forward axis meets no other car first.
+    /// </summary>
+    public bool rayget()
+    {
+        var origin = Transform.Position + Vector3.UnitY;
+        if (World.Physics.Raycast(new Ray(origin, Transform.Forward)) is not { } hit) return true;
+        return hit.Collider.Object.GetComponent<train>() == null;
+    }
 }
