@@ -46,8 +46,6 @@ internal readonly struct OrientedBox
     private static bool Inside(Vector3 local, Vector3 half) =>
         MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
 
-    public bool Contains(Vector3 world) => Inside(ToLocal(world), HalfSize);
-
     public Vector3 ClosestPoint(Vector3 world)
     {
         var local = ToLocal(world);
