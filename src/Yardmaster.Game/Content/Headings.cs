@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Yardmaster.Game.Content;
 
 /// <summary>The arrows of the level files and what they mean in the grid and in the world.</summary>
@@ -25,6 +27,23 @@ public static class Headings
 
     /// <summary>Turn about the vertical axis, in degrees: up is world +Z (0), right is +X (90).</summary>
     public static float Yaw(CarHeading heading) => (int)heading * 90f;
+
+    /// <summary>
+    /// The exact rotation of a heading. The yard tells a car's axis from its Euler angles with a
+    /// tolerance far below a float's step at 180 degrees, so a half turn must be the exact quaternion
+    /// (0, 1, 0, 0), not one computed from an angle.
+    /// </summary>
+    public static Quaternion Rotation(CarHeading heading)
+    {
+        const float h = 0.70710678f;
+        return heading switch
+        {
+            CarHeading.Up => Quaternion.Identity,
+            CarHeading.Right => new Quaternion(0, h, 0, h),
+            CarHeading.Down => new Quaternion(0, 1, 0, 0),
+            _ => new Quaternion(0, -h, 0, h),
+        };
+    }
 
     /// <summary>The grid step one cell ahead: rows grow downward, columns to the right.</summary>
     public static (int Row, int Column) Step(CarHeading heading) => heading switch

@@ -10,6 +10,8 @@ public sealed class LevelFile
     /// <summary>The file name the level came from, used in every fault report.</summary>
     public string SourceName { get; init; } = "";
     public string Title { get; set; } = "";
+    /// <summary>The level number, from the file name (0 for a level read from a bare text).</summary>
+    public int Number { get; set; }
     public List<List<LevelCell>> Rows { get; } = new();
     public List<TrainColor> HiddenBag { get; } = new();
     public List<LevelDepot> Depots { get; } = new();

@@ -64,7 +64,9 @@ public static class LevelLibrary
                 continue;
             }
             var level = Read(text, shown, problems);
-            if (level != null) byNumber[number] = level;
+            if (level == null) continue;
+            level.Number = number;
+            byNumber[number] = level;
         }
 
         if (seen.Count == 0)
