@@ -19,8 +19,8 @@ public static class GameScenes
 
     /// <summary>Where the camera stands and how it looks down, framing the line, the waiting row and
     /// the whole yard between the interface bars of a 540 x 960 screen.</summary>
-    public static readonly Vector3 CameraPosition = new(0, 56, -14);
-    public static readonly Vector3 CameraAngles = new(62, 0, 0);
+    public static readonly Vector3 CameraPosition = new(0, 58, -3.5f);
+    public static readonly Vector3 CameraAngles = new(77, 0, 0);
     public const float CameraFieldOfView = 52f;
 
     /// <summary>Reads and checks the levels of <paramref name="levelsFolder"/> (throwing a
