@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Yardmaster.Engine.Core;
 
@@ -178,7 +179,7 @@ public sealed class TweenRunner
     {
         if (seconds < 0 || !float.IsFinite(seconds))
             throw new ArgumentOutOfRangeException(what, seconds,
-                $"tween {what} must be a finite number of seconds, not negative: {seconds} for {Describe(owner)}");
+                $"tween {what} must be a finite number of seconds, not negative: {seconds.ToString(CultureInfo.InvariantCulture)} for {Describe(owner)}");
     }
 
     internal static string Describe(SceneObject? owner) => owner == null ? "a value with no owner" : $"'{owner.Name}'";

@@ -71,7 +71,7 @@ public class UiGraphic : Component
     public virtual bool IsRaycastLocationValid(Vector2 screenPoint) => true;
 
     /// <summary>Fills the mesh; by default one quad over the rectangle in the graphic's colour.</summary>
-    protected internal virtual void PopulateMesh(UiMeshBuilder builder)
+    protected virtual void PopulateMesh(UiMeshBuilder builder)
     {
         builder.Clear();
         builder.AddQuad(builder.Rect, builder.Color);

@@ -13,6 +13,8 @@ public sealed class UiSlider : UiControl
     private float _max = 1f;
     private float _value;
     private bool _wholeNumbers;
+    private UiRect? _fill;
+    private UiRect? _handle;
 
     public float Min { get => _min; set { _min = Finite(value); Set(_value, notify: true); } }
     public float Max { get => _max; set { _max = Finite(value); Set(_value, notify: true); } }
@@ -32,10 +34,10 @@ public sealed class UiSlider : UiControl
     public List<Action<float>> OnValueChanged { get; } = new();
 
     /// <summary>Stretched from the left edge to the value, if set.</summary>
-    public UiRect? FillRect { get; set; }
+    public UiRect? FillRect { get => _fill; set { _fill = value; ShowValue(); } }
 
     /// <summary>Moved to the value, if set.</summary>
-    public UiRect? HandleRect { get; set; }
+    public UiRect? HandleRect { get => _handle; set { _handle = value; ShowValue(); } }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
@@ -49,13 +51,12 @@ public sealed class UiSlider : UiControl
         NormalizedValue = (screenPoint.X - r.X) / r.Width;
     }
 
-    protected override void OnCreated() => ShowValue();
-
     private void Set(float value, bool notify)
     {
         float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
         float v = float.IsNaN(value) ? lo : Math.Clamp(value, lo, hi);
-        if (_wholeNumbers) v = Math.Clamp(MathF.Round(v), MathF.Ceiling(lo), MathF.Max(MathF.Ceiling(lo), MathF.Floor(hi)));
+        // Whole-number sliders are expected to have whole limits; rounding after the clamp keeps them inside.
+        if (_wholeNumbers) v = MathF.Round(v);
         bool changed = v != _value;
         _value = v;
         ShowValue();
@@ -66,15 +67,15 @@ public sealed class UiSlider : UiControl
     private void ShowValue()
     {
         float t = Math.Clamp(NormalizedValue, 0f, 1f);
-        if (FillRect != null)
+        if (_fill != null)
         {
-            FillRect.AnchorMin = new Vector2(0, FillRect.AnchorMin.Y);
-            FillRect.AnchorMax = new Vector2(t, FillRect.AnchorMax.Y);
+            _fill.AnchorMin = new Vector2(0, _fill.AnchorMin.Y);
+            _fill.AnchorMax = new Vector2(t, _fill.AnchorMax.Y);
         }
-        if (HandleRect != null)
+        if (_handle != null)
         {
-            HandleRect.AnchorMin = new Vector2(t, HandleRect.AnchorMin.Y);
-            HandleRect.AnchorMax = new Vector2(t, HandleRect.AnchorMax.Y);
+            _handle.AnchorMin = new Vector2(t, _handle.AnchorMin.Y);
+            _handle.AnchorMax = new Vector2(t, _handle.AnchorMax.Y);
         }
     }
 

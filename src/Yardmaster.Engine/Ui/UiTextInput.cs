@@ -9,6 +9,7 @@ namespace Yardmaster.Engine.Ui;
 public sealed class UiTextInput : UiControl
 {
     private string _text = "";
+    private string _placeholder = "";
     private int _caret;
     private int _characterLimit;
     private UiText? _textComponent;
@@ -17,7 +18,7 @@ public sealed class UiTextInput : UiControl
     public string Text { get => _text; set => SetText(value, notify: true); }
 
     /// <summary>Shown by <see cref="PlaceholderComponent"/> while the text is empty.</summary>
-    public string Placeholder { get; set; } = "";
+    public string Placeholder { get => _placeholder; set { _placeholder = value ?? ""; ShowText(); } }
 
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
     public int CharacterLimit
@@ -121,7 +122,7 @@ public sealed class UiTextInput : UiControl
         if (_textComponent != null) _textComponent.Text = _text;
         if (_placeholderComponent != null)
         {
-            _placeholderComponent.Text = Placeholder;
+            _placeholderComponent.Text = _placeholder;
             _placeholderComponent.Enabled = _text.Length == 0;
         }
     }
