@@ -16,7 +16,6 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
     public const int OpenSlotsAtStart = 5;
     public const int MostSlots = 8;
     public const int CarsPerLocomotive = 3;
-    public const int RevivePrice = 60;
     public const float BoardingSeconds = 0.1f;
     public const float LossPanelDelaySeconds = 1f;
 
@@ -194,7 +193,7 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
         yield return Wait.ForSeconds(LossPanelDelaySeconds);
 
         int money = itemmanager.Current?.money ?? 0;
-        if (money < RevivePrice || maxnum > 6)
+        if (money < buttoms.RevivePrice || maxnum > 6)
         {
             audiolose?.Play();
             World.Find("failedPanel")?.GetComponent<CanvasGroup>()?.Show();
