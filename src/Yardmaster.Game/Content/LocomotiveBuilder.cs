@@ -63,7 +63,7 @@ public static class LocomotiveBuilder
         sound.MixerGroup = GameAudio.SoundGroup;
 
         var head = loco.AddComponent<train_head>();
-        // TODO after merge: head._trainheadcolor = colour;
+        head._trainheadcolor = colour;
         head._rigidbody = rigidbody;
         head.tTrains = sockets;
         var move = loco.AddComponent<train_headmove>();
