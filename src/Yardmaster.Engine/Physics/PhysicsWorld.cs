@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
 
     // Scratch state of one step, kept to spare the garbage collector.
     private readonly List<BoxCollider> _live = new();
+    private readonly List<BoxCollider> _triggers = new();
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _candidates = new();
     private readonly List<(BoxCollider Own, BoxCollider Other, float Time)> _hits = new();
@@ -298,20 +299,16 @@ public sealed class PhysicsWorld
         {
             if (!trigger.IsTrigger) continue;
             _grid.Query(trigger.Bounds, _candidates);
-            foreach (int i in _candidates)
-            {
-                var other = _live[i];
-                if (trigger.Body == null && other.Body == null) continue; // nothing here moves: nobody watches
-                if (trigger.Body == other.Body) continue;                 // parts of one body do not meet
-                if (!trigger.Bounds.Overlaps(other.Bounds, ContactTolerance)) continue;
-                long key = ((long)trigger.PhysicsId << 32) | (uint)other.PhysicsId;
-                var pair = new TriggerPair(trigger, trigger.Epoch, other, other.Epoch);
-                _overlapsNow[key] = pair;
-                if (!_overlapsBefore.TryGetValue(key, out var before) || before != pair)
-                    _enters.Add(new PendingContact(ContactKind.TriggerEnter,
-                        trigger, trigger.Epoch, trigger.Body, other, other.Epoch, other.Body, trigger.Bounds.MeetingPoint(other.Bounds)));
-            }
+            foreach (int i in _candidates) WatchOverlap(trigger, _live[i]);
         }
+        // Two trigger boxes meet too when one of them moves with a body (a locomotive's volume entering a
+        // zone). Trigger boxes are few (exits, zones, depot areas), so they are paired directly.
+        _triggers.Clear();
+        foreach (var box in _live)
+            if (box.IsTrigger) _triggers.Add(box);
+        for (int a = 0; a < _triggers.Count; a++)
+            for (int b = a + 1; b < _triggers.Count; b++)
+                WatchOverlap(_triggers[a], _triggers[b]);
         foreach (var (key, before) in _overlapsBefore)
         {
             if (_overlapsNow.TryGetValue(key, out var now) && now == before) continue;
@@ -322,6 +319,19 @@ public sealed class PhysicsWorld
                 before.Other, before.OtherEpoch, before.Other.Body, Vector3.Zero));
         }
         _contacts.AddRange(_enters);
+    }
+
+    private void WatchOverlap(BoxCollider trigger, BoxCollider other)
+    {
+        if (trigger.Body == null && other.Body == null) return; // nothing here moves: nobody watches
+        if (trigger.Body == other.Body) return;                 // parts of one body do not meet
+        if (!trigger.Bounds.Overlaps(other.Bounds, ContactTolerance)) return;
+        long key = ((long)trigger.PhysicsId << 32) | (uint)other.PhysicsId;
+        var pair = new TriggerPair(trigger, trigger.Epoch, other, other.Epoch);
+        _overlapsNow[key] = pair;
+        if (!_overlapsBefore.TryGetValue(key, out var before) || before != pair)
+            _enters.Add(new PendingContact(ContactKind.TriggerEnter,
+                trigger, trigger.Epoch, trigger.Body, other, other.Epoch, other.Body, trigger.Bounds.MeetingPoint(other.Bounds)));
     }
 
     private void RaiseContacts()
