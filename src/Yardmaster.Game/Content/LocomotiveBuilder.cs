@@ -54,8 +54,9 @@ public static class LocomotiveBuilder
 
         var rigidbody = loco.AddComponent<RigidBody>();
         rigidbody.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
-        // A solid box: the zones are trigger volumes, and the physics pairs a trigger with a solid box.
+        // A trigger volume: locomotives pass through each other's boxes and never block a car's ray.
         var volume = loco.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
         volume.Center = new Vector3(0, 1.1f, 0);
         volume.Size = new Vector3(width, 2.2f, length);
         var sound = loco.AddComponent<AudioSource>();

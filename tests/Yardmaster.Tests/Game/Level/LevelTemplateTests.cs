@@ -174,7 +174,7 @@ public class LevelTemplateTests
             var head = loco.GetComponent<train_head>()!;
             Assert.Equal(3, head.tTrains.Count);
             Assert.NotNull(loco.GetChild(0).GetComponent<MeshRenderer>());
-            Assert.False(loco.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.True(loco.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.True(loco.Transform.Forward.X < -0.999f, "locomotives run toward -X");
         }
         Assert.Equal(_level.ToCome, Named("spawnpoint").GetComponent<Trainhead_spawner>()!.pools);
