@@ -73,7 +73,7 @@ public static class LevelBuilder
 
         var fireworks = world.CreateObject("lihua", root);
         fireworks.Transform.Position = new Vector3(0, 8, LevelGeometry.SlotRowZ);
-        // TODO after merge: fireworks.AddComponent<Fireworks>();
+        fireworks.AddComponent<Fireworks>();
 
         bar.container = yard.Yard;
         bar.waitContainer = wait;
