@@ -6,8 +6,8 @@ namespace Yardmaster.Game.Look;
 /// One shape per colour for colour-blind mode. Colours that look most alike to someone (red and
 /// brown, purple and blue, green and blue) got shapes that look nothing alike, and the two shapes
 /// that resemble each other most (square and diamond) went to colours that are far apart under every
-/// kind of vision. There is no plain disc, which a square or a diamond outweighs too easily at a small
-/// size, and no triangle, which on a car would read as the direction arrow. The hidden colour has no symbol.
+/// kind of vision. Shapes the cars already wear are left out: no disc or ring (the marker and the
+/// hidden car's sign), no triangle (it would read as the direction arrow). The hidden colour has no symbol.
 /// </summary>
 public static class ColorSymbols
 {
@@ -20,7 +20,7 @@ public static class ColorSymbols
         new(TrainColor.Pink, "heart", SymbolGeometry.Heart(0.88f)),
         new(TrainColor.Purple, "diamond", SymbolGeometry.Diamond(0.46f)),
         new(TrainColor.Indigo, "moon", SymbolGeometry.Moon(0.44f, new Vector2(0.2f, -0.14f), 0.34f)),
-        new(TrainColor.Blue, "ring", SymbolGeometry.Circle(0.44f), SymbolGeometry.Circle(0.25f)),
+        new(TrainColor.Blue, "hourglass", SymbolGeometry.Hourglass(0.38f, 0.44f, 0.07f)),
         new(TrainColor.Brown, "bars", SymbolGeometry.Bars(0.42f, 0.12f, 0.16f)),
     };
 

@@ -11,18 +11,6 @@ internal static class SymbolGeometry
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static Vector2[] Circle(float radius, int corners = 48, Vector2? centre = null)
-    {
-        var c = centre ?? Centre;
-        var points = new Vector2[corners];
-        for (int i = 0; i < corners; i++)
-        {
-            float a = MathF.Tau * i / corners;
-            points[i] = c + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return points;
-    }
-
     public static Vector2[] Square(float half) => new[]
     {
         Centre + new Vector2(-half, -half), Centre + new Vector2(half, -half),
@@ -40,6 +28,15 @@ internal static class SymbolGeometry
         float offset = gap / 2 + halfThickness;
         return new[] { Bar(0.5f - offset), Bar(0.5f + offset) };
     }
+
+    /// <summary>Two triangles meeting point to point, pinched at the waist but not closed there, so the
+    /// outline stays one simple polygon.</summary>
+    public static Vector2[] Hourglass(float halfWidth, float halfHeight, float halfWaist) => new[]
+    {
+        Centre + new Vector2(-halfWidth, -halfHeight), Centre + new Vector2(halfWidth, -halfHeight),
+        Centre + new Vector2(halfWaist, 0), Centre + new Vector2(halfWidth, halfHeight),
+        Centre + new Vector2(-halfWidth, halfHeight), Centre + new Vector2(-halfWaist, 0),
+    };
 
     /// <summary>A square standing on one corner.</summary>
     public static Vector2[] Diamond(float halfDiagonal) => new[]
@@ -115,12 +112,13 @@ internal static class SymbolGeometry
             float a = toBite + outerHalfAngle + (MathF.Tau - 2 * outerHalfAngle) * i / cornersPerArc;
             points.Add(Centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
         }
-        // The bite's arc that lies inside the disc, faced toward the disc's centre, walked back to the start.
+        // The bite's arc that lies inside the disc, faced toward the disc's centre, walked back to the
+        // start: the outer arc ended on the crossing that the bite sees at facing + half angle.
         var biteCentre = Centre + biteOffset;
         float facing = toBite + MathF.PI;
         for (int i = 1; i < cornersPerArc; i++)
         {
-            float a = facing - biteHalfAngle + 2 * biteHalfAngle * i / cornersPerArc;
+            float a = facing + biteHalfAngle - 2 * biteHalfAngle * i / cornersPerArc;
             points.Add(biteCentre + biteRadius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
         }
         return points.ToArray();

@@ -142,7 +142,7 @@ public class ColorSymbolBadgeTests : IDisposable
 
         _host.LoadScene(0);
         _host.Frame();
-        Assert.Equal((true, "sym-ring"), Seen(World.FindRequired(ColorSymbolBadge.ObjectName).GetComponent<ColorSymbolBadge>()!));
+        Assert.Equal((true, "sym-hourglass"), Seen(World.FindRequired(ColorSymbolBadge.ObjectName).GetComponent<ColorSymbolBadge>()!));
 
         _host.LoadScene(1);
         _host.Frame();

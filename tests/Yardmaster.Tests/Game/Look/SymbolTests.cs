@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yardmaster.Game;
+using Yardmaster.Game.Content;
 using Yardmaster.Game.Look;
 
 namespace Yardmaster.Tests.Game.Look;
@@ -48,6 +49,8 @@ public class SymbolTests
         Assert.Null(ColorSymbols.For(TrainColor.Unknow));
         Assert.Null(ColorSymbols.For((TrainColor)9));
         Assert.Null(ColorSymbols.FromSprite("arrow"));
+        // A car already wears the arrow, the hidden car's sign and a round marker: no symbol repeats them.
+        Assert.DoesNotContain(symbols, s => s.Shape is CarBuilder.ArrowSprite or CarBuilder.HiddenSprite or "circle");
     }
 
     [Fact]
@@ -71,6 +74,25 @@ public class SymbolTests
     }
 
     [Fact]
+    public void No_outline_crosses_itself_or_another()
+    {
+        // A crossing outline still fills under the even-odd rule, only with slivers missing or added,
+        // so it is easy to miss by eye at a small size.
+        static bool Cross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+        {
+            static float Side(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+            return Side(a, b, c) * Side(a, b, d) < 0 && Side(c, d, a) * Side(c, d, b) < 0;
+        }
+        foreach (var s in ColorSymbols.All)
+        {
+            var edges = s.Outlines.SelectMany(o => o.Select((p, i) => (A: p, B: o[(i + 1) % o.Count]))).ToArray();
+            for (int i = 0; i < edges.Length; i++)
+                for (int j = i + 1; j < edges.Length; j++)
+                    Assert.False(Cross(edges[i].A, edges[i].B, edges[j].A, edges[j].B), $"{s.Shape}: edges {i} and {j} cross");
+        }
+    }
+
+    [Fact]
     public void Symbols_are_of_comparable_size_inside_their_square_and_their_edges_agree_with_their_fill()
     {
         var areas = ColorSymbols.All.ToDictionary(s => s.Shape, s => Area(Mask(s)));
@@ -85,7 +107,6 @@ public class SymbolTests
                 Assert.Equal(s.Covers(p), s.SignedDistance(p) < 0);
             }
         }
-        Assert.False(ColorSymbols.For(TrainColor.Blue)!.Covers(new Vector2(0.5f)), "the ring has a hole");
         Assert.False(ColorSymbols.For(TrainColor.Brown)!.Covers(new Vector2(0.5f)), "the bars have a gap");
     }
 }
