@@ -54,7 +54,7 @@ public static class DepotBuilder
         release.Transform.LocalPosition = new Vector3(0, 0, LevelGeometry.CellPitch);
 
         var pool = o.AddComponent<parkingpool>();
-        // TODO after merge: pool.parkingpools = depot.Queue.ToList();
+        pool.parkingpools = depot.Queue.ToList();
         pool.Red = CarBuilder.Template(TrainColor.Red);
         pool.Purple = CarBuilder.Template(TrainColor.Purple);
         pool.Green = CarBuilder.Template(TrainColor.Green);
