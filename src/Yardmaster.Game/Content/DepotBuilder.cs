@@ -70,7 +70,7 @@ public static class DepotBuilder
 
         // The first car waits at the release point and releases the next one when it drives out.
         first.isfree = false;
-        // TODO after merge: first.park = p;
+        first.park = p;
         return p;
     }
 }
