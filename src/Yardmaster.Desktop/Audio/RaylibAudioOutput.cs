@@ -24,7 +24,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         // Raylib reports a missing device in several lines of its own; our one line says it all.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        using (AlsaMessages.Mute()) Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
         log.Info("audio: no audio device; the game runs silent");
