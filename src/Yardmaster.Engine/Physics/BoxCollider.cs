@@ -20,7 +20,7 @@ public sealed class BoxCollider : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.Physics.NotifyEnabledChanged(this);
+            if (Object != null) World.Physics.NotifyEnabledChanged(this);
         }
     }
 
@@ -29,4 +29,29 @@ public sealed class BoxCollider : Component
 
     /// <summary>The exact closest point of this box to a world position (the position itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 world) => World.Physics.ClosestPoint(this, world);
+
+    // ---- physics bookkeeping (owned by PhysicsWorld) ------------------------------------------
+
+    internal int PhysicsId;
+    internal int Slot = -1;
+    /// <summary>
+    /// Moves on whenever the box is switched off or on, deactivated, or changes (or loses) its body: overlaps
+    /// and contacts remembered under an older epoch are forgotten without an exit.
+    /// </summary>
+    internal int Epoch;
+    /// <summary>The nearest body as of the last step.</summary>
+    internal RigidBody? Body;
+    /// <summary>Took part in the last step: registered, switched on, on an active object.</summary>
+    internal bool Live;
+    /// <summary>World box during a step, kept up to date as bodies move.</summary>
+    internal Aabb Bounds;
+    /// <summary>Everything the box may cover during a step, its planned moves included (for the broad phase).</summary>
+    internal Aabb Reach;
+    internal long MoveStamp;
+    /// <summary>Index among the live boxes of the current step (the broad phase's item number).</summary>
+    internal int StepIndex;
+
+    internal bool IsOnNow => !IsDestroyed && Slot >= 0 && _enabled && Enabled && Object.ActiveInHierarchy;
+
+    internal bool IsCurrent(int epoch) => Epoch == epoch && IsOnNow;
 }

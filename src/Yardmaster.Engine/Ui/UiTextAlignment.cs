@@ -1,0 +1,14 @@
+namespace Yardmaster.Engine.Ui;
+
+public enum UiTextAlignment
+{
+    TopLeft,
+    Top,
+    TopRight,
+    Left,
+    Center,
+    Right,
+    BottomLeft,
+    Bottom,
+    BottomRight,
+}

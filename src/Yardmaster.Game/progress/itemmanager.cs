@@ -1,0 +1,92 @@
+using Yardmaster.Engine.Core;
+
+#pragma warning disable CS8981 // the game's own lower-case type name
+
+namespace Yardmaster.Game;
+
+/// <summary>
+/// The progress store: level, money, item stocks and the tutorials seen. One live store for the whole
+/// run; it reads the persistent keys when it is created and writes them only in <see cref="save"/>.
+/// </summary>
+public sealed class itemmanager : Component
+{
+    public int itemdelete;
+    public int itemchange;
+    public int itemadd;
+    public int money = 100;
+    public int level = 1;
+    public int attemptnum;
+    public bool guided;
+    public bool guidedpark;
+    public bool guidedstart;
+    public bool guidedlink;
+    public ProgressSettings? setting;
+
+    private static itemmanager? _instance;
+
+    /// <summary>The live store. Reading it before any scene has created one is a content error.</summary>
+    public static itemmanager Instance =>
+        Current ?? throw new InvalidOperationException("no progress store exists yet: the first scene loaded must hold an itemmanager");
+
+    /// <summary>The live store, or null while none exists.</summary>
+    public static itemmanager? Current => IsAlive(_instance) ? _instance : null;
+
+    protected override void OnCreated()
+    {
+        // A copy in a scene that is loaded again (or a second scene holding one) gives way at once.
+        if (IsAlive(_instance) && _instance!.World == World && _instance != this)
+        {
+            World.Destroy(Object);
+            return;
+        }
+        _instance = this;
+
+        var store = World.Store;
+        itemdelete = store.GetInt("itemdelete", 0);
+        itemchange = store.GetInt("itemchange", 0);
+        itemadd = store.GetInt("itemadd", 0);
+        money = store.GetInt("money", 100);
+        level = store.GetInt("level", 1);
+        guided = GetBool("guided", false);
+        guidedpark = GetBool("guidedpark", false);
+        guidedstart = GetBool("guidedstart", false);
+        guidedlink = GetBool("guidedlink", false);
+
+        GameAnalytics.GameStart();
+        GameAnalytics.LevelStart(level, "Level", "Level");
+
+        Object.KeepAcrossLoads = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Writes all nine keys, changed or not, then flushes the store once.</summary>
+    public void save()
+    {
+        var store = World.Store;
+        store.SetInt("itemdelete", itemdelete);
+        store.SetInt("itemchange", itemchange);
+        store.SetInt("itemadd", itemadd);
+        store.SetInt("money", money);
+        store.SetInt("level", level);
+        SetBool("guided", guided);
+        SetBool("guidedpark", guidedpark);
+        SetBool("guidedstart", guidedstart);
+        SetBool("guidedlink", guidedlink);
+        if (!store.Flush()) World.Log.Error("progress could not be saved; it stays in memory until the next win");
+    }
+
+    public void addmoney(int num) => money += num;
+
+    public void decreasemoney(int num) => money -= num;
+
+    public void SetBool(string key, bool value) => World.Store.SetInt(key, value ? 1 : 0);
+
+    public bool GetBool(string key, bool defaultvalue) => World.Store.GetInt(key, defaultvalue ? 1 : 0) != 0;
+
+    private static bool IsAlive(itemmanager? store) =>
+        store != null && !store.IsDestroyed && !store.Object.IsDestroyed && !store.Object.IsDestroyRequested;
+}

@@ -1,0 +1,11 @@
+using Yardmaster.Engine.Core;
+
+#pragma warning disable CS8981 // the game's own lower-case type name
+
+namespace Yardmaster.Game;
+
+/// <summary>The level's bag of colours that hidden cars turn into, one entry per hidden car.</summary>
+public sealed class colorpool : Component
+{
+    // public List<TrainColor> unknowcolorpools = new();
+}
