@@ -9,7 +9,7 @@ namespace Yardmaster.Desktop.Demo;
 
 /// <summary>
 /// A small scene of our own that exercises every kind of drawing: lit boxes with arrow signs, a
-/// cylinder with a label, a sphere, sparks. The window tests and the frame benchmark use it.
+/// cylinder with a label, a sphere, sparks, and a panel with a button, a slider and a text input. The window tests and the frame benchmark use it.
 /// </summary>
 public static class DemoScene
 {
@@ -59,6 +59,7 @@ public static class DemoScene
         burst.Looping = true;
         burst.Duration = 1.2f;
 
+        DemoPanel.Build(world);
         world.CreateObject("Probe").AddComponent<DemoProbe>();
     }
 

@@ -16,17 +16,20 @@ public sealed class FrameRenderer : IDisposable
         Textures = new TextureLibrary(log);
         Fonts = new FontSet(log);
         Scene = new SceneRenderer(Textures, Fonts, log);
+        Interface = new InterfaceRenderer(Textures, Fonts);
     }
 
     public TextureLibrary Textures { get; }
     public FontSet Fonts { get; }
     public SceneRenderer Scene { get; }
+    public InterfaceRenderer Interface { get; }
 
     public void Draw(World world, Vector2 screenSize)
     {
         var camera = world.MainCamera;
         Raylib.ClearBackground(camera == null ? NoCamera : RaylibColors.From(camera.Background));
         Scene.Draw(world, screenSize);
+        Interface.Draw(world);
     }
 
     public void Dispose()

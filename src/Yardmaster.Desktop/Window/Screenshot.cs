@@ -10,6 +10,8 @@ public static class Screenshot
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // Draw what is still waiting in Raylib's batch, or the picture misses the last 2D shapes.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -43,6 +43,39 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("ALSA lib", run.Stderr, StringComparison.Ordinal);
     }
 
+    [WindowFact("xvfb-run", "xdotool")]
+    public void A_mouse_click_reaches_the_button_and_a_tap_reaches_the_box_and_a_stop_signal_ends_cleanly()
+    {
+        // The program logs where the button and the box are; the script clicks each with the real mouse.
+        const string script = """
+            eval "exec $YARDMASTER --demo" > "$DATA/out.txt" 2> "$DATA/err.txt" &
+            pid=$!
+            trap 'kill -KILL $pid 2>/dev/null' EXIT
+            wait_for() { for i in $(seq 1 200); do grep -q "$1" "$DATA/err.txt" && return 0; sleep 0.05; done; return 1; }
+            position() { sed -n "s/.*demo: '$1' at \([0-9]*\),\([0-9]*\) on.*/\1 \2/p" "$DATA/err.txt" | head -1; }
+            click() {
+                xdotool mousemove --window "$wid" $1 $2; sleep 0.2
+                xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+            }
+            wait_for "demo: 'DemoButton' at" || echo "no button position logged"
+            wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+            click $(position DemoButton)
+            wait_for "demo: button clicked" || echo "the click did not arrive"
+            click $(position RedCar)
+            wait_for "demo: tapped 'RedCar'" || echo "the tap did not arrive"
+            kill -TERM $pid
+            wait $pid
+            echo "exit=$?"
+            cat "$DATA/err.txt" >&2
+            """;
+
+        var run = _program.RunScriptOnScreen(script);
+
+        Assert.True(run.Stdout.Trim() == "exit=0", run.ToString());
+        Assert.Single(run.LogLines, l => l.StartsWith("demo: button clicked", StringComparison.Ordinal));
+        Assert.Contains("demo: tapped 'RedCar'", run.LogLines);
+    }
+
     private static (int X, int Y) ProbePosition(ProgramRun run, int width, int height)
     {
         var m = Regex.Match(run.Stderr, $@"demo: 'RedCar' at (\d+),(\d+) on {width}x{height}");
