@@ -11,12 +11,13 @@ namespace Yardmaster.Desktop.Rendering;
 /// rounded or pictured), text, graphics with their own meshes; controls tinted for hover, press and
 /// disabled; a blinking caret in the text input that has the keyboard; clipping by scissor.
 /// </summary>
-public sealed class InterfaceRenderer
+public sealed class InterfaceRenderer : IDisposable
 {
     private const float LineSpacing = 1.18f;
 
     private readonly TextureLibrary _textures;
     private readonly FontSet _fonts;
+    private readonly RoundedRect _rounded = new();
     private readonly Dictionary<UiText, CachedLines> _lines = new(ReferenceEqualityComparer.Instance);
     private int _frame;
 
@@ -76,11 +77,8 @@ public sealed class InterfaceRenderer
             return;
         }
         float radius = image.CornerRadius * item.PixelsPerUnit;
-        float shorter = MathF.Min(rect.Width, rect.Height);
-        if (radius >= 0.5f && shorter > 0)
-            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2 * radius / shorter), Math.Clamp((int)(radius / 2), 4, 16), tint);
-        else
-            Raylib.DrawRectangleRec(rect, tint);
+        if (radius >= 0.5f) _rounded.Draw(rect, radius, tint);
+        else Raylib.DrawRectangleRec(rect, tint);
     }
 
     private void DrawText(UiText text, UiDrawItem item, EngineColor color, UiTextInput? caretOf)
@@ -175,6 +173,8 @@ public sealed class InterfaceRenderer
         foreach (var t in _lines.Keys.ToArray())
             if (t.IsDestroyed) _lines.Remove(t);
     }
+
+    public void Dispose() => _rounded.Dispose();
 
     private static Rectangle Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
 

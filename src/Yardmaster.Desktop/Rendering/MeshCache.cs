@@ -13,6 +13,7 @@ public sealed class MeshCache : IDisposable
     private const int ForgetAfterFrames = 300;
 
     private readonly Dictionary<MeshShape, RlMesh> _shapes = new();
+    private readonly Dictionary<MeshShape, ShapeData> _shapeData = new();
     private readonly Dictionary<Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> _refused = new(ReferenceEqualityComparer.Instance);
     private readonly DebugLog? _log;
@@ -22,8 +23,14 @@ public sealed class MeshCache : IDisposable
     {
         _log = log;
         foreach (var shape in new[] { MeshShape.Box, MeshShape.Cylinder, MeshShape.Plane, MeshShape.Sphere })
-            _shapes[shape] = GpuMesh.Upload(ShapeBuilder.Build(shape));
+        {
+            _shapeData[shape] = ShapeBuilder.Build(shape);
+            _shapes[shape] = GpuMesh.Upload(_shapeData[shape]);
+        }
     }
+
+    /// <summary>The triangles of a unit shape, for batching on the processor.</summary>
+    public ShapeData DataOf(MeshShape shape) => _shapeData[shape];
 
     /// <summary>The uploaded mesh, or null for a custom mesh with nothing to draw (or one that cannot be uploaded).</summary>
     public RlMesh? Get(Mesh mesh)

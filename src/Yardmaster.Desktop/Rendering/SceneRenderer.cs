@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly List<(float Distance, MeshRenderer Renderer)> _seeThrough = new();
     private readonly List<(float Distance, Component Item)> _flat = new();
+    private readonly MeshBatch _batch = new();
     private RlMaterial _material;
 
     public SceneRenderer(TextureLibrary textures, FontSet fonts, Engine.Logging.DebugLog? log = null)
@@ -39,9 +40,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (for the benchmark and the log).</summary>
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>Draw calls the meshes took in the last frame.</summary>
+    public int MeshDraws { get; private set; }
+
     public void Draw(World world, Vector2 screenSize)
     {
         MeshesDrawn = 0;
+        MeshDraws = 0;
         var camera = world.MainCamera;
         if (camera == null || screenSize.X < 1 || screenSize.Y < 1) return;
         var view = ViewMatrices.ViewOf(camera);
@@ -63,8 +68,10 @@ public sealed class SceneRenderer : IDisposable
             if (!r.Visible) continue;
             var m = r.SharedMaterial ?? DefaultMaterial;
             if (m.Color.A < 0.999f) _seeThrough.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
-            else DrawMesh(r, m);
+            else if (r.Mesh.Shape == MeshShape.Custom || m.Texture != null) DrawMesh(r, m);
+            else Batch(r, m);
         }
+        FlushBatch();
         _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, r) in _seeThrough) DrawMesh(r, r.SharedMaterial ?? DefaultMaterial);
 
@@ -102,6 +109,39 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetLight(light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), eye);
     }
 
+    /// <summary>
+    /// PERF: opaque, untextured unit shapes (most of a yard) are placed on the processor and drawn
+    /// together, one draw call for hundreds of cars instead of one each.
+    /// </summary>
+    private void Batch(MeshRenderer renderer, EngineMaterial material)
+    {
+        var t = renderer.Transform;
+        var scale = t.LossyScale;
+        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) return; // squashed flat: nothing to see
+        var shape = _meshes.DataOf(renderer.Mesh.Shape);
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var color = RaylibColors.From(material.Color);
+        float gloss = Math.Clamp(material.Gloss, 0f, 1f);
+        if (!_batch.TryAdd(shape, position, rotation, scale, color, gloss, material.Unlit))
+        {
+            FlushBatch();
+            _batch.TryAdd(shape, position, rotation, scale, color, gloss, material.Unlit);
+        }
+        MeshesDrawn++;
+    }
+
+    private unsafe void FlushBatch()
+    {
+        if (_batch.IsEmpty) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(Engine.Maths.Color.White);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+        _shader.SetBatched(true);
+        _batch.Flush(_material);
+        _shader.SetBatched(false);
+        MeshDraws++;
+    }
+
     private unsafe void DrawMesh(MeshRenderer renderer, EngineMaterial material)
     {
         if (_meshes.Get(renderer.Mesh) is not { } mesh) return;
@@ -114,6 +154,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
         if (custom) Rlgl.EnableBackfaceCulling();
         MeshesDrawn++;
+        MeshDraws++;
     }
 
     private void DrawFlatThings(World world, Camera camera, Vector3 eye)
@@ -172,6 +213,7 @@ public sealed class SceneRenderer : IDisposable
 
     public unsafe void Dispose()
     {
+        _batch.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         // The textures belong to the library and the shader was released above; only the map list is ours.

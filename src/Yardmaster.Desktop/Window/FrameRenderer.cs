@@ -34,6 +34,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        Interface.Dispose();
         Scene.Dispose();
         Fonts.Dispose();
         Textures.Dispose();
