@@ -12,7 +12,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData(540, 960)] // the portrait reference
     [InlineData(960, 540)] // landscape: wider than the reference
     [InlineData(400, 960)] // narrower: the field of view widens
-    public void A_screenshot_shows_the_scene_with_each_box_where_the_camera_projects_it(int width, int height)
+    public void A_screenshot_shows_the_scene_and_the_interface_where_the_engine_places_them(int width, int height)
     {
         var shot = _program.PathOf("shot.png");
 
@@ -27,9 +27,15 @@ public sealed class WindowSmokeTests : IDisposable
                 colours.Add(png.Pixel(x, y));
         Assert.True(colours.Count > 200, $"a drawn scene has shading and edges, found only {colours.Count} colours");
 
-        var (px, py) = ProbePosition(run, width, height);
+        var (px, py) = Position(run, "RedCar", width, height);
         var (r, g, b) = png.Pixel(px, py);
         Assert.True(r > 140 && g < 90 && b < 90, $"the red probe box should be at {px},{py}, found rgb({r},{g},{b})");
+
+        // The blue button lies where the interface lays it out (and where clicks land); look left of its label.
+        var (bx, by) = Position(run, "DemoButton", width, height);
+        float scale = MathF.Min(width / 540f, height / 960f);
+        (r, g, b) = png.Pixel(bx - (int)(80 * scale), by);
+        Assert.True(b > r + 80 && b > 150, $"the blue button should be at {bx},{by}, found rgb({r},{g},{b})");
     }
 
     [WindowFact]
@@ -76,10 +82,10 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("demo: tapped 'RedCar'", run.LogLines);
     }
 
-    private static (int X, int Y) ProbePosition(ProgramRun run, int width, int height)
+    private static (int X, int Y) Position(ProgramRun run, string name, int width, int height)
     {
-        var m = Regex.Match(run.Stderr, $@"demo: 'RedCar' at (\d+),(\d+) on {width}x{height}");
-        Assert.True(m.Success, "the demo logs where its probe box is\n" + run);
+        var m = Regex.Match(run.Stderr, $@"demo: '{name}' at (\d+),(\d+) on {width}x{height}");
+        Assert.True(m.Success, $"the demo logs where '{name}' is\n" + run);
         return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
