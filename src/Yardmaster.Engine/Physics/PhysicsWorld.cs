@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
 
     // Scratch state of one step, kept to spare the garbage collector.
     private readonly List<BoxCollider> _live = new();
+    private readonly List<BoxCollider> _triggers = new();
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _candidates = new();
     private readonly List<(BoxCollider Own, BoxCollider Other, float Time)> _hits = new();
@@ -37,12 +38,18 @@ public sealed class PhysicsWorld
     private Dictionary<long, TriggerPair> _overlapsBefore = new();
     private Dictionary<long, TriggerPair> _overlapsNow = new();
 
+    // A burst of ray casts over a scene that holds still (see BeginRayBurst).
+    private readonly RaySnapshot _raySnapshot = new();
+    private int _burstDepth;
+    private bool _snapshotStale = true;
+
     internal PhysicsWorld(World world) => _world = world;
 
     // ---- registry ---------------------------------------------------------------------------
 
     internal void Register(Component c)
     {
+        _snapshotStale = true;
         switch (c)
         {
             case BoxCollider box when box.Slot < 0 && !box.IsDestroyed:
@@ -60,6 +67,7 @@ public sealed class PhysicsWorld
     /// <summary>Forgets a box or body at once (also in the middle of raising contacts); its pairs end silently.</summary>
     internal void Unregister(Component c)
     {
+        _snapshotStale = true;
         switch (c)
         {
             case BoxCollider { Slot: >= 0 } box:
@@ -85,10 +93,18 @@ public sealed class PhysicsWorld
     internal void NotifyActiveChanged(SceneObject o) =>
         o.Walk(x =>
         {
-            foreach (var box in x.GetComponents<BoxCollider>()) box.Epoch++;
+            foreach (var box in x.GetComponents<BoxCollider>())
+            {
+                box.Epoch++;
+                _snapshotStale = true;
+            }
         });
 
-    internal void NotifyEnabledChanged(BoxCollider box) => box.Epoch++;
+    internal void NotifyEnabledChanged(BoxCollider box)
+    {
+        box.Epoch++;
+        _snapshotStale = true;
+    }
 
     private void Compact()
     {
@@ -298,20 +314,16 @@ public sealed class PhysicsWorld
         {
             if (!trigger.IsTrigger) continue;
             _grid.Query(trigger.Bounds, _candidates);
-            foreach (int i in _candidates)
-            {
-                var other = _live[i];
-                if (trigger.Body == null && other.Body == null) continue; // nothing here moves: nobody watches
-                if (trigger.Body == other.Body) continue;                 // parts of one body do not meet
-                if (!trigger.Bounds.Overlaps(other.Bounds, ContactTolerance)) continue;
-                long key = ((long)trigger.PhysicsId << 32) | (uint)other.PhysicsId;
-                var pair = new TriggerPair(trigger, trigger.Epoch, other, other.Epoch);
-                _overlapsNow[key] = pair;
-                if (!_overlapsBefore.TryGetValue(key, out var before) || before != pair)
-                    _enters.Add(new PendingContact(ContactKind.TriggerEnter,
-                        trigger, trigger.Epoch, trigger.Body, other, other.Epoch, other.Body, trigger.Bounds.MeetingPoint(other.Bounds)));
-            }
+            foreach (int i in _candidates) WatchOverlap(trigger, _live[i]);
         }
+        // Two trigger boxes meet too when one of them moves with a body (a locomotive's volume entering a
+        // zone). Trigger boxes are few (exits, zones, depot areas), so they are paired directly.
+        _triggers.Clear();
+        foreach (var box in _live)
+            if (box.IsTrigger) _triggers.Add(box);
+        for (int a = 0; a < _triggers.Count; a++)
+            for (int b = a + 1; b < _triggers.Count; b++)
+                WatchOverlap(_triggers[a], _triggers[b]);
         foreach (var (key, before) in _overlapsBefore)
         {
             if (_overlapsNow.TryGetValue(key, out var now) && now == before) continue;
@@ -322,6 +334,19 @@ public sealed class PhysicsWorld
                 before.Other, before.OtherEpoch, before.Other.Body, Vector3.Zero));
         }
         _contacts.AddRange(_enters);
+    }
+
+    private void WatchOverlap(BoxCollider trigger, BoxCollider other)
+    {
+        if (trigger.Body == null && other.Body == null) return; // nothing here moves: nobody watches
+        if (trigger.Body == other.Body) return;                 // parts of one body do not meet
+        if (!trigger.Bounds.Overlaps(other.Bounds, ContactTolerance)) return;
+        long key = ((long)trigger.PhysicsId << 32) | (uint)other.PhysicsId;
+        var pair = new TriggerPair(trigger, trigger.Epoch, other, other.Epoch);
+        _overlapsNow[key] = pair;
+        if (!_overlapsBefore.TryGetValue(key, out var before) || before != pair)
+            _enters.Add(new PendingContact(ContactKind.TriggerEnter,
+                trigger, trigger.Epoch, trigger.Body, other, other.Epoch, other.Body, trigger.Bounds.MeetingPoint(other.Bounds)));
     }
 
     private void RaiseContacts()
@@ -393,6 +418,15 @@ public sealed class PhysicsWorld
     {
         RaycastHit? best = null;
         if (!TryDirection(ray, maxDistance, out var direction)) return null;
+        if (_burstDepth > 0 && accept == null)
+        {
+            if (_snapshotStale)
+            {
+                _raySnapshot.Build(_boxes);
+                _snapshotStale = false;
+            }
+            return _raySnapshot.Raycast(ray.Origin, direction, maxDistance);
+        }
         for (int i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
@@ -403,6 +437,23 @@ public sealed class PhysicsWorld
                 best = new RaycastHit(box, ray.Origin + direction * d, d);
         }
         return best;
+    }
+
+    /// <summary>
+    /// Opens a burst of ray casts over a scene that holds still until the burst is disposed: the boxes'
+    /// placed shapes are read once and filed in a grid, so each ray costs about the boxes near its path
+    /// instead of every box. Boxes made or removed inside the burst, or switched on or off (collider or
+    /// object), are seen; a transform moved inside it is not, so move nothing until it ends. Bursts may nest.
+    /// </summary>
+    public RayBurst BeginRayBurst()
+    {
+        if (_burstDepth++ == 0) _snapshotStale = true;
+        return new RayBurst(this);
+    }
+
+    internal void EndRayBurst()
+    {
+        if (_burstDepth > 0) _burstDepth--;
     }
 
     /// <summary>Every enabled solid box along the ray, nearest first (never one the ray starts inside).</summary>

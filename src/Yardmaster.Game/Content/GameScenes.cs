@@ -1,4 +1,7 @@
+using System.Numerics;
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Maths;
+using Yardmaster.Engine.Rendering;
 
 namespace Yardmaster.Game.Content;
 
@@ -14,11 +17,52 @@ public static class GameScenes
     public const int StartSceneIndex = 1;
     public const string StartSceneName = "start";
 
+    /// <summary>Where the camera stands and how it looks down, framing the line, the waiting row and
+    /// the whole yard between the interface bars of a 540 x 960 screen.</summary>
+    public static readonly Vector3 CameraPosition = new(0, 58, -3.5f);
+    public static readonly Vector3 CameraAngles = new(77, 0, 0);
+    public const float CameraFieldOfView = 52f;
+
     /// <summary>Reads and checks the levels of <paramref name="levelsFolder"/> (throwing a
-    /// <see cref="LevelFileException"/> for a broken one) and registers both scenes.</summary>
-    public static void Register(World world, string levelsFolder)
+    /// <see cref="LevelFileException"/> that lists every fault when a level is broken), then
+    /// registers both scenes, the stored resources, the mixer and the analytics log.</summary>
+    public static void Register(World world, string levelsFolder) => Register(world, LevelLibrary.LoadFolder(levelsFolder));
+
+    /// <summary>Registers both scenes for these levels (in level order).</summary>
+    public static void Register(World world, IReadOnlyList<LevelFile> levels)
     {
-        world.Scenes.Register(GameSceneIndex, GameSceneName, w => { });
-        world.Scenes.Register(StartSceneIndex, StartSceneName, w => { });
+        if (levels.Count == 0) throw new ArgumentException("the game needs at least one level", nameof(levels));
+        var templates = levels.Select(LevelBuilder.Build).ToList();
+        GameAnalyticsSetup.Configure(world.DataFolder);
+        GameAudio.SetUpMixer(world.Audio.Mixer);
+        world.Resources.Register(EffectTemplates.ImpactPath, EffectTemplates.Impact);
+        world.Scenes.Register(GameSceneIndex, GameSceneName, w => BuildGame(w, templates));
+        world.Scenes.Register(StartSceneIndex, StartSceneName, StartSceneBuilder.Build);
+    }
+
+    private static void BuildGame(World world, List<Template> templates)
+    {
+        BuildCommon(world);
+        var game = world.CreateObject("game");
+        game.AddComponent<gamecontainer>();
+        var controller = world.CreateObject("gamecontroler", game);
+        controller.AddComponent<gamelevel>().levels = templates;
+        AnalyticsPanelBuilder.Build(world);
+    }
+
+    /// <summary>What every scene holds: camera, light, the progress store and the audio manager.</summary>
+    internal static void BuildCommon(World world)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.EulerAngles = CameraAngles;
+        camera.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Background = new Color(0.55f, 0.75f, 0.9f) });
+
+        var light = world.CreateObject("Directional Light");
+        light.Transform.EulerAngles = new Vector3(55, 30, 0);
+        light.AddComponent<DirectionalLight>();
+
+        world.CreateObject("itemmanager").AddComponent<itemmanager>().setting = new ProgressSettings();
+        AudioManagerBuilder.Build(world);
     }
 }

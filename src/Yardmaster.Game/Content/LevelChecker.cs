@@ -1,8 +1,130 @@
 namespace Yardmaster.Game.Content;
 
-/// <summary>The rules a parsed level must keep before it may be built.</summary>
+/// <summary>
+/// The rules a parsed level must keep before it may be built: a rectangular yard that fits the
+/// screen, chains of two neighbouring cars one behind the other, depots with a queue line and a first
+/// car at their release point, a hidden bag with one colour per hidden car, one or two locomotives on
+/// the line at the start, and for every colour exactly three cars per locomotive.
+/// </summary>
 public static class LevelChecker
 {
-    /// <summary>Every rule the level breaks, in file order; empty when it is sound.</summary>
-    public static IReadOnlyList<LevelProblem> Check(LevelFile level) => Array.Empty<LevelProblem>();
+    /// <summary>Every rule the level breaks; empty when it is sound.</summary>
+    public static IReadOnlyList<LevelProblem> Check(LevelFile level)
+    {
+        var problems = new List<LevelProblem>();
+        void Add(int line, int col, string message) => problems.Add(new(level.SourceName, line, col, message));
+
+        if (level.RowCount == 0)
+        {
+            Add(level.KeyLine("yard"), 0, "the level has no yard: write 'yard:' and below it one line per row of cells");
+            return problems;
+        }
+        CheckShape(level, Add);
+        CheckChains(level, Add);
+        CheckDepots(level, Add);
+        CheckHidden(level, Add);
+        CheckLine(level, Add);
+        CheckColourCounts(level, Add);
+        return problems;
+    }
+
+    private static void CheckShape(LevelFile level, Action<int, int, string> add)
+    {
+        int width = level.Rows[0].Count;
+        for (int r = 1; r < level.RowCount; r++)
+            if (level.Rows[r].Count != width)
+                add(level.RowLines[r], 0, $"this row has {level.Rows[r].Count} cells but the first has {width}: every row needs the same number of cells");
+        if (width > LevelGeometry.MaxColumns)
+            add(level.RowLines[0], 0, $"the yard is {width} cells wide; at most {LevelGeometry.MaxColumns} fit on the screen");
+        if (level.RowCount > LevelGeometry.MaxRows)
+            add(level.RowLines[LevelGeometry.MaxRows], 0, $"the yard has {level.RowCount} rows; at most {LevelGeometry.MaxRows} fit on the screen");
+        if (!level.Cars.Any())
+            add(level.KeyLine("yard"), 0, "the yard holds no car");
+    }
+
+    private static void CheckChains(LevelFile level, Action<int, int, string> add)
+    {
+        foreach (var group in level.Cars.Where(c => c.Chain.HasValue).GroupBy(c => c.Chain!.Value))
+        {
+            var cars = group.ToList();
+            var a = cars[0];
+            if (cars.Count == 1)
+            {
+                add(a.Line, a.SourceColumn, $"chain '{group.Key}' has no partner: a chained car needs one other car with the same tag");
+                continue;
+            }
+            if (cars.Count > 2)
+            {
+                add(cars[2].Line, cars[2].SourceColumn, $"chain '{group.Key}' is used by {cars.Count} cars; a chain joins exactly two");
+                continue;
+            }
+            var b = cars[1];
+            if (Math.Abs(a.Row - b.Row) + Math.Abs(a.Column - b.Column) != 1)
+                add(b.Line, b.SourceColumn, $"chain '{group.Key}': the partners must stand in neighbouring cells");
+            else if (a.Heading != b.Heading)
+                add(b.Line, b.SourceColumn, $"chain '{group.Key}': both cars must face the same way");
+            else if (FrontOf(a, b) == null)
+                add(b.Line, b.SourceColumn, $"chain '{group.Key}': the cars must stand one behind the other in the way they face, not side by side");
+        }
+    }
+
+    /// <summary>Of two chained neighbours facing the same way, the one ahead; null when side by side.</summary>
+    public static LevelCell? FrontOf(LevelCell a, LevelCell b)
+    {
+        var (dr, dc) = Headings.Step(a.Heading);
+        if (a.Row + dr == b.Row && a.Column + dc == b.Column) return b;
+        if (b.Row + dr == a.Row && b.Column + dc == a.Column) return a;
+        return null;
+    }
+
+    private static void CheckDepots(LevelFile level, Action<int, int, string> add)
+    {
+        foreach (var depot in level.Depots)
+        {
+            var d = depot.Cell;
+            if (depot.Line == 0)
+                add(d.Line, d.SourceColumn, "this depot has no 'depot:' line with its queue (one line per depot, in reading order)");
+            var (dr, dc) = Headings.Step(d.Heading);
+            var release = level.At(d.Row + dr, d.Column + dc);
+            if (release == null || !release.IsCar || release.Heading != d.Heading)
+                add(d.Line, d.SourceColumn, $"a depot facing {Headings.Word(d.Heading)} needs its first car in the next cell that way, facing {Headings.Word(d.Heading)} too");
+            else if (release.Chain.HasValue)
+                add(release.Line, release.SourceColumn, "the car at a depot's release point cannot be chained");
+        }
+        foreach (var line in level.ExtraDepotLines)
+            add(line, 0, $"this 'depot:' line has no depot: the yard holds {level.Depots.Count} (one line per depot, in reading order)");
+    }
+
+    private static void CheckHidden(LevelFile level, Action<int, int, string> add)
+    {
+        int hidden = level.Cars.Count(c => c.IsHidden);
+        if (hidden == level.HiddenBag.Count) return;
+        int line = level.KeyLine("hidden");
+        if (line == 0) line = level.Cars.First(c => c.IsHidden).Line;
+        add(line, 0, $"{hidden} hidden car(s) but the hidden bag holds {level.HiddenBag.Count} colour(s): the bag needs exactly one colour per hidden car");
+    }
+
+    private static void CheckLine(LevelFile level, Action<int, int, string> add)
+    {
+        if (level.LineStart.Count == 0)
+            add(level.KeyLine("line"), 0, "no locomotive stands on the line at the start: write 'line:' with one or two colours");
+        else if (level.LineStart.Count > LevelGeometry.MaxStartLocomotives)
+            add(level.KeyLine("line"), 0, $"{level.LineStart.Count} locomotives at the start; the line holds at most {LevelGeometry.MaxStartLocomotives} (one boarding, one waiting)");
+    }
+
+    private static void CheckColourCounts(LevelFile level, Action<int, int, string> add)
+    {
+        foreach (var colour in Enum.GetValues<TrainColor>().Where(c => c != TrainColor.Unknow))
+        {
+            int cars = level.Cars.Count(c => c.Colour == colour)
+                + level.HiddenBag.Count(c => c == colour)
+                + level.Depots.Sum(d => d.Queue.Count(c => c == colour));
+            int locomotives = level.LineStart.Count(c => c == colour) + level.ToCome.Count(c => c == colour);
+            if (cars == 3 * locomotives) continue;
+            var first = level.Cars.FirstOrDefault(c => c.Colour == colour);
+            int line = first?.Line ?? (level.LineStart.Contains(colour) ? level.KeyLine("line") : level.KeyLine("tocome"));
+            add(line, first?.SourceColumn ?? 0,
+                $"{colour}: {cars} car(s) but {locomotives} locomotive(s) take {3 * locomotives}: every locomotive takes exactly three cars of its colour");
+        }
+    }
 }

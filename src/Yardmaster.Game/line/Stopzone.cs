@@ -14,7 +14,8 @@ public sealed class Stopzone : Component
     /// <summary>How long the volume stays off after a departure, so the leaving locomotive is not caught again.</summary>
     public const float ReleaseSeconds = 0.8f;
 
-    // public TrainColor _trainheadcolor = TrainColor.Green;
+    /// <summary>The colour a waiting car must have to board.</summary>
+    public TrainColor _trainheadcolor = TrainColor.Green;
     public inzone? _inzone;
     /// <summary>Boarding open: from a locomotive's arrival until its departure starts.</summary>
     public bool enable;

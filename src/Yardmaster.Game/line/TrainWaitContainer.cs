@@ -1,6 +1,8 @@
 using System.Collections;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Sequences;
+using Yardmaster.Engine.Ui;
 
 namespace Yardmaster.Game;
 
@@ -11,41 +13,195 @@ namespace Yardmaster.Game;
 /// </summary>
 public sealed class TrainWaitContainer : Component, IFrameUpdate
 {
+    public const int OpenSlotsAtStart = 5;
+    public const int MostSlots = 8;
+    public const int CarsPerLocomotive = 3;
+    public const float BoardingSeconds = 0.1f;
+    public const float LossPanelDelaySeconds = 1f;
+
     /// <summary>Slot transforms; slot i sits at entry i. Needs as many entries as slots can ever open (8).</summary>
     public List<Transform> Trains = new();
     public List<SceneObject> childobj = new();
-    // public List<train> childtrain = new();   (cars arrive with the car record)
+    /// <summary>The cars in the area, routed or arrived, ordered by slot.</summary>
+    public List<train> childtrain = new();
     /// <summary>Lock objects over the slots not yet open, in the order they open.</summary>
     public List<SceneObject> suo = new();
     public bool luck = true;
+    /// <summary>Cars in the area; always the length of <see cref="childtrain"/>.</summary>
     public int tnum;
+    /// <summary>Open slots: 0 to maxnum - 1.</summary>
     public int maxnum = 7;
+    /// <summary>A boarding move is running; the departure waits for it.</summary>
     public bool waitforan;
+    /// <summary>Set while the delete item fills and sends off the locomotive by itself.</summary>
     public static bool iszb;
     public Trainhead_spawner? spawner;
     public SceneObject? winpanel;
+    /// <summary>The revive panel, "againPanel".</summary>
     public SceneObject? endpanel;
     public Stopzone? zone;
     public inzone? zonein;
     public AudioSource? audiofull;
     public AudioSource? audiojieshang;
     public AudioSource? audiolose;
-    // public TrainColor tempcolor = TrainColor.Green;
+    /// <summary>The colour of the locomotive that took the last boarding car; still counts as a match.</summary>
+    public TrainColor tempcolor = TrainColor.Green;
+
+    // Boarding moves still running. One flag alone would be cleared by the first of two moves that
+    // overlap, and the locomotive could leave with the last car still sliding towards its socket.
+    private int _boardingMoves;
+
+    protected override void OnCreated()
+    {
+        winpanel = World.Find("winPanel");
+        endpanel = World.Find("againPanel");
+        spawner = World.Find("spawnpoint")?.GetComponent<Trainhead_spawner>();
+        audiofull = World.Find("manle")?.GetComponent<AudioSource>();
+        audiojieshang = World.Find("jieshang")?.GetComponent<AudioSource>();
+        audiolose = World.Find("lose")?.GetComponent<AudioSource>();
+        childobj = new List<SceneObject>();
+        if (luck) maxnum = OpenSlotsAtStart;
+        // The flag is shared by every waiting area, so a level left in the middle of the delete item's
+        // locomotive change must not hand it on to the next level: its departures would never come.
+        iszb = false;
+    }
 
     public void OnFrame() => check();
 
     /// <summary>Boarding and departure; runs every frame.</summary>
-    public void check() { }
+    public void check()
+    {
+        if (zone == null || !zone.enable) return;
+        // While the delete item's own locomotive change runs, the standing locomotive has lost its
+        // sockets and trainnum is back at 0 already: a car boarding now would take a socket that is gone.
+        if (iszb) return;
 
-    /// <summary>The arrival check, run by every car when it reaches its slot.</summary>
-    public void failedckeck() { }
+        for (int i = 0; i < childtrain.Count;)
+        {
+            var car = childtrain[i];
+            if (car.animationend && car._traincolor == zone._trainheadcolor && zone.trainnum < CarsPerLocomotive && Board(car))
+            {
+                childtrain.RemoveAt(i);
+                World.Log.Info("remove");
+                DestroySocket(zone.trainnum - 1);
+                tnum--;
+                World.Log.Info(tnum.ToString());
+                continue; // the next car has moved up to this index
+            }
+            i++;
+        }
+
+        if (zone.trainnum == CarsPerLocomotive && !waitforan && !iszb)
+        {
+            World.Log.Info("99");
+            zone.trainnum = 0;
+            zone.waitfornexttrain();
+            if (zonein != null) zone._trainheadcolor = zonein._trainheadcolor;
+            audiofull?.Play();
+            spawner?.settrain();
+        }
+    }
+
+    private bool Board(train car)
+    {
+        var locomotive = zone!.stoptrain;
+        if (locomotive == null || locomotive.IsDestroyed || zone.trainnum >= locomotive.tTrains.Count) return false;
+        var socket = locomotive.tTrains[zone.trainnum];
+
+        tempcolor = locomotive._trainheadcolor;
+        audiojieshang?.Play();
+        waitforan = true;
+        _boardingMoves++;
+        MarkerOf(car)?.SetActive(false);
+
+        World.Tweens.Move(car.Transform, socket.Transform.Position, BoardingSeconds);
+        World.Tweens.Rotate(car.Transform, socket.Transform.EulerAngles, BoardingSeconds).OnComplete(BoardingMoveEnded);
+        car.Object.SetParent(locomotive.Object, keepWorld: true);
+
+        zone.trainnum++;
+        if (move_stop.instance is { } flags) flags.isclickfail = false;
+        return true;
+    }
+
+    private void BoardingMoveEnded()
+    {
+        if (_boardingMoves > 0) _boardingMoves--;
+        waitforan = _boardingMoves > 0;
+    }
+
+    private void DestroySocket(int index)
+    {
+        var sockets = zone!.stoptrain!.tTrains;
+        if (index >= 0 && index < sockets.Count) World.Destroy(sockets[index]);
+    }
+
+    /// <summary>The marker shown above a waiting car: body, then its arrow sign, then the sign's second child.</summary>
+    private static SceneObject? MarkerOf(train car)
+    {
+        var o = car.Object;
+        if (o.ChildCount < 1) return null;
+        var body = o.GetChild(0);
+        if (body.ChildCount < 1) return null;
+        var arrow = body.GetChild(0);
+        return arrow.ChildCount > 1 ? arrow.GetChild(1) : null;
+    }
+
+    /// <summary>The arrival check, run by every car when it reaches its slot (before it may board).</summary>
+    public void failedckeck()
+    {
+        var flags = move_stop.instance;
+        int n = childtrain.Count;
+        if (flags != null)
+        {
+            if (n == maxnum) flags.isclickfail = true;
+            else if (n < maxnum) flags.isclickfail = false;
+        }
+
+        if (n != maxnum) return;
+        for (int k = 0; k < n; k++)
+            if (childtrain[k].waitnum != k) return;
+        var standing = zone?._trainheadcolor;
+        foreach (var car in childtrain)
+            if (car._traincolor == standing || car._traincolor == tempcolor) return;
+        if (endpanel?.GetComponent<CanvasGroup>() is { Alpha: 1f }) return;
+        if (flags == null || flags.islose) return;
+
+        flags.isclick = true;
+        World.Log.Info("waitfail");
+        World.Log.Info("fail");
+        flags.islose = true;
+        StartSequence(failedgame());
+    }
 
     /// <summary>Opens one more slot (at most 8) and removes the next lock object.</summary>
-    public void getposition() { }
+    public void getposition()
+    {
+        if (maxnum < MostSlots) maxnum++;
+        // The lock goes even when no slot was left to open, so a stray lock never outlives the last slot.
+        if (suo.Count > 0)
+        {
+            World.Destroy(suo[0]);
+            suo.RemoveAt(0);
+        }
+    }
 
-    /// <summary>The loss sequence.</summary>
+    /// <summary>The loss sequence: report it, then after a second offer a revive or end the level.</summary>
     public IEnumerator failedgame()
     {
-        yield break;
+        World.Log.Info("lose");
+        GameAnalytics.LevelFail(itemmanager.Current?.level ?? 0, "Level", "Level");
+        yield return Wait.ForSeconds(LossPanelDelaySeconds);
+
+        int money = itemmanager.Current?.money ?? 0;
+        if (money < buttoms.RevivePrice || maxnum > 6)
+        {
+            audiolose?.Play();
+            World.Find("failedPanel")?.GetComponent<CanvasGroup>()?.Show();
+        }
+        else
+        {
+            World.Find("navigation")?.GetComponent<buttoms>()?.openfhpanel();
+            endpanel?.GetComponent<CanvasGroup>()?.Show();
+        }
     }
 }

@@ -17,7 +17,8 @@ public sealed class inzone : Component
     /// <summary>How long the volume stays off after a move-up, so the locomotive moving on is not caught again.</summary>
     public const float MoveUpSeconds = 0.9f;
 
-    // public TrainColor _trainheadcolor = TrainColor.Green;
+    /// <summary>The colour of the locomotive waiting here, or of the one that passed through unarmed.</summary>
+    public TrainColor _trainheadcolor = TrainColor.Green;
     /// <summary>Armed: a locomotive that drives in stops here.</summary>
     public bool enable;
     /// <summary>The locomotive waiting here, or the one that waited here last.</summary>
@@ -48,6 +49,13 @@ public sealed class inzone : Component
     /// <summary>Gives the sign the colour of the locomotive waiting here.</summary>
     public void changebrandcolor()
     {
-        // TODO(phase 2): material slot 1 of the sign
+        if (Brand == null || stoptrain == null || stoptrain.IsDestroyed || stoptrain.Object.ChildCount < 1) return;
+        var body = stoptrain.Object.GetChild(0).GetComponent<MeshRenderer>()?.SharedMaterial;
+        if (body == null) return;
+        // The sign's material slots are its renderers, its own first and then its children's: slot 0
+        // is the sign itself, slot 1 the panel that shows the colour. Only slot 1 changes.
+        var slots = Brand.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        if (slots.Count < 2) return;
+        slots[1].Material.CopyPropertiesFrom(body);
     }
 }

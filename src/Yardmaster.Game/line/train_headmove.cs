@@ -33,7 +33,7 @@ public sealed class train_headmove : Component, IPhysicsStep
         _isMoving = false;
         // Clearing the car-moving flag here is how it has always been, even when the car driving at
         // this moment is a yard car and not this locomotive.
-        // TODO(phase 2): move_stop flag
+        if (move_stop.instance is { } flags) flags.train_move = false;
         var body = _car?._rigidbody;
         if (body != null) body.Velocity = Vector3.Zero;
     }

@@ -8,7 +8,7 @@ public class PhysicsTriggerTests
     private readonly PhysicsFixture _yard = new();
 
     [Fact]
-    public void A_car_driving_through_a_zone_hears_one_enter_and_one_exit_and_its_own_volume_pairs_with_no_trigger()
+    public void A_car_driving_through_a_zone_hears_one_enter_and_one_exit_per_box_its_trigger_volume_included()
     {
         var car = _yard.Car("car", Vector3.Zero, driver: true);
         var volume = _yard.World.CreateObject("volume", car.Root)
@@ -16,15 +16,14 @@ public class PhysicsTriggerTests
         var (zone, zoneProbe) = _yard.Block("zone", new Vector3(0, 0, 8), new Vector3(3, 3, 1), trigger: true);
 
         _yard.Host.Frames(5); // 1.8 units a step: the car now spans 8..10, across the zone's 7.5..8.5
-        Assert.Same(zone, Assert.Single(car.Probe.Enters));
-        Assert.Same(zone, Assert.Single(car.ShellProbe.Enters));
-        Assert.Same(car.Box, Assert.Single(zoneProbe.Enters));
+        // The solid box and the trigger volume each meet the zone once; the car's root hears both.
+        Assert.Equal(new[] { zone, zone }, car.Probe.Enters);
+        Assert.Equal(new[] { car.Box, volume }, zoneProbe.Enters.OrderBy(b => b == volume));
         Assert.Empty(car.Probe.Exits);
 
         _yard.Host.Frames(5);
-        Assert.Same(zone, Assert.Single(car.Probe.Exits));
-        Assert.Same(car.Box, Assert.Single(zoneProbe.Exits));
-        Assert.DoesNotContain(volume, zoneProbe.Enters);
+        Assert.Equal(new[] { zone, zone }, car.Probe.Exits);
+        Assert.Equal(2, zoneProbe.Exits.Count);
     }
 
     [Theory]

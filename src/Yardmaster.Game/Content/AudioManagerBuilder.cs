@@ -1,0 +1,34 @@
+using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Core;
+
+namespace Yardmaster.Game.Content;
+
+/// <summary>
+/// Builds the audio manager's object: the manager with its effect and click players, and the music
+/// loop. Every scene holds one; the first survives every scene load (and is stored as the resource
+/// "Audio Source"), later copies remove themselves.
+/// </summary>
+public static class AudioManagerBuilder
+{
+    public static SceneObject Build(World world)
+    {
+        var o = world.CreateObject(AudioManager.ResourcePath);
+        var player = world.CreateObject("SoundPlayer", o).AddComponent<AudioSource>();
+        player.MixerGroup = GameAudio.SoundGroup;
+        var click = world.CreateObject("SoundButtom", o).AddComponent<AudioSource>();
+        click.Clip = GameSounds.Click;
+        click.MixerGroup = GameAudio.SoundGroup;
+        var music = world.CreateObject("music", o).AddComponent<AudioSource>();
+        music.Clip = GameSounds.Music;
+        music.Loop = true;
+        music.MixerGroup = GameAudio.MusicGroup;
+        music.Volume = 0.5f;
+        music.Object.AddComponent<MusicLoop>();
+
+        var manager = o.AddComponent<AudioManager>();
+        manager.audioMixer = world.Audio.Mixer;
+        manager.SoundPlayer = player;
+        manager.SoundButtom = click;
+        return o;
+    }
+}

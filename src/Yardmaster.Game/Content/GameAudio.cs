@@ -1,0 +1,24 @@
+using Yardmaster.Engine.Audio;
+
+namespace Yardmaster.Game.Content;
+
+/// <summary>
+/// The mixer the audio settings drive: a master group with the music and the sound effects below
+/// it. Every parameter is a level in decibels; the toggles attenuate "Music" and "Sound".
+/// </summary>
+public static class GameAudio
+{
+    public const string MasterGroup = "Master";
+    public const string MusicGroup = "Music";
+    public const string SoundGroup = "Sound";
+
+    /// <summary>Exposes the five parameters and builds the three groups, once per mixer.</summary>
+    public static void SetUpMixer(AudioMixer mixer)
+    {
+        if (mixer.HasGroup(MasterGroup)) return;
+        foreach (var p in new[] { "vMaster", "vMusic", "vSound", "Music", "Sound" }) mixer.ExposeParameter(p, 0f);
+        mixer.AddGroup(MasterGroup, null, "vMaster");
+        mixer.AddGroup(MusicGroup, MasterGroup, "vMusic", "Music");
+        mixer.AddGroup(SoundGroup, MasterGroup, "vSound", "Sound");
+    }
+}

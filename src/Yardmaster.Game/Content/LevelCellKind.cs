@@ -1,0 +1,8 @@
+namespace Yardmaster.Game.Content;
+
+public enum LevelCellKind
+{
+    Empty,
+    Car,
+    Depot,
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Maths;
+using Yardmaster.Engine.Paths;
+using Yardmaster.Engine.Physics;
+using Yardmaster.Engine.Rendering;
+
+namespace Yardmaster.Game.Content;
+
+/// <summary>
+/// Builds the yard of a level: the yard object with its cars (and chains), a short track under
+/// every car, the depots with their queues, the ring of exit volumes and the two routes to the
+/// waiting slots.
+/// </summary>
+public static class YardBuilder
+{
+    public sealed record Result(TrainContainer Yard, List<parking> Depots);
+
+    public static Result Build(World world, SceneObject root, LevelFile level, LevelGeometry geometry)
+    {
+        var yardObject = world.CreateObject("yard", root);
+        var yard = yardObject.AddComponent<TrainContainer>();
+        var tracks = world.CreateObject("tracks", root);
+
+        var cars = new Dictionary<LevelCell, train>();
+        foreach (var cell in level.Cars)
+        {
+            var car = CarBuilder.Build(world, $"car {cell.Row}-{cell.Column}", cell.Colour, yardObject);
+            car.Transform.LocalPosition = geometry.CellCentre(cell.Row, cell.Column);
+            car.Transform.LocalRotation = Headings.Rotation(cell.Heading);
+            var move = car.GetComponent<Trainmove>()!;
+            move._isMovingVertically = cell.Heading is CarHeading.Left or CarHeading.Right;
+            cars[cell] = car.GetComponent<train>()!;
+            Track(world, tracks, geometry.CellCentre(cell.Row, cell.Column), cell.Heading);
+        }
+
+        foreach (var group in level.Cars.Where(c => c.Chain.HasValue).GroupBy(c => c.Chain!.Value))
+        {
+            var pair = group.ToList();
+            var front = LevelChecker.FrontOf(pair[0], pair[1])!;
+            var back = front == pair[0] ? pair[1] : pair[0];
+            CarBuilder.Chain(world, cars[front], cars[back]);
+        }
+
+        var depots = new List<parking>();
+        var depotsObject = world.CreateObject("depots", root);
+        foreach (var depot in level.Depots)
+        {
+            var (dr, dc) = Headings.Step(depot.Cell.Heading);
+            var first = cars[level.At(depot.Cell.Row + dr, depot.Cell.Column + dc)!];
+            depots.Add(DepotBuilder.Build(world, depotsObject, depot, geometry, yardObject, first));
+        }
+        yard.Parks = depots;
+
+        BuildExits(world, root, geometry);
+        Route(world, root, "path1", geometry.RightRoute);
+        Route(world, root, "path2", geometry.LeftRoute);
+        return new Result(yard, depots);
+    }
+
+    /// <summary>A short track under a car: a bed, two rails and a chevron at the end it drives to.</summary>
+    internal static void Track(World world, SceneObject parent, Vector3 centre, CarHeading heading)
+    {
+        var track = world.CreateObject("track", parent);
+        track.Transform.Position = centre;
+        track.Transform.Rotation = Headings.Rotation(heading);
+        float length = LevelGeometry.CellPitch - 0.2f;
+        CarBuilder.Visual(world, "bed", track, Mesh.Box, new Vector3(0, 0.02f, 0), new Vector3(2.0f, 0.04f, length), Palette.Plain("track-bed", 0.42f, 0.36f, 0.30f));
+        var rail = Palette.Plain("rail", 0.70f, 0.72f, 0.75f, 0.8f);
+        CarBuilder.Visual(world, "rail", track, Mesh.Box, new Vector3(-0.6f, 0.07f, 0), new Vector3(0.1f, 0.06f, length), rail);
+        CarBuilder.Visual(world, "rail", track, Mesh.Box, new Vector3(0.6f, 0.07f, 0), new Vector3(0.1f, 0.06f, length), rail);
+        var chevron = world.CreateObject("heading", track);
+        chevron.Transform.LocalPosition = new Vector3(0, 0.06f, length / 2 - 0.25f);
+        chevron.Transform.LocalScale = new Vector3(0.9f, 1, 0.5f);
+        var sprite = chevron.AddComponent<SpriteRenderer>();
+        sprite.Sprite = "chevron";
+        sprite.Color = new Color(1, 1, 1, 0.55f);
+    }
+
+    /// <summary>
+    /// The exit volumes around the yard: the left half of the ring leads onto the left route, the
+    /// right half onto the right one. The boxes do not overlap, so a car driving out of the yard
+    /// enters exactly one of them.
+    /// </summary>
+    private static void BuildExits(World world, SceneObject root, LevelGeometry geometry)
+    {
+        var exits = world.CreateObject("exits", root);
+        int n = 0;
+        foreach (var (centre, size, left) in geometry.ExitBoxes())
+        {
+            var exit = world.CreateObject((left ? "outzone " : "rightoutzone ") + n++, exits);
+            exit.Transform.Position = centre;
+            var box = exit.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = size;
+            if (left) exit.AddComponent<outzone>();
+            else exit.AddComponent<rightoutzone>();
+        }
+    }
+
+    private static void Route(World world, SceneObject root, string name, IReadOnlyList<Vector3> points)
+    {
+        var o = world.CreateObject(name, root);
+        o.AddComponent<WaypointPath>().Points = points.ToList();
+    }
+}

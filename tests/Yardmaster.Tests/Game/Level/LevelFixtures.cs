@@ -1,0 +1,32 @@
+using Yardmaster.Game.Content;
+
+namespace Yardmaster.Tests.Game.Level;
+
+/// <summary>Level texts for tests, and a way to build one into a world.</summary>
+internal static class LevelFixtures
+{
+    /// <summary>The largest yard that fits, with every kind of cell: a chained pair (rows 1-2 of
+    /// column 0), a hidden car, a depot releasing to the right, every colour and every heading.</summary>
+    public const string Everything =
+        "yard:\n" +
+        "  R^  G^  B^  Y^  K^  P^\n" +
+        "  R^a ?^  Gv  D>  B>  Y^\n" +
+        "  R^a K<  B<  .   Iv  P>\n" +
+        "  N^  N^  .   .   .   Iv\n" +
+        "  .   .   .   .   .   Iv\n" +
+        "  G>  .   K^  P<  .   .\n" +
+        "  Yv  .   .   .   .   .\n" +
+        "hidden: N\n" +
+        "depot: B B B\n" +
+        "line: R G\n" +
+        "tocome: B B Y K P I N\n";
+
+    public static LevelFile Parse(string text, int number = 1)
+    {
+        var problems = new List<LevelProblem>();
+        var level = LevelLibrary.Read(text, "fixture.level", problems)
+            ?? throw new InvalidOperationException(string.Join("\n", problems));
+        level.Number = number;
+        return level;
+    }
+}

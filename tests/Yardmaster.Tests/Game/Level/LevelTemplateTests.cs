@@ -1,0 +1,183 @@
+using System.Numerics;
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Hosting;
+using Yardmaster.Engine.Paths;
+using Yardmaster.Engine.Physics;
+using Yardmaster.Engine.Rendering;
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game;
+using Yardmaster.Game.Content;
+
+namespace Yardmaster.Tests.Game.Level;
+
+/// <summary>What a built level holds, checked on the largest fixture without running it.</summary>
+public class LevelTemplateTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LevelFile _level = LevelFixtures.Parse(LevelFixtures.Everything);
+    private readonly SceneObject _root;
+
+    public LevelTemplateTests()
+    {
+        _root = _host.World.Instantiate(LevelBuilder.Build(_level));
+    }
+
+    private SceneObject Named(string name) => _root.Name == name ? _root : _root.FindChild(name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in the level");
+
+    [Theory]
+    [InlineData("navigation", typeof(buttoms))]
+    [InlineData("navigation", typeof(know_color))]
+    [InlineData("navigation", typeof(colorpool))]
+    [InlineData("navigation", typeof(Trainheadcontainer))]
+    [InlineData("trainwait", typeof(TrainWaitContainer))]
+    [InlineData("spawnpoint", typeof(Trainhead_spawner))]
+    [InlineData("path1", typeof(WaypointPath))]
+    [InlineData("path2", typeof(WaypointPath))]
+    [InlineData("tips1 ", typeof(UiText))]
+    [InlineData("mntips", typeof(UiText))]
+    [InlineData("winPanel", typeof(CanvasGroup))]
+    [InlineData("againPanel", typeof(CanvasGroup))]
+    [InlineData("failedPanel", typeof(CanvasGroup))]
+    [InlineData("fhImage", null)]
+    [InlineData("fhsave", null)]
+    [InlineData("Quakeimg", typeof(UiImage))]
+    [InlineData("Soundimg", typeof(UiImage))]
+    [InlineData("Musicimg", typeof(UiImage))]
+    [InlineData("lihua", null)]
+    [InlineData("trainsort", null)]
+    [InlineData("flags", typeof(move_stop))]
+    [InlineData("dianjihuoche", typeof(Yardmaster.Engine.Audio.AudioSource))]
+    [InlineData("chexiangxingshi", typeof(Yardmaster.Engine.Audio.AudioSource))]
+    [InlineData("zhuangche", typeof(Yardmaster.Engine.Audio.AudioSource))]
+    [InlineData("jieshang", typeof(Yardmaster.Engine.Audio.AudioSource))]
+    [InlineData("manle", typeof(Yardmaster.Engine.Audio.AudioSource))]
+    [InlineData("mingdi", typeof(Yardmaster.Engine.Audio.AudioSource))]
+    [InlineData("win", typeof(Yardmaster.Engine.Audio.AudioSource))]
+    [InlineData("lose", typeof(Yardmaster.Engine.Audio.AudioSource))]
+    public void The_objects_looked_up_by_name_are_there_and_active(string name, Type? component)
+    {
+        var found = _host.World.Find(name);
+        Assert.NotNull(found);
+        if (component != null) Assert.Contains(found!.Components, c => component.IsInstanceOfType(c));
+    }
+
+    [Fact]
+    public void Navigation_has_no_children_and_the_end_panels_start_hidden()
+    {
+        Assert.Equal(0, Named("navigation").ChildCount);
+        foreach (var panel in new[] { "winPanel", "againPanel", "failedPanel", "settingpanel" })
+        {
+            var group = Named(panel).GetComponent<CanvasGroup>()!;
+            Assert.Equal((0f, false, false), (group.Alpha, group.Interactable, group.BlocksRaycasts));
+        }
+        Assert.False(Named("guideparkpanel").ActiveSelf);
+        Assert.False(Named("guidepanel").ActiveSelf);
+        Assert.Equal(0f, Named("tips1 ").GetComponent<UiText>()!.Color.A);
+    }
+
+    [Fact]
+    public void Every_car_has_the_layout_its_components_rely_on()
+    {
+        var cars = Named("yard").GetComponentsInChildren<train>();
+        Assert.Equal(_level.Cars.Count(), cars.Count);
+        foreach (var car in cars)
+        {
+            var o = car.Object;
+            Assert.NotNull(o.GetComponent<Trainmove>());
+            Assert.NotNull(o.GetComponent<TrainCollisionHandler>());
+            var body = o.GetComponent<RigidBody>()!;
+            Assert.Same(body, car._rigidbody);
+            Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
+            var box = Assert.Single(o.GetComponents<BoxCollider>());
+            Assert.False(box.IsTrigger);
+
+            Assert.NotNull(o.GetChild(0).GetComponent<MeshRenderer>());
+            var sign = o.GetChild(0).GetChild(0).GetComponent<SpriteRenderer>()!;
+            Assert.Equal(car._traincolor == TrainColor.Unknow ? CarBuilder.HiddenSprite : CarBuilder.ArrowSprite, sign.Sprite);
+            Assert.Equal("marker", o.GetChild(0).GetChild(0).GetChild(1).Name);
+            Assert.Equal(car.link_f, o.ChildCount > 2 && o.GetChild(2).GetComponent<suolian>() != null);
+        }
+    }
+
+    [Fact]
+    public void A_chained_pair_names_each_other_and_the_front_car_carries_the_link()
+    {
+        var cars = Named("yard").GetComponentsInChildren<train>().Where(c => c.islink).ToList();
+        Assert.Equal(2, cars.Count);
+        var front = Assert.Single(cars, c => c.link_f);
+        var back = Assert.Single(cars, c => c.link_b);
+        Assert.Same(back, front.linktrain);
+        Assert.Same(front, back.linktrain);
+        Assert.True(front.Transform.Position.Z > back.Transform.Position.Z, "the front car of a pair facing up stands above its partner");
+        var link = front.Object.GetChild(2).GetComponent<suolian>()!;
+        Assert.Equal((front, back), (link.forward, link.back));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0f)]     // R^
+    [InlineData(1, 2, 180f)]   // Gv
+    [InlineData(2, 1, 270f)]   // K<
+    [InlineData(2, 5, 90f)]    // P>
+    public void Cars_face_their_heading_exactly_so_the_yard_tells_their_axis(int row, int column, float yaw)
+    {
+        var car = Named($"car {row}-{column}");
+        var e = car.Transform.EulerAngles;
+        Assert.True((e - new Vector3(0, yaw, 0)).LengthSquared() < 1e-10f, $"car {row}-{column} has angles {e}");
+        Assert.Equal(yaw is 90f or 270f, car.GetComponent<Trainmove>()!._isMovingVertically);
+    }
+
+    [Fact]
+    public void The_depot_has_its_label_exit_area_release_point_and_first_car()
+    {
+        var depot = Named("depot 1-3");
+        var p = depot.GetComponent<parking>()!;
+        Assert.NotNull(depot.GetChild(1).GetChild(0).GetComponent<TextLabel>());
+        Assert.NotNull(depot.GetChild(2).GetComponent<P_outzone>());
+        Assert.True(depot.GetChild(2).GetComponent<BoxCollider>()!.IsTrigger);
+        var first = Named("car 1-4");
+        Assert.True(Vector3.Distance(first.Transform.Position, depot.GetChild(3).Transform.Position) < 1e-4f);
+        Assert.True(p.MovingVertically);
+        Assert.Same(Named("yard"), p.containers);
+        Assert.False(first.GetComponent<train>()!.isfree);
+        Assert.Contains(p, Named("yard").GetComponent<TrainContainer>()!.Parks);
+    }
+
+    [Fact]
+    public void The_waiting_area_has_eight_slots_and_locks_on_the_three_closed_ones()
+    {
+        var wait = Named("trainwait").GetComponent<TrainWaitContainer>()!;
+        Assert.Equal(8, wait.Trains.Count);
+        for (int i = 1; i < 8; i++) Assert.True(wait.Trains[i].Position.X > wait.Trains[i - 1].Position.X, "slots run left to right");
+        Assert.Equal(new[] { "suo5", "suo6", "suo7" }, wait.suo.Select(s => s.Name));
+        Assert.Equal(new[] { 6, 7, 8 }, wait.suo.Select(s => s.GetComponent<unlock>()!.num));
+    }
+
+    [Fact]
+    public void The_routes_end_with_one_point_per_slot_left_from_0_and_right_from_7()
+    {
+        var slots = Named("trainwait").GetComponent<TrainWaitContainer>()!.Trains.Select(t => t.Position).ToList();
+        var left = Named("path2").GetComponent<WaypointPath>()!.Points;
+        var right = Named("path1").GetComponent<WaypointPath>()!.Points;
+        Assert.Equal(slots, left.TakeLast(8));
+        Assert.Equal(Enumerable.Reverse(slots), right.TakeLast(8));
+    }
+
+    [Fact]
+    public void The_line_lists_the_starting_locomotives_and_one_template_per_colour_to_come()
+    {
+        var locomotives = Named("navigation").GetComponent<Trainheadcontainer>()!;
+        Assert.Equal(2, locomotives.n_trainheads.Count);
+        Assert.Equal(8, locomotives.Trainheadobjs.Count);  // R G B Y K P I N
+        Assert.Equal(new[] { TrainColor.Red, TrainColor.Green }, locomotives.n_trainheads.Select(l => l.GetComponent<train_head>()!._trainheadcolor));
+        foreach (var loco in locomotives.n_trainheads)
+        {
+            var head = loco.GetComponent<train_head>()!;
+            Assert.Equal(3, head.tTrains.Count);
+            Assert.NotNull(loco.GetChild(0).GetComponent<MeshRenderer>());
+            Assert.True(loco.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.True(loco.Transform.Forward.X < -0.999f, "locomotives run toward -X");
+        }
+        Assert.Equal(_level.ToCome, Named("spawnpoint").GetComponent<Trainhead_spawner>()!.pools);
+        // TODO after merge: Assert.Equal(_level.HiddenBag, Named("navigation").GetComponent<colorpool>()!.unknowcolorpools);
+    }
+}
