@@ -13,6 +13,8 @@ public sealed class Options
     /// <summary>Frames to run before closing; null runs until the window is closed.</summary>
     public int? Frames { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>The folder of level files; by default the one shipped beside the program.</summary>
+    public string LevelsDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "levels");
     public bool Help { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
@@ -23,6 +25,7 @@ public sealed class Options
         "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames)\n" +
         "  --frames N         run N frames, then exit (1 when only --screenshot is given)\n" +
         "  --size WxH         window size in pixels (default 540x960)\n" +
+        "  --levels DIR       play the level files of DIR (default: the levels beside the program)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --help             show this text\n";
 
@@ -47,6 +50,7 @@ public sealed class Options
                 case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                case "--levels": o.LevelsDir = Path.GetFullPath(Value()); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }

@@ -5,8 +5,7 @@ using Yardmaster.Engine.Maths;
 namespace Yardmaster.Desktop.Rendering;
 
 /// <summary>
-/// A burst of sparks thrown out from its object, drawn by the window. The particles are worked out
-/// from the burst's age, so the burst keeps no per-particle state and costs nothing headless.
+/// A burst of sparks thrown out from its object, drawn by the window (see <see cref="SparkPath"/>).
 /// </summary>
 public sealed class ParticleBurst : Component
 {
@@ -35,23 +34,5 @@ public sealed class ParticleBurst : Component
     }
 
     /// <summary>Where particle <paramref name="index"/> is at <paramref name="age"/> seconds, relative to the origin.</summary>
-    public Vector3 Offset(int index, float age)
-    {
-        uint h = Hash((uint)Seed * 7919u + (uint)index);
-        float yaw = (h & 0xFFFF) / 65535f * MathF.Tau;
-        float pitch = 0.25f + ((h >> 16) & 0x7FFF) / 32767f * 1.2f;
-        float speed = Speed * (0.6f + (Hash(h) & 0xFF) / 255f * 0.4f);
-        var dir = new Vector3(MathF.Cos(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Sin(yaw) * MathF.Cos(pitch));
-        return dir * speed * age + 0.5f * Gravity * age * age;
-    }
-
-    private static uint Hash(uint x)
-    {
-        x ^= x >> 16;
-        x *= 0x7feb352d;
-        x ^= x >> 15;
-        x *= 0x846ca68b;
-        x ^= x >> 16;
-        return x;
-    }
+    public Vector3 Offset(int index, float age) => SparkPath.Offset(Seed, index, age, Speed, Gravity);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game;
 using EngineMaterial = Yardmaster.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -11,7 +12,7 @@ namespace Yardmaster.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene of a world through its main camera: lit meshes, sprites lying on objects,
 /// text labels facing the camera and particle bursts. Opaque meshes first, then see-through ones
-/// from far to near, then the flat things (which test depth but do not write it).
+/// from far to near, then the flat things from far to near, then sparks.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly EngineMaterial DefaultMaterial = new("default", Engine.Maths.Color.White);
 
     private readonly LightingShader _shader;
+    private readonly FlatShader _flatShader = new();
     private readonly MeshCache _meshes;
     private readonly TextureLibrary _textures;
     private readonly FontSet _fonts;
@@ -77,8 +79,12 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_flatShader.Shader);
         DrawFlatThings(world, camera, eye);
+        Raylib.EndShaderMode();
+        // Sparks overlap each other freely, so they test depth but do not write it.
+        Rlgl.DisableDepthMask();
+        DrawParticles(world, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -164,13 +170,10 @@ public sealed class SceneRenderer : IDisposable
             if (s.Visible && s.Sprite != null) _flat.Add((Vector3.DistanceSquared(eye, s.Transform.Position), s));
         foreach (var t in world.ActiveComponents<TextLabel>())
             if (t.Visible && t.Text.Length > 0) _flat.Add((Vector3.DistanceSquared(eye, t.Transform.Position), t));
-        foreach (var p in world.ActiveComponents<ParticleBurst>())
-            _flat.Add((Vector3.DistanceSquared(eye, p.Transform.Position), p));
         _flat.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        float now = world.Time.Now;
         foreach (var (_, item) in _flat)
         {
             switch (item)
@@ -179,8 +182,38 @@ public sealed class SceneRenderer : IDisposable
                 case TextLabel t:
                     WorldText.Draw(_fonts.Largest, t.Text, t.Transform.Position, right, up, t.Size, RaylibColors.From(t.Color));
                     break;
-                case ParticleBurst p: DrawParticles(p, now, right, up); break;
             }
+        }
+    }
+
+    private void DrawParticles(World world, Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        float now = world.Time.Now;
+        foreach (var p in world.ActiveComponents<ParticleBurst>()) DrawParticles(p, now, right, up);
+        foreach (var f in world.ActiveComponents<Fireworks>()) DrawFireworks(f, right, up);
+    }
+
+    private static readonly RlColor[] FireworkColors =
+    {
+        new(255, 90, 80, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 255, 120, 255), new(230, 120, 255, 255),
+    };
+
+    private void DrawFireworks(Fireworks fireworks, Vector3 right, Vector3 up)
+    {
+        if (!fireworks.IsPlaying || fireworks.Duration <= 0) return;
+        float life = Math.Clamp(fireworks.Elapsed / fireworks.Duration, 0f, 1f);
+        var texture = _textures.Get("circle") ?? _textures.White;
+        var origin = fireworks.Transform.Position;
+        float size = 0.9f * (1f - 0.6f * life);
+        byte alpha = (byte)MathF.Round(255 * (1f - life * life));
+        for (int i = 0; i < fireworks.Sparks; i++)
+        {
+            var c = FireworkColors[i % FireworkColors.Length];
+            var centre = origin + SparkPath.Offset(fireworks.Seed, i, fireworks.Elapsed, 14f, new Vector3(0, -9f, 0));
+            QuadBatch.Quad(texture.Id, centre - right * (size / 2) + up * (size / 2), right * size, -up * size,
+                Vector2.Zero, Vector2.One, new RlColor(c.R, c.G, c.B, alpha));
         }
     }
 
@@ -214,6 +247,7 @@ public sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         _batch.Dispose();
+        _flatShader.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         // The textures belong to the library and the shader was released above; only the map list is ours.

@@ -24,6 +24,8 @@ public sealed class GameWindow(Options options, TextWriter log)
         var world = new World(options.DataDir);
         world.Log.Echo = log;
         world.Input.ScreenSize = new Vector2(options.Width, options.Height);
+        // Broken levels are reported before any window opens.
+        if (SceneSetup.Register(world, options) is not { } firstScene) return 1;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -44,7 +46,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         try
         {
             using var frames = new FrameRenderer(world.Log);
-            SceneSetup.Open(world, options.Demo);
+            world.Scenes.Load(firstScene);
             return Loop(world, frames, audio);
         }
         finally
@@ -69,7 +71,6 @@ public sealed class GameWindow(Options options, TextWriter log)
                 frame--;
                 continue;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (world.Time.FrameRateTarget != targetFps)
             {
                 targetFps = world.Time.FrameRateTarget;
@@ -78,7 +79,7 @@ public sealed class GameWindow(Options options, TextWriter log)
 
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Input.ScreenSize = size;
-            input.Pump(world.Input);
+            if (input.Pump(world.Input).Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             world.Step(clock.Next(Raylib.GetTime()));
             audio?.Update(world.Audio);
 

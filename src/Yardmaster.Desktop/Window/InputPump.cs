@@ -11,9 +11,11 @@ namespace Yardmaster.Desktop.Window;
 /// </summary>
 public sealed class InputPump
 {
+    private readonly List<KeyboardKey> _pressed = new();
     private Vector2? _lastPointer;
 
-    public void Pump(PointerInput input)
+    /// <summary>Queues this frame's input and returns the keys pressed in it.</summary>
+    public IReadOnlyList<KeyboardKey> Pump(PointerInput input)
     {
         var pos = Raylib.GetMousePosition();
         if (_lastPointer != pos)
@@ -24,16 +26,23 @@ public sealed class InputPump
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Queue(PointerEventKind.Down, pos);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Queue(PointerEventKind.Up, pos);
 
+        // Raylib's queue keeps a key that went down and up again within one frame; the key state alone would miss it.
+        _pressed.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) _pressed.Add(k);
+
         var text = new StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) text.Append(char.ConvertFromUtf32(c));
-        if (Repeats(KeyboardKey.Backspace)) text.Append('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) text.Append('\n');
+        foreach (var k in _pressed)
+        {
+            if (k == KeyboardKey.Backspace) text.Append('\b');
+            else if (k is KeyboardKey.Enter or KeyboardKey.KpEnter) text.Append('\n');
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) text.Append('\b');
         if (text.Length > 0) input.QueueText(text.ToString());
 
         foreach (var (key, name) in KeyNames.All)
-            if (Raylib.IsKeyPressed(key)) input.QueueKey(name);
+            if (_pressed.Contains(key)) input.QueueKey(name);
+        return _pressed;
     }
-
-    private static bool Repeats(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 }

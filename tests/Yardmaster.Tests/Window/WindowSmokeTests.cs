@@ -39,6 +39,21 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void The_game_opens_on_its_start_screen()
+    {
+        var shot = _program.PathOf("start.png");
+
+        var run = _program.RunOnScreen("--frames", "10", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain(run.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        var png = PngImage.Read(shot);
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int i = 0; i < png.Rgba.Length; i += 4 * 7) colours.Add((png.Rgba[i], png.Rgba[i + 1], png.Rgba[i + 2]));
+        Assert.True(colours.Count > 50, $"the start screen should be drawn, found {colours.Count} colours");
+    }
+
+    [WindowFact]
     public void Without_a_sound_card_the_game_runs_silent_and_says_so_once()
     {
         var run = _program.RunOnScreen("--demo", "--frames", "3");
@@ -50,9 +65,9 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact("xvfb-run", "xdotool")]
-    public void A_mouse_click_reaches_the_button_and_a_tap_reaches_the_box_and_a_stop_signal_ends_cleanly()
+    public void Mouse_keyboard_and_resizing_reach_the_game_and_a_stop_signal_ends_it_cleanly()
     {
-        // The program logs where the button and the box are; the script clicks each with the real mouse.
+        // The program logs where the button, the box and the input are; the script uses the real mouse and keyboard.
         const string script = """
             eval "exec $YARDMASTER --demo" > "$DATA/out.txt" 2> "$DATA/err.txt" &
             pid=$!
@@ -65,10 +80,18 @@ public sealed class WindowSmokeTests : IDisposable
             }
             wait_for "demo: 'DemoButton' at" || echo "no button position logged"
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+            # With no window manager nothing hands out the keyboard, so the script gives it to the game.
+            xdotool windowfocus --sync "$wid"
             click $(position DemoButton)
             wait_for "demo: button clicked" || echo "the click did not arrive"
             click $(position RedCar)
             wait_for "demo: tapped 'RedCar'" || echo "the tap did not arrive"
+            click $(position DemoInput); sleep 0.2
+            xdotool type --delay 40 "Abc"; xdotool key BackSpace; xdotool key Return
+            wait_for "demo: typed" || echo "the typing did not arrive"
+            xdotool key Escape  # the game's key; it must not close the window
+            xdotool windowsize "$wid" 700 500
+            wait_for "on 700x500" || echo "the resize was not seen"
             kill -TERM $pid
             wait $pid
             echo "exit=$?"
@@ -80,6 +103,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.Stdout.Trim() == "exit=0", run.ToString());
         Assert.Single(run.LogLines, l => l.StartsWith("demo: button clicked", StringComparison.Ordinal));
         Assert.Contains("demo: tapped 'RedCar'", run.LogLines);
+        Assert.True(run.LogLines.Contains("demo: typed 'Ab'"), run.ToString());
+        // Still running after Escape: the world's screen follows the window, and the probe is reported for the new size.
+        Assert.Contains(run.LogLines, l => l.StartsWith("demo: 'RedCar' at", StringComparison.Ordinal) && l.EndsWith("on 700x500", StringComparison.Ordinal));
     }
 
     private static (int X, int Y) Position(ProgramRun run, string name, int width, int height)
