@@ -1,10 +1,37 @@
+using Yardmaster.Desktop.CommandLine;
+using Yardmaster.Desktop.Window;
+
 namespace Yardmaster.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int UsageExitCode = 2;
+
+    public static int Main(string[] args) =>
+        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
-        Console.WriteLine("Yardmaster");
-        return 0;
+        try
+        {
+            if (args.Count > 0 && !args[0].StartsWith('-'))
+            {
+                var command = Commands.Find(args[0]) ?? throw new UsageException($"unknown command '{args[0]}'");
+                return command.Run(new CommandContext(args.Skip(1).ToArray(), stdout, stderr, environment));
+            }
+            var options = Options.Parse(args, environment);
+            if (options.Help)
+            {
+                stdout.Write(Usage.Text);
+                return 0;
+            }
+            return new GameWindow(options, stderr).Run();
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine("yardmaster: " + e.Message);
+            stderr.Write(Usage.Text);
+            return UsageExitCode;
+        }
     }
 }

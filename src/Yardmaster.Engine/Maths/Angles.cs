@@ -16,31 +16,36 @@ public static class Angles
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
     /// <summary>Euler angles of a rotation, each normalised into [0, 360).</summary>
+    /// <remarks>
+    /// Worked in double: a float atan2 near ±180° is off by about 2e-5°, enough for a half turn to stop
+    /// comparing equal to (0, 180, 0) under the 1e-10 vector tolerance.
+    /// </remarks>
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        float x = q.X, y = q.Y, z = q.Z, w = q.W;
-        float m00 = 1 - 2 * (y * y + z * z);
-        float m02 = 2 * (x * z + w * y);
-        float m10 = 2 * (x * y + w * z);
-        float m11 = 1 - 2 * (x * x + z * z);
-        float m12 = 2 * (y * z - w * x);
-        float m20 = 2 * (x * z - w * y);
-        float m22 = 1 - 2 * (x * x + y * y);
-        float sx = Math.Clamp(-m12, -1f, 1f);
-        float ex = MathF.Asin(sx);
-        float ey, ez;
-        if (MathF.Abs(sx) < 0.99999f)
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        double m00 = 1 - 2 * (y * y + z * z);
+        double m02 = 2 * (x * z + w * y);
+        double m10 = 2 * (x * y + w * z);
+        double m11 = 1 - 2 * (x * x + z * z);
+        double m12 = 2 * (y * z - w * x);
+        double m20 = 2 * (x * z - w * y);
+        double m22 = 1 - 2 * (x * x + y * y);
+        double sx = Math.Clamp(-m12, -1.0, 1.0);
+        double ex = Math.Asin(sx);
+        double ey, ez;
+        if (Math.Abs(sx) < 0.99999)
         {
-            ey = MathF.Atan2(m02, m22);
-            ez = MathF.Atan2(m10, m11);
+            ey = Math.Atan2(m02, m22);
+            ez = Math.Atan2(m10, m11);
         }
         else
         {
-            ey = MathF.Atan2(-m20, m00);
+            ey = Math.Atan2(-m20, m00);
             ez = 0;
         }
-        return new Vector3(Normalize(ex * Rad2Deg), Normalize(ey * Rad2Deg), Normalize(ez * Rad2Deg));
+        const double toDegrees = 180.0 / Math.PI;
+        return new Vector3(Normalize((float)(ex * toDegrees)), Normalize((float)(ey * toDegrees)), Normalize((float)(ez * toDegrees)));
     }
 
     /// <summary>An angle in degrees brought into [0, 360); values a hair below 360 become 0.</summary>

@@ -38,12 +38,18 @@ public sealed class PhysicsWorld
     private Dictionary<long, TriggerPair> _overlapsBefore = new();
     private Dictionary<long, TriggerPair> _overlapsNow = new();
 
+    // A burst of ray casts over a scene that holds still (see BeginRayBurst).
+    private readonly RaySnapshot _raySnapshot = new();
+    private int _burstDepth;
+    private bool _snapshotStale = true;
+
     internal PhysicsWorld(World world) => _world = world;
 
     // ---- registry ---------------------------------------------------------------------------
 
     internal void Register(Component c)
     {
+        _snapshotStale = true;
         switch (c)
         {
             case BoxCollider box when box.Slot < 0 && !box.IsDestroyed:
@@ -61,6 +67,7 @@ public sealed class PhysicsWorld
     /// <summary>Forgets a box or body at once (also in the middle of raising contacts); its pairs end silently.</summary>
     internal void Unregister(Component c)
     {
+        _snapshotStale = true;
         switch (c)
         {
             case BoxCollider { Slot: >= 0 } box:
@@ -86,10 +93,18 @@ public sealed class PhysicsWorld
     internal void NotifyActiveChanged(SceneObject o) =>
         o.Walk(x =>
         {
-            foreach (var box in x.GetComponents<BoxCollider>()) box.Epoch++;
+            foreach (var box in x.GetComponents<BoxCollider>())
+            {
+                box.Epoch++;
+                _snapshotStale = true;
+            }
         });
 
-    internal void NotifyEnabledChanged(BoxCollider box) => box.Epoch++;
+    internal void NotifyEnabledChanged(BoxCollider box)
+    {
+        box.Epoch++;
+        _snapshotStale = true;
+    }
 
     private void Compact()
     {
@@ -403,6 +418,15 @@ public sealed class PhysicsWorld
     {
         RaycastHit? best = null;
         if (!TryDirection(ray, maxDistance, out var direction)) return null;
+        if (_burstDepth > 0 && accept == null)
+        {
+            if (_snapshotStale)
+            {
+                _raySnapshot.Build(_boxes);
+                _snapshotStale = false;
+            }
+            return _raySnapshot.Raycast(ray.Origin, direction, maxDistance);
+        }
         for (int i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
@@ -413,6 +437,23 @@ public sealed class PhysicsWorld
                 best = new RaycastHit(box, ray.Origin + direction * d, d);
         }
         return best;
+    }
+
+    /// <summary>
+    /// Opens a burst of ray casts over a scene that holds still until the burst is disposed: the boxes'
+    /// placed shapes are read once and filed in a grid, so each ray costs about the boxes near its path
+    /// instead of every box. Boxes made or removed inside the burst, or switched on or off (collider or
+    /// object), are seen; a transform moved inside it is not, so move nothing until it ends. Bursts may nest.
+    /// </summary>
+    public RayBurst BeginRayBurst()
+    {
+        if (_burstDepth++ == 0) _snapshotStale = true;
+        return new RayBurst(this);
+    }
+
+    internal void EndRayBurst()
+    {
+        if (_burstDepth > 0) _burstDepth--;
     }
 
     /// <summary>Every enabled solid box along the ray, nearest first (never one the ray starts inside).</summary>

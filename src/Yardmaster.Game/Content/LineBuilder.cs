@@ -31,7 +31,7 @@ public static class LineBuilder
         spawnObject.Transform.Position = LevelGeometry.LineCentre(LevelGeometry.SpawnFrontX);
         var spawner = spawnObject.AddComponent<Trainhead_spawner>();
         spawner.container = locomotives;
-        // TODO after merge: spawner.pools = level.ToCome.ToList();
+        spawner.pools = level.ToCome.ToList();
 
         // One template per colour the line will ever see, in the order the colours first appear.
         foreach (var colour in level.LineStart.Concat(level.ToCome).Distinct())

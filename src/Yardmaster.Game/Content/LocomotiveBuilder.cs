@@ -54,8 +54,9 @@ public static class LocomotiveBuilder
 
         var rigidbody = loco.AddComponent<RigidBody>();
         rigidbody.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
-        // A solid box: the zones are trigger volumes, and the physics pairs a trigger with a solid box.
+        // A trigger volume: locomotives pass through each other's boxes and never block a car's ray.
         var volume = loco.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
         volume.Center = new Vector3(0, 1.1f, 0);
         volume.Size = new Vector3(width, 2.2f, length);
         var sound = loco.AddComponent<AudioSource>();
@@ -63,7 +64,7 @@ public static class LocomotiveBuilder
         sound.MixerGroup = GameAudio.SoundGroup;
 
         var head = loco.AddComponent<train_head>();
-        // TODO after merge: head._trainheadcolor = colour;
+        head._trainheadcolor = colour;
         head._rigidbody = rigidbody;
         head.tTrains = sockets;
         var move = loco.AddComponent<train_headmove>();

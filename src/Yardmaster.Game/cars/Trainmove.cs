@@ -3,7 +3,11 @@ using System.Numerics;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
+using Yardmaster.Engine.Maths;
+using Yardmaster.Engine.Paths;
 using Yardmaster.Engine.Sequences;
+using Yardmaster.Engine.Tweens;
+using Yardmaster.Engine.Ui;
 
 namespace Yardmaster.Game;
 
@@ -16,11 +20,14 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     /// <summary>True: the car drives along the world X axis; false: along Z.</summary>
     public bool _isMovingVertically = true;
     public Transform? _targetPosition;
-    // public VertexPath? _bezierPath;
-    // public EndOfPathInstruction _pathEnd;
-    // public WaypointPath? path;        left route, "path2"
-    // public WaypointPath? pathright;   right route, "path1"
-    // public TrainWaitContainer? _wait;
+    /// <summary>The path that <see cref="EnterOnPath"/> puts the car on.</summary>
+    public VertexPath? _bezierPath;
+    public EndOfPathInstruction _pathEnd;
+    /// <summary>The left route, on "path2".</summary>
+    public WaypointPath? path;
+    /// <summary>The right route, on "path1".</summary>
+    public WaypointPath? pathright;
+    public TrainWaitContainer? _wait;
     public TrainCollisionHandler? _collisionHandler;
     public train? _car;
     public RigidbodyConstraints _originalConstraints;
@@ -39,7 +46,8 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     public bool isclick;
     public AudioSource? audio;
     public AudioSource? audioclick;
-    // public UiText? tips;                  "tips1 "
+    /// <summary>The refusal message, "tips1 ".</summary>
+    public UiText? tips;
     public bool IsMovingVertically;
     public int i;
 
@@ -54,13 +62,13 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
 
     protected override void OnStart()
     {
-        // tips = World.Find("tips1 ")?.GetComponent<UiText>();
-        // _wait = World.Find("trainwait")?.GetComponent<TrainWaitContainer>();
+        tips = World.Find("tips1 ")?.GetComponent<UiText>();
+        _wait = World.Find("trainwait")?.GetComponent<TrainWaitContainer>();
         _car = GetComponent<train>();
         _collisionHandler = GetComponent<TrainCollisionHandler>();
         if (_car?._rigidbody is { } body) _originalConstraints = body.Constraints;
-        // pathright = World.Find("path1")?.GetComponent<WaypointPath>();
-        // path = World.Find("path2")?.GetComponent<WaypointPath>();
+        pathright = World.Find("path1")?.GetComponent<WaypointPath>();
+        path = World.Find("path2")?.GetComponent<WaypointPath>();
         audio = World.Find("chexiangxingshi")?.GetComponent<AudioSource>();
         audioclick = World.Find("dianjihuoche")?.GetComponent<AudioSource>();
     }
@@ -68,9 +76,8 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     public void OnTap()
     {
         var pointer = World.Input.PointerPosition;
-        bool overUi = RaycastUtil.PointerIsOverUI(World, pointer);
-        World.Log.Info("111" + overUi);
-        if (overUi)
+        World.Log.Info("111" + World.Ui.IsOverInterface(pointer));
+        if (RaycastUtil.PointerIsOverUI(World, pointer))
         {
             World.Log.Info("UI");
             return;
@@ -105,6 +112,28 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
 
     private void DismissTutorials()
     {
+        if (itemmanager.Current is not { } store || store.World != World) return;
+        var bar = World.Find("navigation")?.GetComponent<buttoms>();
+        if (store.level == 6 && !store.guided)
+        {
+            store.guided = true;
+            bar?.guidepanel?.SetActive(false);
+        }
+        if (store.level == 11 && !store.guidedpark)
+        {
+            store.guidedpark = true;
+            bar?.guideparkpanel?.SetActive(false);
+        }
+        if (store.level == 1 && !store.guidedstart)
+        {
+            store.guidedstart = true;
+            bar?.guideparkpanel?.SetActive(false);
+        }
+        if (store.level == 16 && !store.guidedlink)
+        {
+            store.guidedlink = true;
+            bar?.guideparkpanel?.SetActive(false);
+        }
     }
 
     /// <summary>
@@ -148,13 +177,14 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
         return true;
     }
 
-    private int FreeSlots() => 0;
+    private int FreeSlots() => _wait == null ? 0 : _wait.maxnum - _wait.childtrain.Count;
 
     private void Refuse(move_stop flags)
     {
-        // ShakeBody(new Vector3(20, 0, 0));
+        if (Object.ChildCount > 0)
+            World.Tweens.ShakeRotation(Object.GetChild(0).Transform, 0.5f, new Vector3(20, 0, 0), 10, 90, fadeOut: true);
         flags.isclick = true;
-        // if (tips != null) tips.color = new Color(1, 0, 0, 1);
+        if (tips != null) tips.Color = new Color(1, 0, 0, 1);
         StartSequence(HideTips());
     }
 
@@ -221,9 +251,9 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
         Ride(points, target);
     }
 
-    private List<Vector3> LeftPoints() => new();
+    private List<Vector3> LeftPoints() => path == null ? new() : new List<Vector3>(path.Points);
 
-    private List<Vector3> RightPoints() => new();
+    private List<Vector3> RightPoints() => pathright == null ? new() : new List<Vector3>(pathright.Points);
 
     /// <summary>The points after the one nearest to the car: the car never drives back to where it came from.</summary>
     private List<Vector3> RemainingPoints(List<Vector3> copy)
@@ -245,15 +275,23 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     {
         points.Add(target);
         float duration = points.Count * SecondsPerWaypoint;
+        var options = new PathOptions { Resolution = 10, LookAhead = 0.01f, Orient3D = true };
+        World.Tweens.Path(Transform, points, duration, options).OnComplete(changewait);
     }
 
     /// <summary>The arrival step at the end of either route.</summary>
     public void changewait()
     {
-        // The arrival check runs before the car may board.
-        // _wait?.failedckeck();
+        // The arrival check runs while the car is not yet a boarding candidate.
+        _wait?.failedckeck();
         if (_car == null) return;
         _car.animationend = true;
+        if (_wait != null && _car.waitnum >= 0 && _car.waitnum < _wait.Trains.Count)
+        {
+            var slot = _wait.Trains[_car.waitnum];
+            Transform.Position = slot.Position;
+            Transform.Rotation = slot.Rotation;
+        }
     }
 
     /// <summary>Index of the point of <paramref name="vet"/> nearest to <paramref name="vet3"/>; the first of equals wins.</summary>
@@ -300,6 +338,13 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     /// <summary>Places the car on its Bézier path at the nearest point and turns it along the path.</summary>
     public void EnterOnPath()
     {
+        if (_bezierPath == null) return;
+        var point = _bezierPath.GetClosestPointOnPath(Transform.Position);
+        float distance = _bezierPath.GetClosestDistanceAlongPath(Transform.Position);
+        var rotation = _bezierPath.GetRotationAtDistance(distance, _pathEnd);
+        _distanceTraveled = distance;
+        World.Tweens.Move(Transform, point, 0.3f)
+            .OnComplete(() => World.Tweens.Rotate(Transform, Angles.ToEuler(rotation), 0.3f));
     }
 
     /// <summary>Holds taps for 0.6 s; the car's own tap mark lasts 1.1 s.</summary>
@@ -315,7 +360,7 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     public IEnumerator HideTips()
     {
         yield return Wait.ForSeconds(0.6);
-        // if (tips != null) tips.color = new Color(1, 0, 0, 0);
+        if (tips != null) tips.Color = new Color(1, 0, 0, 0);
         if (Flags is { } flags)
         {
             flags.isclick = false;

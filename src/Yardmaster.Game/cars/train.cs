@@ -23,9 +23,11 @@ public sealed class train : Component
     public static int _carScore = 10;
     /// <summary>False while the car is on its way into a waiting slot.</summary>
     public bool animationend = true;
-    // public TrainContainer? continer;
+    /// <summary>The yard whose car list holds this car.</summary>
+    public TrainContainer? continer;
     public Trainmove? move;
-    // public parking? park;
+    /// <summary>The depot that released the car, or whose exit area it entered last.</summary>
+    public parking? park;
     public bool islink;
     public train? linktrain;
     public SceneObject? linkobj;
@@ -44,19 +46,20 @@ public sealed class train : Component
 
     protected override void OnCreated()
     {
+        // Templates normally name the body; a car built without the reference still drives its own.
+        _rigidbody ??= GetComponent<RigidBody>();
         _collisionHandler = GetComponent<TrainCollisionHandler>();
-        // continer = Object.GetComponentInParent<TrainContainer>();
+        continer = Object.GetComponentInParent<TrainContainer>();
         move = GetComponent<Trainmove>();
     }
+
+    // A car that goes away mid-route or mid-boarding stays where it is: no completion may run
+    // on a car that no longer exists.
+    protected override void OnDestroyed() => World.Tweens.Kill(Transform);
 
     /// <summary>
     /// True when nothing but scenery lies straight ahead of the car: the ray from one unit above
     /// the car along its forward axis meets no other car first.
     /// </summary>
-    public bool rayget()
-    {
-        var origin = Transform.Position + Vector3.UnitY;
-        if (World.Physics.Raycast(new Ray(origin, Transform.Forward)) is not { } hit) return true;
-        return hit.Collider.Object.GetComponent<train>() == null;
-    }
+    public bool rayget() => WayAhead.IsClear(Object);
 }

@@ -55,8 +55,7 @@ public sealed class buttoms : Component
     public int changenum = 1;
     public bool isclick;
 
-    private static itemmanager Store => itemmanager.Instance
-        ?? throw new InvalidOperationException("the progress store must exist before the item bar is used");
+    private static itemmanager Store => itemmanager.Instance;
 
     protected override void OnStart()
     {
@@ -278,7 +277,7 @@ public sealed class buttoms : Component
     }
 
     /// <summary>Boarding is open while the yard's stop zone has its enable flag set.</summary>
-    private bool BoardingOpen() => false; // LEAD: container.zone.enable once the yard exposes its zone
+    private bool BoardingOpen() => container?.zone != null && container.zone.enable;
 
     public void openchangepanel() => OpenShop(changepanel, changesave, moneychange);
     public void opengetpanel() => OpenShop(getpanel, getsave, moneyget);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Physics;
 
 namespace Yardmaster.Game;
 
@@ -13,5 +15,10 @@ public static class WayAhead
     public const float RayHeight = 1f;
 
     /// <summary>True when the first solid box straight ahead of <paramref name="car"/> is not a car's.</summary>
-    public static bool IsClear(SceneObject car) => true;
+    public static bool IsClear(SceneObject car)
+    {
+        var origin = car.Transform.Position + new Vector3(0, RayHeight, 0);
+        var hit = car.World.Physics.Raycast(new Ray(origin, car.Transform.Forward));
+        return hit is not { } h || h.Collider.Object.GetComponent<train>() == null;
+    }
 }

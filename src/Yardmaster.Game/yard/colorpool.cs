@@ -7,5 +7,6 @@ namespace Yardmaster.Game;
 /// <summary>The level's bag of colours that hidden cars turn into, one entry per hidden car.</summary>
 public sealed class colorpool : Component
 {
-    // public List<TrainColor> unknowcolorpools = new();
+    /// <summary>Authored, in no particular order; reveals draw from it at random, the delete item takes from it too.</summary>
+    public List<TrainColor> unknowcolorpools = new();
 }

@@ -7,7 +7,8 @@ namespace Yardmaster.Game;
 /// <summary>A depot's queue of colours still to come and its car template for each colour.</summary>
 public sealed class parkingpool : Component
 {
-    // public List<TrainColor> parkingpools = new();
+    /// <summary>Authored: one entry per queued car.</summary>
+    public List<TrainColor> parkingpools = new();
     public Template? Red;
     public Template? Purple;
     public Template? Green;
@@ -17,8 +18,30 @@ public sealed class parkingpool : Component
     public Template? Blue;
     public Template? Brown;
 
-    // public void changecolor(train t, TrainColor colors) { }   body only: no sign, no colour field
+    /// <summary>
+    /// Paints <paramref name="t"/>'s body in <paramref name="colors"/>. The sign and the car's colour
+    /// field stay as they are: the caller decides what the car now is.
+    /// </summary>
+    public void changecolor(train t, TrainColor colors)
+    {
+        var template = TemplateFor(colors);
+        if (template != null) chagetrain(t.Object, template);
+    }
 
     /// <summary>Gives <paramref name="old"/>'s body the material of <paramref name="newobj"/>; the sign stays.</summary>
-    public void chagetrain(SceneObject old, Template newobj) { }
+    public void chagetrain(SceneObject old, Template newobj) => CarPaint.PaintBody(old.GetChild(0), newobj);
+
+    /// <summary>The car template of a colour; none for a hidden colour or a template the depot lacks.</summary>
+    public Template? TemplateFor(TrainColor colour) => colour switch
+    {
+        TrainColor.Green => Green,
+        TrainColor.Yellow => Yellow,
+        TrainColor.Red => Red,
+        TrainColor.Pink => Pink,
+        TrainColor.Purple => Purple,
+        TrainColor.Indigo => Indigo,
+        TrainColor.Blue => Blue,
+        TrainColor.Brown => Brown,
+        _ => null,
+    };
 }

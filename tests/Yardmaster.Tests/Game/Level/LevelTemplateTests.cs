@@ -168,16 +168,16 @@ public class LevelTemplateTests
         var locomotives = Named("navigation").GetComponent<Trainheadcontainer>()!;
         Assert.Equal(2, locomotives.n_trainheads.Count);
         Assert.Equal(8, locomotives.Trainheadobjs.Count);  // R G B Y K P I N
-        // TODO after merge: Assert.Equal(new[] { TrainColor.Red, TrainColor.Green }, locomotives.n_trainheads.Select(l => l.GetComponent<train_head>()!._trainheadcolor));
+        Assert.Equal(new[] { TrainColor.Red, TrainColor.Green }, locomotives.n_trainheads.Select(l => l.GetComponent<train_head>()!._trainheadcolor));
         foreach (var loco in locomotives.n_trainheads)
         {
             var head = loco.GetComponent<train_head>()!;
             Assert.Equal(3, head.tTrains.Count);
             Assert.NotNull(loco.GetChild(0).GetComponent<MeshRenderer>());
-            Assert.False(loco.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.True(loco.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.True(loco.Transform.Forward.X < -0.999f, "locomotives run toward -X");
         }
-        // TODO after merge: Assert.Equal(_level.ToCome, Named("spawnpoint").GetComponent<Trainhead_spawner>()!.pools);
-        // TODO after merge: Assert.Equal(_level.HiddenBag, Named("navigation").GetComponent<colorpool>()!.unknowcolorpools);
+        Assert.Equal(_level.ToCome, Named("spawnpoint").GetComponent<Trainhead_spawner>()!.pools);
+        Assert.Equal(_level.HiddenBag, Named("navigation").GetComponent<colorpool>()!.unknowcolorpools);
     }
 }

@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Yardmaster.Desktop.CommandLine;
+
+/// <summary>The options of the window (the default command).</summary>
+public sealed class Options
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string DataDir { get; private set; } = "";
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>Frames to run before closing; null runs until the window is closed.</summary>
+    public int? Frames { get; private set; }
+    public bool Demo { get; private set; }
+    public bool Help { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+
+    public const string Text =
+        "  --data-dir DIR     keep progress and logs in DIR (default: $XDG_DATA_HOME/yardmaster,\n" +
+        "                     else ~/.local/share/yardmaster)\n" +
+        "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames)\n" +
+        "  --frames N         run N frames, then exit (1 when only --screenshot is given)\n" +
+        "  --size WxH         window size in pixels (default 540x960)\n" +
+        "  --demo             open the built-in demo scene instead of the game\n" +
+        "  --help             show this text\n";
+
+    public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
+    {
+        var o = new Options();
+        string? dataDir = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"option {a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--demo": o.Demo = true; break;
+                case "--data-dir": dataDir = Value(); break;
+                case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Value()); break;
+                case "--frames": o.Frames = ParseFrames(Value()); break;
+                case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                default: throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 1;
+        if (o.Help) return o;
+        dataDir ??= DataFolderLocator.Resolve(environment)
+            ?? throw new UsageException("neither XDG_DATA_HOME nor HOME names a folder; pass --data-dir DIR");
+        if (dataDir.Trim().Length == 0) throw new UsageException("--data-dir needs a folder name");
+        o.DataDir = Path.GetFullPath(dataDir);
+        return o;
+    }
+
+    private static int ParseFrames(string s)
+    {
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            throw new UsageException($"--frames needs a whole number of at least 1, not '{s}'");
+        return n;
+    }
+
+    private static (int, int) ParseSize(string s)
+    {
+        var parts = s.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= GameWindowLimits.MinWidth && h >= GameWindowLimits.MinHeight && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new UsageException(
+            $"--size needs WIDTHxHEIGHT of at least {GameWindowLimits.MinWidth}x{GameWindowLimits.MinHeight}, not '{s}'");
+    }
+}

@@ -1,0 +1,25 @@
+using System.Text;
+
+namespace Yardmaster.Desktop.CommandLine;
+
+public static class Usage
+{
+    public static string Text
+    {
+        get
+        {
+            var sb = new StringBuilder();
+            sb.Append("usage: yardmaster [OPTIONS]\n");
+            if (Commands.All.Count > 0) sb.Append("       yardmaster COMMAND [ARGUMENTS]\n");
+            sb.Append("\nOpens the game window.\n\noptions:\n").Append(Options.Text);
+            if (Commands.All.Count > 0)
+            {
+                sb.Append("\ncommands:\n");
+                int width = Commands.All.Max(c => (c.Name + " " + c.Arguments).Length);
+                foreach (var c in Commands.All)
+                    sb.Append("  ").Append((c.Name + " " + c.Arguments).PadRight(width + 2)).Append(c.Summary).Append('\n');
+            }
+            return sb.ToString();
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Yardmaster.Desktop.Rendering;
+
+/// <summary>
+/// Our lighting: one directional light, diffuse plus ambient plus a touch of specular scaled by the
+/// material's gloss, in world space; a vertex colour, when the mesh has one, tints the surface. Unlit surfaces show their colour as it is. Raylib fills in the
+/// matrices, the diffuse colour and the texture through the attribute and uniform names it knows.
+/// </summary>
+public sealed class LightingShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        out vec2 surface;
+        void main()
+        {
+            tint = vertexColor;
+            surface = vertexTexCoord2;
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        in vec2 surface;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float gloss;
+        uniform int unlit;
+        uniform int batched;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse * tint;
+            // Batched vertices carry their own gloss and unlit flag; single meshes take the uniforms.
+            float shine = batched != 0 ? surface.x : gloss;
+            if (batched != 0 ? surface.y > 0.5 : unlit != 0) { finalColor = base; return; }
+            vec3 n = normalize(worldNormal);
+            vec3 toView = normalize(viewPosition - worldPosition);
+            // Thin custom meshes are seen from both sides; light the side we look at.
+            if (dot(n, toView) < 0.0) n = -n;
+            vec3 toLight = -normalize(lightDirection);
+            float diffuse = max(dot(n, toLight), 0.0);
+            float shininess = mix(8.0, 96.0, shine);
+            float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(toLight + toView)), 0.0), shininess) * shine * 0.6 : 0.0;
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular;
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+
+    private readonly int _lightDirection, _lightColor, _ambient, _viewPosition, _gloss, _unlit, _batched;
+    private float _lastGloss = float.NaN;
+    private int _lastUnlit = -1;
+    private int _lastBatched = -1;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _gloss = Raylib.GetShaderLocation(Shader, "gloss");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _batched = Raylib.GetShaderLocation(Shader, "batched");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
+    {
+        Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Per-surface knobs; unchanged values are not sent again.</summary>
+    public void SetSurface(float gloss, bool unlit)
+    {
+        // PERF: most surfaces share these values, and each upload binds the program.
+        if (gloss != _lastGloss)
+        {
+            _lastGloss = gloss;
+            Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
+        }
+        int u = unlit ? 1 : 0;
+        if (u != _lastUnlit)
+        {
+            _lastUnlit = u;
+            Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Int);
+        }
+    }
+
+    /// <summary>Whether the next draws are batches (surface values per vertex) or single meshes (surface uniforms).</summary>
+    public void SetBatched(bool batched)
+    {
+        int b = batched ? 1 : 0;
+        if (b == _lastBatched) return;
+        _lastBatched = b;
+        Raylib.SetShaderValue(Shader, _batched, b, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

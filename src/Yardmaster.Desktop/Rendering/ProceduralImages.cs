@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Yardmaster.Desktop.Rendering;
+
+/// <summary>
+/// The pictures the game names (arrow signs, round markers and so on), drawn in code as white
+/// shapes with soft edges, so that a material or sprite colour tints them. RGBA bytes, row 0 on top.
+/// </summary>
+public static class ProceduralImages
+{
+    public const int Size = 128;
+
+    public static IReadOnlyCollection<string> Names => Shapes.Keys;
+
+    private static readonly Dictionary<string, Func<Vector2, float>> Shapes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        // Distances in units of the picture's width, negative inside; the picture spans 0..1 with y down.
+        ["white"] = _ => -1f,
+        ["square"] = _ => -1f,
+        ["arrow"] = Arrow,
+        ["circle"] = p => Vector2.Distance(p, new Vector2(0.5f)) - 0.46f,
+        ["ring"] = p => MathF.Abs(Vector2.Distance(p, new Vector2(0.5f)) - 0.38f) - 0.08f,
+        ["rounded"] = p => RoundedBox(p - new Vector2(0.5f), new Vector2(0.5f), 0.2f),
+        ["stripes"] = p => MathF.Sin((p.X + p.Y) * MathF.PI * 8) * 0.05f,
+        ["checker"] = p => ((int)(p.X * 8) + (int)(p.Y * 8)) % 2 == 0 ? -1f : 1f,
+        ["chevron"] = Chevron,
+    };
+
+    public static bool Has(string name) => Shapes.ContainsKey(name);
+
+    /// <summary>The picture as RGBA bytes (white, with its shape in the alpha), or null for an unknown name.</summary>
+    public static byte[]? Render(string name, int size = Size)
+    {
+        if (!Shapes.TryGetValue(name, out var distance)) return null;
+        var pixels = new byte[size * size * 4];
+        float edge = 1f / size;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                float alpha = Math.Clamp(0.5f - distance(p) / edge, 0f, 1f);
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(alpha * 255);
+            }
+        return pixels;
+    }
+
+    /// <summary>Points to the top of the picture: a shaft with a head.</summary>
+    private static float Arrow(Vector2 p)
+    {
+        float shaft = RoundedBox(p - new Vector2(0.5f, 0.66f), new Vector2(0.12f, 0.26f), 0.03f);
+        float head = ConvexPolygon(p, new Vector2(0.5f, 0.06f), new Vector2(0.88f, 0.48f), new Vector2(0.12f, 0.48f));
+        return MathF.Min(shaft, head);
+    }
+
+    private static float Chevron(Vector2 p)
+    {
+        float outer = ConvexPolygon(p, new Vector2(0.5f, 0.15f), new Vector2(0.9f, 0.6f), new Vector2(0.1f, 0.6f));
+        float inner = ConvexPolygon(p, new Vector2(0.5f, 0.45f), new Vector2(0.9f, 0.9f), new Vector2(0.1f, 0.9f));
+        return MathF.Max(outer, -inner);
+    }
+
+    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>Signed distance to a convex polygon given in either winding (exact enough near its edges).</summary>
+    private static float ConvexPolygon(Vector2 p, params Vector2[] corners)
+    {
+        var centre = corners.Aggregate(Vector2.Zero, (s, c) => s + c) / corners.Length;
+        float d = float.MinValue;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Length];
+            var n = Vector2.Normalize(new Vector2(b.Y - a.Y, a.X - b.X));
+            if (Vector2.Dot(n, centre - a) > 0) n = -n;
+            d = MathF.Max(d, Vector2.Dot(p - a, n));
+        }
+        return d;
+    }
+}

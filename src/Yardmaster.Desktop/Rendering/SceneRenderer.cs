@@ -1,0 +1,222 @@
+using System.Numerics;
+using Raylib_cs;
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Rendering;
+using EngineMaterial = Yardmaster.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Yardmaster.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene of a world through its main camera: lit meshes, sprites lying on objects,
+/// text labels facing the camera and particle bursts. Opaque meshes first, then see-through ones
+/// from far to near, then the flat things (which test depth but do not write it).
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+    private static readonly EngineMaterial DefaultMaterial = new("default", Engine.Maths.Color.White);
+
+    private readonly LightingShader _shader;
+    private readonly MeshCache _meshes;
+    private readonly TextureLibrary _textures;
+    private readonly FontSet _fonts;
+    private readonly List<(float Distance, MeshRenderer Renderer)> _seeThrough = new();
+    private readonly List<(float Distance, Component Item)> _flat = new();
+    private readonly MeshBatch _batch = new();
+    private RlMaterial _material;
+
+    public SceneRenderer(TextureLibrary textures, FontSet fonts, Engine.Logging.DebugLog? log = null)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        _shader = new LightingShader();
+        _meshes = new MeshCache(log);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Meshes drawn in the last frame (for the benchmark and the log).</summary>
+    public int MeshesDrawn { get; private set; }
+
+    /// <summary>Draw calls the meshes took in the last frame.</summary>
+    public int MeshDraws { get; private set; }
+
+    public void Draw(World world, Vector2 screenSize)
+    {
+        MeshesDrawn = 0;
+        MeshDraws = 0;
+        var camera = world.MainCamera;
+        if (camera == null || screenSize.X < 1 || screenSize.Y < 1) return;
+        var view = ViewMatrices.ViewOf(camera);
+        var projection = ViewMatrices.ProjectionOf(camera, screenSize);
+        var eye = camera.Transform.Position;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront); // the view mirrors the world; see ViewMatrices
+
+        SetLight(world, eye);
+        _seeThrough.Clear();
+        foreach (var r in world.ActiveComponents<MeshRenderer>())
+        {
+            if (!r.Visible) continue;
+            var m = r.SharedMaterial ?? DefaultMaterial;
+            if (m.Color.A < 0.999f) _seeThrough.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
+            else if (r.Mesh.Shape == MeshShape.Custom || m.Texture != null) DrawMesh(r, m);
+            else Batch(r, m);
+        }
+        FlushBatch();
+        _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, r) in _seeThrough) DrawMesh(r, r.SharedMaterial ?? DefaultMaterial);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawFlatThings(world, camera, eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        _meshes.EndFrame();
+    }
+
+    private void SetLight(World world, Vector3 eye)
+    {
+        DirectionalLight? light = null;
+        foreach (var l in world.ActiveComponents<DirectionalLight>())
+        {
+            light = l;
+            break;
+        }
+        if (light == null)
+        {
+            // No sun in the scene: a soft light from above and behind the viewer, so shapes still read.
+            _shader.SetLight(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), new Vector3(0.8f), new Vector3(0.4f), eye);
+            return;
+        }
+        var c = light.Color;
+        var a = light.Ambient;
+        _shader.SetLight(light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), eye);
+    }
+
+    /// <summary>
+    /// PERF: opaque, untextured unit shapes (most of a yard) are placed on the processor and drawn
+    /// together, one draw call for hundreds of cars instead of one each.
+    /// </summary>
+    private void Batch(MeshRenderer renderer, EngineMaterial material)
+    {
+        var t = renderer.Transform;
+        var scale = t.LossyScale;
+        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) return; // squashed flat: nothing to see
+        var shape = _meshes.DataOf(renderer.Mesh.Shape);
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var color = RaylibColors.From(material.Color);
+        float gloss = Math.Clamp(material.Gloss, 0f, 1f);
+        if (!_batch.TryAdd(shape, position, rotation, scale, color, gloss, material.Unlit))
+        {
+            FlushBatch();
+            _batch.TryAdd(shape, position, rotation, scale, color, gloss, material.Unlit);
+        }
+        MeshesDrawn++;
+    }
+
+    private unsafe void FlushBatch()
+    {
+        if (_batch.IsEmpty) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(Engine.Maths.Color.White);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+        _shader.SetBatched(true);
+        _batch.Flush(_material);
+        _shader.SetBatched(false);
+        MeshDraws++;
+    }
+
+    private unsafe void DrawMesh(MeshRenderer renderer, EngineMaterial material)
+    {
+        if (_meshes.Get(renderer.Mesh) is not { } mesh) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.Texture) ?? _textures.White;
+        _shader.SetSurface(Math.Clamp(material.Gloss, 0f, 1f), material.Unlit);
+        // Authored meshes may wind either way (and are often thin), so they are drawn from both sides.
+        bool custom = renderer.Mesh.Shape == MeshShape.Custom;
+        if (custom) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
+        if (custom) Rlgl.EnableBackfaceCulling();
+        MeshesDrawn++;
+        MeshDraws++;
+    }
+
+    private void DrawFlatThings(World world, Camera camera, Vector3 eye)
+    {
+        _flat.Clear();
+        foreach (var s in world.ActiveComponents<SpriteRenderer>())
+            if (s.Visible && s.Sprite != null) _flat.Add((Vector3.DistanceSquared(eye, s.Transform.Position), s));
+        foreach (var t in world.ActiveComponents<TextLabel>())
+            if (t.Visible && t.Text.Length > 0) _flat.Add((Vector3.DistanceSquared(eye, t.Transform.Position), t));
+        foreach (var p in world.ActiveComponents<ParticleBurst>())
+            _flat.Add((Vector3.DistanceSquared(eye, p.Transform.Position), p));
+        _flat.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        float now = world.Time.Now;
+        foreach (var (_, item) in _flat)
+        {
+            switch (item)
+            {
+                case SpriteRenderer s: DrawSprite(s); break;
+                case TextLabel t:
+                    WorldText.Draw(_fonts.Largest, t.Text, t.Transform.Position, right, up, t.Size, RaylibColors.From(t.Color));
+                    break;
+                case ParticleBurst p: DrawParticles(p, now, right, up); break;
+            }
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer sprite)
+    {
+        var tr = sprite.Transform;
+        var texture = _textures.Get(sprite.Sprite) ?? _textures.White;
+        // The picture's top edge lies along the object's +Z, its right edge along +X.
+        var topLeft = tr.TransformPoint(new Vector3(-0.5f, 0, 0.5f));
+        var right = tr.TransformPoint(new Vector3(0.5f, 0, 0.5f)) - topLeft;
+        var down = tr.TransformPoint(new Vector3(-0.5f, 0, -0.5f)) - topLeft;
+        QuadBatch.Quad(texture.Id, topLeft, right, down, Vector2.Zero, Vector2.One, RaylibColors.From(sprite.Color));
+    }
+
+    private void DrawParticles(ParticleBurst burst, float now, Vector3 right, Vector3 up)
+    {
+        if (burst.Age(now) is not { } age || burst.Duration <= 0) return;
+        float life = age / burst.Duration;
+        var texture = _textures.Get("circle") ?? _textures.White;
+        var color = RaylibColors.From(burst.Color, 1f - life * life);
+        float size = burst.Size * (1f - 0.5f * life);
+        var origin = burst.Transform.Position;
+        for (int i = 0; i < burst.Count; i++)
+        {
+            var centre = origin + burst.Offset(i, age);
+            var corner = centre - right * (size / 2) + up * (size / 2);
+            QuadBatch.Quad(texture.Id, corner, right * size, -up * size, Vector2.Zero, Vector2.One, color);
+        }
+    }
+
+    public unsafe void Dispose()
+    {
+        _batch.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+        // The textures belong to the library and the shader was released above; only the map list is ours.
+        Raylib.MemFree(_material.Maps);
+    }
+}

@@ -1,0 +1,91 @@
+using Yardmaster.Desktop;
+using Yardmaster.Desktop.CommandLine;
+
+namespace Yardmaster.Tests.Window;
+
+public sealed class CommandLineTests
+{
+    private static readonly Func<string, string?> Home = name => name == "HOME" ? "/home/player" : null;
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "540")]
+    [InlineData("--screenshot", "--frames", "3")]
+    [InlineData("--data-dir", " ")]
+    public void A_bad_command_line_is_refused_with_the_usage_and_exit_code_2(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+
+        Assert.Equal(Program.UsageExitCode, code);
+        Assert.Equal("", stdout);
+        Assert.Contains("usage: yardmaster", stderr);
+    }
+
+    [Fact]
+    public void An_unknown_command_is_refused_like_an_unknown_option()
+    {
+        var (code, _, stderr) = Run("fly-to-the-moon");
+
+        Assert.Equal(Program.UsageExitCode, code);
+        Assert.Contains("unknown command 'fly-to-the-moon'", stderr);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var (code, stdout, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--data-dir DIR", stdout);
+        Assert.Contains("--screenshot FILE", stdout);
+    }
+
+    [Fact]
+    public void A_screenshot_alone_runs_one_frame_and_frames_alone_take_no_picture()
+    {
+        var shot = Options.Parse(new[] { "--screenshot", "out/a.png" }, Home);
+        var frames = Options.Parse(new[] { "--frames", "7", "--size", "800x600", "--demo" }, Home);
+
+        Assert.Equal((Path.GetFullPath("out/a.png"), 1), (shot.ScreenshotPath, shot.Frames));
+        Assert.Equal((null, 7, 800, 600, true), (frames.ScreenshotPath, frames.Frames, frames.Width, frames.Height, frames.Demo));
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/home/player", "/data/xdg/yardmaster")]
+    [InlineData("", "/home/player", "/home/player/.local/share/yardmaster")]
+    [InlineData("relative/xdg", "/home/player", "/home/player/.local/share/yardmaster")] // relative XDG paths are invalid
+    [InlineData(null, "/root", "/root/.local/share/yardmaster")]
+    [InlineData(null, null, null)]
+    [InlineData(null, "not/absolute", null)]
+    public void The_default_data_folder_comes_from_the_environment(string? xdg, string? home, string? expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+
+        Assert.Equal(expected, DataFolderLocator.Resolve(Env));
+    }
+
+    [Fact]
+    public void With_no_home_at_all_the_player_is_asked_for_a_data_folder()
+    {
+        var (code, _, stderr) = Run(new[] { "--demo" }, _ => null);
+
+        Assert.Equal(Program.UsageExitCode, code);
+        Assert.Contains("--data-dir", stderr);
+        Assert.Equal(Path.GetFullPath("saves"), Options.Parse(new[] { "--data-dir", "saves" }, _ => null).DataDir);
+    }
+
+    private static (int, string, string) Run(params string[] args) => Run(args, Home);
+
+    private static (int, string, string) Run(string[] args, Func<string, string?> environment)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(args, stdout, stderr, environment);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+}
