@@ -16,7 +16,7 @@ namespace Yardmaster.Game.Content;
 ///     0 sign     the arrow (a ring while the colour is hidden)
 ///       0 plate  dark backing under the sign
 ///       1 marker hidden once the car boards
-///     1.. roof and wheels
+///     1.. chassis and wheels
 ///   1 lamp
 ///   2 link       front car of a chained pair only
 /// </code>
@@ -48,7 +48,7 @@ public static class CarBuilder
         bodyRenderer.SharedMaterial = Palette.CarMaterial(colour);
 
         var sign = world.CreateObject("sign", body);
-        sign.Transform.LocalPosition = new Vector3(0, 1.17f, 0.1f);
+        sign.Transform.LocalPosition = new Vector3(0, 1.02f, 0.1f);
         var sprite = sign.AddComponent<SpriteRenderer>();
         sprite.Sprite = colour == TrainColor.Unknow ? HiddenSprite : ArrowSprite;
         sprite.Color = Color.White;
@@ -65,7 +65,9 @@ public static class CarBuilder
         markerSprite.Sprite = "circle";
         markerSprite.Color = new Color(1, 1, 1, 0.9f);
 
-        Visual(world, "roof", body, Mesh.Box, new Vector3(0, 1.07f, 0), new Vector3(1.4f, 0.14f, 2.6f), Palette.Plain("roof", 0.92f, 0.92f, 0.9f));
+        // The body's top shows the colour from above; a dark chassis under it gives the car its depth.
+        Visual(world, "chassis", body, Mesh.Box, new Vector3(0, 0.02f, 0), new Vector3(LevelGeometry.CarWidth - 0.1f, 0.2f, LevelGeometry.CarLength - 0.1f),
+            Palette.Plain("chassis", 0.2f, 0.2f, 0.22f));
         var wheel = Palette.Plain("wheel", 0.12f, 0.12f, 0.14f);
         foreach (var (x, z) in new[] { (-0.75f, -1.0f), (0.75f, -1.0f), (-0.75f, 1.0f), (0.75f, 1.0f) })
         {

@@ -54,7 +54,7 @@ public static class DepotBuilder
         release.Transform.LocalPosition = new Vector3(0, 0, LevelGeometry.CellPitch);
 
         var pool = o.AddComponent<parkingpool>();
-        // TODO after merge: pool.parkingpools = depot.Queue.ToList();
+        pool.parkingpools = depot.Queue.ToList();
         pool.Red = CarBuilder.Template(TrainColor.Red);
         pool.Purple = CarBuilder.Template(TrainColor.Purple);
         pool.Green = CarBuilder.Template(TrainColor.Green);
@@ -70,7 +70,7 @@ public static class DepotBuilder
 
         // The first car waits at the release point and releases the next one when it drives out.
         first.isfree = false;
-        // TODO after merge: first.park = p;
+        first.park = p;
         return p;
     }
 }

@@ -78,12 +78,12 @@ public static class GameInterfaceBuilder
         UiRect.Of(bar.leveltext!.Object).Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(220, 50), new Vector2(0, 0.5f));
 
         var coin = Image(world, top, "coin", Gold, 0, sprite: "circle");
-        UiRect.Of(coin).Place(new Vector2(1, 0.5f), new Vector2(-210, 0), new Vector2(40, 40));
+        UiRect.Of(coin).Place(new Vector2(1, 0.5f), new Vector2(-270, 0), new Vector2(40, 40));
         bar.moneytext = Text(world, top, "moneytext", "100", 32, Gold, bold: true, align: UiTextAlignment.Left).GetComponent<UiText>();
-        UiRect.Of(bar.moneytext!.Object).Place(new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(110, 50), new Vector2(0, 0.5f));
+        UiRect.Of(bar.moneytext!.Object).Place(new Vector2(1, 0.5f), new Vector2(-240, 0), new Vector2(110, 50), new Vector2(0, 0.5f));
 
-        var settings = Button(world, top, "settingbutton", "II", GreyButton, bar.opensetpenel);
-        UiRect.Of(settings).Place(new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(64, 64));
+        var settings = Button(world, top, "settingbutton", "Settings", GreyButton, bar.opensetpenel, 22);
+        UiRect.Of(settings).Place(new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(120, 56));
     }
 
     private static void ItemBar(World world, SceneObject canvas, buttoms bar)
@@ -122,8 +122,8 @@ public static class GameInterfaceBuilder
     /// car is what dismisses it.</summary>
     private static SceneObject Guide(World world, SceneObject canvas, string name, string message)
     {
-        var guide = Image(world, canvas, name, new Color(1, 1, 1, 0.92f), 16);
-        UiRect.Of(guide).Place(new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(480, 110));
+        var guide = Image(world, canvas, name, new Color(1, 1, 1, 0.85f), 16);
+        UiRect.Of(guide).Place(new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(480, 90));
         guide.GetComponent<UiImage>()!.RaycastTarget = false;
         guide.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
         var text = Text(world, guide, name + " text", message, 24, new Color(0.1f, 0.12f, 0.2f));
@@ -300,14 +300,14 @@ public static class GameInterfaceBuilder
         return o;
     }
 
-    internal static SceneObject Button(World world, SceneObject parent, string name, string label, Color colour, Action click)
+    internal static SceneObject Button(World world, SceneObject parent, string name, string label, Color colour, Action click, float fontSize = 28)
     {
         var o = Image(world, parent, name, colour, 14);
         var button = o.AddComponent<UiButton>();
         button.OnClick.Add(click);
         if (label.Length > 0)
         {
-            var text = Text(world, o, name + " label", label, 28, Color.White, bold: true);
+            var text = Text(world, o, name + " label", label, fontSize, Color.White, bold: true);
             UiRect.Of(text).Stretch();
         }
         return o;

@@ -42,14 +42,14 @@ public static class LevelBuilder
         var palette = navigation.AddComponent<know_color>();
         var bag = navigation.AddComponent<colorpool>();
         var locomotives = navigation.AddComponent<Trainheadcontainer>();
-        // TODO after merge: bag.unknowcolorpools = level.HiddenBag.ToList();
+        bag.unknowcolorpools = level.HiddenBag.ToList();
 
         var line = LineBuilder.Build(world, root, level, locomotives);
         var wait = WaitingAreaBuilder.Build(world, root, line.Stop, line.Incoming);
         world.CreateObject("trainsort", root);
         var yard = YardBuilder.Build(world, root, level, geometry);
-        // TODO after merge: yard.Yard.zone = line.Stop;
-        // TODO after merge: yard.Yard.Inzone = line.Incoming;
+        yard.Yard.zone = line.Stop;
+        yard.Yard.Inzone = line.Incoming;
 
         palette.pool = bag;
         palette.container = yard.Yard;

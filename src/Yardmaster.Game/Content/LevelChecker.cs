@@ -3,7 +3,7 @@ namespace Yardmaster.Game.Content;
 /// <summary>
 /// The rules a parsed level must keep before it may be built: a rectangular yard that fits the
 /// screen, chains of two neighbouring cars one behind the other, depots with a queue line and a first
-/// car at their release point, a hidden bag with one colour per hidden car, one or two locomotives on
+/// car at their release point and no car facing a depot, a hidden bag with one colour per hidden car, one or two locomotives on
 /// the line at the start, and for every colour exactly three cars per locomotive.
 /// </summary>
 public static class LevelChecker
@@ -90,6 +90,17 @@ public static class LevelChecker
                 add(d.Line, d.SourceColumn, $"a depot facing {Headings.Word(d.Heading)} needs its first car in the next cell that way, facing {Headings.Word(d.Heading)} too");
             else if (release.Chain.HasValue)
                 add(release.Line, release.SourceColumn, "the car at a depot's release point cannot be chained");
+        }
+        // A depot is no obstacle to a driving car (only cars are), so no car may face one.
+        foreach (var car in level.Cars)
+        {
+            var (dr, dc) = Headings.Step(car.Heading);
+            for (var cell = level.At(car.Row + dr, car.Column + dc); cell != null; cell = level.At(cell.Row + dr, cell.Column + dc))
+                if (cell.Kind == LevelCellKind.Depot)
+                {
+                    add(car.Line, car.SourceColumn, $"this car faces the depot in row {cell.Row + 1}, column {cell.Column + 1} and would drive through it");
+                    break;
+                }
         }
         foreach (var line in level.ExtraDepotLines)
             add(line, 0, $"this 'depot:' line has no depot: the yard holds {level.Depots.Count} (one line per depot, in reading order)");

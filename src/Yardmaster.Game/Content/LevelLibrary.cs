@@ -9,6 +9,23 @@ namespace Yardmaster.Game.Content;
 public static class LevelLibrary
 {
     public const string Extension = ".level";
+    public const string FolderName = "levels";
+
+    /// <summary>
+    /// The game's level folder: "levels" beside the program, else the nearest "levels" in the
+    /// current folder or one of its parents (running from a source checkout). Null when none exists.
+    /// </summary>
+    public static string? FindFolder()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, FolderName);
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, FolderName);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
 
     /// <summary>Every level of the folder in level order; every fault of every file together as a
     /// <see cref="LevelFileException"/>. A missing folder is a <see cref="DirectoryNotFoundException"/>.</summary>

@@ -61,10 +61,5 @@ public sealed class train : Component
     /// True when nothing but scenery lies straight ahead of the car: the ray from one unit above
     /// the car along its forward axis meets no other car first.
     /// </summary>
-    public bool rayget()
-    {
-        var origin = Transform.Position + Vector3.UnitY;
-        if (World.Physics.Raycast(new Ray(origin, Transform.Forward)) is not { } hit) return true;
-        return hit.Collider.Object.GetComponent<train>() == null;
-    }
+    public bool rayget() => WayAhead.IsClear(Object);
 }

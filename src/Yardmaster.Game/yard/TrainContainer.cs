@@ -303,8 +303,8 @@ public sealed class TrainContainer : Component
         audio?.Play();
         TrainWaitContainer.iszb = true;
         zone.trainnum = 0;
-/*PENDING*/ //        if (Trains.Count > 0 && Trains[0].move?._wait is { } wait && Inzone != null)
-/*PENDING*/ //            wait.tempcolor = Inzone._trainheadcolor;
+        if (Trains.Count > 0 && Trains[0].move?._wait is { } wait && Inzone != null)
+            wait.tempcolor = Inzone._trainheadcolor;
         StartSequence(carheadmove());
     }
 
@@ -345,7 +345,7 @@ public sealed class TrainContainer : Component
             car.islink = false;
             if (car.linktrain != null) car.linktrain.islink = false;
         }
-/*PENDING*/ //        if (!car.isfree) car.park?.spawnnewtrain();
+        if (!car.isfree) car.park?.spawnnewtrain();
     }
 
     /// <summary>Moves the car onto the next free socket, makes it the locomotive's and uses the socket up.</summary>

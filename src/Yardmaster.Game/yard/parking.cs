@@ -100,7 +100,7 @@ public sealed class parking : Component
         if (_train.move != null) _train.move._isMovingVertically = MovingVertically;
         _train.isfree = false;
         _train.tempspawn = true;
-/*PENDING*/ //        _train.park = this;
+        _train.park = this;
         var target = (outzone ?? Object.GetChild(3)).Transform.Position;
         World.Tweens.Move(carObject.Transform, target, SlideSeconds).OnComplete(() =>
         {
@@ -114,7 +114,7 @@ public sealed class parking : Component
             if (yard != null)
             {
                 yard.Trains.Add(_train);
-/*PENDING*/ //                _train.continer = yard;
+                _train.continer = yard;
             }
         }
     }

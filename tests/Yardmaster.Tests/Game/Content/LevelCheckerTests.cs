@@ -34,6 +34,7 @@ public class LevelCheckerTests
     [InlineData("a hidden colour in the bag", "yard:\n  ?^ G^ R^\n  G^ R^ G^\nline: R G\nhidden: ?", "5:9", "'?' only marks hidden cars")]
     [InlineData("a depot without queue", "yard:\n  D> R> R^\n  G^ G^ G^\nline: R G\ntocome:", "2:3", "no 'depot:' line")]
     [InlineData("a depot without first car", "yard:\n  D^ R> R^\n  G^ G^ G^\nline: R G\ndepot: R", "2:3", "needs its first car in the next cell")]
+    [InlineData("a car facing a depot", "yard:\n  D> R> R^\n  Y^ G^ G^\n  Yv G^ Y^\ndepot: R\nline: R G\ntocome: Y", "3:3", "faces the depot in row 1, column 1")]
     [InlineData("a depot line too many", "yard:\n  R^ G^ R^\n  G^ R^ G^\nline: R G\ndepot: R", "5", "has no depot")]
     [InlineData("rows of different length", "yard:\n  R^ G^ R^\n  G^ R^\nline: R G", "3", "every row needs the same number of cells")]
     [InlineData("a yard too wide", "yard:\n  R^ R^ R^ G^ G^ G^ .\nline: R G", "2", "at most 6 fit")]

@@ -10,10 +10,22 @@ public class GameSceneTests : IDisposable
 {
     private readonly AnalyticsRecorder _analytics = new();
     private readonly HeadlessHost _host = new();
+    private readonly string _levels = Path.Combine(Path.GetTempPath(), "yardmaster-three-levels-" + Guid.NewGuid().ToString("N"));
 
-    public GameSceneTests() => GameScenes.Register(_host.World, RepoPaths.Levels);
+    /// <summary>The game's first three levels, so that the wrap-around below does not depend on how many more there are.</summary>
+    public GameSceneTests()
+    {
+        Directory.CreateDirectory(_levels);
+        foreach (var name in new[] { "01.level", "02.level", "03.level" })
+            File.Copy(Path.Combine(RepoPaths.Levels, name), Path.Combine(_levels, name));
+        GameScenes.Register(_host.World, _levels);
+    }
 
-    public void Dispose() => _analytics.Dispose();
+    public void Dispose()
+    {
+        _analytics.Dispose();
+        try { Directory.Delete(_levels, recursive: true); } catch (IOException) { }
+    }
 
     private gamelevel Loader => _host.FindRequired("gamecontroler").GetComponent<gamelevel>()!;
 

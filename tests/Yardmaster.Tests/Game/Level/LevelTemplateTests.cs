@@ -178,6 +178,6 @@ public class LevelTemplateTests
             Assert.True(loco.Transform.Forward.X < -0.999f, "locomotives run toward -X");
         }
         Assert.Equal(_level.ToCome, Named("spawnpoint").GetComponent<Trainhead_spawner>()!.pools);
-        // TODO after merge: Assert.Equal(_level.HiddenBag, Named("navigation").GetComponent<colorpool>()!.unknowcolorpools);
+        Assert.Equal(_level.HiddenBag, Named("navigation").GetComponent<colorpool>()!.unknowcolorpools);
     }
 }

@@ -74,7 +74,7 @@ public class DeleteItemTests
         Assert.Equal(full ? 1 : 0, f.World.Find("manle")!.GetComponent<AudioSource>()!.PlayCount);
     }
 
-    [Fact(Skip = "PENDING the car record's depot link")]
+    [Fact]
     public void Blocked_and_depot_cars_are_taken_but_not_one_still_sliding_out()
     {
         var f = new YardFixture()
@@ -83,7 +83,7 @@ public class DeleteItemTests
             .Depot(40, 0, S, S);
         f.Build();
         f["at-depot"].isfree = false;
-/*PENDING*/ //        f["at-depot"].park = f.Depots[0];
+        f["at-depot"].park = f.Depots[0];
 
         f.Yard.randdelete();
 
@@ -166,7 +166,7 @@ public class DeleteItemTests
 
         Assert.True(TrainWaitContainer.iszb);
         // The waiting area still counts the next locomotive's colour as a match, if a car is left to say so.
-/*PENDING*/ //        Assert.Equal(carLeft ? Pink : Green, f.WaitingArea.tempcolor);
+        Assert.Equal(carLeft ? Pink : Green, f.WaitingArea.tempcolor);
         Assert.Equal(0, f.Zone.trainnum);
         Assert.True(f.Zone.enable);
         Assert.True(f.Host.RunUntil(() => f.Host.Log.Contains("909"), 2));

@@ -32,9 +32,9 @@ public class DepotTests
         var other = next == Red ? Blue : Red;
         Assert.Equal(parking.LabelColour(other), Label(f).Color);
         Assert.Contains(first, f.Yard.Trains);
-/*PENDING*/ //        Assert.Same(f.Yard, first.continer);
+        Assert.Same(f.Yard, first.continer);
         Assert.Same(f.YardObject, first.Object.Parent);
-/*PENDING*/ //        Assert.Same(depot, first.park);
+        Assert.Same(depot, first.park);
         Assert.False(first.isfree);
         Assert.Equal(depot.MovingVertically, first.move!._isMovingVertically);
 

@@ -1,0 +1,181 @@
+using Yardmaster.Engine.Logging;
+using Yardmaster.Game.Look;
+
+namespace Yardmaster.Tests.Game.Look;
+
+public class SettingsFileTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "yardmaster-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly DebugLog _log = new();
+
+    public SettingsFileTests() => Directory.CreateDirectory(_data);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private string FilePath => GameSettingsFile.PathIn(_data);
+    private string[] Aside => Directory.GetFiles(_data, GameSettingsFile.FileName + ".unreadable-*");
+
+    private sealed class PowerCut : Exception { }
+
+    [Fact]
+    public void Saved_settings_come_back_as_they_were_and_live_beside_the_progress()
+    {
+        var saved = new GameSettings { ColorBlind = true, Window = new WindowPlacement(700, 1000, -1200, 40, true) };
+        Assert.True(GameSettingsFile.Save(saved, FilePath, _log));
+
+        var loaded = GameSettingsFile.Load(FilePath, _log);
+        Assert.True(loaded.ColorBlind);
+        Assert.Equal(saved.Window, loaded.Window);
+        Assert.Equal(new[] { FilePath }, Directory.GetFiles(_data));
+        Assert.Empty(_log.Lines);
+
+        // A window the system placed has no position to remember.
+        GameSettingsFile.Save(new GameSettings { Window = new WindowPlacement(600, 900, null, null, false) }, FilePath, _log);
+        var unplaced = GameSettingsFile.Load(FilePath, _log);
+        Assert.False(unplaced.ColorBlind);
+        Assert.Equal(new WindowPlacement(600, 900, null, null, false), unplaced.Window);
+    }
+
+    [Fact]
+    public void A_first_run_has_no_file_and_gets_the_defaults_without_writing_anything()
+    {
+        var s = GameSettingsFile.Load(FilePath, _log);
+        Assert.False(s.ColorBlind);
+        Assert.Equal(WindowPlacement.Default, s.Window);
+        Assert.Equal((540, 960, false, false), (s.Window.Width, s.Window.Height, s.Window.HasPosition, s.Window.Fullscreen));
+        Assert.Empty(Directory.GetFiles(_data));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{ \"colorBlind\": tru", "is not valid JSON")]
+    [InlineData("[true]", "does not hold a settings object")]
+    [InlineData("{ \"colorBlind\": \"yes\" }", "'colorBlind' that is neither true nor false")]
+    [InlineData("{ \"window\": { \"width\": \"wide\" } }", "window 'width' that is not a number")]
+    [InlineData("{ \"window\": 3 }", "'window' that is not an object")]
+    [InlineData("\u0000\u0001binary", "is not valid JSON")]
+    public void A_malformed_file_is_kept_aside_untouched_and_the_defaults_are_used(string contents, string fault)
+    {
+        File.WriteAllText(FilePath, contents);
+
+        var s = GameSettingsFile.Load(FilePath, _log);
+
+        Assert.False(s.ColorBlind);
+        Assert.Equal(WindowPlacement.Default, s.Window);
+        Assert.False(File.Exists(FilePath));
+        var aside = Assert.Single(Aside);
+        Assert.Equal(contents, File.ReadAllText(aside));
+        var line = Assert.Single(_log.Lines);
+        Assert.StartsWith("warning: settings file", line);
+        Assert.Contains(fault, line);
+        Assert.Contains(Path.GetFileName(aside), line);
+
+        // The defaults can be saved at once; the kept file stays as it was.
+        Assert.True(GameSettingsFile.Save(s, FilePath, _log));
+        Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_second_broken_file_is_kept_under_another_name_and_the_first_stays()
+    {
+        File.WriteAllText(FilePath, "first");
+        GameSettingsFile.Load(FilePath, _log);
+        File.WriteAllText(FilePath, "second");
+        GameSettingsFile.Load(FilePath, _log);
+
+        Assert.Equal(new[] { "first", "second" }, Aside.Select(File.ReadAllText).OrderBy(t => t));
+    }
+
+    [Theory]
+    [InlineData("\"width\": 100, \"height\": 960", "window width 100")]
+    [InlineData("\"width\": 540, \"height\": 99999", "window height 99999")]
+    [InlineData("\"width\": 540.5, \"height\": 960", "window width (not a whole number")]
+    [InlineData("\"width\": 1e30, \"height\": 960", "window width (not a whole number")]
+    [InlineData("\"x\": 90000000, \"y\": 10", "off every screen")]
+    [InlineData("\"x\": 10", "only one of x and y")]
+    public void A_value_out_of_range_falls_back_to_its_default_and_the_rest_is_kept(string window, string problem)
+    {
+        File.WriteAllText(FilePath, "{ \"colorBlind\": true, // chosen by the player\n \"window\": { " + window + ", \"fullscreen\": true, }, \"future\": 1 }");
+
+        var s = GameSettingsFile.Load(FilePath, _log);
+
+        Assert.True(s.ColorBlind);
+        Assert.True(s.Window.Fullscreen);
+        Assert.False(s.Window.HasPosition);
+        Assert.InRange(s.Window.Width, WindowPlacement.MinWidth, WindowPlacement.MaxSide);
+        Assert.InRange(s.Window.Height, WindowPlacement.MinHeight, WindowPlacement.MaxSide);
+        Assert.Contains(problem, Assert.Single(_log.Lines));
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(Aside);
+    }
+
+    [Theory]
+    [InlineData("written")]
+    [InlineData("renamed")]
+    public void A_crash_while_saving_leaves_a_whole_file_old_or_new(string crashAfter)
+    {
+        GameSettingsFile.Save(new GameSettings { ColorBlind = false, Window = new WindowPlacement(600, 900, 5, 5, false) }, FilePath, _log);
+        var before = File.ReadAllText(FilePath);
+
+        Assert.Throws<PowerCut>(() => GameSettingsFile.Save(new GameSettings { ColorBlind = true }, FilePath, _log,
+            step => { if (step == crashAfter) throw new PowerCut(); }));
+
+        var after = GameSettingsFile.Load(FilePath, _log);
+        if (crashAfter == "written")
+        {
+            Assert.Equal(before, File.ReadAllText(FilePath));
+            Assert.False(after.ColorBlind);
+            Assert.Equal(new WindowPlacement(600, 900, 5, 5, false), after.Window);
+        }
+        else
+        {
+            Assert.True(after.ColorBlind);
+        }
+        Assert.Empty(_log.Lines);
+
+        // The next save goes through over whatever the crash left behind.
+        Assert.True(GameSettingsFile.Save(new GameSettings { ColorBlind = true }, FilePath, _log));
+        Assert.True(GameSettingsFile.Load(FilePath, _log).ColorBlind);
+        Assert.Equal(new[] { FilePath }, Directory.GetFiles(_data));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_says_so_and_does_not_throw()
+    {
+        var blocked = Path.Combine(_data, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+
+        Assert.False(GameSettingsFile.Save(new GameSettings(), Path.Combine(blocked, GameSettingsFile.FileName), _log));
+        Assert.StartsWith("error: could not write settings file", Assert.Single(_log.Lines));
+    }
+
+    public static TheoryData<WindowPlacement, WindowPlacement> Fits => new()
+    {
+        // On the primary monitor: kept as it is.
+        { new(540, 960, 100, 50, false), new(540, 960, 100, 50, false) },
+        // On the second monitor, left of the primary: kept.
+        { new(540, 960, -1500, 200, false), new(540, 960, -1500, 200, false) },
+        // Its top edge mostly off the right of the primary but still grabbable: kept.
+        { new(540, 960, 1800, 0, false), new(540, 960, 1800, 0, false) },
+        // Only a sliver of its top edge would show, too little to take hold of: placed afresh.
+        { new(540, 960, 1900, 0, false), new(540, 960, null, null, false) },
+        // Where a third monitor used to be: placed afresh.
+        { new(540, 960, 5000, 200, false), new(540, 960, null, null, false) },
+        // Its top edge above every screen (only the bottom would show): placed afresh.
+        { new(540, 960, 100, -900, false), new(540, 960, null, null, false) },
+        // Taller than any monitor: shrunk to the tallest, never below the minimum.
+        { new(800, 3000, 10, 0, true), new(800, 1200, 10, 0, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void The_window_is_fitted_to_the_monitors_there_are_now(WindowPlacement saved, WindowPlacement expected)
+    {
+        var screens = new[] { new ScreenArea(0, 0, 1920, 1080), new ScreenArea(-1600, 0, 1600, 1200) };
+        Assert.Equal(expected, saved.FitTo(screens));
+        Assert.Equal(saved, saved.FitTo(Array.Empty<ScreenArea>()));
+    }
+}

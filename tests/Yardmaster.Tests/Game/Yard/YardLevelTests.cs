@@ -1,0 +1,114 @@
+using Yardmaster.Engine.Hosting;
+using Yardmaster.Game;
+using Yardmaster.Game.Content;
+using Yardmaster.Tests.Game.Analytics;
+using Yardmaster.Tests.Game.Content;
+
+namespace Yardmaster.Tests.Game.Yard;
+
+/// <summary>The yard on the real level files, played through the game scene.</summary>
+public class YardLevelTests : IDisposable
+{
+    private readonly AnalyticsRecorder _analytics = new();
+    private readonly HeadlessHost _host = new();
+
+    public YardLevelTests() => GameScenes.Register(_host.World, RepoPaths.Levels);
+
+    public void Dispose() => _analytics.Dispose();
+
+    private TrainContainer Play(int level, int seed = 1)
+    {
+        _host.World.Random.Seed(seed);
+        _host.World.Store.SetInt("level", level);
+        _host.LoadScene(GameScenes.GameSceneIndex);
+        _host.Frame();
+        return _host.FindRequired("yard").GetComponent<TrainContainer>()!;
+    }
+
+    private Stopzone WaitForBoarding(TrainContainer yard)
+    {
+        Assert.True(_host.RunUntil(() => yard.zone!.enable, 10), "no locomotive reached the stop zone");
+        return yard.zone!;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_car_drives_along_its_own_heading(int level)
+    {
+        var yard = Play(level);
+
+        Assert.NotEmpty(yard.Trains);
+        Assert.All(yard.Trains, car =>
+            Assert.Equal(MathF.Abs(car.Transform.Forward.X) > 0.5f, car.move!._isMovingVertically));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    [InlineData(3, 5)]
+    [InlineData(3, 8)]
+    [InlineData(4, 2)]
+    public void At_the_start_free_hidden_cars_show_colours_from_the_bag_and_no_colour_is_lost(int level, int seed)
+    {
+        var file = LevelLibrary.LoadFolder(RepoPaths.Levels).Single(l => l.Number == level);
+        var yard = Play(level, seed);
+        var bag = _host.FindRequired("navigation").GetComponent<colorpool>()!.unknowcolorpools;
+        var hidden = yard.Trains.Where(c => c._traincolor == TrainColor.Unknow).ToList();
+
+        Assert.All(hidden, c => Assert.Equal(2, c._trainlevel));
+        Assert.Equal(hidden.Count, bag.Count);
+        var authored = file.Cars.Where(c => !c.IsHidden).Select(c => c.Colour)
+            .Concat(file.HiddenBag).Concat(file.Depots.SelectMany(d => d.Queue));
+        var now = yard.Trains.Select(c => c._traincolor).Where(c => c != TrainColor.Unknow)
+            .Concat(bag).Concat(yard.Parks.SelectMany(p => p.pool!.parkingpools));
+        Assert.Equal(authored.OrderBy(c => c), now.OrderBy(c => c));
+        if (level == 3) Assert.Single(hidden); // one hidden car is free at the start, one waits behind another
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 4)]
+    [InlineData(4, 3)]
+    public void The_change_item_keeps_the_colours_of_a_real_yard_and_frees_the_taps_after(int level, int seed)
+    {
+        var yard = Play(level, seed);
+        WaitForBoarding(yard);
+        var bag = _host.FindRequired("navigation").GetComponent<colorpool>()!.unknowcolorpools;
+        // Colours move between cars, depot queues and (through reveals) the bag, but none appear or vanish.
+        List<TrainColor> AllColours() => yard.Trains.Select(c => c._traincolor).Where(c => c != TrainColor.Unknow)
+            .Concat(yard.Parks.SelectMany(p => p.pool!.parkingpools)).Concat(bag).OrderBy(c => c).ToList();
+        var before = AllColours();
+        int cars = yard.Trains.Count;
+
+        yard.randlo();
+        _host.Advance(1.5);
+
+        Assert.Equal(before, AllColours());
+        Assert.Equal(cars, yard.Trains.Count);
+        Assert.False(yard.usingitem);
+        Assert.False(move_stop.instance!.isclick);
+    }
+
+    [Fact]
+    public void The_delete_item_fills_the_first_locomotive_of_level_1_and_the_next_one_moves_up()
+    {
+        var yard = Play(1);
+        var zone = WaitForBoarding(yard);
+        var first = zone.stoptrain!;
+        int cars = yard.Trains.Count;
+
+        yard.randdelete();
+
+        Assert.Equal(cars - 3, yard.Trains.Count);
+        Assert.All(yard.Trains, c => Assert.NotEqual(first._trainheadcolor, c._traincolor));
+        Assert.True(TrainWaitContainer.iszb);
+        _host.Advance(0.25);
+        Assert.Equal(3, first.Object.GetComponentsInChildren<train>().Count);
+        Assert.True(_host.RunUntil(() => zone.enable && zone.stoptrain != first, 10), "the next locomotive never stood at the stop zone");
+        Assert.False(TrainWaitContainer.iszb);
+        Assert.Equal(0, zone.trainnum);
+    }
+}
