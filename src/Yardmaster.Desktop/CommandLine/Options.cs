@@ -47,7 +47,7 @@ public sealed class Options
                 case "--help" or "-h": o.Help = true; break;
                 case "--demo": o.Demo = true; break;
                 case "--data-dir": dataDir = Value(); break;
-                case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Value()); break;
+                case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                 case "--levels": o.LevelsDir = Path.GetFullPath(Value()); break;
@@ -61,6 +61,12 @@ public sealed class Options
         if (dataDir.Trim().Length == 0) throw new UsageException("--data-dir needs a folder name");
         o.DataDir = Path.GetFullPath(dataDir);
         return o;
+    }
+
+    private static string PngPath(string s)
+    {
+        if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--screenshot writes PNG files; name it *.png, not '{s}'");
+        return Path.GetFullPath(s);
     }
 
     private static int ParseFrames(string s)

@@ -61,14 +61,15 @@ public sealed class GameWindow(Options options, TextWriter log)
         var clock = new FrameClock(fixedStep: options.Frames != null);
         var input = new InputPump();
         int targetFps = int.MinValue;
-        for (int frame = 1; !_quitRequested && !Raylib.WindowShouldClose(); frame++)
+        int frame = 0;
+        while (!_quitRequested && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized())
             {
-                // Nothing to see: wait without running the game; the frame after the restore is clamped.
+                // Nothing to see: the game waits (music streams still need feeding); the frame after the restore is clamped.
                 Raylib.WaitTime(0.05);
                 Raylib.PollInputEvents();
-                frame--;
+                audio?.Update(world.Audio);
                 continue;
             }
             if (world.Time.FrameRateTarget != targetFps)
@@ -83,15 +84,12 @@ public sealed class GameWindow(Options options, TextWriter log)
             world.Step(clock.Next(Raylib.GetTime()));
             audio?.Update(world.Audio);
 
-            bool last = frame == options.Frames;
+            bool last = ++frame == options.Frames;
             Raylib.BeginDrawing();
             frames.Draw(world, size);
-            if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath, world.Log))
-            {
-                Raylib.EndDrawing();
-                return 1;
-            }
+            bool saved = !last || options.ScreenshotPath == null || Screenshot.Save(options.ScreenshotPath, world.Log);
             Raylib.EndDrawing();
+            if (!saved) return 1;
             if (last) break;
         }
         return 0;

@@ -16,6 +16,7 @@ public sealed class CommandLineTests
     [InlineData("--size", "100x100")]
     [InlineData("--size", "540")]
     [InlineData("--screenshot", "--frames", "3")]
+    [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir", " ")]
     public void A_bad_command_line_is_refused_with_the_usage_and_exit_code_2(params string[] args)
     {
