@@ -32,8 +32,8 @@ public static class GameInterfaceBuilder
         EndPanelsBuilder.Build(world, canvas, bar);
 
         // Last, so they show above an open panel: the refusal of a chained pair and the money tip.
-        Tip(world, canvas, "tips1 ", "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120));
-        Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262));
+        Tip(world, canvas, "tips1 ", "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
+        Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340);
         return canvas;
     }
 
@@ -94,10 +94,10 @@ public static class GameInterfaceBuilder
     /// A tip the game flashes by the opacity of its red text (hidden as built), on a dark plate
     /// that comes and goes with it. Neither catches taps.
     /// </summary>
-    private static void Tip(World world, SceneObject canvas, string name, string message, Vector2 anchor, Vector2 position)
+    private static void Tip(World world, SceneObject canvas, string name, string message, Vector2 anchor, Vector2 position, float width)
     {
         var plate = Image(world, canvas, name + " plate", InterfaceLook.TipPlate, 16, raycast: false);
-        UiRect.Of(plate).Place(anchor, position, new Vector2(480, 56));
+        UiRect.Of(plate).Place(anchor, position, new Vector2(width, 56));
         var text = Text(world, plate, name, message, 28, InterfaceLook.Hidden, bold: true).GetComponent<UiText>()!;
         plate.AddComponent(new TipBacking { text = text, plate = plate.GetComponent<UiImage>() });
     }

@@ -15,7 +15,7 @@ internal static class ShopPanelBuilder
     public static void Build(World world, SceneObject canvas, buttoms bar)
     {
         bar.changepanel = Shop(world, canvas, "changepanel", "Shuffle",
-            "Mixes the colours of the cars in the yard, then swaps colours so the locomotives get cars they can take.",
+            "Mixes the yard's colours so the locomotives get cars they can take.",
             bar.changebuttom, bar.closechangepanel, out bar.changesave, out bar.moneychange);
         bar.getpanel = Shop(world, canvas, "getpanel", "Extra slot",
             "Opens one more waiting slot for the rest of this level.",

@@ -53,7 +53,7 @@ internal static class TutorialBuilder
         UiRect.Of(text).Stretch(16, 6, 16, 6);
 
         var finger = Icon(world, panel, name + " finger", IconShape.Finger, Engine.Maths.Color.White);
-        UiRect.Of(finger).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 90), new Vector2(0.5f, 1f));
+        UiRect.Of(finger).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 100), new Vector2(0.5f, 1f));
         pointer.finger = finger.AddComponent(new fingermove { rectTransform = panelRect });
 
         panel.SetActive(false);
