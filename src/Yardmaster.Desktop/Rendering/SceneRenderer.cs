@@ -3,6 +3,7 @@ using Raylib_cs;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Game;
+using Yardmaster.Game.Look;
 using EngineMaterial = Yardmaster.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -70,8 +71,9 @@ public sealed class SceneRenderer : IDisposable
             if (!r.Visible) continue;
             var m = r.SharedMaterial ?? DefaultMaterial;
             if (m.Color.A < 0.999f) _seeThrough.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
-            else if (r.Mesh.Shape == MeshShape.Custom || m.Texture != null) DrawMesh(r, m);
-            else Batch(r, m);
+            else if (m.Texture != null) DrawMesh(r, m);
+            else if (_meshes.BatchDataOf(r.Mesh) is { } shape) Batch(r, m, shape);
+            else DrawMesh(r, m);
         }
         FlushBatch();
         _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
@@ -116,15 +118,14 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// PERF: opaque, untextured unit shapes (most of a yard) are placed on the processor and drawn
-    /// together, one draw call for hundreds of cars instead of one each.
+    /// PERF: opaque, untextured unit shapes and small models (most of a yard) are placed on the
+    /// processor and drawn together, one draw call for hundreds of cars instead of one each.
     /// </summary>
-    private void Batch(MeshRenderer renderer, EngineMaterial material)
+    private void Batch(MeshRenderer renderer, EngineMaterial material, ShapeData shape)
     {
         var t = renderer.Transform;
         var scale = t.LossyScale;
         if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) return; // squashed flat: nothing to see
-        var shape = _meshes.DataOf(renderer.Mesh.Shape);
         var position = t.Position;
         var rotation = t.Rotation;
         var color = RaylibColors.From(material.Color);
@@ -191,7 +192,7 @@ public sealed class SceneRenderer : IDisposable
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         float now = world.Time.Now;
-        foreach (var p in world.ActiveComponents<ParticleBurst>()) DrawParticles(p, now, right, up);
+        foreach (var p in world.ActiveComponents<SparkBurst>()) DrawParticles(p, now, right, up);
         foreach (var f in world.ActiveComponents<Fireworks>()) DrawFireworks(f, right, up);
     }
 
@@ -228,14 +229,22 @@ public sealed class SceneRenderer : IDisposable
         QuadBatch.Quad(texture.Id, topLeft, right, down, Vector2.Zero, Vector2.One, RaylibColors.From(sprite.Color));
     }
 
-    private void DrawParticles(ParticleBurst burst, float now, Vector3 right, Vector3 up)
+    private void DrawParticles(SparkBurst burst, float now, Vector3 right, Vector3 up)
     {
         if (burst.Age(now) is not { } age || burst.Duration <= 0) return;
         float life = age / burst.Duration;
+        var origin = burst.Transform.Position;
+        var (flashScale, flashAlpha) = burst.Flash(age);
+        if (flashAlpha > 0)
+        {
+            var flash = _textures.Get(burst.FlashSprite) ?? _textures.White;
+            float s = burst.FlashSize * flashScale;
+            QuadBatch.Quad(flash.Id, origin - right * (s / 2) + up * (s / 2), right * s, -up * s, Vector2.Zero, Vector2.One,
+                RaylibColors.From(burst.FlashColor, flashAlpha));
+        }
         var texture = _textures.Get("circle") ?? _textures.White;
         var color = RaylibColors.From(burst.Color, 1f - life * life);
         float size = burst.Size * (1f - 0.5f * life);
-        var origin = burst.Transform.Position;
         for (int i = 0; i < burst.Count; i++)
         {
             var centre = origin + burst.Offset(i, age);
