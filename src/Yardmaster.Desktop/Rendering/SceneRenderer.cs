@@ -12,7 +12,7 @@ namespace Yardmaster.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene of a world through its main camera: lit meshes, sprites lying on objects,
-/// text labels facing the camera and particle bursts. Opaque meshes first, then see-through ones
+/// text labels facing the camera and spark bursts. Opaque meshes first, then see-through ones
 /// from far to near, then the flat things from far to near, then sparks.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -193,29 +193,6 @@ public sealed class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         float now = world.Time.Now;
         foreach (var p in world.ActiveComponents<SparkBurst>()) DrawParticles(p, now, right, up);
-        foreach (var f in world.ActiveComponents<Fireworks>()) DrawFireworks(f, right, up);
-    }
-
-    private static readonly RlColor[] FireworkColors =
-    {
-        new(255, 90, 80, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 255, 120, 255), new(230, 120, 255, 255),
-    };
-
-    private void DrawFireworks(Fireworks fireworks, Vector3 right, Vector3 up)
-    {
-        if (!fireworks.IsPlaying || fireworks.Duration <= 0) return;
-        float life = Math.Clamp(fireworks.Elapsed / fireworks.Duration, 0f, 1f);
-        var texture = _textures.Get("circle") ?? _textures.White;
-        var origin = fireworks.Transform.Position;
-        float size = 0.9f * (1f - 0.6f * life);
-        byte alpha = (byte)MathF.Round(255 * (1f - life * life));
-        for (int i = 0; i < fireworks.Sparks; i++)
-        {
-            var c = FireworkColors[i % FireworkColors.Length];
-            var centre = origin + SparkPath.Offset(fireworks.Seed, i, fireworks.Elapsed, 14f, new Vector3(0, -9f, 0));
-            QuadBatch.Quad(texture.Id, centre - right * (size / 2) + up * (size / 2), right * size, -up * size,
-                Vector2.Zero, Vector2.One, new RlColor(c.R, c.G, c.B, alpha));
-        }
     }
 
     private void DrawSprite(SpriteRenderer sprite)
