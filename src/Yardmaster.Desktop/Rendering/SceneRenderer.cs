@@ -180,9 +180,7 @@ public sealed class SceneRenderer : IDisposable
             switch (item)
             {
                 case SpriteRenderer s: DrawSprite(s); break;
-                case TextLabel t:
-                    WorldText.Draw(_fonts.Largest, t.Text, t.Transform.Position, right, up, t.Size, RaylibColors.From(t.Color));
-                    break;
+                case TextLabel t: DrawLabel(t, right, up, camera.Transform.Forward); break;
             }
         }
     }
@@ -193,6 +191,28 @@ public sealed class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         float now = world.Time.Now;
         foreach (var p in world.ActiveComponents<SparkBurst>()) DrawParticles(p, now, right, up);
+    }
+
+    /// <summary>
+    /// A label with a halo of the opposite lightness behind it, so that any colour it is given reads
+    /// on whatever lies behind it (a depot's blue count on its slate roof, a white caption on the track).
+    /// </summary>
+    private void DrawLabel(TextLabel label, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        var font = _fonts.Largest;
+        var c = label.Color;
+        bool lightText = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.45f;
+        var halo = RaylibColors.From(lightText ? new Engine.Maths.Color(0.08f, 0.09f, 0.1f, 0.8f) : new Engine.Maths.Color(1f, 1f, 1f, 0.85f), c.A);
+        var centre = label.Transform.Position;
+        // Just behind the text, so the text itself still passes the depth test where the halo lies.
+        var behind = centre + forward * 0.03f;
+        float reach = label.Size * 0.06f;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            WorldText.Draw(font, label.Text, behind + (right * MathF.Cos(a) + up * MathF.Sin(a)) * reach, right, up, label.Size, halo);
+        }
+        WorldText.Draw(font, label.Text, centre, right, up, label.Size, RaylibColors.From(c));
     }
 
     private void DrawSprite(SpriteRenderer sprite)
