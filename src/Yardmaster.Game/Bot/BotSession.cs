@@ -35,6 +35,9 @@ public sealed class BotSession : IDisposable
         World.Random.Seed(seed);
         GameScenes.Register(World, levels);
         World.Store.SetInt("level", level);
+        // The bots play the levels, not the first-time tutorials: a tutorial's mask would catch
+        // every tap but the one on the car it points at.
+        foreach (var seen in new[] { "guidedstart", "guided", "guidedpark", "guidedlink" }) World.Store.SetInt(seen, 1);
         prepare?.Invoke(World);
         Host.LoadScene(GameScenes.GameSceneIndex);
         Host.Frame();
