@@ -33,5 +33,11 @@ public static class Program
             stderr.Write(Usage.Text);
             return UsageExitCode;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The window has been closed by now; say what stopped the game, with its trace for the bug report.
+            stderr.WriteLine("yardmaster: stopped by an error: " + e);
+            return 1;
+        }
     }
 }

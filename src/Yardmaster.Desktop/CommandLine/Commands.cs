@@ -1,3 +1,5 @@
+using Yardmaster.Game.Content;
+
 namespace Yardmaster.Desktop.CommandLine;
 
 /// <summary>
@@ -9,7 +11,17 @@ public static class Commands
 {
     public static readonly IReadOnlyList<Command> All = new List<Command>
     {
+        new("check-levels", "[FOLDER]", "check every level file (default: levels/) and print one line per level", CheckLevels),
     };
+
+    private static int CheckLevels(CommandContext ctx)
+    {
+        if (ctx.Args.Count > 1) throw new UsageException("check-levels takes at most one folder");
+        string folder = ctx.Args.Count == 1
+            ? ctx.Args[0]
+            : Directory.Exists(LevelCheckCommand.DefaultFolder) ? LevelCheckCommand.DefaultFolder : LevelLibrary.FindFolder() ?? LevelCheckCommand.DefaultFolder;
+        return LevelCheckCommand.Run(folder, ctx.Out);
+    }
 
     public static Command? Find(string name) => All.FirstOrDefault(c => c.Name == name);
 }

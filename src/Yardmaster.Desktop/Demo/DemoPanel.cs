@@ -9,6 +9,7 @@ namespace Yardmaster.Desktop.Demo;
 public static class DemoPanel
 {
     public const string ButtonName = "DemoButton";
+    public const string InputName = "DemoInput";
 
     public static void Build(World world)
     {
@@ -60,7 +61,7 @@ public static class DemoPanel
 
     private static void Input(World world, SceneObject panel)
     {
-        var o = world.CreateObject("DemoInput", panel);
+        var o = world.CreateObject(InputName, panel);
         UiRect.Of(o).Place(new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(420, 56));
         o.AddComponent(new UiImage { Color = new Color(0.96f, 0.96f, 0.96f), CornerRadius = 8 });
         var shown = Text(world, o, "Text", "", 24, new Color(0.1f, 0.1f, 0.1f));
@@ -74,6 +75,7 @@ public static class DemoPanel
             Placeholder = "Type a name",
             CharacterLimit = 24,
         });
+        o.GetComponent<UiTextInput>()!.OnEndEdit.Add(text => world.Log.Info($"demo: typed '{text}'"));
         shown.GetComponent<UiText>()!.Alignment = UiTextAlignment.Left;
         placeholder.GetComponent<UiText>()!.Alignment = UiTextAlignment.Left;
     }

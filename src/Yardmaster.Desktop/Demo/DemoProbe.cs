@@ -6,7 +6,7 @@ namespace Yardmaster.Desktop.Demo;
 
 /// <summary>
 /// Logs where the probe box should appear on screen (by the engine's own projection) and where the
-/// button is, whenever the screen size changes, so that a test can check the picture and click the button.
+/// button and the text input are, whenever the screen size changes, so that a test can check the picture and click the button.
 /// </summary>
 public sealed class DemoProbe : Component, IFrameUpdate
 {
@@ -22,8 +22,9 @@ public sealed class DemoProbe : Component, IFrameUpdate
             var p = cam.WorldToScreenPoint(box.Transform.Position, size);
             Report(DemoScene.ProbeBox, new Vector2(p.X, p.Y), size);
         }
-        if (World.Find(DemoPanel.ButtonName) is { } button && World.Ui.ScreenCenterOf(button) is { } centre)
-            Report(DemoPanel.ButtonName, centre, size);
+        foreach (var name in new[] { DemoPanel.ButtonName, DemoPanel.InputName })
+            if (World.Find(name) is { } element && World.Ui.ScreenCenterOf(element) is { } centre)
+                Report(name, centre, size);
     }
 
     private void Report(string name, Vector2 at, Vector2 size) =>

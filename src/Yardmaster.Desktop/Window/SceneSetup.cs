@@ -1,15 +1,35 @@
+using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Demo;
 using Yardmaster.Engine.Core;
+using Yardmaster.Game.Content;
 
 namespace Yardmaster.Desktop.Window;
 
-/// <summary>Registers the scenes the window shows and opens the first one.</summary>
+/// <summary>Registers the scenes the window shows: the game's (opening on its start screen, or on a
+/// level given with --level), or the demo.</summary>
 public static class SceneSetup
 {
-    public static void Open(World world, bool demo)
+    /// <summary>The name of the scene to open first, or null (with the reason logged) when the levels cannot be played.</summary>
+    public static string? Register(World world, Options options)
     {
-        if (!demo) world.Log.Info("window: the game's scenes are not ready yet; showing the demo scene");
-        DemoScene.Register(world);
-        world.Scenes.Load(DemoScene.Name);
+        if (options.Demo)
+        {
+            DemoScene.Register(world);
+            return DemoScene.Name;
+        }
+        try
+        {
+            GameScenes.Register(world, options.LevelsDir);
+            if (options.Level is not { } level) return GameScenes.StartSceneName;
+            // In memory only, like a level reached by playing: the progress file changes at the next win.
+            world.Store.SetInt("level", level);
+            world.Log.Info($"opening level {level} (--level)");
+            return GameScenes.GameSceneName;
+        }
+        catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            world.Log.Error($"cannot start the game with the levels of '{options.LevelsDir}':{Environment.NewLine}{e.Message}");
+            return null;
+        }
     }
 }

@@ -15,10 +15,9 @@ public static class Screenshot
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            // Raylib picks the format from the file name; anything but .png would be a surprise.
-            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || !Raylib.ExportImage(image, path))
+            if (!Raylib.ExportImage(image, path))
             {
-                log.Error($"screenshot: could not write '{path}' (a .png file in a writable folder)");
+                log.Error($"screenshot: could not write '{path}'");
                 return false;
             }
             log.Info($"screenshot: wrote '{path}' ({image.Width}x{image.Height})");

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Yardmaster.Engine.Logging;
+using Yardmaster.Game.Look;
 
 namespace Yardmaster.Tests.Window;
 
@@ -39,6 +41,21 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void The_game_opens_on_its_start_screen()
+    {
+        var shot = _program.PathOf("start.png");
+
+        var run = _program.RunOnScreen("--frames", "10", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain(run.LogLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        var png = PngImage.Read(shot);
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int i = 0; i < png.Rgba.Length; i += 4 * 7) colours.Add((png.Rgba[i], png.Rgba[i + 1], png.Rgba[i + 2]));
+        Assert.True(colours.Count > 50, $"the start screen should be drawn, found {colours.Count} colours");
+    }
+
+    [WindowFact]
     public void Without_a_sound_card_the_game_runs_silent_and_says_so_once()
     {
         var run = _program.RunOnScreen("--demo", "--frames", "3");
@@ -50,9 +67,9 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact("xvfb-run", "xdotool")]
-    public void A_mouse_click_reaches_the_button_and_a_tap_reaches_the_box_and_a_stop_signal_ends_cleanly()
+    public void Mouse_keyboard_and_resizing_reach_the_game_and_a_stop_signal_ends_it_cleanly()
     {
-        // The program logs where the button and the box are; the script clicks each with the real mouse.
+        // The program logs where the button, the box and the input are; the script uses the real mouse and keyboard.
         const string script = """
             eval "exec $YARDMASTER --demo" > "$DATA/out.txt" 2> "$DATA/err.txt" &
             pid=$!
@@ -65,10 +82,18 @@ public sealed class WindowSmokeTests : IDisposable
             }
             wait_for "demo: 'DemoButton' at" || echo "no button position logged"
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+            # With no window manager nothing hands out the keyboard, so the script gives it to the game.
+            xdotool windowfocus --sync "$wid"
             click $(position DemoButton)
             wait_for "demo: button clicked" || echo "the click did not arrive"
             click $(position RedCar)
             wait_for "demo: tapped 'RedCar'" || echo "the tap did not arrive"
+            click $(position DemoInput); sleep 0.2
+            xdotool type --delay 40 "Abc"; xdotool key BackSpace; xdotool key Return
+            wait_for "demo: typed" || echo "the typing did not arrive"
+            xdotool key Escape  # the game's key; it must not close the window
+            xdotool windowsize "$wid" 700 500
+            wait_for "on 700x500" || echo "the resize was not seen"
             kill -TERM $pid
             wait $pid
             echo "exit=$?"
@@ -80,6 +105,75 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.Stdout.Trim() == "exit=0", run.ToString());
         Assert.Single(run.LogLines, l => l.StartsWith("demo: button clicked", StringComparison.Ordinal));
         Assert.Contains("demo: tapped 'RedCar'", run.LogLines);
+        Assert.True(run.LogLines.Contains("demo: typed 'Ab'"), run.ToString());
+        // Still running after Escape: the world's screen follows the window, and the probe is reported for the new size.
+        Assert.Contains(run.LogLines, l => l.StartsWith("demo: 'RedCar' at", StringComparison.Ordinal) && l.EndsWith("on 700x500", StringComparison.Ordinal));
+    }
+
+    [WindowFact("xvfb-run", "xdotool")]
+    public void The_window_comes_back_as_it_was_left_and_its_keys_switch_full_screen_and_the_symbols()
+    {
+        // Two runs of the game with the real keyboard: the first is resized, moved and given F9; the
+        // second must open where the first was left, and F11 and Alt+Enter must switch full screen.
+        const string script = """
+            run() {
+                eval "exec $YARDMASTER" > "$DATA/out$1.txt" 2> "$DATA/err$1.txt" &
+                pid=$!
+                wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+                sleep 1
+                xdotool windowfocus --sync "$wid"
+            }
+            size() { xdotool getwindowgeometry "$wid" | sed -n 's/ *Geometry: //p'; }
+            stop() { kill -TERM $pid; wait $pid; echo "exit=$?"; }
+            run 1
+            xdotool windowsize "$wid" 600 800; sleep 0.5
+            xdotool windowmove "$wid" 40 60; sleep 0.5
+            xdotool key F9; sleep 0.5
+            stop
+            run 2
+            echo "reopened=$(size)"
+            xdotool key F11; sleep 0.7; echo "f11=$(size)"
+            xdotool key F11; sleep 0.7; echo "f11again=$(size)"
+            xdotool key alt+Return; sleep 0.7; echo "altenter=$(size)"
+            xdotool key Escape; sleep 0.5
+            kill -0 $pid && echo "after-escape=running"
+            stop
+            cat "$DATA/err1.txt" "$DATA/err2.txt" >&2
+            """;
+
+        var run = _program.RunScriptOnScreen(script);
+
+        var said = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim()).ToList();
+        Assert.True(said.Count(l => l == "exit=0") == 2, run.ToString());
+        Assert.Contains("reopened=600x800", said);
+        Assert.Contains("f11=1280x1024", said);
+        Assert.Contains("f11again=600x800", said);
+        Assert.Contains("altenter=1280x1024", said);
+        Assert.Contains("after-escape=running", said);
+        Assert.Contains("window: 600x800 at 40,60", run.LogLines);
+        Assert.Contains("colour-blind symbols on", run.LogLines);
+
+        var settings = GameSettingsFile.Load(GameSettingsFile.PathIn(_program.DataDir), new DebugLog());
+        Assert.True(settings.ColorBlind);
+        // Left full screen: the next run opens full screen, and leaving it brings back the window as it was.
+        Assert.Equal(new WindowPlacement(600, 800, 40, 60, Fullscreen: true), settings.Window);
+    }
+
+    [WindowFact]
+    public void A_scripted_run_plays_its_taps_and_leaves_the_window_settings_alone()
+    {
+        var shot = _program.PathOf("crash.png");
+
+        var run = _program.RunOnScreen("--level", "1", "--frames", "40", "--tap", "car 1-0@30", "--tap", "5000,5@31", "--screenshot", shot);
+
+        // The tap outside the window is reported and makes the run fail; the one on the car lands.
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(run.LogLines, l => l.StartsWith("tap: car 1-0@30 at", StringComparison.Ordinal));
+        Assert.Contains(run.LogLines, l => l.Contains("5000,5@31 lies outside the 540x960 window", StringComparison.Ordinal));
+        Assert.Contains("opening level 1 (--level)", run.LogLines);
+        Assert.Contains("move", run.LogLines); // the game took the tap and started the car
+        Assert.False(File.Exists(GameSettingsFile.PathIn(_program.DataDir)), "a scripted run must not write the player's window settings");
+        Assert.True(File.Exists(shot));
     }
 
     private static (int X, int Y) Position(ProgramRun run, string name, int width, int height)

@@ -6,17 +6,22 @@ using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Game.Level;
 
-/// <summary>Every level of the game is played through by a careful player, headless.</summary>
+/// <summary>
+/// The first levels are played through by a careful player, headless, whatever the seed. The whole
+/// level set is placed on its difficulty curve by the game's bots (see the bot tests).
+/// </summary>
 public class LevelPlayTests : IDisposable
 {
     private readonly AnalyticsRecorder _analytics = new();
 
     public void Dispose() => _analytics.Dispose();
 
+    private const int StarterLevels = 3;
+
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
-        int count = LevelLibrary.LoadFolder(RepoPaths.Levels).Count;
+        int count = Math.Min(StarterLevels, LevelLibrary.LoadFolder(RepoPaths.Levels).Count);
         for (int level = 1; level <= count; level++)
             foreach (int seed in new[] { 1, 2, 3, 4, 5 })
                 data.Add(level, seed);
@@ -25,7 +30,7 @@ public class LevelPlayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_careful_player_wins_every_level(int level, int seed)
+    public void A_careful_player_wins_each_starter_level(int level, int seed)
     {
         var host = new HeadlessHost();
         host.World.Random.Seed(seed);

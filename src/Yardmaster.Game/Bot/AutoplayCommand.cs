@@ -1,0 +1,115 @@
+using System.Globalization;
+using Yardmaster.Game.Content;
+
+namespace Yardmaster.Game.Bot;
+
+/// <summary>
+/// The "autoplay" command: bots play levels headless, seed after seed (seeds 1 to K), and the win
+/// rates tell how hard each level is.
+/// <code>
+/// autoplay --level N --seeds K [--bot smart|random|dummy] [--levels DIR]
+/// autoplay --all --seeds K [--levels DIR]
+/// </code>
+/// The first form prints one line per seed (win or loss, taps, game time) and a summary with the win
+/// rate; the second prints a table with one row per level: the smart and the random bot's win rates.
+/// </summary>
+public static class AutoplayCommand
+{
+    public const string Usage =
+        "usage: autoplay --level N --seeds K [--bot smart|random|dummy] [--levels DIR]\n" +
+        "       autoplay --all --seeds K [--levels DIR]";
+
+    /// <summary>0 when the games were played, 1 when the levels cannot be read, 2 for bad arguments.</summary>
+    public static int Run(string[] args, TextWriter output)
+    {
+        bool all;
+        int level = 0, seeds;
+        BotKind kind = BotKind.Smart;
+        string? folder;
+        try
+        {
+            var options = new CommandArguments(args, "all");
+            all = options.Has("all");
+            seeds = options.Number("seeds", 1, 100_000);
+            folder = options.Text("levels");
+            if (all)
+            {
+                if (options.Has("level") || options.Has("bot")) throw new FormatException("--all plays every level with both bots: leave out --level and --bot");
+            }
+            else
+            {
+                level = options.Number("level", 1, 10_000);
+                kind = ParseBot(options.Text("bot") ?? "smart");
+            }
+            options.RejectUnknown();
+        }
+        catch (FormatException e)
+        {
+            output.WriteLine("autoplay: " + e.Message);
+            output.WriteLine(Usage);
+            return 2;
+        }
+
+        if (!BotLevels.TryLoad(folder, output, "autoplay", out var levels)) return 1;
+        if (!all && level > levels.Count)
+        {
+            output.WriteLine($"autoplay: there is no level {level}; the game has {levels.Count}");
+            output.WriteLine(Usage);
+            return 2;
+        }
+
+        if (all) PlayAll(levels, seeds, output);
+        else PlayOne(levels, level, seeds, kind, output);
+        return 0;
+    }
+
+    /// <summary>Plays one level with one bot for seeds 1 to <paramref name="seeds"/>.</summary>
+    public static IReadOnlyList<PlayResult> PlaySeeds(IReadOnlyList<LevelFile> levels, int level, int seeds, BotKind kind,
+        Action<PlayResult>? each = null)
+    {
+        var results = new List<PlayResult>();
+        var player = new BotPlayer();
+        for (int seed = 1; seed <= seeds; seed++)
+        {
+            using var session = new BotSession(levels, level, seed);
+            var result = player.Play(session, BotPlayer.ChooserFor(kind, seed));
+            results.Add(result);
+            each?.Invoke(result);
+        }
+        return results;
+    }
+
+    private static void PlayOne(IReadOnlyList<LevelFile> levels, int level, int seeds, BotKind kind, TextWriter output)
+    {
+        var results = PlaySeeds(levels, level, seeds, kind, r => output.WriteLine(r.ToString()));
+        int won = results.Count(r => r.Won);
+        output.WriteLine($"level {level}, {Name(kind)} bot: {won} of {seeds} won ({Percent(won, seeds)})");
+    }
+
+    private static void PlayAll(IReadOnlyList<LevelFile> levels, int seeds, TextWriter output)
+    {
+        output.WriteLine($"Win rates over {seeds} seed(s) per level");
+        output.WriteLine();
+        output.WriteLine("| Level | Title | Smart | Random |");
+        output.WriteLine("|------:|:------|------:|-------:|");
+        for (int level = 1; level <= levels.Count; level++)
+        {
+            int smart = PlaySeeds(levels, level, seeds, BotKind.Smart).Count(r => r.Won);
+            int random = PlaySeeds(levels, level, seeds, BotKind.Random).Count(r => r.Won);
+            output.WriteLine($"| {level} | {levels[level - 1].Title} | {Percent(smart, seeds)} | {Percent(random, seeds)} |");
+        }
+    }
+
+    private static BotKind ParseBot(string text) => text switch
+    {
+        "smart" => BotKind.Smart,
+        "random" => BotKind.Random,
+        "dummy" => BotKind.Dummy,
+        _ => throw new FormatException($"--bot is smart, random or dummy, not '{text}'"),
+    };
+
+    private static string Name(BotKind kind) => kind.ToString().ToLowerInvariant();
+
+    private static string Percent(int part, int whole) =>
+        (100.0 * part / whole).ToString("0", CultureInfo.InvariantCulture) + "%";
+}

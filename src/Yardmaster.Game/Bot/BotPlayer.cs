@@ -1,0 +1,63 @@
+namespace Yardmaster.Game.Bot;
+
+/// <summary>
+/// Plays a level to its end: between taps it lets frames pass until the level is ready for the next
+/// one (locks released, cars and locomotives at rest), then asks the chooser. A level that is neither
+/// won nor lost within the time limit, or in which nothing happens for too long, counts as lost.
+/// </summary>
+public sealed class BotPlayer
+{
+    /// <summary>Game seconds a level may take at most.</summary>
+    public double TimeLimit { get; init; } = 600;
+
+    /// <summary>Game seconds in which no car leaves the yard or the waiting row after which the game counts as stuck
+    /// (a bot that keeps tapping a car that cannot move gets nowhere too).</summary>
+    public double StallLimit { get; init; } = 30;
+
+    public PlayResult Play(BotSession session, ICarChooser chooser)
+    {
+        double start = session.GameSeconds;
+        double lastChange = start;
+        int taps = 0;
+        int lastCount = CarsInPlay(session);
+
+        while (true)
+        {
+            var outcome = session.Outcome;
+            double now = session.GameSeconds;
+            if (outcome != GameOutcome.Playing)
+                return new PlayResult(session.Level, session.Seed, outcome == GameOutcome.Won, taps, now - start,
+                    outcome == GameOutcome.Won ? "won" : "lost");
+            if (now - start >= TimeLimit)
+                return new PlayResult(session.Level, session.Seed, false, taps, now - start, "time limit");
+
+            int count = CarsInPlay(session);
+            if (count != lastCount)
+            {
+                lastCount = count;
+                lastChange = now;
+            }
+            if (now - lastChange >= StallLimit)
+                return new PlayResult(session.Level, session.Seed, false, taps, now - start, "stalled");
+
+            if (session.ReadyForTap && chooser.Choose(session) is { } car)
+            {
+                session.Tap(car);
+                taps++;
+                continue;
+            }
+            session.Frame();
+        }
+    }
+
+    /// <summary>Cars in the yard plus cars in the waiting row: it changes whenever play moves on.</summary>
+    private static int CarsInPlay(BotSession session) =>
+        (session.Yard?.Trains.Count ?? 0) * 100 + (session.Waiting?.childtrain.Count ?? 0);
+
+    public static ICarChooser ChooserFor(BotKind kind, int seed) => kind switch
+    {
+        BotKind.Smart => new SmartChooser(seed),
+        BotKind.Random => new RandomChooser(seed),
+        _ => new DummyChooser(),
+    };
+}

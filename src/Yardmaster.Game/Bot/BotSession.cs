@@ -1,0 +1,199 @@
+using System.Numerics;
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Hosting;
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Content;
+
+namespace Yardmaster.Game.Bot;
+
+/// <summary>
+/// One level played headless: the host with the game's scenes, the progress store set to the level,
+/// the shared random generator seeded, and what a player reads off the screen (the yard, the waiting
+/// row, the locomotive line, the locks and the end panels). The components are looked up by their
+/// scene objects' names and found again after a scene load, so a restart or a next level is followed.
+/// </summary>
+public sealed class BotSession : IDisposable
+{
+    private readonly string _dataFolder;
+    private SceneObject? _yardObject, _waitObject, _navigation, _spawnObject;
+    private SceneObject? _winPanel, _againPanel, _failedPanel;
+
+    /// <param name="levels">The game's levels, read once by the caller.</param>
+    /// <param name="level">The level number to play, counted from 1.</param>
+    /// <param name="seed">Seeds the game's shared generator: the same seed plays the same game.</param>
+    /// <param name="frameSeconds">The fixed frame duration of the host.</param>
+    /// <param name="prepare">Changes the stored progress (money, stocks, tutorials) before the game scene starts.</param>
+    public BotSession(IReadOnlyList<LevelFile> levels, int level, int seed,
+        float frameSeconds = HeadlessHost.DefaultFrameSeconds, Action<World>? prepare = null)
+    {
+        if (level < 1) throw new ArgumentOutOfRangeException(nameof(level), level, "levels count from 1");
+        Level = level;
+        Seed = seed;
+        // Each game keeps its analytics log and store in a folder of its own, removed with the session.
+        _dataFolder = Path.Combine(Path.GetTempPath(), "yardmaster-bot-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(_dataFolder, frameSeconds);
+        World.Random.Seed(seed);
+        GameScenes.Register(World, levels);
+        World.Store.SetInt("level", level);
+        // The bots play the levels, not the first-time tutorials: a tutorial's mask would catch
+        // every tap but the one on the car it points at.
+        foreach (var seen in new[] { "guidedstart", "guided", "guidedpark", "guidedlink" }) World.Store.SetInt(seen, 1);
+        prepare?.Invoke(World);
+        Host.LoadScene(GameScenes.GameSceneIndex);
+        Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public int Level { get; }
+    public int Seed { get; }
+
+    /// <summary>Scaled game time since the session began.</summary>
+    public double GameSeconds => World.Time.TimeAsDouble;
+
+    public TrainContainer? Yard => Lookup(ref _yardObject, "yard")?.GetComponent<TrainContainer>();
+    public TrainWaitContainer? Waiting => Lookup(ref _waitObject, "trainwait")?.GetComponent<TrainWaitContainer>();
+    public Stopzone? Stop => Waiting?.zone;
+    public inzone? Incoming => Waiting?.zonein;
+    public Trainheadcontainer? Locomotives => Lookup(ref _navigation, "navigation")?.GetComponent<Trainheadcontainer>();
+    public buttoms? ItemBar => Lookup(ref _navigation, "navigation")?.GetComponent<buttoms>();
+    public colorpool? HiddenBag => Lookup(ref _navigation, "navigation")?.GetComponent<colorpool>();
+    public Trainhead_spawner? Spawner => Lookup(ref _spawnObject, "spawnpoint")?.GetComponent<Trainhead_spawner>();
+
+    /// <summary>This scene's interaction flags; a record left from another world counts as none.</summary>
+    public move_stop? Flags => move_stop.instance is { } flags && flags.World == World ? flags : null;
+
+    /// <summary>Free waiting slots: open slots minus the cars in the row or on their way to it.</summary>
+    public int FreeSlots => Waiting is { } w ? w.maxnum - w.childtrain.Count : 0;
+
+    /// <summary>The colour that boards now (meaningful while a locomotive stands at the stop zone).</summary>
+    public TrainColor StopColour => Stop?._trainheadcolor ?? TrainColor.Unknow;
+
+    /// <summary>Cars aboard the standing locomotive.</summary>
+    public int Aboard => Stop?.trainnum ?? 0;
+
+    /// <summary>The colour of the locomotive that waits at the incoming zone, or null when none waits there.</summary>
+    public TrainColor? NextColour
+    {
+        get
+        {
+            var zone = Incoming;
+            var head = zone?.stoptrain;
+            if (zone == null || head == null || head.IsDestroyed || head.Object.IsDestroyed) return null;
+            if (head == Stop?.stoptrain) return null;   // it has moved up already
+            if (head._train_head_move is { _isMoving: true }) return null;
+            return zone._trainheadcolor;
+        }
+    }
+
+    /// <summary>Locomotive colours still to come after those on the line.</summary>
+    public IReadOnlyList<TrainColor> ColoursToCome => Spawner?.pools ?? (IReadOnlyList<TrainColor>)Array.Empty<TrainColor>();
+
+    public GameOutcome Outcome
+    {
+        get
+        {
+            // A lost level stays lost for a bot: it buys no revive.
+            if (Flags?.islose == true || Shown(ref _againPanel, "againPanel") || Shown(ref _failedPanel, "failedPanel"))
+                return GameOutcome.Lost;
+            return Shown(ref _winPanel, "winPanel") ? GameOutcome.Won : GameOutcome.Playing;
+        }
+    }
+
+    /// <summary>
+    /// True when a tap now means what it looks like: no input lock, no car driving, sliding out of a
+    /// depot or riding into its slot, no boarding move, and the locomotive line at rest with one
+    /// locomotive standing at the stop zone (unless none is left to come).
+    /// </summary>
+    public bool ReadyForTap
+    {
+        get
+        {
+            var flags = Flags;
+            var yard = Yard;
+            var wait = Waiting;
+            if (flags == null || yard == null || wait == null) return false;
+            if (flags.isclick || flags.train_move || flags.isclickfail || flags.islose) return false;
+            if (wait.waitforan || TrainWaitContainer.iszb) return false;
+            // A car that has just reached its slot boards in the next frame; until then the row and the
+            // locomotive do not show what they will hold.
+            var stop = Stop;
+            bool boarding = stop is { enable: true, trainnum: < TrainWaitContainer.CarsPerLocomotive };
+            foreach (var car in wait.childtrain)
+                if (!car.animationend || (boarding && car._traincolor == stop!._trainheadcolor)) return false;
+            foreach (var car in yard.Trains)
+                if (car.tempspawn || car.move is { IsMoving: true }) return false;
+            return LineAtRest();
+        }
+    }
+
+    /// <summary>Yard cars that a tap can reach now: standing, not sliding out of a depot, not being removed.</summary>
+    public IEnumerable<train> TappableCars()
+    {
+        var yard = Yard;
+        if (yard == null) yield break;
+        foreach (var car in yard.Trains)
+            if (!car.tempspawn && !car.IsDestroyed && !car.Object.IsDestroyRequested && car.Object.ActiveInHierarchy)
+                yield return car;
+    }
+
+    /// <summary>Taps the car the way a player does: through the camera, and one frame passes.</summary>
+    public void Tap(train car) => Host.Tap(car.Object);
+
+    public void Frame() => Host.Frame();
+
+    /// <summary>A one-line picture of the level for reports: yard, waiting row, line and locks.</summary>
+    public string Describe()
+    {
+        var yard = Yard;
+        var wait = Waiting;
+        var flags = Flags;
+        string Car(train c) => $"{c.Object.Name}:{c._traincolor}/{c._trainlevel}{(c.islink ? "L" : "")}";
+        return $"yard [{string.Join(", ", yard?.Trains.Select(Car) ?? Array.Empty<string>())}] "
+            + $"waiting [{string.Join(", ", wait?.childtrain.Select(c => c._traincolor + "@" + c.waitnum) ?? Array.Empty<string>())}] of {wait?.maxnum}; "
+            + $"stop {StopColour} open {Stop?.enable} aboard {Aboard}; next {NextColour?.ToString() ?? "-"}; to come [{string.Join(" ", ColoursToCome)}]; "
+            + $"flags click {flags?.isclick} move {flags?.train_move} full {flags?.isclickfail} lose {flags?.islose}";
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary folder is harmless; the game has already ended.
+        }
+    }
+
+    private bool LineAtRest()
+    {
+        var stop = Stop;
+        var heads = Locomotives;
+        if (stop == null || heads == null) return false;
+        bool anyComing = ColoursToCome.Count > 0;
+        foreach (var o in heads.n_trainheads)
+        {
+            if (o.IsDestroyed || o.IsDestroyRequested) continue;
+            if (Leaving(o, stop)) continue;
+            anyComing = true;
+            if (o.GetComponent<train_headmove>() is { _isMoving: true }) return false;
+        }
+        return !anyComing || stop.enable;
+    }
+
+    /// <summary>A locomotive past the stop zone in its driving direction is on its way out.</summary>
+    private static bool Leaving(SceneObject locomotive, Stopzone stop) =>
+        Vector3.Dot(locomotive.Transform.Position - stop.Transform.Position, locomotive.Transform.Forward) > 0;
+
+    private bool Shown(ref SceneObject? cache, string name) =>
+        Lookup(ref cache, name)?.GetComponent<CanvasGroup>() is { Alpha: >= 1f };
+
+    /// <summary>Finds a scene object by name once, and again whenever the one found has gone with its scene.</summary>
+    private SceneObject? Lookup(ref SceneObject? cache, string name)
+    {
+        if (cache == null || cache.IsDestroyed || !cache.ActiveInHierarchy) cache = World.Find(name);
+        return cache;
+    }
+}

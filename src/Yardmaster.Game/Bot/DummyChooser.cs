@@ -1,0 +1,11 @@
+namespace Yardmaster.Game.Bot;
+
+/// <summary>The player who never looks: always the first car of the yard's list, blocked or not.</summary>
+public sealed class DummyChooser : ICarChooser
+{
+    public train? Choose(BotSession session)
+    {
+        var yard = session.Yard;
+        return yard == null || yard.Trains.Count == 0 ? null : yard.Trains[0];
+    }
+}

@@ -1,0 +1,15 @@
+namespace Yardmaster.Game.Bot;
+
+/// <summary>Any car whose way is clear, picked at random; colours mean nothing to it.</summary>
+public sealed class RandomChooser : ICarChooser
+{
+    private readonly Random _random;
+
+    public RandomChooser(int seed) => _random = new Random(seed);
+
+    public train? Choose(BotSession session)
+    {
+        var free = session.TappableCars().Where(c => c._trainlevel == 1).ToList();
+        return free.Count == 0 ? null : free[_random.Next(free.Count)];
+    }
+}

@@ -1,0 +1,118 @@
+using Yardmaster.Game.Bot;
+using Yardmaster.Tests.Game.Content;
+
+namespace Yardmaster.Tests.Game.Bot;
+
+/// <summary>The autoplay and monkey commands as the program's command line calls them.</summary>
+public class BotCommandTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "yardmaster-bot-levels-" + Guid.NewGuid().ToString("N"));
+
+    public BotCommandTests()
+    {
+        // A small game of the first two levels keeps a whole-table run short.
+        Directory.CreateDirectory(_folder);
+        foreach (var name in new[] { "01.level", "02.level" })
+            File.Copy(Path.Combine(RepoPaths.Levels, name), Path.Combine(_folder, name));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static (int Code, string[] Lines) Run(Func<string[], TextWriter, int> command, params string[] args)
+    {
+        var output = new StringWriter();
+        int code = command(args, output);
+        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
+    public void Autoplay_of_one_level_reports_each_seed_and_the_win_rate()
+    {
+        var (code, lines) = Run(AutoplayCommand.Run, "--level", "1", "--seeds", "2", "--levels", _folder);
+
+        Assert.Equal(0, code);
+        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^seed 1: win, 6 taps, \d+\.\d s$", lines[0]);
+        Assert.StartsWith("seed 2: win, 6 taps, ", lines[1]);
+        Assert.Equal("level 1, smart bot: 2 of 2 won (100%)", lines[2]);
+    }
+
+    [Fact]
+    public void Autoplay_of_a_losing_bot_says_why_it_lost()
+    {
+        var (code, lines) = Run(AutoplayCommand.Run, "--level", "2", "--seeds", "1", "--bot", "dummy", "--levels", _folder);
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^seed 1: loss, \d+ taps, \d+\.\d s \(\w[\w ]*\)$", lines[0]);
+        Assert.Equal("level 2, dummy bot: 0 of 1 won (0%)", lines[1]);
+    }
+
+    [Fact]
+    public void Autoplay_of_every_level_prints_one_table_row_per_level()
+    {
+        var (code, lines) = Run(AutoplayCommand.Run, "--all", "--seeds", "2", "--levels", _folder);
+
+        Assert.Equal(0, code);
+        var rows = lines.Where(l => l.StartsWith("| ", StringComparison.Ordinal)).ToList();
+        Assert.Equal("| Level | Title | Smart | Random |", rows[0]);
+        Assert.Equal(new[] { "| 1 | First steps | 100% | 100% |", "| 2 |" }, new[] { rows[1], rows[2][..5] });
+        Assert.Equal(3, rows.Count);
+    }
+
+    [Theory]
+    [InlineData("nothing at all")]
+    [InlineData("--seeds", "3")]
+    [InlineData("--level", "1")]
+    [InlineData("--level", "one", "--seeds", "3")]
+    [InlineData("--level", "1", "--seeds", "0")]
+    [InlineData("--level", "1", "--seeds")]
+    [InlineData("--level", "1", "--seeds", "3", "--bot", "clever")]
+    [InlineData("--level", "1", "--seeds", "3", "--speed", "2")]
+    [InlineData("--level", "1", "--level", "2", "--seeds", "3")]
+    [InlineData("--all", "--seeds", "3", "--level", "1")]
+    [InlineData("--level", "3", "--seeds", "1")]
+    [InlineData("level", "1")]
+    public void Autoplay_with_bad_arguments_shows_its_usage(params string[] args)
+    {
+        if (args[0] == "nothing at all") args = Array.Empty<string>();
+        var (code, lines) = Run(AutoplayCommand.Run, args.Append("--levels").Append(_folder).ToArray());
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("autoplay: ", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("usage: autoplay --level N --seeds K", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--games", "3")]
+    [InlineData("--seed", "1")]
+    [InlineData("--games", "0", "--seed", "1")]
+    [InlineData("--games", "3", "--seed", "x")]
+    [InlineData("--games", "3", "--seed", "1", "--fast")]
+    public void Monkey_with_bad_arguments_shows_its_usage(params string[] args)
+    {
+        var (code, lines) = Run(MonkeyCommand.Run, args);
+
+        Assert.Equal(2, code);
+        Assert.Equal(MonkeyCommand.Usage, lines[^1]);
+    }
+
+    [Fact]
+    public void A_missing_level_folder_is_named()
+    {
+        var missing = Path.Combine(_folder, "nowhere");
+
+        var (code, lines) = Run(AutoplayCommand.Run, "--level", "1", "--seeds", "1", "--levels", missing);
+
+        Assert.Equal(1, code);
+        Assert.Contains(missing, lines[0]);
+    }
+
+    [Fact]
+    public void Two_hundred_monkey_games_over_every_level_break_no_rule()
+    {
+        var (code, lines) = Run(MonkeyCommand.Run, "--games", "200", "--seed", "20261223", "--levels", RepoPaths.Levels);
+
+        Assert.True(code == 0, string.Join("\n", lines));
+        Assert.StartsWith("monkey: 200 game(s), ", lines[^1]);
+    }
+}
