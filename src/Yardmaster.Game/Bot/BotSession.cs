@@ -118,7 +118,9 @@ public sealed class BotSession : IDisposable
             // A car that has just reached its slot boards in the next frame; until then the row and the
             // locomotive do not show what they will hold.
             var stop = Stop;
-            bool boarding = stop is { enable: true, trainnum: < TrainWaitContainer.CarsPerLocomotive };
+            // A full locomotive leaves in the next frame, and the next colour moves up with it.
+            if (stop is { enable: true, trainnum: >= TrainWaitContainer.CarsPerLocomotive }) return false;
+            bool boarding = stop is { enable: true };
             foreach (var car in wait.childtrain)
                 if (!car.animationend || (boarding && car._traincolor == stop!._trainheadcolor)) return false;
             foreach (var car in yard.Trains)
@@ -127,14 +129,25 @@ public sealed class BotSession : IDisposable
         }
     }
 
-    /// <summary>Yard cars that a tap can reach now: standing, not sliding out of a depot, not being removed.</summary>
+    /// <summary>
+    /// Yard cars that a tap can reach now: standing, not sliding out of a depot, not being removed,
+    /// and not behind the interface (a tutorial's mask leaves only the car it points at).
+    /// </summary>
     public IEnumerable<train> TappableCars()
     {
         var yard = Yard;
         if (yard == null) yield break;
         foreach (var car in yard.Trains)
-            if (!car.tempspawn && !car.IsDestroyed && !car.Object.IsDestroyRequested && car.Object.ActiveInHierarchy)
+            if (!car.tempspawn && !car.IsDestroyed && !car.Object.IsDestroyRequested && car.Object.ActiveInHierarchy && !BehindInterface(car))
                 yield return car;
+    }
+
+    /// <summary>True when the point a tap on the car lands on is over an interface element, which drops the tap.</summary>
+    private bool BehindInterface(train car)
+    {
+        if (World.MainCamera is not { } camera || car.GetComponent<Engine.Physics.BoxCollider>() is not { } box) return false;
+        var p = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center), World.Input.ScreenSize);
+        return float.IsFinite(p.X) && RaycastUtil.PointerIsOverUI(World, new Vector2(p.X, p.Y));
     }
 
     /// <summary>Taps the car the way a player does: through the camera, and one frame passes.</summary>
