@@ -18,6 +18,16 @@ public sealed class Options
     public bool Help { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+    /// <summary>True when --size was given: it wins over the size remembered from the last run.</summary>
+    public bool SizeGiven { get; private set; }
+    /// <summary>The level to open at once instead of the start screen, or null.</summary>
+    public int? Level { get; private set; }
+    /// <summary>Pointer taps to play at given frames, in the order given.</summary>
+    public IReadOnlyList<ScriptedTap> Taps => _taps;
+
+    private readonly List<ScriptedTap> _taps = new();
+
+    public const int MaxLevel = 9999;
 
     public const string Text =
         "  --data-dir DIR     keep progress and logs in DIR (default: $XDG_DATA_HOME/yardmaster,\n" +
@@ -26,6 +36,12 @@ public sealed class Options
         "  --frames N         run N frames, then exit (1 when only --screenshot is given)\n" +
         "  --size WxH         window size in pixels (default 540x960)\n" +
         "  --levels DIR       play the level files of DIR (default: the levels beside the program)\n" +
+        "  --level N          open level N at once instead of the start screen; N stands in for the\n" +
+        "                     stored level in memory and reaches the progress file only when a level\n" +
+        "                     is won, like any level reached\n" +
+        "  --tap WHERE@FRAME  at frame FRAME (counted from 1) press and release the pointer at WHERE:\n" +
+        "                     X,Y in window pixels, or the name of a scene object or interface\n" +
+        "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --help             show this text\n";
 
@@ -49,13 +65,16 @@ public sealed class Options
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;
-                case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                 case "--levels": o.LevelsDir = Path.GetFullPath(Value()); break;
+                case "--level": o.Level = ParseLevel(Value()); break;
+                case "--tap": o._taps.Add(ScriptedTap.Parse(Value())); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 1;
         if (o.Help) return o;
+        if (o.Demo && o.Level != null) throw new UsageException("--level opens a level of the game; it cannot go with --demo");
         dataDir ??= DataFolderLocator.Resolve(environment)
             ?? throw new UsageException("neither XDG_DATA_HOME nor HOME names a folder; pass --data-dir DIR");
         if (dataDir.Trim().Length == 0) throw new UsageException("--data-dir needs a folder name");
@@ -67,6 +86,13 @@ public sealed class Options
     {
         if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--screenshot writes PNG files; name it *.png, not '{s}'");
         return Path.GetFullPath(s);
+    }
+
+    private static int ParseLevel(string s)
+    {
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > MaxLevel)
+            throw new UsageException($"--level needs a level number from 1 to {MaxLevel}, not '{s}'");
+        return n;
     }
 
     private static int ParseFrames(string s)

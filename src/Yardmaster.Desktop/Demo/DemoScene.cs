@@ -4,6 +4,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Look;
 
 namespace Yardmaster.Desktop.Demo;
 
@@ -55,7 +56,7 @@ public static class DemoScene
 
         var sparks = world.CreateObject("Sparks");
         sparks.Transform.Position = new Vector3(2.6f, 1.6f, 4.6f);
-        var burst = sparks.AddComponent<ParticleBurst>();
+        var burst = sparks.AddComponent<SparkBurst>();
         burst.Looping = true;
         burst.Duration = 1.2f;
 

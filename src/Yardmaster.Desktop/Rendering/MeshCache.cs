@@ -15,6 +15,7 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<MeshShape, RlMesh> _shapes = new();
     private readonly Dictionary<MeshShape, ShapeData> _shapeData = new();
     private readonly Dictionary<Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, BatchEntry> _batchable = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> _refused = new(ReferenceEqualityComparer.Instance);
     private readonly DebugLog? _log;
     private long _frame;
@@ -31,6 +32,21 @@ public sealed class MeshCache : IDisposable
 
     /// <summary>The triangles of a unit shape, for batching on the processor.</summary>
     public ShapeData DataOf(MeshShape shape) => _shapeData[shape];
+
+    /// <summary>A custom mesh smaller than <see cref="ShapeBuilder.MaxBatchedVertices"/> whose normals are
+    /// given, turned into triangles the batch can take; null for any other mesh (draw it on its own).</summary>
+    public ShapeData? BatchDataOf(Mesh mesh)
+    {
+        if (mesh.Shape != MeshShape.Custom) return _shapeData[mesh.Shape];
+        if (_batchable.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
+        {
+            e.LastUsed = _frame;
+            return e.Shape;
+        }
+        var shape = ShapeBuilder.Batchable(mesh);
+        _batchable[mesh] = new BatchEntry { Shape = shape, Version = mesh.Version, LastUsed = _frame };
+        return shape;
+    }
 
     /// <summary>The uploaded mesh, or null for a custom mesh with nothing to draw (or one that cannot be uploaded).</summary>
     public RlMesh? Get(Mesh mesh)
@@ -70,6 +86,8 @@ public sealed class MeshCache : IDisposable
                 Raylib_cs.Raylib.UnloadMesh(e.Mesh);
                 _custom.Remove(mesh);
             }
+        foreach (var (mesh, e) in _batchable.ToArray())
+            if (_frame - e.LastUsed > ForgetAfterFrames) _batchable.Remove(mesh);
     }
 
     public void Dispose()
@@ -78,6 +96,13 @@ public sealed class MeshCache : IDisposable
         foreach (var e in _custom.Values) Raylib_cs.Raylib.UnloadMesh(e.Mesh);
         _shapes.Clear();
         _custom.Clear();
+    }
+
+    private sealed class BatchEntry
+    {
+        public ShapeData? Shape;
+        public int Version;
+        public long LastUsed;
     }
 
     private sealed class Entry

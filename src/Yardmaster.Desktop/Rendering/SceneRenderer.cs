@@ -3,6 +3,7 @@ using Raylib_cs;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Game;
+using Yardmaster.Game.Look;
 using EngineMaterial = Yardmaster.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -11,7 +12,7 @@ namespace Yardmaster.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene of a world through its main camera: lit meshes, sprites lying on objects,
-/// text labels facing the camera and particle bursts. Opaque meshes first, then see-through ones
+/// text labels facing the camera and spark bursts. Opaque meshes first, then see-through ones
 /// from far to near, then the flat things from far to near, then sparks.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -70,8 +71,9 @@ public sealed class SceneRenderer : IDisposable
             if (!r.Visible) continue;
             var m = r.SharedMaterial ?? DefaultMaterial;
             if (m.Color.A < 0.999f) _seeThrough.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
-            else if (r.Mesh.Shape == MeshShape.Custom || m.Texture != null) DrawMesh(r, m);
-            else Batch(r, m);
+            else if (m.Texture != null) DrawMesh(r, m);
+            else if (_meshes.BatchDataOf(r.Mesh) is { } shape) Batch(r, m, shape);
+            else DrawMesh(r, m);
         }
         FlushBatch();
         _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
@@ -116,15 +118,14 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// PERF: opaque, untextured unit shapes (most of a yard) are placed on the processor and drawn
-    /// together, one draw call for hundreds of cars instead of one each.
+    /// PERF: opaque, untextured unit shapes and small models (most of a yard) are placed on the
+    /// processor and drawn together, one draw call for hundreds of cars instead of one each.
     /// </summary>
-    private void Batch(MeshRenderer renderer, EngineMaterial material)
+    private void Batch(MeshRenderer renderer, EngineMaterial material, ShapeData shape)
     {
         var t = renderer.Transform;
         var scale = t.LossyScale;
         if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) return; // squashed flat: nothing to see
-        var shape = _meshes.DataOf(renderer.Mesh.Shape);
         var position = t.Position;
         var rotation = t.Rotation;
         var color = RaylibColors.From(material.Color);
@@ -179,9 +180,7 @@ public sealed class SceneRenderer : IDisposable
             switch (item)
             {
                 case SpriteRenderer s: DrawSprite(s); break;
-                case TextLabel t:
-                    WorldText.Draw(_fonts.Largest, t.Text, t.Transform.Position, right, up, t.Size, RaylibColors.From(t.Color));
-                    break;
+                case TextLabel t: DrawLabel(t, right, up, camera.Transform.Forward); break;
             }
         }
     }
@@ -191,30 +190,29 @@ public sealed class SceneRenderer : IDisposable
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         float now = world.Time.Now;
-        foreach (var p in world.ActiveComponents<ParticleBurst>()) DrawParticles(p, now, right, up);
-        foreach (var f in world.ActiveComponents<Fireworks>()) DrawFireworks(f, right, up);
+        foreach (var p in world.ActiveComponents<SparkBurst>()) DrawParticles(p, now, right, up);
     }
 
-    private static readonly RlColor[] FireworkColors =
+    /// <summary>
+    /// A label with a halo of the opposite lightness behind it, so that any colour it is given reads
+    /// on whatever lies behind it (a depot's blue count on its slate roof, a white caption on the track).
+    /// </summary>
+    private void DrawLabel(TextLabel label, Vector3 right, Vector3 up, Vector3 forward)
     {
-        new(255, 90, 80, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 255, 120, 255), new(230, 120, 255, 255),
-    };
-
-    private void DrawFireworks(Fireworks fireworks, Vector3 right, Vector3 up)
-    {
-        if (!fireworks.IsPlaying || fireworks.Duration <= 0) return;
-        float life = Math.Clamp(fireworks.Elapsed / fireworks.Duration, 0f, 1f);
-        var texture = _textures.Get("circle") ?? _textures.White;
-        var origin = fireworks.Transform.Position;
-        float size = 0.9f * (1f - 0.6f * life);
-        byte alpha = (byte)MathF.Round(255 * (1f - life * life));
-        for (int i = 0; i < fireworks.Sparks; i++)
+        var font = _fonts.Largest;
+        var c = label.Color;
+        bool lightText = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.45f;
+        var halo = RaylibColors.From(lightText ? new Engine.Maths.Color(0.08f, 0.09f, 0.1f, 0.8f) : new Engine.Maths.Color(1f, 1f, 1f, 0.85f), c.A);
+        var centre = label.Transform.Position;
+        // Just behind the text, so the text itself still passes the depth test where the halo lies.
+        var behind = centre + forward * 0.03f;
+        float reach = label.Size * 0.06f;
+        for (int i = 0; i < 8; i++)
         {
-            var c = FireworkColors[i % FireworkColors.Length];
-            var centre = origin + SparkPath.Offset(fireworks.Seed, i, fireworks.Elapsed, 14f, new Vector3(0, -9f, 0));
-            QuadBatch.Quad(texture.Id, centre - right * (size / 2) + up * (size / 2), right * size, -up * size,
-                Vector2.Zero, Vector2.One, new RlColor(c.R, c.G, c.B, alpha));
+            float a = i * MathF.PI / 4;
+            WorldText.Draw(font, label.Text, behind + (right * MathF.Cos(a) + up * MathF.Sin(a)) * reach, right, up, label.Size, halo);
         }
+        WorldText.Draw(font, label.Text, centre, right, up, label.Size, RaylibColors.From(c));
     }
 
     private void DrawSprite(SpriteRenderer sprite)
@@ -228,14 +226,22 @@ public sealed class SceneRenderer : IDisposable
         QuadBatch.Quad(texture.Id, topLeft, right, down, Vector2.Zero, Vector2.One, RaylibColors.From(sprite.Color));
     }
 
-    private void DrawParticles(ParticleBurst burst, float now, Vector3 right, Vector3 up)
+    private void DrawParticles(SparkBurst burst, float now, Vector3 right, Vector3 up)
     {
         if (burst.Age(now) is not { } age || burst.Duration <= 0) return;
         float life = age / burst.Duration;
+        var origin = burst.Transform.Position;
+        var (flashScale, flashAlpha) = burst.Flash(age);
+        if (flashAlpha > 0)
+        {
+            var flash = _textures.Get(burst.FlashSprite) ?? _textures.White;
+            float s = burst.FlashSize * flashScale;
+            QuadBatch.Quad(flash.Id, origin - right * (s / 2) + up * (s / 2), right * s, -up * s, Vector2.Zero, Vector2.One,
+                RaylibColors.From(burst.FlashColor, flashAlpha));
+        }
         var texture = _textures.Get("circle") ?? _textures.White;
         var color = RaylibColors.From(burst.Color, 1f - life * life);
         float size = burst.Size * (1f - 0.5f * life);
-        var origin = burst.Transform.Position;
         for (int i = 0; i < burst.Count; i++)
         {
             var centre = origin + burst.Offset(i, age);

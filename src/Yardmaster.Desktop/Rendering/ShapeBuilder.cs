@@ -7,6 +7,8 @@ namespace Yardmaster.Desktop.Rendering;
 public static class ShapeBuilder
 {
     public const int RoundSegments = 32;
+    /// <summary>Custom meshes up to this size are batched with the unit shapes.</summary>
+    public const int MaxBatchedVertices = 1024;
     public const int SphereRings = 16;
 
     public static ShapeData Build(MeshShape shape) => shape switch
@@ -99,6 +101,29 @@ public static class ShapeBuilder
             : SmoothNormals(positions, mesh.Triangles);
         var uvs = positions.Select(p => new Vector2(p.X + 0.5f, 0.5f - p.Z)).ToArray();
         return new ShapeData(positions, normals, uvs, indices);
+    }
+
+    /// <summary>
+    /// A small custom mesh with its own normals as triangles for the batch, each turned to face the
+    /// way its normals point (the batch culls back faces); null for a mesh the batch should not take:
+    /// a big one, or one without normals, whose faces cannot be told from its insides.
+    /// </summary>
+    public static ShapeData? Batchable(Mesh mesh)
+    {
+        if (mesh.Shape != MeshShape.Custom) return Build(mesh.Shape);
+        if (mesh.Normals == null || mesh.Normals.Length != mesh.Vertices.Length) return null;
+        if (mesh.Vertices.Length == 0 || mesh.Vertices.Length > MaxBatchedVertices) return null;
+        var shape = FromMesh(mesh);
+        var p = shape.Positions;
+        var n = shape.Normals;
+        var indices = shape.Indices;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var face = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+            if (Vector3.Dot(face, n[a] + n[b] + n[c]) < 0) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
+        }
+        return shape;
     }
 
     private static Vector3[] SmoothNormals(Vector3[] positions, int[] triangles)

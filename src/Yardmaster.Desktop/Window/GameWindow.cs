@@ -3,33 +3,45 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Yardmaster.Desktop.Audio;
 using Yardmaster.Desktop.CommandLine;
-using Yardmaster.Desktop.Rendering;
 using Yardmaster.Engine.Core;
+using Yardmaster.Game.Look;
 
 namespace Yardmaster.Desktop.Window;
 
 /// <summary>
 /// The game's window: runs the world's frames, draws them, feeds it input and plays its sounds.
-/// Closing the window (or a termination signal) ends the loop cleanly.
+/// Closing the window (or a termination signal) ends the loop cleanly. The window comes back at the
+/// size, place and full-screen state of the last run (kept in the settings file beside the
+/// progress), F11 and Alt+Enter switch full screen, F9 the colour-blind symbols.
 /// </summary>
 public sealed class GameWindow(Options options, TextWriter log)
 {
     public const string Title = "Yardmaster";
+    /// <summary>How often the loop looks round while the window is minimised.</summary>
+    public const double MinimisedPollSeconds = 0.05;
 
     private volatile bool _quitRequested;
+
+    /// <summary>A scripted run (--frames) leaves the player's window settings as they were.</summary>
+    private bool Scripted => options.Frames != null;
 
     public int Run()
     {
         Directory.CreateDirectory(options.DataDir);
         var world = new World(options.DataDir);
         world.Log.Echo = log;
-        world.Input.ScreenSize = new Vector2(options.Width, options.Height);
+        var settingsPath = GameSettingsFile.PathIn(options.DataDir);
+        var settings = GameSettingsFile.Load(settingsPath, world.Log);
+        settings.AttachTo(world);
+        var placement = Scripted ? WindowPlacement.Default : settings.Window;
+        if (options.SizeGiven) placement = placement.WithoutPosition() with { Width = options.Width, Height = options.Height };
+        world.Input.ScreenSize = new Vector2(placement.Width, placement.Height);
         // Broken levels are reported before any window opens.
         if (SceneSetup.Register(world, options) is not { } firstScene) return 1;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("yardmaster: could not open a window (is a display available?)");
@@ -40,6 +52,8 @@ public sealed class GameWindow(Options options, TextWriter log)
         Raylib.SetWindowMinSize(GameWindowLimits.MinWidth, GameWindowLimits.MinHeight);
         // Escape belongs to the game (it closes panels); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        var keeper = new WindowPlacementKeeper(placement);
+        keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
         var audio = RaylibAudioOutput.TryOpen(world.Log);
         if (audio != null) world.Audio.Output = audio;
@@ -47,27 +61,34 @@ public sealed class GameWindow(Options options, TextWriter log)
         {
             using var frames = new FrameRenderer(world.Log);
             world.Scenes.Load(firstScene);
-            return Loop(world, frames, audio);
+            return Loop(world, frames, audio, keeper, settings);
         }
         finally
         {
+            if (!Scripted)
+            {
+                settings.Window = keeper.Current;
+                GameSettingsFile.Save(settings, settingsPath, world.Log);
+            }
             audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio)
+    private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio, WindowPlacementKeeper keeper, GameSettings settings)
     {
         var clock = new FrameClock(fixedStep: options.Frames != null);
         var input = new InputPump();
+        var taps = new ScriptedTaps(options.Taps);
         int targetFps = int.MinValue;
         int frame = 0;
         while (!_quitRequested && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized())
             {
-                // Nothing to see: the game waits (music streams still need feeding); the frame after the restore is clamped.
-                Raylib.WaitTime(0.05);
+                // Nothing to see: no drawing and no play, only a slow look round (music streams still
+                // need feeding). The frame after the restore is clamped by the clock.
+                Raylib.WaitTime(MinimisedPollSeconds);
                 Raylib.PollInputEvents();
                 audio?.Update(world.Audio);
                 continue;
@@ -80,11 +101,20 @@ public sealed class GameWindow(Options options, TextWriter log)
 
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Input.ScreenSize = size;
-            if (input.Pump(world.Input).Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            input.Pump(world.Input);
+            foreach (var command in input.Commands)
+            {
+                if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
+                else if (command == WindowCommand.ToggleColorBlind) ColorBlindSwitch.Toggle(world);
+            }
+            keeper.Track();
+            // The settings file is also written by the colour-blind switch: let it hold today's window.
+            settings.Window = keeper.Current;
+            taps.Play(world, ++frame);
             world.Step(clock.Next(Raylib.GetTime()));
             audio?.Update(world.Audio);
 
-            bool last = ++frame == options.Frames;
+            bool last = frame == options.Frames;
             Raylib.BeginDrawing();
             frames.Draw(world, size);
             bool saved = !last || options.ScreenshotPath == null || Screenshot.Save(options.ScreenshotPath, world.Log);
@@ -92,6 +122,6 @@ public sealed class GameWindow(Options options, TextWriter log)
             if (!saved) return 1;
             if (last) break;
         }
-        return 0;
+        return taps.Missed > 0 ? 1 : 0;
     }
 }

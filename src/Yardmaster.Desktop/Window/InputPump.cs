@@ -8,11 +8,17 @@ namespace Yardmaster.Desktop.Window;
 /// <summary>
 /// Hands the window's mouse and keyboard to the world's input queue, the same events the headless
 /// host queues: pointer move, press and release; typed text (backspace as "\b", enter as "\n"); named keys.
+/// The window's own keys (F11 and Alt+Enter for full screen, F9 for the colour-blind symbols) are
+/// kept from the game and reported as commands.
 /// </summary>
 public sealed class InputPump
 {
     private readonly List<KeyboardKey> _pressed = new();
+    private readonly List<WindowCommand> _commands = new();
     private Vector2? _lastPointer;
+
+    /// <summary>The window commands of the last <see cref="Pump"/>, in the order their keys were pressed.</summary>
+    public IReadOnlyList<WindowCommand> Commands => _commands;
 
     /// <summary>Queues this frame's input and returns the keys pressed in it.</summary>
     public IReadOnlyList<KeyboardKey> Pump(PointerInput input)
@@ -29,6 +35,19 @@ public sealed class InputPump
         // Raylib's queue keeps a key that went down and up again within one frame; the key state alone would miss it.
         _pressed.Clear();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) _pressed.Add(k);
+        // Alt counts as held when it is down now or went down earlier in this frame: a quick Alt+Enter
+        // may have been let go again before the frame looks.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        _commands.Clear();
+        for (int i = 0; i < _pressed.Count; i++)
+        {
+            if (_pressed[i] is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            if (WindowKeys.CommandOf(_pressed[i], alt) is { } command)
+            {
+                _commands.Add(command);
+                _pressed.RemoveAt(i--);
+            }
+        }
 
         var text = new StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -16,9 +16,12 @@ public static class KeyNames
             (KeyboardKey.Delete, "Delete"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
             (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"),
         };
-        // F11 belongs to the window (full screen), so the game never sees it.
+        // F9 and F11 belong to the window (see WindowKeys), so the game never sees them.
         for (int i = 1; i <= 12; i++)
-            if (i != 11) list.Add((KeyboardKey.F1 + (i - 1), "F" + i));
+        {
+            var key = KeyboardKey.F1 + (i - 1);
+            if (key is not (WindowKeys.ColorBlind or WindowKeys.Fullscreen)) list.Add((key, "F" + i));
+        }
         return list;
     }
 }

@@ -5,7 +5,8 @@ using Yardmaster.Game.Content;
 
 namespace Yardmaster.Desktop.Window;
 
-/// <summary>Registers the scenes the window shows: the game's (opening on its start screen), or the demo.</summary>
+/// <summary>Registers the scenes the window shows: the game's (opening on its start screen, or on a
+/// level given with --level), or the demo.</summary>
 public static class SceneSetup
 {
     /// <summary>The name of the scene to open first, or null (with the reason logged) when the levels cannot be played.</summary>
@@ -19,7 +20,11 @@ public static class SceneSetup
         try
         {
             GameScenes.Register(world, options.LevelsDir);
-            return GameScenes.StartSceneName;
+            if (options.Level is not { } level) return GameScenes.StartSceneName;
+            // In memory only, like a level reached by playing: the progress file changes at the next win.
+            world.Store.SetInt("level", level);
+            world.Log.Info($"opening level {level} (--level)");
+            return GameScenes.GameSceneName;
         }
         catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -35,6 +35,9 @@ public sealed class BotSession : IDisposable
         World.Random.Seed(seed);
         GameScenes.Register(World, levels);
         World.Store.SetInt("level", level);
+        // The bots play the levels, not the first-time tutorials: a tutorial's mask would catch
+        // every tap but the one on the car it points at.
+        foreach (var seen in new[] { "guidedstart", "guided", "guidedpark", "guidedlink" }) World.Store.SetInt(seen, 1);
         prepare?.Invoke(World);
         Host.LoadScene(GameScenes.GameSceneIndex);
         Host.Frame();
@@ -126,14 +129,25 @@ public sealed class BotSession : IDisposable
         }
     }
 
-    /// <summary>Yard cars that a tap can reach now: standing, not sliding out of a depot, not being removed.</summary>
+    /// <summary>
+    /// Yard cars that a tap can reach now: standing, not sliding out of a depot, not being removed,
+    /// and not behind the interface (a tutorial's mask leaves only the car it points at).
+    /// </summary>
     public IEnumerable<train> TappableCars()
     {
         var yard = Yard;
         if (yard == null) yield break;
         foreach (var car in yard.Trains)
-            if (!car.tempspawn && !car.IsDestroyed && !car.Object.IsDestroyRequested && car.Object.ActiveInHierarchy)
+            if (!car.tempspawn && !car.IsDestroyed && !car.Object.IsDestroyRequested && car.Object.ActiveInHierarchy && !BehindInterface(car))
                 yield return car;
+    }
+
+    /// <summary>True when the point a tap on the car lands on is over an interface element, which drops the tap.</summary>
+    private bool BehindInterface(train car)
+    {
+        if (World.MainCamera is not { } camera || car.GetComponent<Engine.Physics.BoxCollider>() is not { } box) return false;
+        var p = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center), World.Input.ScreenSize);
+        return float.IsFinite(p.X) && RaycastUtil.PointerIsOverUI(World, new Vector2(p.X, p.Y));
     }
 
     /// <summary>Taps the car the way a player does: through the camera, and one frame passes.</summary>

@@ -3,6 +3,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Look;
 
 namespace Yardmaster.Game.Content;
 
@@ -12,21 +13,27 @@ namespace Yardmaster.Game.Content;
 /// car      train, Trainmove, TrainCollisionHandler, rigid body (frozen), solid box,
 ///          and an invisible renderer holding the colour's material (the paint sample that
 ///          repainting copies from a car template)
-///   0 body       the colour renderer; the part that shakes
-///     0 sign     the arrow (a ring while the colour is hidden)
+///   0 body       the colour renderer (box, doors and roof in one mesh); the part that shakes
+///     0 sign     the arrow on the roof ("?" while the colour is hidden)
 ///       0 plate  dark backing under the sign
 ///       1 marker hidden once the car boards
-///     1.. chassis and wheels
+///     1.. underframe, wheels, couplers, shadow, and last the colour-blind symbol
 ///   1 lamp
 ///   2 link       front car of a chained pair only
 /// </code>
+/// Everything but the body is a plain shape with a shared material, which the window draws in
+/// batches; the body is one small mesh.
 /// </summary>
 public static class CarBuilder
 {
     public const string ArrowSprite = "arrow";
-    public const string HiddenSprite = "ring";
+    public const string HiddenSprite = "question";
 
-    private static readonly Vector3 BodySize = new(LevelGeometry.CarWidth, 1.0f, LevelGeometry.CarLength);
+    /// <summary>Height of the body's floor above the rails.</summary>
+    public const float BodyLift = 0.32f;
+    public const float SymbolSize = 0.85f;
+
+    private const float WheelDiameter = 0.5f;
 
     /// <summary>A whole car of one colour, as depots release them and repainting samples them.</summary>
     public static Template Template(TrainColor colour) =>
@@ -42,41 +49,53 @@ public static class CarBuilder
         paint.Visible = false;
 
         var body = world.CreateObject("body", car);
-        body.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
+        body.Transform.LocalPosition = new Vector3(0, BodyLift, 0);
         var bodyRenderer = body.AddComponent<MeshRenderer>();
-        bodyRenderer.Mesh = Shapes.Box(BodySize, new Vector3(0, BodySize.Y / 2, 0));
+        bodyRenderer.Mesh = Shapes.CarBody;
         bodyRenderer.SharedMaterial = Palette.CarMaterial(colour);
 
+        // The roof carries the arrow toward the front, the symbol toward the back, the marker at the very end.
+        float roof = Shapes.CarRoofTop + 0.015f;
         var sign = world.CreateObject("sign", body);
-        sign.Transform.LocalPosition = new Vector3(0, 1.02f, 0.1f);
+        sign.Transform.LocalPosition = new Vector3(0, roof, 0.62f);
         var sprite = sign.AddComponent<SpriteRenderer>();
         sprite.Sprite = colour == TrainColor.Unknow ? HiddenSprite : ArrowSprite;
         sprite.Color = Color.White;
         var plate = world.CreateObject("plate", sign);
-        plate.Transform.LocalPosition = new Vector3(0, -0.01f, -0.1f);
-        plate.Transform.LocalScale = new Vector3(1.3f, 1, 2.5f);
+        plate.Transform.LocalPosition = new Vector3(0, -0.005f, 0);
+        plate.Transform.LocalScale = new Vector3(1.12f, 1, 1.12f);
         var plateSprite = plate.AddComponent<SpriteRenderer>();
         plateSprite.Sprite = "rounded";
-        plateSprite.Color = new Color(0, 0, 0, 0.25f);
+        plateSprite.Color = new Color(0, 0, 0, 0.42f);
         var marker = world.CreateObject("marker", sign);
-        marker.Transform.LocalPosition = new Vector3(0, 0.01f, -1.05f);
-        marker.Transform.LocalScale = new Vector3(0.35f, 1, 0.35f);
+        marker.Transform.LocalPosition = new Vector3(0, 0.005f, -1.95f);
+        marker.Transform.LocalScale = new Vector3(0.3f, 1, 0.3f);
         var markerSprite = marker.AddComponent<SpriteRenderer>();
         markerSprite.Sprite = "circle";
         markerSprite.Color = new Color(1, 1, 1, 0.9f);
 
-        // The body's top shows the colour from above; a dark chassis under it gives the car its depth.
-        Visual(world, "chassis", body, Mesh.Box, new Vector3(0, 0.02f, 0), new Vector3(LevelGeometry.CarWidth - 0.1f, 0.2f, LevelGeometry.CarLength - 0.1f),
-            Palette.Plain("chassis", 0.2f, 0.2f, 0.22f));
-        var wheel = Palette.Plain("wheel", 0.12f, 0.12f, 0.14f);
-        foreach (var (x, z) in new[] { (-0.75f, -1.0f), (0.75f, -1.0f), (-0.75f, 1.0f), (0.75f, 1.0f) })
+        float length = LevelGeometry.CarLength;
+        float wheelY = WheelDiameter / 2 - BodyLift;
+        CarBuilder.Visual(world, "underframe", body, Mesh.Box, new Vector3(0, -0.08f, 0), new Vector3(LevelGeometry.CarWidth - 0.2f, 0.16f, length - 0.3f), Palette.DarkMetal);
+        // Two bogies; from above only their outer wheels show, so each has one pair.
+        foreach (float z in new[] { -0.95f, 0.95f })
         {
-            var w = Visual(world, "wheel", body, Mesh.Cylinder, new Vector3(x, 0.05f, z), new Vector3(0.55f, 0.2f, 0.55f), wheel);
-            w.Transform.LocalRotation = Angles.FromEuler(0, 0, 90);
+            Visual(world, "bogie", body, Mesh.Box, new Vector3(0, wheelY, z), new Vector3(1.2f, 0.2f, 0.8f), Palette.DarkMetal);
+            foreach (float x in new[] { -0.7f, 0.7f })
+                Visual(world, "wheel", body, Shapes.Wheel, new Vector3(x, wheelY, z), new Vector3(0.14f, WheelDiameter, WheelDiameter), Palette.Wheel);
+        }
+        foreach (float end in new[] { -1f, 1f })
+        {
+            Visual(world, "coupler", body, Mesh.Box, new Vector3(0, 0.1f, end * (length / 2 + 0.1f)), new Vector3(0.18f, 0.14f, 0.24f), Palette.DarkMetal);
+            Visual(world, "coupler head", body, Mesh.Box, new Vector3(0, 0.1f, end * (length / 2 + 0.2f)), new Vector3(0.36f, 0.2f, 0.08f), Palette.DarkMetal);
         }
 
-        Visual(world, "lamp", car, Mesh.Box, new Vector3(0, 0.85f, LevelGeometry.CarLength / 2 + 0.03f), new Vector3(0.6f, 0.22f, 0.08f),
-            Palette.Glow("lamp", new Color(1f, 0.95f, 0.7f)));
+        Visual(world, "lamp", car, Mesh.Box, new Vector3(0, BodyLift + 0.75f, length / 2 + 0.02f), new Vector3(0.5f, 0.18f, 0.06f), Palette.Lamp);
+
+        Shadow(world, body, new Vector3(0, 0.2f - BodyLift, 0), new Vector3(LevelGeometry.CarWidth + 0.5f, 1, length + 0.5f));
+
+        var badge = ColorSymbolBadge.AttachTo(body, new Vector3(0, roof, -0.62f), SymbolSize);
+        badge.WatchedRenderer = bodyRenderer;
 
         var rigidbody = car.AddComponent<RigidBody>();
         rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
@@ -97,9 +116,10 @@ public static class CarBuilder
     {
         var link = world.CreateObject("link", front.Object);
         float gap = LevelGeometry.CellPitch - LevelGeometry.CarLength;
-        var bar = Palette.Plain("link", 0.25f, 0.25f, 0.28f, 0.7f);
-        link.Transform.LocalPosition = new Vector3(0, 0.6f, -(LevelGeometry.CarLength + gap) / 2);
-        Visual(world, "bar", link, Mesh.Box, Vector3.Zero, new Vector3(0.35f, 0.3f, gap + 0.8f), bar);
+        link.Transform.LocalPosition = new Vector3(0, BodyLift + 0.1f, -(LevelGeometry.CarLength + gap) / 2);
+        // A heavy bar between the couplers, with a bright collar so the pair reads as one at a glance.
+        Visual(world, "bar", link, Mesh.Box, Vector3.Zero, new Vector3(0.3f, 0.22f, gap + 0.9f), Palette.Steel);
+        Visual(world, "collar", link, Mesh.Box, Vector3.Zero, new Vector3(0.5f, 0.34f, 0.24f), LinkCollar);
         var chain = link.AddComponent<suolian>();
         chain.forward = front;
         chain.back = back;
@@ -111,6 +131,19 @@ public static class CarBuilder
         back.linktrain = front;
         front.linkobj = back.linkobj = link;
         return link;
+    }
+
+    private static readonly Material LinkCollar = Palette.Plain("link collar", 1f, 0.78f, 0.2f, 0.6f);
+
+    /// <summary>A soft dark patch on the ground under a vehicle, which sets it on the ground.</summary>
+    internal static void Shadow(World world, SceneObject parent, Vector3 position, Vector3 size)
+    {
+        var o = world.CreateObject("shadow", parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.Sprite = "rounded";
+        sprite.Color = new Color(0, 0, 0, 0.22f);
     }
 
     /// <summary>A drawn-only part: a unit shape scaled and placed under a parent.</summary>

@@ -10,7 +10,7 @@ namespace Yardmaster.Game.Content;
 /// Builds a depot, facing the way its cars come out:
 /// <code>
 /// depot     parking, parkingpool (queue and a car template per colour)
-///   0 shed       the building
+///   0 shed       the engine shed: brick walls under a pitched roof, its door toward the release point
 ///   1 sign
 ///     0 label    the count, in the colour of the car that comes next
 ///   2 exit area  P_outzone volume over the release cell
@@ -29,16 +29,22 @@ public static class DepotBuilder
 
         var shed = world.CreateObject("shed", o);
         var shedRenderer = shed.AddComponent<MeshRenderer>();
-        shedRenderer.Mesh = Shapes.Box(new Vector3(2.8f, 2.0f, 3.0f), new Vector3(0, 1.0f, -0.1f));
-        shedRenderer.SharedMaterial = Palette.Plain("shed", 0.55f, 0.45f, 0.38f);
-        CarBuilder.Visual(world, "roof", shed, Mesh.Box, new Vector3(0, 2.15f, -0.1f), new Vector3(3.1f, 0.3f, 3.3f), Palette.Plain("shed-roof", 0.35f, 0.25f, 0.22f));
-        CarBuilder.Visual(world, "door", shed, Mesh.Box, new Vector3(0, 0.8f, 1.41f), new Vector3(1.8f, 1.5f, 0.05f), Palette.Plain("shed-door", 0.15f, 0.12f, 0.1f));
+        shedRenderer.Mesh = Shapes.Box(new Vector3(Shapes.ShedWidth, Shapes.ShedWall, Shapes.ShedLength), new Vector3(0, Shapes.ShedWall / 2, 0));
+        shedRenderer.SharedMaterial = Walls;
+        var roof = world.CreateObject("roof", shed);
+        var roofRenderer = roof.AddComponent<MeshRenderer>();
+        roofRenderer.Mesh = Shapes.ShedRoof;
+        roofRenderer.SharedMaterial = Roof;
+        CarBuilder.Visual(world, "door", shed, Mesh.Box, new Vector3(0, 0.85f, Shapes.ShedLength / 2 + 0.02f), new Vector3(1.9f, 1.6f, 0.06f), Door);
+        CarBuilder.Visual(world, "lintel", shed, Mesh.Box, new Vector3(0, 1.72f, Shapes.ShedLength / 2 + 0.04f), new Vector3(2.2f, 0.14f, 0.1f), Trim);
+        foreach (float x in new[] { -0.6f, 0.6f })
+            CarBuilder.Visual(world, "rail", shed, Mesh.Box, new Vector3(x, 0.12f, Shapes.ShedLength / 2 + 0.1f), new Vector3(0.1f, 0.07f, 0.2f), Palette.Steel);
 
         var sign = world.CreateObject("sign", o);
-        sign.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+        sign.Transform.LocalPosition = new Vector3(0, Shapes.ShedHeight + 0.6f, 0);
         var labelObject = world.CreateObject("count", sign);
         var label = labelObject.AddComponent<TextLabel>();
-        label.Size = 1.4f;
+        label.Size = 1.6f;
         label.Color = Color.White;
         label.Text = depot.Queue.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -73,4 +79,9 @@ public static class DepotBuilder
         first.park = p;
         return p;
     }
+
+    private static readonly Material Walls = Palette.Plain("shed", 0.66f, 0.36f, 0.26f, 0.1f);
+    private static readonly Material Roof = Palette.Plain("shed roof", 0.30f, 0.32f, 0.36f, 0.3f);
+    private static readonly Material Door = Palette.Plain("shed door", 0.16f, 0.13f, 0.12f);
+    private static readonly Material Trim = Palette.Plain("shed trim", 0.92f, 0.90f, 0.84f);
 }

@@ -17,11 +17,22 @@ public static class GameScenes
     public const int StartSceneIndex = 1;
     public const string StartSceneName = "start";
 
-    /// <summary>Where the camera stands and how it looks down, framing the line, the waiting row and
-    /// the whole yard between the interface bars of a 540 x 960 screen.</summary>
+    /// <summary>The start screen's camera: nearly straight down on its little yard.</summary>
     public static readonly Vector3 CameraPosition = new(0, 58, -3.5f);
     public static readonly Vector3 CameraAngles = new(77, 0, 0);
     public const float CameraFieldOfView = 52f;
+
+    /// <summary>
+    /// The level's camera: it frames the locomotive line with a full train standing at the stop
+    /// zone, the waiting row and the largest yard with the ring its cars drive out on, between the
+    /// interface bars of the 540 x 960 portrait screen. Looking down at 62 degrees shows the cars'
+    /// sides without letting a car hide the one behind it; the yard's width sets the distance. A
+    /// narrower screen widens the view (see <see cref="Camera.EffectiveFieldOfView"/>) and a wider one
+    /// only shows more of the ground on the sides, so the framing holds on every window.
+    /// </summary>
+    public static readonly Vector3 LevelCameraPosition = new(0, 64.3f, -27.2f);
+    public static readonly Vector3 LevelCameraAngles = new(62, 0, 0);
+    public const float LevelCameraFieldOfView = 40f;
 
     /// <summary>Reads and checks the levels of <paramref name="levelsFolder"/> (throwing a
     /// <see cref="LevelFileException"/> that lists every fault when a level is broken), then
@@ -43,6 +54,10 @@ public static class GameScenes
     private static void BuildGame(World world, List<Template> templates)
     {
         BuildCommon(world);
+        var camera = world.FindRequired("Main Camera");
+        camera.Transform.Position = LevelCameraPosition;
+        camera.Transform.EulerAngles = LevelCameraAngles;
+        camera.GetComponent<Camera>()!.FieldOfView = LevelCameraFieldOfView;
         var game = world.CreateObject("game");
         game.AddComponent<gamecontainer>();
         var controller = world.CreateObject("gamecontroler", game);

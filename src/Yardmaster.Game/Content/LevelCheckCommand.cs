@@ -5,7 +5,22 @@ public static class LevelCheckCommand
 {
     public const string DefaultFolder = "levels";
 
-    /// <summary>Writes one line per fault (file:line:column: rule) and a summary to
+    /// <summary>One line for a sound level: cars per colour (depot queues and the hidden bag counted in),
+    /// locomotives, hidden cars, depots and chained pairs.</summary>
+    public static string Describe(LevelFile level)
+    {
+        var colours = level.Cars.Where(c => !c.IsHidden).Select(c => c.Colour)
+            .Concat(level.HiddenBag)
+            .Concat(level.Depots.SelectMany(d => d.Queue))
+            .GroupBy(c => c).OrderBy(g => (int)g.Key)
+            .Select(g => $"{ColourLetters.Letter(g.Key)}{g.Count()}");
+        int locomotives = level.LineStart.Count + level.ToCome.Count;
+        int hidden = level.Cars.Count(c => c.IsHidden);
+        int chained = level.Cars.Count(c => c.Chain != null) / 2;
+        return $"{level.SourceName}: cars {string.Join(" ", colours)}; locomotives {locomotives}; hidden {hidden}; depots {level.Depots.Count}; chained pairs {chained}";
+    }
+
+    /// <summary>Writes one line per sound level, one line per fault (file:line:column: rule) and a summary to
     /// <paramref name="output"/>. Returns 0 when every level is sound, 1 when a level was refused,
     /// 2 when the folder does not exist.</summary>
     public static int Run(string folder, TextWriter output)
@@ -21,6 +36,7 @@ public static class LevelCheckCommand
             output.WriteLine("check-levels: " + e.Message);
             return 2;
         }
+        foreach (var level in levels) output.WriteLine(Describe(level));
         foreach (var p in problems) output.WriteLine(p);
         if (problems.Count == 0)
         {

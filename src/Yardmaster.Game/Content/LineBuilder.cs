@@ -3,6 +3,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Look;
 
 namespace Yardmaster.Game.Content;
 
@@ -60,36 +61,59 @@ public static class LineBuilder
 
     /// <summary>
     /// The sign that shows the colour of the locomotive waiting at the incoming zone. That zone lies
-    /// off screen, so the sign stands at the right end of the visible line. Its own renderer is the
-    /// post (material slot 0); the lamp below it is slot 1, the one that takes the colour.
+    /// off screen, so the sign stands at the right end of the visible line, on the near side of the
+    /// track. Its own renderer is the post (material slot 0); the disc on top is slot 1, the one that
+    /// takes the colour, and carries the colour-blind symbol; the rim and the caption come after it.
     /// </summary>
     private static SceneObject Sign(World world, SceneObject line)
     {
         var sign = world.CreateObject("brand", line);
-        sign.Transform.Position = new Vector3(11.2f, 0, LevelGeometry.LineZ + 2.6f);
+        sign.Transform.Position = SignPosition;
         var post = sign.AddComponent<MeshRenderer>();
-        post.Mesh = Shapes.Box(new Vector3(0.3f, 3.2f, 0.3f), new Vector3(0, 1.6f, 0));
-        post.SharedMaterial = Palette.Plain("sign-post", 0.3f, 0.3f, 0.33f);
-        var lamp = world.CreateObject("lamp", sign);
-        lamp.Transform.LocalPosition = new Vector3(0, 3.6f, 0);
-        lamp.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
-        var lampRenderer = lamp.AddComponent<MeshRenderer>();
-        lampRenderer.Mesh = Mesh.Sphere;
-        lampRenderer.SharedMaterial = new Material("sign-lamp", Palette.ColourOf(TrainColor.Unknow)) { Gloss = 0.8f };
+        post.Mesh = Shapes.Box(new Vector3(0.22f, 2.2f, 0.22f), new Vector3(0, 1.1f, 0));
+        post.SharedMaterial = Palette.DarkMetal;
+
+        // The disc leans back toward the camera so it reads as a round face, not a sliver.
+        var disc = world.CreateObject("disc", sign);
+        disc.Transform.LocalPosition = new Vector3(0, 2.45f, 0);
+        disc.Transform.LocalRotation = Angles.FromEuler(-35, 0, 0);
+        var discRenderer = disc.AddComponent<MeshRenderer>();
+        discRenderer.Mesh = Shapes.Disc;
+        discRenderer.SharedMaterial = CarMaterials.Hidden();
+        var badge = ColorSymbolBadge.AttachTo(disc, new Vector3(0, Shapes.DiscThickness / 2 + 0.02f, 0), 1.1f);
+        badge.WatchedRenderer = discRenderer;
+        CarBuilder.Visual(world, "rim", disc, Shapes.Disc, new Vector3(0, -0.04f, 0), new Vector3(1.18f, 1f, 1.18f), Palette.DarkMetal);
+
+        var caption = world.CreateObject("caption", sign);
+        caption.Transform.LocalPosition = new Vector3(-2.5f, 2.3f, 0);
+        var label = caption.AddComponent<TextLabel>();
+        label.Text = "next";
+        label.Size = 1.0f;
+        label.Color = Color.White;
         return sign;
     }
 
-    /// <summary>The track and the platform at the stop zone, for the eye only.</summary>
+    /// <summary>Where the sign of the next colour stands: beside the track at the right-hand end of the view.</summary>
+    public static readonly Vector3 SignPosition = new(12.6f, 0, LevelGeometry.LineZ - 2.3f);
+
+    /// <summary>
+    /// The track far past both ends of the view (sleepers only where the eye can reach them) and the
+    /// platform between the track and the waiting row, for the eye only.
+    /// </summary>
     private static void Scenery(World world, SceneObject line)
     {
-        var bed = Palette.Plain("line-bed", 0.40f, 0.35f, 0.30f);
-        var rail = Palette.Plain("line-rail", 0.72f, 0.74f, 0.78f, 0.8f);
-        float from = LevelGeometry.DestroyZoneEntryX - 8, to = LevelGeometry.SpawnFrontX + 10;
+        const float from = -110f, to = 130f;
         var centre = new Vector3((from + to) / 2, 0, LevelGeometry.LineZ);
-        CarBuilder.Visual(world, "line bed", line, Mesh.Box, centre + new Vector3(0, 0.02f, 0), new Vector3(to - from, 0.04f, 2.6f), bed);
-        CarBuilder.Visual(world, "line rail", line, Mesh.Box, centre + new Vector3(0, 0.08f, -0.7f), new Vector3(to - from, 0.08f, 0.12f), rail);
-        CarBuilder.Visual(world, "line rail", line, Mesh.Box, centre + new Vector3(0, 0.08f, 0.7f), new Vector3(to - from, 0.08f, 0.12f), rail);
-        CarBuilder.Visual(world, "platform", line, Mesh.Box, new Vector3(LevelGeometry.StopZoneEntryX + 7, 0.15f, LevelGeometry.LineZ - 2.3f),
-            new Vector3(18f, 0.3f, 1.6f), Palette.Plain("platform", 0.78f, 0.76f, 0.7f));
+        CarBuilder.Visual(world, "line bed", line, Mesh.Box, centre + new Vector3(0, 0.03f, 0), new Vector3(to - from, 0.06f, 3.0f), Palette.Ballast);
+        for (float x = -60f; x <= 75f; x += 1.25f)
+            CarBuilder.Visual(world, "sleeper", line, Mesh.Box, new Vector3(x, 0.08f, LevelGeometry.LineZ), new Vector3(0.4f, 0.06f, 2.5f), Palette.Sleeper);
+        foreach (float side in new[] { -0.72f, 0.72f })
+            CarBuilder.Visual(world, "line rail", line, Mesh.Box, centre + new Vector3(0, 0.17f, side), new Vector3(to - from, 0.12f, 0.12f), Palette.Steel);
+        float platformZ = LevelGeometry.LineZ - 2.55f;
+        CarBuilder.Visual(world, "platform", line, Mesh.Box, new Vector3(2f, 0.15f, platformZ), new Vector3(26f, 0.3f, 1.9f), Platform);
+        CarBuilder.Visual(world, "platform edge", line, Mesh.Box, new Vector3(2f, 0.31f, platformZ + 0.8f), new Vector3(26f, 0.02f, 0.22f), SafetyLine);
     }
+
+    private static readonly Material Platform = Palette.Plain("platform", 0.80f, 0.78f, 0.73f, 0.05f);
+    private static readonly Material SafetyLine = Palette.Plain("platform edge", 0.98f, 0.82f, 0.18f, 0.05f);
 }

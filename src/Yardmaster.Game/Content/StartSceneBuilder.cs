@@ -1,62 +1,130 @@
+using System.Globalization;
 using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
+using static Yardmaster.Game.Content.InterfaceParts;
 
 namespace Yardmaster.Game.Content;
 
 /// <summary>
 /// The start screen "start": the title, the play button that starts the game scene, the settings
-/// panel, and a little train running up the screen behind them.
+/// gear and panel, and behind them a view down a long straight line on which a little train comes
+/// from the horizon again and again. Like every scene it holds the progress store and the audio
+/// manager; its item bar has no badges or panels of a level to set up.
 /// </summary>
 public static class StartSceneBuilder
 {
+    public const string IntroTrainName = "intro train";
+
+    /// <summary>Where the intro train starts, far down the line; it drives 300 units towards the viewer.</summary>
+    public static readonly Vector3 IntroTrainStart = new(TrackX, 0, 292);
+
+    private const float TrackX = -3.2f;
+
     public static void Build(World world)
     {
         GameScenes.BuildCommon(world);
+        // This screen looks far along the line through a long lens rather than down on a yard, so
+        // the train stays in sight for most of its run and leaves the picture at the bottom.
+        if (world.Find("Main Camera") is { } camera)
+        {
+            camera.Transform.Position = new Vector3(0, 7f, -22);
+            camera.Transform.EulerAngles = new Vector3(6, 0, 0);
+            if (camera.GetComponent<Camera>() is { } lens) lens.FieldOfView = 24f;
+        }
+
         var root = world.CreateObject("start");
         var start = root.AddComponent<startscene>();
         root.AddComponent<reset>();
-
         var navigation = world.CreateObject("navigation", root);
         var bar = navigation.AddComponent<buttoms>();
 
+        Interface(world, root, start, bar);
+        Scenery(world, root);
+        IntroTrain(world, root);
+    }
+
+    private static void Interface(World world, SceneObject root, startscene start, buttoms bar)
+    {
         var canvas = world.CreateObject("start interface", root);
         canvas.AddComponent(new Canvas { ReferenceSize = new Vector2(540, 960) });
         UiRect.Of(canvas).Stretch();
-        var title = GameInterfaceBuilder.Text(world, canvas, "title", "Yardmaster", 72, Color.White, bold: true);
-        UiRect.Of(title).Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(520, 100));
-        var subtitle = GameInterfaceBuilder.Text(world, canvas, "subtitle", "Send every car to a locomotive of its colour", 26, new Color(1, 1, 1, 0.9f));
-        UiRect.Of(subtitle).Place(new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(500, 50));
-        var play = GameInterfaceBuilder.Button(world, canvas, "play", "Play", new Color(0.25f, 0.72f, 0.35f), start.tonext);
-        UiRect.Of(play).Place(new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(300, 100));
-        var settings = GameInterfaceBuilder.Button(world, canvas, "settingbutton", "Settings", new Color(0.45f, 0.47f, 0.52f), bar.opensetpenel, 22);
-        UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-76, -46), new Vector2(128, 56));
-        bar.settingpanel = GameInterfaceBuilder.SettingsPanel(world, canvas, bar);
+        canvas.AddComponent(new EscapeClosesPanels { bar = bar });
 
+        var plate = Image(world, canvas, "title plate", InterfaceLook.Bar, 26, raycast: false);
+        UiRect.Of(plate).Place(new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(500, 170));
+        var title = Text(world, plate, "title", "Yardmaster", 70, Color.White, bold: true);
+        UiRect.Of(title).Place(new Vector2(0.5f, 1), new Vector2(0, -64), new Vector2(480, 90));
+        var subtitle = Text(world, plate, "subtitle", "Send every car to a locomotive of its colour", 24, InterfaceLook.SoftText);
+        UiRect.Of(subtitle).Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(480, 40));
+
+        var play = Button(world, canvas, "play", "", InterfaceLook.Green, start.tonext);
+        UiRect.Of(play).Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(300, 110));
+        var label = Text(world, play, "play label", "Play", 46, Color.White, bold: true);
+        UiRect.Of(label).Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(280, 60));
+        int level = itemmanager.Current?.level ?? 1;
+        var levelLabel = Text(world, play, "play level", "Level " + level.ToString(CultureInfo.InvariantCulture), 24, Color.White);
+        UiRect.Of(levelLabel).Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(280, 30));
+
+        var settings = GearButton(world, canvas, bar.opensetpenel);
+        UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64));
+        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar);
+    }
+
+    /// <summary>Grass to the horizon, the line with its sleepers, a second line beside it and a few trees.</summary>
+    private static void Scenery(World world, SceneObject root)
+    {
         var ground = world.CreateObject("ground", root);
-        CarBuilder.Visual(world, "grass", ground, Mesh.Box, new Vector3(0, -0.3f, 10), new Vector3(140, 0.5f, 120), Palette.Plain("grass", 0.42f, 0.66f, 0.38f, 0.05f));
-        const float trackX = -9f;
-        for (int i = -1; i <= 1; i += 2)
-            CarBuilder.Visual(world, "rail", ground, Mesh.Box, new Vector3(trackX + i * 0.6f, 0.05f, 10), new Vector3(0.12f, 0.08f, 120), Palette.Plain("rail", 0.72f, 0.74f, 0.78f, 0.8f));
-
-        // A few cars standing in a little yard below the title, for the look of it.
-        var yard = world.CreateObject("decor yard", root);
-        CarBuilder.Visual(world, "gravel", yard, Mesh.Box, new Vector3(3, -0.04f, 7), new Vector3(17, 0.1f, 11), Palette.Plain("gravel", 0.66f, 0.62f, 0.56f, 0.05f));
-        var parked = new[] { TrainColor.Green, TrainColor.Pink, TrainColor.Blue, TrainColor.Yellow, TrainColor.Red, TrainColor.Purple, TrainColor.Indigo, TrainColor.Brown };
-        for (int i = 0; i < parked.Length; i++)
+        CarBuilder.Visual(world, "grass", ground, Mesh.Box, new Vector3(0, -0.3f, 180), new Vector3(400, 0.5f, 420), Palette.Plain("grass", 0.42f, 0.66f, 0.38f, 0.05f));
+        var bed = Palette.Plain("line-bed", 0.52f, 0.47f, 0.42f, 0.05f);
+        var rail = Palette.Plain("rail", 0.74f, 0.76f, 0.80f, 0.8f);
+        var sleeper = Palette.Plain("sleeper", 0.36f, 0.28f, 0.22f, 0.1f);
+        foreach (float x in new[] { TrackX, TrackX + 5.5f })
         {
-            var at = new Vector3(-2.1f + (i % 4) * 3.4f, 0.8f, 9.5f - (i / 4) * 4.2f);
-            CarBuilder.Visual(world, "car", yard, Mesh.Box, at, new Vector3(1.6f, 1.1f, 3.0f), Palette.CarMaterial(parked[i]));
+            CarBuilder.Visual(world, "bed", ground, Mesh.Box, new Vector3(x, -0.02f, 180), new Vector3(3.2f, 0.1f, 400), bed);
+            for (int side = -1; side <= 1; side += 2)
+                CarBuilder.Visual(world, "rail", ground, Mesh.Box, new Vector3(x + side * 0.6f, 0.12f, 180), new Vector3(0.12f, 0.1f, 400), rail);
+            for (float z = -16; z < 300; z += 1.6f)
+                CarBuilder.Visual(world, "sleeper", ground, Mesh.Box, new Vector3(x, 0.04f, z), new Vector3(2.2f, 0.08f, 0.4f), sleeper);
         }
 
-        var train = world.CreateObject("intro train", root);
-        train.Transform.Position = new Vector3(trackX, 0, -20);
+        var trunk = Palette.Plain("trunk", 0.40f, 0.28f, 0.18f, 0.1f);
+        var leaves = Palette.Plain("leaves", 0.22f, 0.50f, 0.26f, 0.1f);
+        (float X, float Z, float Size)[] trees =
+        {
+            (-10, 30, 1.3f), (-14, 55, 1.6f), (-9, 80, 1.2f), (-16, 110, 1.8f), (-11, 150, 1.5f), (-18, 200, 2f), (-12, 250, 1.6f),
+            (8, 40, 1.2f), (12, 65, 1.7f), (9, 95, 1.3f), (15, 130, 1.9f), (10, 175, 1.5f), (17, 225, 2f), (11, 280, 1.7f),
+        };
+        foreach (var (x, z, size) in trees)
+        {
+            var tree = world.CreateObject("tree", ground);
+            tree.Transform.Position = new Vector3(x, 0, z);
+            CarBuilder.Visual(world, "trunk", tree, Mesh.Cylinder, new Vector3(0, 1.0f * size, 0), new Vector3(0.5f, 1.0f, 0.5f) * size, trunk);
+            CarBuilder.Visual(world, "crown", tree, Mesh.Sphere, new Vector3(0, 2.6f * size, 0), new Vector3(2.4f, 2.6f, 2.4f) * size, leaves);
+        }
+    }
+
+    /// <summary>A locomotive and three cars, turned to face the viewer, driven by <see cref="starttrainmove"/>.</summary>
+    private static void IntroTrain(World world, SceneObject root)
+    {
+        var train = world.CreateObject(IntroTrainName, root);
+        train.Transform.Position = IntroTrainStart;
+        train.Transform.EulerAngles = new Vector3(0, 180, 0);
+        var dark = Palette.Plain("intro-dark", 0.15f, 0.15f, 0.17f, 0.5f);
+
+        CarBuilder.Visual(world, "locomotive", train, Mesh.Box, new Vector3(0, 1.05f, 0), new Vector3(2.2f, 1.5f, 4.2f), Palette.LocomotiveMaterial(TrainColor.Green));
+        CarBuilder.Visual(world, "cab", train, Mesh.Box, new Vector3(0, 2.2f, -1.0f), new Vector3(2.0f, 0.9f, 1.6f), Palette.Plain("cab", 0.95f, 0.95f, 0.92f));
+        CarBuilder.Visual(world, "chimney", train, Mesh.Cylinder, new Vector3(0, 2.1f, 1.3f), new Vector3(0.5f, 0.8f, 0.5f), dark);
+        CarBuilder.Visual(world, "headlamp", train, Mesh.Box, new Vector3(0, 1.4f, 2.12f), new Vector3(0.6f, 0.3f, 0.06f), Palette.Glow("headlamp", new Color(1f, 0.95f, 0.7f)));
         var colours = new[] { TrainColor.Red, TrainColor.Yellow, TrainColor.Blue };
         for (int i = 0; i < colours.Length; i++)
-            CarBuilder.Visual(world, "car", train, Mesh.Box, new Vector3(0, 0.8f, -3.4f * (i + 1)), new Vector3(1.6f, 1.2f, 3.0f), Palette.CarMaterial(colours[i]));
-        CarBuilder.Visual(world, "locomotive", train, Mesh.Box, new Vector3(0, 1.0f, 0), new Vector3(2.2f, 1.6f, 4f), Palette.LocomotiveMaterial(TrainColor.Green));
+        {
+            float z = -4.6f - 3.5f * i;
+            CarBuilder.Visual(world, "car", train, Mesh.Box, new Vector3(0, 0.95f, z), new Vector3(1.8f, 1.2f, 3.1f), Palette.CarMaterial(colours[i]));
+            CarBuilder.Visual(world, "chassis", train, Mesh.Box, new Vector3(0, 0.3f, z), new Vector3(1.7f, 0.2f, 3.0f), dark);
+        }
         train.AddComponent<starttrainmove>();
     }
 }

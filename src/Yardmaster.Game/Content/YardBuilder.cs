@@ -58,24 +58,32 @@ public static class YardBuilder
         return new Result(yard, depots);
     }
 
-    /// <summary>A short track under a car: a bed, two rails and a chevron at the end it drives to.</summary>
+    /// <summary>
+    /// A short track under a car: ballast, sleepers, two rails, a buffer stop at the back and a chevron
+    /// at the end the car drives to, so that the way out still shows while the car stands on it.
+    /// </summary>
     internal static void Track(World world, SceneObject parent, Vector3 centre, CarHeading heading)
     {
         var track = world.CreateObject("track", parent);
         track.Transform.Position = centre;
         track.Transform.Rotation = Headings.Rotation(heading);
         float length = LevelGeometry.CellPitch - 0.2f;
-        CarBuilder.Visual(world, "bed", track, Mesh.Box, new Vector3(0, 0.02f, 0), new Vector3(2.0f, 0.04f, length), Palette.Plain("track-bed", 0.42f, 0.36f, 0.30f));
-        var rail = Palette.Plain("rail", 0.70f, 0.72f, 0.75f, 0.8f);
-        CarBuilder.Visual(world, "rail", track, Mesh.Box, new Vector3(-0.6f, 0.07f, 0), new Vector3(0.1f, 0.06f, length), rail);
-        CarBuilder.Visual(world, "rail", track, Mesh.Box, new Vector3(0.6f, 0.07f, 0), new Vector3(0.1f, 0.06f, length), rail);
+        CarBuilder.Visual(world, "bed", track, Mesh.Box, new Vector3(0, 0.02f, 0), new Vector3(2.0f, 0.04f, length), TrackBed);
+        for (int i = 0; i < 4; i++)
+            CarBuilder.Visual(world, "sleeper", track, Mesh.Box, new Vector3(0, 0.06f, (i - 1.5f) * (length / 4)), new Vector3(1.8f, 0.05f, 0.32f), Palette.Sleeper);
+        foreach (float x in new[] { -0.6f, 0.6f })
+            CarBuilder.Visual(world, "rail", track, Mesh.Box, new Vector3(x, 0.12f, 0), new Vector3(0.1f, 0.07f, length), Palette.Steel);
+        CarBuilder.Visual(world, "buffer stop", track, Mesh.Box, new Vector3(0, 0.14f, -length / 2 + 0.1f), new Vector3(1.5f, 0.16f, 0.16f), BufferStop);
         var chevron = world.CreateObject("heading", track);
-        chevron.Transform.LocalPosition = new Vector3(0, 0.06f, length / 2 - 0.25f);
-        chevron.Transform.LocalScale = new Vector3(0.9f, 1, 0.5f);
+        chevron.Transform.LocalPosition = new Vector3(0, 0.17f, length / 2 + 0.05f);
+        chevron.Transform.LocalScale = new Vector3(1.1f, 1, 0.6f);
         var sprite = chevron.AddComponent<SpriteRenderer>();
         sprite.Sprite = "chevron";
-        sprite.Color = new Color(1, 1, 1, 0.55f);
+        sprite.Color = new Color(1, 1, 1, 0.8f);
     }
+
+    private static readonly Material TrackBed = Palette.Plain("track bed", 0.46f, 0.42f, 0.38f, 0.05f);
+    private static readonly Material BufferStop = Palette.Plain("buffer stop", 0.80f, 0.20f, 0.16f, 0.3f);
 
     /// <summary>
     /// The exit volumes around the yard: the left half of the ring leads onto the left route, the

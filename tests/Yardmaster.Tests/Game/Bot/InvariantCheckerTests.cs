@@ -19,7 +19,9 @@ public class InvariantCheckerTests
 
     private static BotSession TwoCarsWaiting()
     {
-        var session = new BotSession(new[] { LevelFixtures.Parse(TwoWaiting) }, 1, seed: 1);
+        var session = new BotSession(new[] { LevelFixtures.Parse(TwoWaiting) }, 1, seed: 1,
+            // A player who has seen the first level's tutorial: its mask would take the scripted taps.
+            prepare: w => w.Store.SetInt("guidedstart", 1));
         foreach (var name in new[] { "car 0-0", "car 0-1" })
         {
             Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());

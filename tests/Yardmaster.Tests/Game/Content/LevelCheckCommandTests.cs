@@ -26,6 +26,9 @@ public class LevelCheckCommandTests : IDisposable
         var (code, output) = Run(RepoPaths.Levels);
         Assert.True(code == 0, output);
         Assert.Contains("all sound", output);
+        int levels = Directory.GetFiles(RepoPaths.Levels, "*.level").Length;
+        Assert.Equal(levels, output.Split('\n').Count(l => l.Contains(": cars ")));
+        Assert.Contains("01.level: cars G3 R3; locomotives 2; hidden 0; depots 0; chained pairs 0", output);
     }
 
     [Fact]
@@ -38,7 +41,8 @@ public class LevelCheckCommandTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.Contains(Path.Combine(_folder, "02.level") + ":2:3: Red: 2 car(s)", output);
-        Assert.DoesNotContain("01.level", output);
+        Assert.Contains("01.level: cars G3 R3;", output);            // the sound level is summed up
+        Assert.DoesNotContain("02.level: cars", output);             // the refused one only has its fault
     }
 
     [Theory]

@@ -48,8 +48,9 @@ public class YardLevelTests : IDisposable
     [InlineData(1, 1)]
     [InlineData(2, 1)]
     [InlineData(3, 1)]
-    [InlineData(3, 5)]
-    [InlineData(3, 8)]
+    [InlineData(6, 1)]
+    [InlineData(6, 5)]
+    [InlineData(6, 8)]
     [InlineData(4, 2)]
     public void At_the_start_free_hidden_cars_show_colours_from_the_bag_and_no_colour_is_lost(int level, int seed)
     {
@@ -65,7 +66,7 @@ public class YardLevelTests : IDisposable
         var now = yard.Trains.Select(c => c._traincolor).Where(c => c != TrainColor.Unknow)
             .Concat(bag).Concat(yard.Parks.SelectMany(p => p.pool!.parkingpools));
         Assert.Equal(authored.OrderBy(c => c), now.OrderBy(c => c));
-        if (level == 3) Assert.Single(hidden); // one hidden car is free at the start, one waits behind another
+        if (level == 6) Assert.Equal(3, hidden.Count); // every hidden car of the first hidden level starts behind another
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yardmaster.Desktop.Rendering;
+namespace Yardmaster.Game.Look;
 
 /// <summary>
 /// Where spark number i of a burst is after some seconds: thrown upwards and outwards in a direction

@@ -1,0 +1,155 @@
+using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Persistence;
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game;
+
+namespace Yardmaster.Tests.Game.Ui;
+
+public class LevelInterfaceTests : IDisposable
+{
+    private readonly GameInterfaceScene _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(5, "level 6", true)]
+    [InlineData(25, "level 7", false)]  // level 26 plays the seventh template
+    public void Next_level_after_a_win_pays_10_saves_all_nine_keys_and_reloads_with_the_next_template(int level, string template, bool logsLevel)
+    {
+        _game.Start(level, ("money", 100), ("itemchange", 2), ("guided", 1));
+        _game.Group("winPanel").Show();   // as the last locomotive's win sequence leaves it
+        _game.Host.Click("nextlevel");
+        _game.Host.Advance(2.5);
+
+        Assert.Equal(110, _game.Store.money);
+        Assert.Equal(level + 1, _game.Store.level);
+        var saved = new KeyValueStore(_game.World.Store.FilePath, new DebugLog());
+        var expected = new Dictionary<string, int>
+        {
+            ["itemdelete"] = 0, ["itemchange"] = 2, ["itemadd"] = 0, ["money"] = 110, ["level"] = level + 1,
+            ["guided"] = 1, ["guidedpark"] = 0, ["guidedstart"] = 0, ["guidedlink"] = 0,
+        };
+        foreach (var (key, value) in expected)
+        {
+            Assert.True(saved.HasKey(key), $"'{key}' should be saved");
+            Assert.Equal(value, saved.GetInt(key));
+        }
+        var start = Assert.Single(_game.Analytics.Events, e => e.Name == "levelStart" && (int)e.Fields["levelNumber"]! == level + 1);
+        Assert.Equal("Level", (string)start.Fields["missionType"]!);
+
+        _game.Host.Advance(0.3);
+        _game.Host.Frame();
+        Assert.Equal(template, _game.Loader.leveltemp!.Name);
+        Assert.Equal(logsLevel, _game.Host.Log.Contains("level"));
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void The_extra_slot_item_is_switched_off_once_it_has_made_seven_slots(int slots, bool switchedOff)
+    {
+        _game.Start(2, ("itemadd", 1));
+        while (_game.Wait.maxnum < slots) _game.Wait.getposition();
+
+        _game.Host.Click("addbuttom");
+
+        Assert.Equal(slots + 1, _game.Wait.maxnum);
+        Assert.Equal(0, _game.Store.itemadd);
+        var add = _game.Host.FindRequired("addbuttom");
+        Assert.Equal(switchedOff ? 0.7f : 1f, add.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(!switchedOff, add.GetComponent<UiButton>()!.IsInteractable());
+    }
+
+    [Fact]
+    public void The_delete_item_bought_between_two_locomotives_stays_in_stock_and_moves_no_car()
+    {
+        _game.Start(2, ("money", 100));
+        _game.Stop.enable = false;   // the last locomotive has left and the next has not arrived
+        var before = _game.Cars.ToDictionary(c => c, c => c.Transform.Position);
+
+        _game.Host.Click("deletebutton");
+        Assert.True(_game.Bar.deletepanel!.ActiveSelf);
+        _game.Host.Click("deletepanel buy");
+        _game.Host.Advance(1);
+
+        Assert.Equal(40, _game.Store.money);
+        Assert.Equal("40", _game.Bar.moneytext!.Text);
+        Assert.Equal(1, _game.Store.itemdelete);
+        Assert.True(_game.Bar.m_deletenum!.Object.ActiveSelf);
+        Assert.Equal("1", _game.Bar.t_deletenum!.Text);
+        Assert.False(_game.Bar.deletepanel.ActiveSelf);
+        foreach (var (car, at) in before) Assert.Equal(at, car.Transform.Position);
+    }
+
+    [Fact]
+    public void A_shop_with_too_little_money_flashes_the_tip_on_its_plate()
+    {
+        _game.Start(2, ("money", 30));
+        _game.Host.Click("changebutton");
+        _game.Host.Click("changepanel buy");
+
+        var tip = _game.Host.FindRequired("mntips").GetComponent<UiText>()!;
+        var plate = _game.Host.FindRequired("mntips plate").GetComponent<UiImage>()!;
+        Assert.Equal(1f, tip.Color.A);
+        Assert.Equal(1f, plate.Color.A);
+        Assert.Same(_game.World.Ui.Raycast(_game.World.Ui.ScreenCenterOf(tip.Object)!.Value), _game.Host.FindRequired("changepanel"));
+        _game.Host.Advance(0.5);
+        Assert.Equal(0f, tip.Color.A);
+        Assert.Equal(0f, plate.Color.A);
+        Assert.Equal(30, _game.Store.money);
+        Assert.True(_game.Bar.changepanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_closes_the_settings_and_an_open_shop_but_not_an_end_panel()
+    {
+        _game.Start(2);
+        _game.Host.Click("settingbutton");
+        Assert.True(_game.Group("settingpanel").BlocksRaycasts);
+        _game.Host.PressKey("Escape");
+        Assert.Equal(0f, _game.Group("settingpanel").Alpha);
+
+        _game.Host.Click("changebutton");
+        Assert.True(_game.Bar.changepanel!.ActiveSelf);
+        _game.Host.PressKey("Escape");
+        Assert.False(_game.Bar.changepanel.ActiveSelf);
+
+        _game.Group("againPanel").Show();
+        _game.Host.PressKey("Escape");
+        Assert.Equal(1f, _game.Group("againPanel").Alpha);
+    }
+
+    [Theory]
+    [InlineData(0, true, 5)]
+    [InlineData(1, false, 6)]
+    public void Tapping_the_lock_of_the_sixth_slot_uses_an_extra_slot_or_opens_its_shop(int stock, bool shopOpens, int slots)
+    {
+        _game.Start(2, ("itemadd", stock));
+        var locks = _game.Wait.suo.Select(l => l.GetComponent<unlock>()!.num).ToArray();
+        Assert.Equal(new[] { 6, 7, 8 }, locks);
+
+        _game.Host.Tap(_game.Host.FindRequired("suo5"));
+
+        Assert.Equal(shopOpens, _game.Bar.getpanel!.ActiveSelf);
+        Assert.Equal(slots, _game.Wait.maxnum);
+    }
+
+    [Fact]
+    public void A_revive_from_the_panel_pays_60_opens_a_slot_and_accepts_taps_again()
+    {
+        _game.Start(2, ("money", 100));
+        var flags = move_stop.instance!;
+        flags.isclickfail = flags.islose = true;
+        _game.Bar.openfhpanel();
+        _game.Group("againPanel").Show();
+        Assert.True(_game.Host.FindRequired("fhImage").ActiveSelf);
+        Assert.Equal("60", _game.Host.FindRequired("fhImage amount").GetComponent<UiText>()!.Text);
+
+        _game.Host.Click("revive");
+
+        Assert.Equal(40, _game.Store.money);
+        Assert.Equal(6, _game.Wait.maxnum);
+        Assert.False(flags.islose || flags.isclickfail);
+        Assert.Equal(0f, _game.Group("againPanel").Alpha);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Physics;
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game;
+
+namespace Yardmaster.Tests.Game.Ui;
+
+public class TutorialTests : IDisposable
+{
+    private readonly GameInterfaceScene _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private Vector2 ScreenOf(SceneObject car)
+    {
+        var box = car.GetComponent<BoxCollider>()!;
+        var p = _game.World.MainCamera!.WorldToScreenPoint(box.Transform.TransformPoint(box.Center), _game.World.Input.ScreenSize);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Theory]
+    [InlineData(1, "guideparkpanel", "clear way", "car 0-0")]
+    [InlineData(6, "guidepanel", "Hidden cars", "car 0-1")]   // the green car that stands before a hidden one
+    [InlineData(11, "guideparkpanel", "depot", null)]
+    [InlineData(16, "guideparkpanel", "Chained", null)]
+    public void A_first_visit_points_at_a_car_the_standing_locomotive_takes_and_says_what_the_level_brings(
+        int level, string panelName, string saying, string? expectedCar)
+    {
+        _game.Start(level);
+        var panel = panelName == "guidepanel" ? _game.Bar.guidepanel! : _game.Bar.guideparkpanel!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Contains(saying, panel.GetComponentInChildren<UiText>()!.Text, StringComparison.OrdinalIgnoreCase);
+
+        var target = _game.Pointer(panel).target!;
+        Assert.True(target.rayget(), $"{target.Object.Name} should have a clear way");
+        Assert.Equal(_game.Pointer(panel).NeededColour(), target._traincolor);
+        if (expectedCar != null) Assert.Equal(expectedCar, target.Object.Name);
+
+        // The finger and the hole sit on the car as the camera shows it.
+        var car = ScreenOf(target.Object);
+        var finger = panel.GetComponentInChildren<fingermove>()!;
+        Assert.Same(target.Object, finger.target);
+        var tip = _game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
+        Assert.True(Vector2.Distance(tip, car) < 30, $"the fingertip at {tip} should point at the car at {car}");
+        Assert.True(_game.Pointer(panel).hole!.Contains(car));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_hidden_colours_tutorial_of_level_6_shows_only_until_it_has_been_seen(bool seen, bool shown)
+    {
+        _game.Start(6, ("guided", seen ? 1 : 0));
+        Assert.Equal(shown, _game.Bar.guidepanel!.ActiveSelf);
+        Assert.False(_game.Bar.guideparkpanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mask_catches_a_tap_on_another_car_and_lets_the_tap_through_its_hole_to_the_pointed_car()
+    {
+        _game.Start(1);
+        var panel = _game.Bar.guideparkpanel!;
+        var target = _game.Pointer(panel).target!;
+        var other = _game.Cars.First(c => c != target && c.rayget());
+
+        _game.Host.Tap(other.Object);
+        Assert.Equal("UI", _game.Host.Log[^1]);
+        Assert.False(other.move!.IsMoving);
+        Assert.True(panel.ActiveSelf);
+
+        _game.Host.Advance(0.7);
+        _game.Host.Tap(target.Object);
+        Assert.Contains("down", _game.Host.Log.TakeLast(6));
+        Assert.True(target.move!.IsMoving);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(_game.Store.guidedstart);
+    }
+
+    [Fact]
+    public void After_the_first_tap_of_level_1_a_restart_does_not_show_the_tutorial_again()
+    {
+        _game.Start(1);
+        var target = _game.Pointer(_game.Bar.guideparkpanel!).target!;
+        _game.Host.Tap(target.Object);
+        _game.Host.Advance(1);
+
+        _game.Group("failedPanel").Show();
+        _game.Host.Click("restartbutton");
+        _game.Host.Frame();
+
+        Assert.Equal("level 1", _game.Loader.leveltemp!.Name);
+        Assert.False(_game.Bar.guideparkpanel!.ActiveSelf);
+        Assert.Equal(0, _game.World.Store.GetInt("guidedstart"));  // kept in memory until the next win
+    }
+
+    [Fact]
+    public void Without_a_car_to_point_at_the_tutorial_puts_its_mask_away_so_every_car_can_be_tapped()
+    {
+        // Three cars that all face another car: none has a clear way.
+        var host = new Yardmaster.Engine.Hosting.HeadlessHost();
+        Yardmaster.Game.Content.GameScenes.Register(host.World, new[] { Level.LevelFixtures.Parse("yard:\n  R> R< R<\nline: R\n") });
+        host.LoadScene(Yardmaster.Game.Content.GameScenes.GameSceneIndex);
+        host.Frame();
+
+        var panel = host.FindRequired("navigation").GetComponent<buttoms>()!.guideparkpanel!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Null(panel.GetComponent<TutorialPointer>()!.target);
+        Assert.Null(panel.GetComponentInChildren<HollowOutMask>());
+        Assert.Null(panel.GetComponentInChildren<fingermove>());
+        host.Tap(host.FindRequired("car 0-1"));
+        Assert.Contains("down", host.Log);
+        Assert.False(panel.ActiveSelf);
+    }
+}
