@@ -46,6 +46,24 @@ public class TutorialTests : IDisposable
         Assert.True(_game.Pointer(panel).hole!.Contains(car));
     }
 
+    [Fact]
+    public void On_a_new_window_size_the_finger_and_the_hole_follow_the_car()
+    {
+        _game.Start(1);
+        var panel = _game.Bar.guideparkpanel!;
+        var target = _game.Pointer(panel).target!;
+        var finger = panel.GetComponentInChildren<fingermove>()!;
+
+        _game.World.Input.ScreenSize = new Vector2(1280, 720);
+        _game.Host.Advance(0.2);
+
+        var car = ScreenOf(target.Object);
+        var tip = _game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
+        Assert.True(Vector2.Distance(tip, car) < 30, $"the fingertip at {tip} should point at the car at {car}");
+        Assert.True(_game.Pointer(panel).hole!.Contains(car));
+        Assert.Equal(1, _game.World.Tweens.CountOf(finger.Transform));   // one pulse, not one per size
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
