@@ -12,7 +12,7 @@ namespace Yardmaster.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene of a world through its main camera: lit meshes, sprites lying on objects,
-/// text labels facing the camera and particle bursts. Opaque meshes first, then see-through ones
+/// text labels facing the camera and spark bursts. Opaque meshes first, then see-through ones
 /// from far to near, then the flat things from far to near, then sparks.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -180,9 +180,7 @@ public sealed class SceneRenderer : IDisposable
             switch (item)
             {
                 case SpriteRenderer s: DrawSprite(s); break;
-                case TextLabel t:
-                    WorldText.Draw(_fonts.Largest, t.Text, t.Transform.Position, right, up, t.Size, RaylibColors.From(t.Color));
-                    break;
+                case TextLabel t: DrawLabel(t, right, up, camera.Transform.Forward); break;
             }
         }
     }
@@ -193,29 +191,28 @@ public sealed class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         float now = world.Time.Now;
         foreach (var p in world.ActiveComponents<SparkBurst>()) DrawParticles(p, now, right, up);
-        foreach (var f in world.ActiveComponents<Fireworks>()) DrawFireworks(f, right, up);
     }
 
-    private static readonly RlColor[] FireworkColors =
+    /// <summary>
+    /// A label with a halo of the opposite lightness behind it, so that any colour it is given reads
+    /// on whatever lies behind it (a depot's blue count on its slate roof, a white caption on the track).
+    /// </summary>
+    private void DrawLabel(TextLabel label, Vector3 right, Vector3 up, Vector3 forward)
     {
-        new(255, 90, 80, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 255, 120, 255), new(230, 120, 255, 255),
-    };
-
-    private void DrawFireworks(Fireworks fireworks, Vector3 right, Vector3 up)
-    {
-        if (!fireworks.IsPlaying || fireworks.Duration <= 0) return;
-        float life = Math.Clamp(fireworks.Elapsed / fireworks.Duration, 0f, 1f);
-        var texture = _textures.Get("circle") ?? _textures.White;
-        var origin = fireworks.Transform.Position;
-        float size = 0.9f * (1f - 0.6f * life);
-        byte alpha = (byte)MathF.Round(255 * (1f - life * life));
-        for (int i = 0; i < fireworks.Sparks; i++)
+        var font = _fonts.Largest;
+        var c = label.Color;
+        bool lightText = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.45f;
+        var halo = RaylibColors.From(lightText ? new Engine.Maths.Color(0.08f, 0.09f, 0.1f, 0.8f) : new Engine.Maths.Color(1f, 1f, 1f, 0.85f), c.A);
+        var centre = label.Transform.Position;
+        // Just behind the text, so the text itself still passes the depth test where the halo lies.
+        var behind = centre + forward * 0.03f;
+        float reach = label.Size * 0.06f;
+        for (int i = 0; i < 8; i++)
         {
-            var c = FireworkColors[i % FireworkColors.Length];
-            var centre = origin + SparkPath.Offset(fireworks.Seed, i, fireworks.Elapsed, 14f, new Vector3(0, -9f, 0));
-            QuadBatch.Quad(texture.Id, centre - right * (size / 2) + up * (size / 2), right * size, -up * size,
-                Vector2.Zero, Vector2.One, new RlColor(c.R, c.G, c.B, alpha));
+            float a = i * MathF.PI / 4;
+            WorldText.Draw(font, label.Text, behind + (right * MathF.Cos(a) + up * MathF.Sin(a)) * reach, right, up, label.Size, halo);
         }
+        WorldText.Draw(font, label.Text, centre, right, up, label.Size, RaylibColors.From(c));
     }
 
     private void DrawSprite(SpriteRenderer sprite)

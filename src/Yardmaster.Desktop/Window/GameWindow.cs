@@ -53,7 +53,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         // Escape belongs to the game (it closes panels); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         var keeper = new WindowPlacementKeeper(placement);
-        keeper.Restore(placement, fullscreenAllowed: !Scripted);
+        keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
         var audio = RaylibAudioOutput.TryOpen(world.Log);
         if (audio != null) world.Audio.Output = audio;
@@ -104,7 +104,7 @@ public sealed class GameWindow(Options options, TextWriter log)
             input.Pump(world.Input);
             foreach (var command in input.Commands)
             {
-                if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen();
+                if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
                 else if (command == WindowCommand.ToggleColorBlind) ColorBlindSwitch.Toggle(world);
             }
             keeper.Track();

@@ -35,14 +35,19 @@ public sealed class InputPump
         // Raylib's queue keeps a key that went down and up again within one frame; the key state alone would miss it.
         _pressed.Clear();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) _pressed.Add(k);
+        // Alt counts as held when it is down now or went down earlier in this frame: a quick Alt+Enter
+        // may have been let go again before the frame looks.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         _commands.Clear();
         for (int i = 0; i < _pressed.Count; i++)
+        {
+            if (_pressed[i] is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
             if (WindowKeys.CommandOf(_pressed[i], alt) is { } command)
             {
                 _commands.Add(command);
                 _pressed.RemoveAt(i--);
             }
+        }
 
         var text = new StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

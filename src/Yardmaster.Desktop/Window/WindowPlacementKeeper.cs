@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Yardmaster.Engine.Logging;
 using Yardmaster.Game.Look;
 
 namespace Yardmaster.Desktop.Window;
@@ -33,7 +34,7 @@ public sealed class WindowPlacementKeeper
     }
 
     /// <summary>Right after the window opened: fit the remembered placement to today's monitors and apply it.</summary>
-    public void Restore(WindowPlacement remembered, bool fullscreenAllowed)
+    public void Restore(WindowPlacement remembered, bool fullscreenAllowed, DebugLog log)
     {
         var fitted = remembered.FitTo(Screens());
         if (fitted.Width != Raylib.GetScreenWidth() || fitted.Height != Raylib.GetScreenHeight())
@@ -41,13 +42,15 @@ public sealed class WindowPlacementKeeper
         if (fitted is { X: { } x, Y: { } y }) Raylib.SetWindowPosition(x, y);
         _windowed = fitted with { Fullscreen = false };
         if (fitted.Fullscreen && fullscreenAllowed && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        log.Info($"window: {fitted.Width}x{fitted.Height}" + (fitted.HasPosition ? $" at {fitted.X},{fitted.Y}" : "") + (IsFullscreen ? ", full screen" : ""));
     }
 
     /// <summary>Full screen on or off; the windowed placement is the one from before.</summary>
-    public void ToggleFullscreen()
+    public void ToggleFullscreen(DebugLog log)
     {
         if (!IsFullscreen) Track();
         Raylib.ToggleBorderlessWindowed();
+        log.Info(IsFullscreen ? "window: full screen" : $"window: back to {_windowed.Width}x{_windowed.Height}");
     }
 
     /// <summary>Once a frame: notes the windowed size and position (ignored while full screen or minimised).</summary>

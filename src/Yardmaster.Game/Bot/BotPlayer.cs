@@ -12,7 +12,7 @@ public sealed class BotPlayer
 
     /// <summary>Game seconds in which no car leaves the yard or the waiting row after which the game counts as stuck
     /// (a bot that keeps tapping a car that cannot move gets nowhere too).</summary>
-    public double StallLimit { get; init; } = 30;
+    public double StallLimit { get; init; } = 10;
 
     public PlayResult Play(BotSession session, ICarChooser chooser)
     {

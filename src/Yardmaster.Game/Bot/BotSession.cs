@@ -35,6 +35,9 @@ public sealed class BotSession : IDisposable
         World.Random.Seed(seed);
         GameScenes.Register(World, levels);
         World.Store.SetInt("level", level);
+        // The bots play the levels, not the first-time tutorials: a tutorial's mask would catch
+        // every tap but the one on the car it points at.
+        foreach (var seen in new[] { "guidedstart", "guided", "guidedpark", "guidedlink" }) World.Store.SetInt(seen, 1);
         prepare?.Invoke(World);
         Host.LoadScene(GameScenes.GameSceneIndex);
         Host.Frame();
@@ -115,7 +118,9 @@ public sealed class BotSession : IDisposable
             // A car that has just reached its slot boards in the next frame; until then the row and the
             // locomotive do not show what they will hold.
             var stop = Stop;
-            bool boarding = stop is { enable: true, trainnum: < TrainWaitContainer.CarsPerLocomotive };
+            // A full locomotive leaves in the next frame, and the next colour moves up with it.
+            if (stop is { enable: true, trainnum: >= TrainWaitContainer.CarsPerLocomotive }) return false;
+            bool boarding = stop is { enable: true };
             foreach (var car in wait.childtrain)
                 if (!car.animationend || (boarding && car._traincolor == stop!._trainheadcolor)) return false;
             foreach (var car in yard.Trains)

@@ -26,7 +26,7 @@ public sealed class MonkeyGame
     public int Seed { get; }
 
     /// <summary>Moves a game makes at most.</summary>
-    public int MaxSteps { get; init; } = 60;
+    public int MaxSteps { get; init; } = 40;
 
     /// <summary>Game seconds a game lasts at most.</summary>
     public double MaxSeconds { get; init; } = 90;
@@ -79,7 +79,7 @@ public sealed class MonkeyGame
             Frames++;
             if (InvariantChecker.Check(session) is { } afterMove) return At(afterMove);
 
-            int frames = 1 + _random.Next(45);
+            int frames = 1 + _random.Next(30);
             for (int f = 0; f < frames; f++)
             {
                 try

@@ -17,7 +17,7 @@ namespace Yardmaster.Game.Content;
 ///     0 sign     the arrow on the roof ("?" while the colour is hidden)
 ///       0 plate  dark backing under the sign
 ///       1 marker hidden once the car boards
-///     1.. underframe, wheels, couplers, and last the colour-blind symbol
+///     1.. underframe, wheels, couplers, shadow, and last the colour-blind symbol
 ///   1 lamp
 ///   2 link       front car of a chained pair only
 /// </code>
@@ -92,6 +92,8 @@ public static class CarBuilder
 
         Visual(world, "lamp", car, Mesh.Box, new Vector3(0, BodyLift + 0.75f, length / 2 + 0.02f), new Vector3(0.5f, 0.18f, 0.06f), Palette.Lamp);
 
+        Shadow(world, body, new Vector3(0, 0.2f - BodyLift, 0), new Vector3(LevelGeometry.CarWidth + 0.5f, 1, length + 0.5f));
+
         var badge = ColorSymbolBadge.AttachTo(body, new Vector3(0, roof, -0.62f), SymbolSize);
         badge.WatchedRenderer = bodyRenderer;
 
@@ -132,6 +134,17 @@ public static class CarBuilder
     }
 
     private static readonly Material LinkCollar = Palette.Plain("link collar", 1f, 0.78f, 0.2f, 0.6f);
+
+    /// <summary>A soft dark patch on the ground under a vehicle, which sets it on the ground.</summary>
+    internal static void Shadow(World world, SceneObject parent, Vector3 position, Vector3 size)
+    {
+        var o = world.CreateObject("shadow", parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.Sprite = "rounded";
+        sprite.Color = new Color(0, 0, 0, 0.22f);
+    }
 
     /// <summary>A drawn-only part: a unit shape scaled and placed under a parent.</summary>
     internal static SceneObject Visual(World world, string name, SceneObject parent, Mesh mesh, Vector3 position, Vector3 scale, Material material)

@@ -85,10 +85,10 @@ public static class LineBuilder
         CarBuilder.Visual(world, "rim", disc, Shapes.Disc, new Vector3(0, -0.04f, 0), new Vector3(1.18f, 1f, 1.18f), Palette.DarkMetal);
 
         var caption = world.CreateObject("caption", sign);
-        caption.Transform.LocalPosition = new Vector3(0, 0.9f, -0.5f);
+        caption.Transform.LocalPosition = new Vector3(-2.5f, 2.3f, 0);
         var label = caption.AddComponent<TextLabel>();
         label.Text = "next";
-        label.Size = 0.8f;
+        label.Size = 1.0f;
         label.Color = Color.White;
         return sign;
     }

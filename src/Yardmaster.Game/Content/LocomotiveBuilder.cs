@@ -49,6 +49,8 @@ public static class LocomotiveBuilder
             foreach (float x in new[] { -width / 2 + 0.12f, width / 2 - 0.12f })
                 CarBuilder.Visual(world, "wheel", loco, Shapes.Wheel, new Vector3(x, 0.5f, z), new Vector3(0.18f, 1.0f, 1.0f), Palette.Wheel);
 
+        CarBuilder.Shadow(world, loco, new Vector3(0, 0.2f, 0), new Vector3(width + 0.6f, 1, length + 0.8f));
+
         var sockets = new List<SceneObject>();
         for (int i = 0; i < LevelGeometry.SocketOffsets.Length; i++)
         {

@@ -18,6 +18,15 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--frames", "3")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir", " ")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "two")]
+    [InlineData("--level", "10000")]
+    [InlineData("--demo", "--level", "3")]
+    [InlineData("--tap", "car 1-0")]
+    [InlineData("--tap", "car 1-0@")]
+    [InlineData("--tap", "@12")]
+    [InlineData("--tap", "10,20@0")]
+    [InlineData("--tap", "-5,20@3")]
     public void A_bad_command_line_is_refused_with_the_usage_and_exit_code_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -54,6 +63,19 @@ public sealed class CommandLineTests
 
         Assert.Equal((Path.GetFullPath("out/a.png"), 1), (shot.ScreenshotPath, shot.Frames));
         Assert.Equal((null, 7, 800, 600, true), (frames.ScreenshotPath, frames.Frames, frames.Width, frames.Height, frames.Demo));
+    }
+
+    [Fact]
+    public void Level_and_taps_are_read_in_order_with_points_or_names()
+    {
+        var o = Options.Parse(new[] { "--level", "11", "--tap", "car 1-0@30", "--tap", "120.5,300@31", "--tap", "a@b@4" }, Home);
+
+        Assert.Equal(11, o.Level);
+        Assert.Equal(new[] { "car 1-0@30", "120.5,300@31", "a@b@4" }, o.Taps.Select(t => t.ToString()));
+        Assert.Equal(("car 1-0", (System.Numerics.Vector2?)null), (o.Taps[0].Target, o.Taps[0].Point));
+        Assert.Equal(new System.Numerics.Vector2(120.5f, 300), o.Taps[1].Point);
+        Assert.False(o.SizeGiven);
+        Assert.True(Options.Parse(new[] { "--size", "600x800" }, Home).SizeGiven);
     }
 
     [Theory]

@@ -48,6 +48,25 @@ public sealed class ShapeBuilderTests
     }
 
     [Fact]
+    public void A_small_custom_mesh_joins_the_batch_turned_to_face_its_normals_and_one_without_normals_does_not()
+    {
+        // Two copies of an upward triangle, the second wound the other way.
+        var vertices = new[] { Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
+        var normals = Enumerable.Repeat(Vector3.UnitY, 6).ToArray();
+        var mesh = new Mesh(vertices, new[] { 0, 1, 2, 3, 4, 5 }, normals);
+
+        var s = ShapeBuilder.Batchable(mesh)!;
+
+        for (int t = 0; t < 6; t += 3)
+        {
+            var (a, b, c) = (s.Positions[s.Indices[t]], s.Positions[s.Indices[t + 1]], s.Positions[s.Indices[t + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0, $"triangle {t / 3} still faces down: the batch would cull it");
+        }
+        Assert.Null(ShapeBuilder.Batchable(new Mesh(vertices, new[] { 0, 1, 2 })));
+        Assert.Null(ShapeBuilder.Batchable(new Mesh(new Vector3[ShapeBuilder.MaxBatchedVertices + 3], new[] { 0, 1, 2 }, new Vector3[ShapeBuilder.MaxBatchedVertices + 3])));
+    }
+
+    [Fact]
     public void A_custom_mesh_too_big_for_16_bit_indices_is_refused()
     {
         var mesh = new Mesh(new Vector3[70_000], new[] { 0, 1, 69_999 });

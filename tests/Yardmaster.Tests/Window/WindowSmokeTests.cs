@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Yardmaster.Engine.Logging;
+using Yardmaster.Game.Look;
 
 namespace Yardmaster.Tests.Window;
 
@@ -106,6 +108,72 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.LogLines.Contains("demo: typed 'Ab'"), run.ToString());
         // Still running after Escape: the world's screen follows the window, and the probe is reported for the new size.
         Assert.Contains(run.LogLines, l => l.StartsWith("demo: 'RedCar' at", StringComparison.Ordinal) && l.EndsWith("on 700x500", StringComparison.Ordinal));
+    }
+
+    [WindowFact("xvfb-run", "xdotool")]
+    public void The_window_comes_back_as_it_was_left_and_its_keys_switch_full_screen_and_the_symbols()
+    {
+        // Two runs of the game with the real keyboard: the first is resized, moved and given F9; the
+        // second must open where the first was left, and F11 and Alt+Enter must switch full screen.
+        const string script = """
+            run() {
+                eval "exec $YARDMASTER" > "$DATA/out$1.txt" 2> "$DATA/err$1.txt" &
+                pid=$!
+                wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+                sleep 1
+                xdotool windowfocus --sync "$wid"
+            }
+            size() { xdotool getwindowgeometry "$wid" | sed -n 's/ *Geometry: //p'; }
+            stop() { kill -TERM $pid; wait $pid; echo "exit=$?"; }
+            run 1
+            xdotool windowsize "$wid" 600 800; sleep 0.5
+            xdotool windowmove "$wid" 40 60; sleep 0.5
+            xdotool key F9; sleep 0.5
+            stop
+            run 2
+            echo "reopened=$(size)"
+            xdotool key F11; sleep 0.7; echo "f11=$(size)"
+            xdotool key F11; sleep 0.7; echo "f11again=$(size)"
+            xdotool key alt+Return; sleep 0.7; echo "altenter=$(size)"
+            xdotool key Escape; sleep 0.5
+            kill -0 $pid && echo "after-escape=running"
+            stop
+            cat "$DATA/err1.txt" "$DATA/err2.txt" >&2
+            """;
+
+        var run = _program.RunScriptOnScreen(script);
+
+        var said = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim()).ToList();
+        Assert.True(said.Count(l => l == "exit=0") == 2, run.ToString());
+        Assert.Contains("reopened=600x800", said);
+        Assert.Contains("f11=1280x1024", said);
+        Assert.Contains("f11again=600x800", said);
+        Assert.Contains("altenter=1280x1024", said);
+        Assert.Contains("after-escape=running", said);
+        Assert.Contains("window: 600x800 at 40,60", run.LogLines);
+        Assert.Contains("colour-blind symbols on", run.LogLines);
+
+        var settings = GameSettingsFile.Load(GameSettingsFile.PathIn(_program.DataDir), new DebugLog());
+        Assert.True(settings.ColorBlind);
+        // Left full screen: the next run opens full screen, and leaving it brings back the window as it was.
+        Assert.Equal(new WindowPlacement(600, 800, 40, 60, Fullscreen: true), settings.Window);
+    }
+
+    [WindowFact]
+    public void A_scripted_run_plays_its_taps_and_leaves_the_window_settings_alone()
+    {
+        var shot = _program.PathOf("crash.png");
+
+        var run = _program.RunOnScreen("--level", "1", "--frames", "40", "--tap", "car 1-0@30", "--tap", "5000,5@31", "--screenshot", shot);
+
+        // The tap outside the window is reported and makes the run fail; the one on the car lands.
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(run.LogLines, l => l.StartsWith("tap: car 1-0@30 at", StringComparison.Ordinal));
+        Assert.Contains(run.LogLines, l => l.Contains("5000,5@31 lies outside the 540x960 window", StringComparison.Ordinal));
+        Assert.Contains("opening level 1 (--level)", run.LogLines);
+        Assert.Contains("move", run.LogLines); // the game took the tap and started the car
+        Assert.False(File.Exists(GameSettingsFile.PathIn(_program.DataDir)), "a scripted run must not write the player's window settings");
+        Assert.True(File.Exists(shot));
     }
 
     private static (int X, int Y) Position(ProgramRun run, string name, int width, int height)

@@ -15,6 +15,9 @@ internal sealed class LevelBot
 
     public LevelBot(HeadlessHost host) => _host = host;
 
+    /// <summary>Longer than a locomotive takes from the spawn point through both zones and off the line.</summary>
+    public const double StuckSeconds = 12;
+
     public int Taps { get; private set; }
 
     /// <summary>Plays until the win panel shows (true), the level is lost or time runs out (false).</summary>
@@ -26,6 +29,7 @@ internal sealed class LevelBot
         var incoming = _host.FindRequired("inzone").GetComponent<inzone>()!;
         var win = _host.FindRequired("winPanel").GetComponent<CanvasGroup>()!;
         double end = _host.World.Time.TimeAsDouble + maxSeconds;
+        double lastTap = _host.World.Time.TimeAsDouble;
 
         while (_host.World.Time.TimeAsDouble < end)
         {
@@ -39,8 +43,11 @@ internal sealed class LevelBot
                 {
                     _host.Tap(car.Object);
                     Taps++;
+                    lastTap = _host.World.Time.TimeAsDouble;
                 }
             }
+            // With nothing to tap for this long the line has stopped too: the bot is stuck.
+            if (_host.World.Time.TimeAsDouble - lastTap > StuckSeconds) return false;
             _host.Advance(0.1);
         }
         return false;
@@ -60,6 +67,19 @@ internal sealed class LevelBot
             + $"flags click {flags.isclick} move {flags.train_move} full {flags.isclickfail} lose {flags.islose}";
     }
 
+    /// <summary>Whether the car is the first thing in the way of a blocked car of that colour.</summary>
+    private static bool Unblocks(TrainContainer yard, train car, TrainColor colour)
+    {
+        var physics = car.World.Physics;
+        foreach (var other in yard.Trains)
+        {
+            if (other == car || other._trainlevel != 2 || other._traincolor != colour) continue;
+            var hit = physics.Raycast(new Yardmaster.Engine.Physics.Ray(other.Transform.Position + new System.Numerics.Vector3(0, 1, 0), other.Transform.Forward));
+            if (hit is { } h && h.Collider.Object == car.Object) return true;
+        }
+        return false;
+    }
+
     private static train? Choose(TrainContainer yard, TrainWaitContainer wait, Stopzone stop, inzone incoming)
     {
         int free = wait.maxnum - wait.childtrain.Count;
@@ -71,10 +91,15 @@ internal sealed class LevelBot
             if (car.islink && !car.link_f) continue;              // the front car leads a pair
             int needs = car.islink ? 2 : 1;
             if (free < needs) continue;
-            int score = car._traincolor == stop._trainheadcolor ? 4
-                : car._traincolor == incoming._trainheadcolor ? 3
-                : car._traincolor == TrainColor.Unknow ? (free > needs ? 2 : 0)
-                : free > needs ? 1 : 0;
+            // Only a car the standing locomotive takes may use the last free slot.
+            bool spare = free > needs;
+            int score = car._traincolor == stop._trainheadcolor ? 8
+                : !spare ? 0
+                : car._traincolor == incoming._trainheadcolor ? 6
+                : Unblocks(yard, car, stop._trainheadcolor) ? 5
+                : Unblocks(yard, car, incoming._trainheadcolor) ? 3
+                : car._traincolor == TrainColor.Unknow ? 2
+                : 1;
             if (score > bestScore)
             {
                 best = car;

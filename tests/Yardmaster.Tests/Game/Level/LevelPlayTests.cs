@@ -23,7 +23,7 @@ public class LevelPlayTests : IDisposable
         var data = new TheoryData<int, int>();
         int count = Math.Min(StarterLevels, LevelLibrary.LoadFolder(RepoPaths.Levels).Count);
         for (int level = 1; level <= count; level++)
-            foreach (int seed in new[] { 1, 2, 3 })
+            foreach (int seed in new[] { 1, 2, 3, 4, 5 })
                 data.Add(level, seed);
         return data;
     }
