@@ -33,8 +33,10 @@ public sealed class Options
         "  --data-dir DIR     keep progress and logs in DIR (default: $XDG_DATA_HOME/yardmaster,\n" +
         "                     else ~/.local/share/yardmaster)\n" +
         "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames)\n" +
-        "  --frames N         run N frames, then exit (1 when only --screenshot is given)\n" +
-        "  --size WxH         window size in pixels (default 540x960)\n" +
+        "  --frames N         run N frames of exactly 1/60 s, then exit (1 when only --screenshot is\n" +
+        "                     given); such a run opens at 540x960 and leaves the remembered window alone\n" +
+        "  --size WxH         window size in pixels (default: the size the window had when last closed,\n" +
+        "                     at first 540x960)\n" +
         "  --levels DIR       play the level files of DIR (default: the levels beside the program)\n" +
         "  --level N          open level N at once instead of the start screen; N stands in for the\n" +
         "                     stored level in memory and reaches the progress file only when a level\n" +

@@ -4,6 +4,11 @@ namespace Yardmaster.Desktop.CommandLine;
 
 public static class Usage
 {
+    public const string KeysText =
+        "  F11, Alt+Enter     full screen on and off\n" +
+        "  F9                 colour-blind symbols on and off (remembered)\n" +
+        "  Escape             closes the open panel; closing the window quits\n";
+
     public static string Text
     {
         get
@@ -12,6 +17,7 @@ public static class Usage
             sb.Append("usage: yardmaster [OPTIONS]\n");
             if (Commands.All.Count > 0) sb.Append("       yardmaster COMMAND [ARGUMENTS]\n");
             sb.Append("\nOpens the game window.\n\noptions:\n").Append(Options.Text);
+            sb.Append("\nkeys in the window:\n").Append(KeysText);
             if (Commands.All.Count > 0)
             {
                 sb.Append("\ncommands:\n");

@@ -206,7 +206,7 @@ public sealed class SceneRenderer : IDisposable
         var centre = label.Transform.Position;
         // Just behind the text, so the text itself still passes the depth test where the halo lies.
         var behind = centre + forward * 0.03f;
-        float reach = label.Size * 0.06f;
+        float reach = label.Size * 0.08f;
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4;
@@ -218,12 +218,12 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSprite(SpriteRenderer sprite)
     {
         var tr = sprite.Transform;
-        var texture = _textures.Get(sprite.Sprite) ?? _textures.White;
+        var (texture, uv0, uv1) = _textures.Sprite(sprite.Sprite);
         // The picture's top edge lies along the object's +Z, its right edge along +X.
         var topLeft = tr.TransformPoint(new Vector3(-0.5f, 0, 0.5f));
         var right = tr.TransformPoint(new Vector3(0.5f, 0, 0.5f)) - topLeft;
         var down = tr.TransformPoint(new Vector3(-0.5f, 0, -0.5f)) - topLeft;
-        QuadBatch.Quad(texture.Id, topLeft, right, down, Vector2.Zero, Vector2.One, RaylibColors.From(sprite.Color));
+        QuadBatch.Quad(texture.Id, topLeft, right, down, uv0, uv1, RaylibColors.From(sprite.Color));
     }
 
     private void DrawParticles(SparkBurst burst, float now, Vector3 right, Vector3 up)
@@ -234,19 +234,19 @@ public sealed class SceneRenderer : IDisposable
         var (flashScale, flashAlpha) = burst.Flash(age);
         if (flashAlpha > 0)
         {
-            var flash = _textures.Get(burst.FlashSprite) ?? _textures.White;
+            var (flash, f0, f1) = _textures.Sprite(burst.FlashSprite);
             float s = burst.FlashSize * flashScale;
-            QuadBatch.Quad(flash.Id, origin - right * (s / 2) + up * (s / 2), right * s, -up * s, Vector2.Zero, Vector2.One,
+            QuadBatch.Quad(flash.Id, origin - right * (s / 2) + up * (s / 2), right * s, -up * s, f0, f1,
                 RaylibColors.From(burst.FlashColor, flashAlpha));
         }
-        var texture = _textures.Get("circle") ?? _textures.White;
+        var (texture, uv0, uv1) = _textures.Sprite("circle");
         var color = RaylibColors.From(burst.Color, 1f - life * life);
         float size = burst.Size * (1f - 0.5f * life);
         for (int i = 0; i < burst.Count; i++)
         {
             var centre = origin + burst.Offset(i, age);
             var corner = centre - right * (size / 2) + up * (size / 2);
-            QuadBatch.Quad(texture.Id, corner, right * size, -up * size, Vector2.Zero, Vector2.One, color);
+            QuadBatch.Quad(texture.Id, corner, right * size, -up * size, uv0, uv1, color);
         }
     }
 

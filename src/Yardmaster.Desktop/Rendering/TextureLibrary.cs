@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Yardmaster.Engine.Logging;
 
@@ -18,22 +19,45 @@ public sealed class TextureLibrary : IDisposable
     /// <summary>Raylib's 1x1 white texture: drawing with it shows the plain colour.</summary>
     public Texture2D White { get; }
 
+    private SpriteAtlasLayout? _atlasLayout;
+    private Texture2D? _atlas;
+
+    /// <summary>
+    /// A picture for the scene's flat things, as a texture and the corners of its picture in it.
+    /// PERF: every picture the game can name shares one atlas texture, so a yard's signs, symbols,
+    /// shadows and sparks go to the graphics card in one batch instead of one batch per picture
+    /// change. An unknown name draws plain (white, the whole texture).
+    /// </summary>
+    public (Texture2D Texture, Vector2 Uv0, Vector2 Uv1) Sprite(string? name)
+    {
+        if (_atlas == null)
+        {
+            _atlasLayout = new SpriteAtlasLayout(ProceduralImages.Names);
+            _atlas = Load(_atlasLayout.Pixels, _atlasLayout.Width, _atlasLayout.Height);
+        }
+        if (name != null && _atlasLayout!.TryGet(name, out var uv0, out var uv1)) return (_atlas.Value, uv0, uv1);
+        if (name != null && _warned.Add(name)) _log?.Warning($"renderer: no picture named '{name}'; drawing it plain");
+        return (White, Vector2.Zero, Vector2.One);
+    }
+
+    private readonly HashSet<string> _warned = new(StringComparer.OrdinalIgnoreCase);
+
     public Texture2D? Get(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (_byName.TryGetValue(name, out var known)) return known;
         var pixels = ProceduralImages.Render(name);
-        Texture2D? made = pixels == null ? null : Load(pixels, ProceduralImages.Size);
+        Texture2D? made = pixels == null ? null : Load(pixels, ProceduralImages.Size, ProceduralImages.Size);
         if (made == null) _log?.Warning($"renderer: no picture named '{name}'; drawing it plain");
         _byName[name] = made;
         return made;
     }
 
-    private static unsafe Texture2D Load(byte[] rgba, int size)
+    private static unsafe Texture2D Load(byte[] rgba, int width, int height)
     {
         fixed (byte* data = rgba)
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -47,5 +71,7 @@ public sealed class TextureLibrary : IDisposable
         foreach (var t in _byName.Values)
             if (t is { } tex) Raylib.UnloadTexture(tex);
         _byName.Clear();
+        if (_atlas is { } atlas) Raylib.UnloadTexture(atlas);
+        _atlas = null;
     }
 }
