@@ -163,6 +163,8 @@ public sealed class WindowSmokeTests : IDisposable
     public void A_scripted_run_plays_its_taps_and_leaves_the_window_settings_alone()
     {
         var shot = _program.PathOf("crash.png");
+        // A player past the first level's tutorial: its mask would take a tap on any car but the one it points at.
+        File.WriteAllText(_program.PathOf("progress.store"), "yardmaster-store 1\nguidedstart 1\n");
 
         var run = _program.RunOnScreen("--level", "1", "--frames", "40", "--tap", "car 1-0@30", "--tap", "5000,5@31", "--screenshot", shot);
 

@@ -24,6 +24,8 @@ public sealed class LevelLookTests : IDisposable
     {
         _host = new HeadlessHost(_data);
         GameScenes.Register(_host.World, new[] { LevelFixtures.Parse(LevelFixtures.Everything) });
+        // A player past the first level's tutorial: its mask would take the taps on other cars.
+        _host.World.Store.SetInt("guidedstart", 1);
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
     }
