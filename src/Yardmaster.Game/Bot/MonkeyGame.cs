@@ -44,8 +44,12 @@ public sealed class MonkeyGame
         // Some games are played rich and stocked, some broke: both sides of every shop decision.
         int money = new[] { 0, 59, 60, 200, 1000 }[_random.Next(5)];
         int stock = new[] { 0, 1, 3 }[_random.Next(3)];
+        bool firstTime = _random.Next(3) == 0;
         using var session = new BotSession(levels, level, Seed, prepare: w =>
         {
+            // A first-time player meets the tutorials (and their masks) on levels 1, 6, 11 and 16.
+            if (firstTime)
+                foreach (var seen in new[] { "guidedstart", "guided", "guidedpark", "guidedlink" }) w.Store.SetInt(seen, 0);
             w.Store.SetInt("money", money);
             w.Store.SetInt("itemchange", stock);
             w.Store.SetInt("itemadd", stock);

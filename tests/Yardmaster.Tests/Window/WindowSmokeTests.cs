@@ -163,16 +163,14 @@ public sealed class WindowSmokeTests : IDisposable
     public void A_scripted_run_plays_its_taps_and_leaves_the_window_settings_alone()
     {
         var shot = _program.PathOf("crash.png");
-        // A player past the first level's tutorial: its mask would take a tap on any car but the one it points at.
-        File.WriteAllText(_program.PathOf("progress.store"), "yardmaster-store 1\nguidedstart 1\n");
 
-        var run = _program.RunOnScreen("--level", "1", "--frames", "40", "--tap", "car 1-0@30", "--tap", "5000,5@31", "--screenshot", shot);
+        var run = _program.RunOnScreen("--level", "2", "--frames", "40", "--tap", "car 1-0@30", "--tap", "5000,5@31", "--screenshot", shot);
 
         // The tap outside the window is reported and makes the run fail; the one on the car lands.
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(run.LogLines, l => l.StartsWith("tap: car 1-0@30 at", StringComparison.Ordinal));
         Assert.Contains(run.LogLines, l => l.Contains("5000,5@31 lies outside the 540x960 window", StringComparison.Ordinal));
-        Assert.Contains("opening level 1 (--level)", run.LogLines);
+        Assert.Contains("opening level 2 (--level)", run.LogLines);
         Assert.Contains("move", run.LogLines); // the game took the tap and started the car
         Assert.False(File.Exists(GameSettingsFile.PathIn(_program.DataDir)), "a scripted run must not write the player's window settings");
         Assert.True(File.Exists(shot));
