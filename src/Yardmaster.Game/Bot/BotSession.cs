@@ -100,6 +100,21 @@ public sealed class BotSession : IDisposable
         }
     }
 
+    /// <summary>Why the level was lost, as far as the game's log tells: the waiting row or the exit.</summary>
+    public string LossReason
+    {
+        get
+        {
+            var lines = World.Log.Lines;
+            for (int i = lines.Count - 1; i >= 0; i--)
+            {
+                if (lines[i] == "waitfail") return "waiting row full";
+                if (lines[i] == "trainlose") return "no free slot at the exit";
+            }
+            return "lost";
+        }
+    }
+
     /// <summary>
     /// True when a tap now means what it looks like: no input lock, no car driving, sliding out of a
     /// depot or riding into its slot, no boarding move, and the locomotive line at rest with one
