@@ -130,11 +130,11 @@ public sealed class BotSession : IDisposable
             if (flags == null || yard == null || wait == null) return false;
             if (flags.isclick || flags.train_move || flags.isclickfail || flags.islose) return false;
             if (wait.waitforan || TrainWaitContainer.iszb) return false;
+            // A full locomotive leaves in the next frame, and the next colour moves up with it.
+            var stop = Stop;
+            if (stop is { enable: true, trainnum: >= TrainWaitContainer.CarsPerLocomotive }) return false;
             // A car that has just reached its slot boards in the next frame; until then the row and the
             // locomotive do not show what they will hold.
-            var stop = Stop;
-            // A full locomotive leaves in the next frame, and the next colour moves up with it.
-            if (stop is { enable: true, trainnum: >= TrainWaitContainer.CarsPerLocomotive }) return false;
             bool boarding = stop is { enable: true };
             foreach (var car in wait.childtrain)
                 if (!car.animationend || (boarding && car._traincolor == stop!._trainheadcolor)) return false;
