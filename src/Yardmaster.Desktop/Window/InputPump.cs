@@ -35,9 +35,11 @@ public sealed class InputPump
         // Raylib's queue keeps a key that went down and up again within one frame; the key state alone would miss it.
         _pressed.Clear();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) _pressed.Add(k);
-        // Alt counts as held when it is down now or went down earlier in this frame: a quick Alt+Enter
-        // may have been let go again before the frame looks.
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt counts as held when it is down now, went down earlier in this frame or was let go in it:
+        // a quick Alt+Enter may be over before the frame looks at the keys.
+        bool alt = false;
+        foreach (var a in new[] { KeyboardKey.LeftAlt, KeyboardKey.RightAlt })
+            alt |= Raylib.IsKeyDown(a) || Raylib.IsKeyReleased(a);
         _commands.Clear();
         for (int i = 0; i < _pressed.Count; i++)
         {

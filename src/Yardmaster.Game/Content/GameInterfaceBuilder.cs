@@ -37,9 +37,6 @@ public static class GameInterfaceBuilder
         return canvas;
     }
 
-    /// <summary>What the shared tutorial panel says at each level that shows it.</summary>
-    public static string GuideText(int levelNumber) => TutorialBuilder.GuideText(levelNumber);
-
     private static void TopBar(World world, SceneObject canvas, buttoms bar)
     {
         var top = Image(world, canvas, "topbar", InterfaceLook.Bar, 0);

@@ -106,25 +106,41 @@ public static class StartSceneBuilder
         }
     }
 
-    /// <summary>A locomotive and three cars, turned to face the viewer, driven by <see cref="starttrainmove"/>.</summary>
+    /// <summary>A locomotive and three cars in the game's own shapes, turned to face the viewer, driven by <see cref="starttrainmove"/>.</summary>
     private static void IntroTrain(World world, SceneObject root)
     {
         var train = world.CreateObject(IntroTrainName, root);
         train.Transform.Position = IntroTrainStart;
         train.Transform.EulerAngles = new Vector3(0, 180, 0);
-        var dark = Palette.Plain("intro-dark", 0.15f, 0.15f, 0.17f, 0.5f);
 
-        CarBuilder.Visual(world, "locomotive", train, Mesh.Box, new Vector3(0, 1.05f, 0), new Vector3(2.2f, 1.5f, 4.2f), Palette.LocomotiveMaterial(TrainColor.Green));
-        CarBuilder.Visual(world, "cab", train, Mesh.Box, new Vector3(0, 2.2f, -1.0f), new Vector3(2.0f, 0.9f, 1.6f), Palette.Plain("cab", 0.95f, 0.95f, 0.92f));
-        CarBuilder.Visual(world, "chimney", train, Mesh.Cylinder, new Vector3(0, 2.1f, 1.3f), new Vector3(0.5f, 0.8f, 0.5f), dark);
-        CarBuilder.Visual(world, "headlamp", train, Mesh.Box, new Vector3(0, 1.4f, 2.12f), new Vector3(0.6f, 0.3f, 0.06f), Palette.Glow("headlamp", new Color(1f, 0.95f, 0.7f)));
+        float length = LevelGeometry.LocomotiveLength, width = LevelGeometry.LocomotiveWidth;
+        var body = world.CreateObject("locomotive", train);
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = Shapes.LocomotiveBody;
+        renderer.SharedMaterial = Palette.LocomotiveMaterial(TrainColor.Green);
+        CarBuilder.Visual(world, "chimney", train, Shapes.Wheel, new Vector3(0, 2.45f, length / 2 - 0.55f), new Vector3(0.8f, 0.45f, 0.45f), Palette.DarkMetal)
+            .Transform.LocalRotation = Angles.FromEuler(0, 0, 90);
+        CarBuilder.Visual(world, "buffer beam", train, Mesh.Box, new Vector3(0, 0.5f, length / 2 + 0.08f), new Vector3(width, 0.34f, 0.16f), Palette.BufferRed);
+        CarBuilder.Visual(world, "headlamp", train, Mesh.Box, new Vector3(0, 1.55f, length / 2), new Vector3(0.42f, 0.42f, 0.1f), Palette.Lamp);
+        Wheels(world, train, new[] { -1.25f, 0f, 1.25f }, width);
+
         var colours = new[] { TrainColor.Red, TrainColor.Yellow, TrainColor.Blue };
-        for (int i = 0; i < colours.Length; i++)
+        float gap = 0.5f, z = -length / 2 - gap - LevelGeometry.CarLength / 2;
+        foreach (var colour in colours)
         {
-            float z = -4.6f - 3.5f * i;
-            CarBuilder.Visual(world, "car", train, Mesh.Box, new Vector3(0, 0.95f, z), new Vector3(1.8f, 1.2f, 3.1f), Palette.CarMaterial(colours[i]));
-            CarBuilder.Visual(world, "chassis", train, Mesh.Box, new Vector3(0, 0.3f, z), new Vector3(1.7f, 0.2f, 3.0f), dark);
+            var car = world.CreateObject("car", train);
+            car.Transform.LocalPosition = new Vector3(0, 0.35f, z);
+            car.AddComponent(new MeshRenderer { Mesh = Shapes.CarBody, SharedMaterial = Palette.CarMaterial(colour) });
+            Wheels(world, train, new[] { z - 1f, z + 1f }, LevelGeometry.CarWidth);
+            z -= LevelGeometry.CarLength + gap;
         }
         train.AddComponent<starttrainmove>();
+    }
+
+    private static void Wheels(World world, SceneObject train, float[] at, float width)
+    {
+        foreach (float z in at)
+            foreach (float x in new[] { -width / 2 + 0.12f, width / 2 - 0.12f })
+                CarBuilder.Visual(world, "wheel", train, Shapes.Wheel, new Vector3(x, 0.45f, z), new Vector3(0.18f, 0.9f, 0.9f), Palette.Wheel);
     }
 }

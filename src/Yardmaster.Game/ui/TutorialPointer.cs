@@ -25,8 +25,6 @@ public sealed class TutorialPointer : Component, IFrameUpdate
     /// <summary>The car the tutorial points at, once chosen.</summary>
     public train? target;
 
-    private Vector2 _placedFor;
-
     protected override void OnStart()
     {
         target = Choose();
@@ -37,21 +35,15 @@ public sealed class TutorialPointer : Component, IFrameUpdate
             return;
         }
         if (finger != null) finger.target = target.Object;
-        _placedFor = World.Input.ScreenSize;
         FollowTarget();
     }
 
+    // The canvas and the camera scale alike about the middle of the window, so on another window
+    // size the finger (placed once) still points at the car; the hole is kept on it every frame.
     public void OnFrame()
     {
         if (target == null || target.IsDestroyed) return;
         FollowTarget();
-        // On a new window size the car shows elsewhere: the finger starts its pulse again over it.
-        if (World.Input.ScreenSize != _placedFor && finger != null && finger.rectTransform != null && World.MainCamera is { } camera)
-        {
-            _placedFor = World.Input.ScreenSize;
-            World.Tweens.Kill(finger.Transform);
-            finger.goback(finger.WorldPos2UIAnchoredPosition3D(camera, target.Transform.Position, finger.rectTransform));
-        }
     }
 
     /// <summary>The standing locomotive's colour: the front one on the line at the start.</summary>

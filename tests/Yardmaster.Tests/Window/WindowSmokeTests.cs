@@ -164,13 +164,13 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = _program.PathOf("crash.png");
 
-        var run = _program.RunOnScreen("--level", "1", "--frames", "40", "--tap", "car 1-0@30", "--tap", "5000,5@31", "--screenshot", shot);
+        var run = _program.RunOnScreen("--level", "2", "--frames", "40", "--tap", "car 1-0@30", "--tap", "5000,5@31", "--screenshot", shot);
 
         // The tap outside the window is reported and makes the run fail; the one on the car lands.
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(run.LogLines, l => l.StartsWith("tap: car 1-0@30 at", StringComparison.Ordinal));
         Assert.Contains(run.LogLines, l => l.Contains("5000,5@31 lies outside the 540x960 window", StringComparison.Ordinal));
-        Assert.Contains("opening level 1 (--level)", run.LogLines);
+        Assert.Contains("opening level 2 (--level)", run.LogLines);
         Assert.Contains("move", run.LogLines); // the game took the tap and started the car
         Assert.False(File.Exists(GameSettingsFile.PathIn(_program.DataDir)), "a scripted run must not write the player's window settings");
         Assert.True(File.Exists(shot));

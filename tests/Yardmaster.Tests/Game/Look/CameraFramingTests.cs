@@ -59,6 +59,36 @@ public sealed class CameraFramingTests : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(20)));
     }
 
+    [Fact]
+    public void Every_car_takes_a_tap_on_its_middle_and_on_its_roof_whatever_stands_around_it()
+    {
+        var failures = new List<string>();
+        int levels = Directory.GetFiles(RepoPaths.Levels, "*.level").Length;
+        for (int level = 1; level <= levels; level++)
+        {
+            LoadLevel(level);
+            foreach (var screen in Screens)
+            {
+                _host.World.Input.ScreenSize = screen;
+                _host.Frame();
+                var camera = _host.World.MainCamera!;
+                foreach (var car in _host.FindRequired("yard").GetComponentsInChildren<train>())
+                {
+                    var box = car.GetComponent<Yardmaster.Engine.Physics.BoxCollider>()!;
+                    var roof = car.Transform.TransformPoint(new Vector3(0, CarBuilder.BodyLift + Shapes.CarRoofTop, 0));
+                    foreach (var (where, point) in new[] { ("middle", box.Transform.TransformPoint(box.Center)), ("roof", roof) })
+                    {
+                        var s = camera.WorldToScreenPoint(point, screen);
+                        var hit = _host.World.Physics.Raycast(camera.ScreenPointToRay(new Vector2(s.X, s.Y), screen));
+                        if (hit?.Collider.Object != car.Object)
+                            failures.Add($"level {level} at {screen.X}x{screen.Y}: a tap on the {where} of {car.Object.Name} lands on {hit?.Collider.Object.Name ?? "nothing"}");
+                    }
+                }
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(20)));
+    }
+
     private void LoadLevel(int level)
     {
         if (itemmanager.Current != null) itemmanager.Instance.level = level;

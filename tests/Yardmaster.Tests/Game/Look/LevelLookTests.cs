@@ -23,7 +23,9 @@ public sealed class LevelLookTests : IDisposable
     public LevelLookTests()
     {
         _host = new HeadlessHost(_data);
-        GameScenes.Register(_host.World, new[] { LevelFixtures.Parse(LevelFixtures.Everything) });
+        // Played as level 2, which opens with no tutorial to hold the taps.
+        GameScenes.Register(_host.World, new[] { LevelFixtures.Parse(LevelFixtures.Everything, number: 2) });
+        _host.World.Store.SetInt("level", 2);
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
     }

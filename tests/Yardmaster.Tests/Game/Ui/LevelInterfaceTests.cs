@@ -152,4 +152,31 @@ public class LevelInterfaceTests : IDisposable
         Assert.False(flags.islose || flags.isclickfail);
         Assert.Equal(0f, _game.Group("againPanel").Alpha);
     }
+
+    [Fact]
+    public void The_settings_controls_drive_the_stored_audio_manager_click_and_outlast_a_reload()
+    {
+        _game.Start(2);
+        var audio = AudioManager.Instance!;
+        float Param(string name) => _game.World.Audio.Mixer.GetFloat(name, out var v) ? v : float.NaN;
+        _game.Host.Click("settingbutton");
+        int clicks = audio.SoundButtom!.PlayCount;
+
+        _game.Host.Click("musictoggle");
+        Assert.True(audio.IsMuteMusic);
+        Assert.Equal(-40f, Param("Music"));
+        Assert.False(_game.Host.FindRequired("musictoggle").FindChild("Musicimg")!.ActiveSelf);
+        Assert.True(audio.SoundButtom.PlayCount > clicks);
+
+        // A press at the left quarter of the master slider sets the master volume there.
+        var slider = _game.Host.FindRequired("vMasterslider");
+        var r = _game.World.Ui.ScreenRectOf(slider)!.Value;
+        _game.Host.TapScreen(new System.Numerics.Vector2(r.X + r.Width / 4, r.Y + r.Height / 2));
+        Assert.Equal(-30f, Param("vMaster"), 0.5f);
+
+        _game.Host.LoadScene(0);
+        _game.Host.Frame();
+        Assert.Null(_game.Host.Find("Musicimg"));
+        Assert.True(_game.Host.FindRequired("Soundimg").ActiveSelf);
+    }
 }

@@ -12,6 +12,13 @@ public class TutorialTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <summary>Where the car's origin (the middle of its floor) shows: the finger points there.</summary>
+    private Vector2 OriginOf(SceneObject car)
+    {
+        var p = _game.World.MainCamera!.WorldToScreenPoint(car.Transform.Position, _game.World.Input.ScreenSize);
+        return new Vector2(p.X, p.Y);
+    }
+
     private Vector2 ScreenOf(SceneObject car)
     {
         var box = car.GetComponent<BoxCollider>()!;
@@ -42,7 +49,24 @@ public class TutorialTests : IDisposable
         var finger = panel.GetComponentInChildren<fingermove>()!;
         Assert.Same(target.Object, finger.target);
         var tip = _game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
-        Assert.True(Vector2.Distance(tip, car) < 30, $"the fingertip at {tip} should point at the car at {car}");
+        Assert.True(Vector2.Distance(tip, OriginOf(target.Object)) < 2, $"the fingertip at {tip} should point at the car at {OriginOf(target.Object)}");
+        Assert.True(_game.Pointer(panel).hole!.Contains(car));
+    }
+
+    [Fact]
+    public void On_another_window_size_the_finger_and_the_hole_still_sit_on_the_car()
+    {
+        _game.Start(1);
+        var panel = _game.Bar.guideparkpanel!;
+        var target = _game.Pointer(panel).target!;
+        var finger = panel.GetComponentInChildren<fingermove>()!;
+
+        _game.World.Input.ScreenSize = new Vector2(400, 960);   // narrower: the camera widens its view
+        _game.Host.Advance(0.2);
+
+        var car = ScreenOf(target.Object);
+        var tip = _game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
+        Assert.True(Vector2.Distance(tip, OriginOf(target.Object)) < 2, $"the fingertip at {tip} should point at the car at {OriginOf(target.Object)}");
         Assert.True(_game.Pointer(panel).hole!.Contains(car));
     }
 
