@@ -27,7 +27,7 @@ public sealed class BotPlayer
             double now = session.GameSeconds;
             if (outcome != GameOutcome.Playing)
                 return new PlayResult(session.Level, session.Seed, outcome == GameOutcome.Won, taps, now - start,
-                    outcome == GameOutcome.Won ? "won" : "lost");
+                    outcome == GameOutcome.Won ? "won" : session.LossReason);
             if (now - start >= TimeLimit)
                 return new PlayResult(session.Level, session.Seed, false, taps, now - start, "time limit");
 

@@ -100,6 +100,21 @@ public sealed class BotSession : IDisposable
         }
     }
 
+    /// <summary>Why the level was lost, as far as the game's log tells: the waiting row or the exit.</summary>
+    public string LossReason
+    {
+        get
+        {
+            var lines = World.Log.Lines;
+            for (int i = lines.Count - 1; i >= 0; i--)
+            {
+                if (lines[i] == "waitfail") return "waiting row full";
+                if (lines[i] == "trainlose") return "no free slot at the exit";
+            }
+            return "lost";
+        }
+    }
+
     /// <summary>
     /// True when a tap now means what it looks like: no input lock, no car driving, sliding out of a
     /// depot or riding into its slot, no boarding move, and the locomotive line at rest with one
@@ -115,11 +130,11 @@ public sealed class BotSession : IDisposable
             if (flags == null || yard == null || wait == null) return false;
             if (flags.isclick || flags.train_move || flags.isclickfail || flags.islose) return false;
             if (wait.waitforan || TrainWaitContainer.iszb) return false;
+            // A full locomotive leaves in the next frame, and the next colour moves up with it.
+            var stop = Stop;
+            if (stop is { enable: true, trainnum: >= TrainWaitContainer.CarsPerLocomotive }) return false;
             // A car that has just reached its slot boards in the next frame; until then the row and the
             // locomotive do not show what they will hold.
-            var stop = Stop;
-            // A full locomotive leaves in the next frame, and the next colour moves up with it.
-            if (stop is { enable: true, trainnum: >= TrainWaitContainer.CarsPerLocomotive }) return false;
             bool boarding = stop is { enable: true };
             foreach (var car in wait.childtrain)
                 if (!car.animationend || (boarding && car._traincolor == stop!._trainheadcolor)) return false;

@@ -26,7 +26,7 @@ public sealed class MonkeyGame
     public int Seed { get; }
 
     /// <summary>Moves a game makes at most.</summary>
-    public int MaxSteps { get; init; } = 40;
+    public int MaxSteps { get; init; } = 30;
 
     /// <summary>Game seconds a game lasts at most.</summary>
     public double MaxSeconds { get; init; } = 90;

@@ -2,12 +2,14 @@ namespace Yardmaster.Game.Bot;
 
 /// <summary>
 /// A careful player. A car of the standing locomotive's colour with a clear way boards at once and
-/// never costs a waiting slot, so it comes first. Otherwise the bot digs toward the car of that colour
-/// that is cheapest to free (the fewest cars of other colours in its way, since each of those sits in
-/// the waiting row until its own locomotive comes), and among the cars it has to move it prefers the
-/// colours the standing and the waiting locomotive take. With nothing of the standing colour in
-/// sight it moves cars of the waiting locomotive's colour, opens hidden cars and depots, and keeps
-/// colours that no locomotive in sight takes out of the waiting row as long as it can.
+/// never costs a waiting slot, so it comes first. Otherwise the bot digs toward the next car of that
+/// colour: a known one, a hidden car that may turn out to be one, or a depot whose label shows that
+/// colour next. It takes the surest dig that leaves a slot for the car it is for, then the cheapest:
+/// the fewest cars of other colours in the way, since each of those sits in the waiting row until its
+/// own locomotive comes. Among the cars it has to move it prefers the colours the standing and the
+/// waiting locomotive take. With nothing to dig for it moves cars of the waiting locomotive's colour,
+/// opens hidden cars and depots, and keeps colours no locomotive in sight takes out of the waiting
+/// row as long as it can.
 /// </summary>
 public sealed class SmartChooser : ICarChooser
 {
@@ -17,8 +19,7 @@ public sealed class SmartChooser : ICarChooser
 
     public train? Choose(BotSession session)
     {
-        var yard = session.Yard;
-        if (yard == null) return null;
+        if (session.Yard == null) return null;
         var graph = YardGraph.Of(session.TappableCars().ToList());
         var stop = session.StopColour;
         var next = session.NextColour;

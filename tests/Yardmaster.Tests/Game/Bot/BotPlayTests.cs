@@ -39,9 +39,10 @@ public class BotPlayTests
     [MemberData(nameof(BeyondTheOpening))]
     public void The_dummy_bot_wins_no_level_beyond_the_second(int level)
     {
-        var results = AutoplayCommand.PlaySeeds(Levels, level, 2, BotKind.Dummy);
+        // Its taps do not depend on the seed, and each of these yards starts with its first car blocked.
+        var result = AutoplayCommand.PlaySeeds(Levels, level, 1, BotKind.Dummy).Single();
 
-        Assert.DoesNotContain(results, r => r.Won);
+        Assert.False(result.Won, result.ToString());
     }
 
     [Fact]
