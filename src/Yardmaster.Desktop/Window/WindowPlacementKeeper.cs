@@ -53,10 +53,11 @@ public sealed class WindowPlacementKeeper
         log.Info(IsFullscreen ? "window: full screen" : $"window: back to {_windowed.Width}x{_windowed.Height}");
     }
 
-    /// <summary>Once a frame: notes the windowed size and position (ignored while full screen or minimised).</summary>
+    /// <summary>Once a frame: notes the windowed size and position (ignored while full screen, minimised
+    /// or maximised: the size to come back to is the one the player chose, not the screen's).</summary>
     public void Track()
     {
-        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
+        if (IsFullscreen || Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized()) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var at = Raylib.GetWindowPosition();
         if (!WindowPlacement.IsValidWidth(w) || !WindowPlacement.IsValidHeight(h)) return;
