@@ -29,19 +29,20 @@ public sealed class HollowOutMask : UiGraphic, IFrameUpdate
     {
         if (m_HollowOutArea == null || Rect == null) return;
         var hole = m_HollowOutArea.ScreenRect;
+        // Every frame: the four corners are taken one by one, with nothing allocated.
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var corner in new[]
-                 {
-                     new Vector2(hole.X, hole.Y), new Vector2(hole.X + hole.Width, hole.Y),
-                     new Vector2(hole.X, hole.Y + hole.Height), new Vector2(hole.X + hole.Width, hole.Y + hole.Height),
-                 })
+        void Take(float x, float y)
         {
-            World.Ui.ScreenPointToLocalPointInRectangle(Rect, corner, out var local);
+            World.Ui.ScreenPointToLocalPointInRectangle(Rect!, new Vector2(x, y), out var local);
             minX = MathF.Min(minX, local.X);
             minY = MathF.Min(minY, local.Y);
             maxX = MathF.Max(maxX, local.X);
             maxY = MathF.Max(maxY, local.Y);
         }
+        Take(hole.X, hole.Y);
+        Take(hole.X + hole.Width, hole.Y);
+        Take(hole.X, hole.Y + hole.Height);
+        Take(hole.X + hole.Width, hole.Y + hole.Height);
         var rt = new Vector2(maxX, maxY);
         var lb = new Vector2(minX, minY);
         if (Vector2.DistanceSquared(rt, m_HollowOutArea_RT) < SameCornerSquared &&

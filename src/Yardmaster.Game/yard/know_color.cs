@@ -83,16 +83,6 @@ public sealed class know_color : Component
         CarPaint.PaintBody(body, newobj);
     }
 
-    private Template? TemplateFor(TrainColor colour) => colour switch
-    {
-        TrainColor.Green => Green,
-        TrainColor.Yellow => Yellow,
-        TrainColor.Red => Red,
-        TrainColor.Pink => Pink,
-        TrainColor.Purple => Purple,
-        TrainColor.Indigo => Indigo,
-        TrainColor.Blue => Blue,
-        TrainColor.Brown => Brown,
-        _ => null,
-    };
+    private Template? TemplateFor(TrainColor colour) =>
+        ColourTemplates.Pick(colour, Green, Yellow, Red, Pink, Purple, Indigo, Blue, Brown);
 }

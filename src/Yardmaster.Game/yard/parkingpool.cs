@@ -32,16 +32,6 @@ public sealed class parkingpool : Component
     public void chagetrain(SceneObject old, Template newobj) => CarPaint.PaintBody(old.GetChild(0), newobj);
 
     /// <summary>The car template of a colour; none for a hidden colour or a template the depot lacks.</summary>
-    public Template? TemplateFor(TrainColor colour) => colour switch
-    {
-        TrainColor.Green => Green,
-        TrainColor.Yellow => Yellow,
-        TrainColor.Red => Red,
-        TrainColor.Pink => Pink,
-        TrainColor.Purple => Purple,
-        TrainColor.Indigo => Indigo,
-        TrainColor.Blue => Blue,
-        TrainColor.Brown => Brown,
-        _ => null,
-    };
+    public Template? TemplateFor(TrainColor colour) =>
+        ColourTemplates.Pick(colour, Green, Yellow, Red, Pink, Purple, Indigo, Blue, Brown);
 }
