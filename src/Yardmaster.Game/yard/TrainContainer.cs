@@ -316,6 +316,9 @@ public sealed class TrainContainer : Component
         {
             zone.trainnum = 0;
             zone.waitfornexttrain();
+            // As at the waiting area's own departure: the stop zone takes the colour of the
+            // locomotive moving up, so a row that fills before it stops is judged against it.
+            if (Inzone != null) zone._trainheadcolor = Inzone._trainheadcolor;
         }
         World.Log.Info("909");
         spawner?.settrain();
