@@ -13,27 +13,15 @@ public sealed class LineDeadEndTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private move_stop Flags => move_stop.instance!;
-
-    /// <summary>Taps the car in that cell as soon as taps are taken, and waits until it has a slot.</summary>
-    private train TapWhenReady(string cell)
-    {
-        var car = _game.Host.FindRequired("car " + cell).GetComponent<train>()!;
-        Assert.True(_game.Host.RunUntil(() => !Flags.isclick && !Flags.train_move && !Flags.isclickfail, 10), $"taps never came back before car {cell}");
-        _game.Host.Tap(car.Object);
-        Assert.True(_game.Host.RunUntil(() => _game.Wait.childtrain.Contains(car), 5), $"car {cell} never reached the row");
-        return car;
-    }
-
     [Fact]
     public void A_row_full_of_colours_that_no_locomotive_on_its_way_takes_is_lost()
     {
         // Level 5: red stands, blue waits behind it; four greens and a blue fill the row.
         _game.Start(5, ("money", 0));
-        Assert.True(_game.Host.RunUntil(() => _game.Stop.enable, 5));
-        foreach (var cell in new[] { "0-1", "0-2", "1-4", "2-4", "1-2" }) TapWhenReady(cell);
+        _game.WaitForBoarding();
+        foreach (var cell in new[] { "0-1", "0-2", "1-4", "2-4", "1-2" }) _game.TapWhenReady(cell);
 
-        Assert.True(_game.Host.RunUntil(() => Flags.islose, 5), "the full row was never lost");
+        Assert.True(_game.Host.RunUntil(() => LevelMoves.Flags.islose, 5), "the full row was never lost");
         _game.Host.Advance(1.1);
         Assert.Equal(1f, _game.Group("failedPanel").Alpha);
     }
@@ -45,12 +33,12 @@ public sealed class LineDeadEndTests : IDisposable
         // green that moves up is full at once and leaves right behind the red.
         _game.Start(2, ("itemadd", 1));
         _game.Host.Click("addbuttom");
-        Assert.True(_game.Host.RunUntil(() => _game.Stop.enable, 5));
+        _game.WaitForBoarding();
         var incoming = _game.Host.FindRequired("inzone").GetComponent<inzone>()!;
         var stoppedThere = new List<TrainColor>();
         var colourAfterDeparture = new List<TrainColor>();
-        foreach (var cell in new[] { "0-1", "0-0", "1-0", "0-2", "1-1", "0-3", "1-3" }) TapWhenReady(cell);
-        TapWhenReady("2-0");
+        foreach (var cell in new[] { "0-1", "0-0", "1-0", "0-2", "1-1", "0-3", "1-3" }) _game.TapWhenReady(cell);
+        _game.TapWhenReady("2-0");
 
         int departures = 0;
         bool wasOpen = _game.Stop.enable;
@@ -70,5 +58,31 @@ public sealed class LineDeadEndTests : IDisposable
         Assert.Equal(2, departures);
         Assert.Contains(TrainColor.Blue, stoppedThere);
         Assert.Equal([TrainColor.Green, TrainColor.Blue], colourAfterDeparture);
+    }
+
+    [Fact]
+    public void A_full_row_is_judged_again_when_the_delete_item_has_sent_off_the_locomotive_it_waited_for()
+    {
+        // The red car arrives last and would board the standing red, but the delete item fills that
+        // one from the yard first; the green that moves up then finds nothing it can take.
+        using var game = new GameInterfaceScene([LevelFixtures.Parse(
+            "yard:\n" +
+            "  R^ R^ R^ B^ B^\n" +
+            "  R^ R^ R^ B^ Y^\n" +
+            "  G^ G^ G^ Y^ Y^\n" +
+            "line: R G\n" +
+            "tocome: R B Y\n")]);
+        game.Start(1, ("money", 0), ("itemdelete", 1), ("guidedstart", 1));
+        game.WaitForBoarding();
+        foreach (var cell in new[] { "0-3", "0-4", "1-3", "1-4" }) game.TapWhenReady(cell);
+        var red = game.TapWhenReady("0-0");
+        Assert.True(game.Host.RunUntil(() => red.animationend, 5));
+        Assert.False(LevelMoves.Flags.islose);
+
+        game.Host.Click("deletebutton");
+        Assert.True(TrainWaitContainer.iszb);
+
+        Assert.True(game.Host.RunUntil(() => LevelMoves.Flags.islose, 5), "the row stayed full with nothing to board");
+        Assert.Equal(TrainColor.Green, game.Stop.stoptrain!._trainheadcolor);
     }
 }
