@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yardmaster.Game.Bot;
 
 namespace Yardmaster.Desktop.CommandLine;
 
@@ -15,6 +16,8 @@ public sealed class Options
     public bool Demo { get; private set; }
     /// <summary>The folder of level files; by default the one shipped beside the program.</summary>
     public string LevelsDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "levels");
+    /// <summary>True when --levels was given: a folder there that is no level folder is a usage fault.</summary>
+    public bool LevelsGiven { get; private set; }
     public bool Help { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
@@ -51,9 +54,12 @@ public sealed class Options
     {
         var o = new Options();
         string? dataDir = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // Only --tap adds up; any other option given twice is refused, as every command refuses it.
+            if (a != "--tap" && !given.Add(a is "-h" ? "--help" : a)) throw new UsageException(CommandArguments.GivenTwice(a));
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -68,7 +74,7 @@ public sealed class Options
                 case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
-                case "--levels": o.LevelsDir = Path.GetFullPath(Value()); break;
+                case "--levels": o.LevelsDir = Path.GetFullPath(Value()); o.LevelsGiven = true; break;
                 case "--level": o.Level = ParseLevel(Value()); break;
                 case "--tap": o._taps.Add(ScriptedTap.Parse(Value())); break;
                 default: throw new UsageException($"unknown option '{a}'");

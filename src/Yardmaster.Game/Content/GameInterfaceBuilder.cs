@@ -16,6 +16,7 @@ namespace Yardmaster.Game.Content;
 public static class GameInterfaceBuilder
 {
     public const string CanvasName = "interface";
+    public const string SaveTipName = "savetips";
 
     public static SceneObject Build(World world, SceneObject parent, buttoms bar, int levelNumber)
     {
@@ -31,9 +32,12 @@ public static class GameInterfaceBuilder
         ShopPanelBuilder.Build(world, canvas, bar);
         EndPanelsBuilder.Build(world, canvas, bar);
 
-        // Last, so they show above an open panel: the refusal of a chained pair and the money tip.
+        // Last, so they show above an open panel: the refusal of a chained pair, the money tip and the
+        // tip that a save failed.
         Tip(world, canvas, "tips1 ", "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
         Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340);
+        var saveTip = Tip(world, canvas, SaveTipName, SaveFailedTip.Message, new Vector2(0.5f, 1), new Vector2(0, -140), 460);
+        saveTip.Object.AddComponent(new SaveFailedTip { text = saveTip });
         return canvas;
     }
 
@@ -91,11 +95,12 @@ public static class GameInterfaceBuilder
     /// A tip the game flashes by the opacity of its red text (hidden as built), on a dark plate
     /// that comes and goes with it. Neither catches taps.
     /// </summary>
-    private static void Tip(World world, SceneObject canvas, string name, string message, Vector2 anchor, Vector2 position, float width)
+    private static UiText Tip(World world, SceneObject canvas, string name, string message, Vector2 anchor, Vector2 position, float width)
     {
         var plate = Image(world, canvas, name + " plate", InterfaceLook.TipPlate, 16, raycast: false);
         UiRect.Of(plate).Place(anchor, position, new Vector2(width, 56));
         var text = Text(world, plate, name, message, 28, InterfaceLook.Hidden, bold: true).GetComponent<UiText>()!;
         plate.AddComponent(new TipBacking { text = text, plate = plate.GetComponent<UiImage>() });
+        return text;
     }
 }

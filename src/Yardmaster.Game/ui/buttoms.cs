@@ -149,9 +149,9 @@ public sealed class buttoms : Component
     {
         yield return Wait.ForSeconds(2.5);
         var s = Store;
-        s.money += WinReward;
+        s.money = Saturating.Add(s.money, WinReward);
         refreshmoney();
-        s.level += 1;
+        s.level = Saturating.Add(s.level, 1);
         s.attemptnum = 0;
         s.save();
         GameAnalytics.LevelStart(s.level, "Level", "Level");
@@ -317,7 +317,7 @@ public sealed class buttoms : Component
     public void changebuttom()
     {
         if (!TryPay("changecplor", "4", "change")) return;
-        Store.itemchange += 1;
+        Store.itemchange = Saturating.Add(Store.itemchange, 1);
         if (t_changenum != null) t_changenum.Text = Store.itemchange.ToString();
         changetrain();
         closechangepanel();
@@ -331,7 +331,7 @@ public sealed class buttoms : Component
             return;
         }
         if (!TryPay("add_posion", "3", "add_position")) return;
-        Store.itemadd += 1;
+        Store.itemadd = Saturating.Add(Store.itemadd, 1);
         get();
         closegetpanel();
     }
@@ -339,7 +339,7 @@ public sealed class buttoms : Component
     public void deletebuttom()
     {
         if (!TryPay("deletetrain", "2", "delete")) return;
-        Store.itemdelete += 1;
+        Store.itemdelete = Saturating.Add(Store.itemdelete, 1);
         delete();
         closedeletepanel();
     }
