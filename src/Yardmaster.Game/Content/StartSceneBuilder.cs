@@ -51,7 +51,7 @@ public static class StartSceneBuilder
         var canvas = world.CreateObject("start interface", root);
         canvas.AddComponent(new Canvas { ReferenceSize = new Vector2(540, 960) });
         UiRect.Of(canvas).Stretch();
-        canvas.AddComponent(new EscapeClosesPanels { bar = bar });
+        canvas.AddComponent(new EscapeKeyPanels { bar = bar });
 
         var plate = Image(world, canvas, "title plate", InterfaceLook.Bar, 26, raycast: false);
         UiRect.Of(plate).Place(new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(500, 170));
@@ -70,7 +70,7 @@ public static class StartSceneBuilder
 
         var settings = GearButton(world, canvas, bar.opensetpenel);
         UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64));
-        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar);
+        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: false);
     }
 
     /// <summary>Grass to the horizon, the line with its sleepers, a second line beside it and a few trees.</summary>
