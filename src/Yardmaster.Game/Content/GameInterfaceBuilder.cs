@@ -18,6 +18,8 @@ public static class GameInterfaceBuilder
     public const string CanvasName = "interface";
     /// <summary>The tip of the full-row cue.</summary>
     public const string RowTipName = "rowtips";
+    /// <summary>How long the not-enough-money tip stays readable; the game clears it (and the input lock) sooner.</summary>
+    public const float MoneyTipSeconds = 1.5f;
 
     public static SceneObject Build(World world, SceneObject parent, buttoms bar, int levelNumber, string title = "")
     {
@@ -37,7 +39,7 @@ public static class GameInterfaceBuilder
 
         // Last, so they show above an open panel: the refusal of a chained pair and the money tip.
         Tip(world, canvas, "tips1 ", "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
-        Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340);
+        Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340, MoneyTipSeconds);
         Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 160), 420);
         return canvas;
     }
@@ -101,6 +103,12 @@ public static class GameInterfaceBuilder
         UiRect.Of(b).Place(new Vector2(1, 1), new Vector2(-6, -6), new Vector2(40, 40));
         badge = b.GetComponent<UiImage>();
         count = Text(world, b, name + " count", "0", 24, Color.White, bold: true).GetComponent<UiText>();
+        // With none in stock the button opens the shop: say what one costs in the badge's place.
+        var chip = Image(world, button, name + " price", InterfaceLook.PriceChip, 12, raycast: false);
+        UiRect.Of(chip).Place(new Vector2(1, 1), new Vector2(-14, -4), new Vector2(70, 30));
+        var tag = PriceTag(world, chip, name + " price tag", 20);
+        UiRect.Of(tag).Stretch();
+        button.AddComponent(new ItemPriceChip { badge = b, chip = chip });
         return button;
     }
 
@@ -108,12 +116,14 @@ public static class GameInterfaceBuilder
     /// A tip the game flashes by the opacity of its red text (hidden as built), on a dark plate
     /// that comes and goes with it. Neither catches taps.
     /// </summary>
-    private static UiText Tip(World world, SceneObject canvas, string name, string message, Vector2 anchor, Vector2 position, float width)
+    private static UiText Tip(World world, SceneObject canvas, string name, string message, Vector2 anchor, Vector2 position, float width,
+        float holdSeconds = 0)
     {
         var plate = Image(world, canvas, name + " plate", InterfaceLook.TipPlate, 16, raycast: false);
         UiRect.Of(plate).Place(anchor, position, new Vector2(width, 56));
         var text = Text(world, plate, name, message, 28, InterfaceLook.Hidden, bold: true).GetComponent<UiText>()!;
-        plate.AddComponent(new TipBacking { text = text, plate = plate.GetComponent<UiImage>() });
+        var backing = plate.AddComponent(new TipBacking { text = text, plate = plate.GetComponent<UiImage>(), holdSeconds = holdSeconds });
+        if (holdSeconds > 0) backing.echo = Text(world, plate, name + " shown", message, 28, InterfaceLook.Hidden, bold: true).GetComponent<UiText>();
         return text;
     }
 }
