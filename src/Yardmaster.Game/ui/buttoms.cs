@@ -112,8 +112,31 @@ public sealed class buttoms : Component
         if (moneytext != null) moneytext.Text = Store.money.ToString();
     }
 
-    public void opensetpenel() => ShowGroup(settingpanel);
-    public void closesetpanel() => HideGroup(settingpanel);
+    /// <summary>
+    /// Shows the settings panel. In a level it is also the pause: the game's time stands still
+    /// while it is open, and closing it (or restart and menu, which set the time scale themselves)
+    /// lets it run again.
+    /// </summary>
+    public void opensetpenel()
+    {
+        ShowGroup(settingpanel);
+        if (World.Scenes.ActiveName == "start") return;
+        _paused = true;
+        World.Time.TimeScale = 0f;
+    }
+
+    public void closesetpanel()
+    {
+        HideGroup(settingpanel);
+        if (!_paused) return;
+        _paused = false;
+        World.Time.TimeScale = 1f;
+    }
+
+    /// <summary>The settings panel is open as the pause of a level.</summary>
+    public bool Paused => _paused;
+
+    private bool _paused;
 
     public void openfhpanel()
     {
