@@ -27,6 +27,8 @@ public sealed class Options
     public int? Level { get; private set; }
     /// <summary>Pointer taps to play at given frames, in the order given.</summary>
     public IReadOnlyList<ScriptedTap> Taps => _taps;
+    /// <summary>Where to write a line for every sound started and every mixer change, or null.</summary>
+    public string? SoundLogPath { get; private set; }
 
     private readonly List<ScriptedTap> _taps = new();
 
@@ -47,6 +49,8 @@ public sealed class Options
         "  --tap WHERE@FRAME  at frame FRAME (counted from 1) press and release the pointer at WHERE:\n" +
         "                     X,Y in window pixels, or the name of a scene object or interface\n" +
         "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
+        "  --sound-log FILE   write a line to FILE for every sound the audio device starts and every\n" +
+        "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --help             show this text\n";
 
@@ -77,6 +81,7 @@ public sealed class Options
                 case "--levels": o.LevelsDir = Path.GetFullPath(Value()); o.LevelsGiven = true; break;
                 case "--level": o.Level = ParseLevel(Value()); break;
                 case "--tap": o._taps.Add(ScriptedTap.Parse(Value())); break;
+                case "--sound-log": o.SoundLogPath = Path.GetFullPath(Value()); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }

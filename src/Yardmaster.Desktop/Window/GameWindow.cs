@@ -57,7 +57,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         var keeper = new WindowPlacementKeeper(placement);
         keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
-        var audio = RaylibAudioOutput.TryOpen(world.Log);
+        var audio = RaylibAudioOutput.TryOpen(world.Log, options.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
         if (audio != null) world.Audio.Output = audio;
         try
         {
