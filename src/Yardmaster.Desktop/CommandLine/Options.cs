@@ -16,6 +16,7 @@ public sealed class Options
     /// <summary>The folder of level files; by default the one shipped beside the program.</summary>
     public string LevelsDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "levels");
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     /// <summary>True when --size was given: it wins over the size remembered from the last run.</summary>
@@ -45,6 +46,7 @@ public sealed class Options
         "                     X,Y in window pixels, or the name of a scene object or interface\n" +
         "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
+        "  --version          print the game's version\n" +
         "  --help             show this text\n";
 
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -63,6 +65,7 @@ public sealed class Options
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--demo": o.Demo = true; break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
@@ -75,7 +78,7 @@ public sealed class Options
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 1;
-        if (o.Help) return o;
+        if (o.Help || o.Version) return o;
         if (o.Demo && o.Level != null) throw new UsageException("--level opens a level of the game; it cannot go with --demo");
         dataDir ??= DataFolderLocator.Resolve(environment)
             ?? throw new UsageException("neither XDG_DATA_HOME nor HOME names a folder; pass --data-dir DIR");
