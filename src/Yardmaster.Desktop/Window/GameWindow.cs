@@ -51,6 +51,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _quitRequested = true; });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _quitRequested = true; });
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(GameWindowLimits.MinWidth, GameWindowLimits.MinHeight);
         // Escape belongs to the game (it closes panels); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -69,6 +69,10 @@ public static class StartSceneBuilder
         UiRect.Of(levelLabel).Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(280, 30));
         Strip(world, canvas, levelLabel.GetComponent<UiText>()!);
 
+        // The version stands in the sky's corner, clear of the rails and the gear.
+        var version = Text(world, canvas, "version", GameVersion.Label, 20, InterfaceLook.Bar.WithAlpha(0.75f), align: UiTextAlignment.TopLeft);
+        UiRect.Of(version).Place(new Vector2(0, 1), new Vector2(16, -14), new Vector2(240, 30), pivot: new Vector2(0, 1));
+
         var settings = GearButton(world, canvas, bar.opensetpenel);
         UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64));
         bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: false);
