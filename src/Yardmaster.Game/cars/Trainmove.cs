@@ -364,7 +364,7 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     public IEnumerator ClickLock()
     {
         yield return Wait.ForSeconds(0.6);
-        if (Flags is { } flags) flags.isclick = false;
+        Flags?.releaseclick();
         yield return Wait.ForSeconds(0.5);
         isclick = false;
     }
@@ -376,7 +376,7 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
         if (tips != null) tips.Color = new Color(1, 0, 0, 0);
         if (Flags is { } flags)
         {
-            flags.isclick = false;
+            flags.releaseclick();
             flags.train_move = false;
         }
     }
