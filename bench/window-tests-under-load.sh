@@ -7,11 +7,14 @@ set -u
 runs=${1:-20}
 workers=${2:-$(nproc)}
 root=$(cd "$(dirname "$0")/.." && pwd)
-cd "$root"
+# A copy of the sources of its own, so that work on the checkout goes on while this runs.
+copy=$(mktemp -d -t yardmaster-load.XXXXXX)
+tar -C "$root" --exclude=bin --exclude=obj --exclude=.git -cf - . | tar -C "$copy" -xf -
+cd "$copy"
 dotnet build tests/Yardmaster.Tests -v q -nologo > /dev/null || { echo "build failed"; exit 1; }
 stress --cpu "$workers" --timeout 7200 > /dev/null 2>&1 &
 stress_pid=$!
-trap 'kill -TERM $stress_pid 2>/dev/null; wait $stress_pid 2>/dev/null' EXIT
+trap 'kill -TERM $stress_pid 2>/dev/null; wait $stress_pid 2>/dev/null; rm -rf "$copy"' EXIT
 sleep 2
 filter="FullyQualifiedName~Yardmaster.Tests.Window.WindowSmokeTests|FullyQualifiedName~Yardmaster.Tests.Window.UiTutorialWindowTests"
 passed=0

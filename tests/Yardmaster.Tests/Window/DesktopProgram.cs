@@ -79,10 +79,14 @@ public sealed class DesktopProgram : IDisposable
 
     /// <summary>
     /// Each run looks for a free display from a number of its own: two runs started at once from the
-    /// same number (other test runs on the machine too) could both take it, and one would fail.
+    /// same number (other test runs on the machine too) could both take it, and one would fail. The
+    /// display's key goes in a file of ours: xvfb-run's own temporary folder can fail to go away on a
+    /// busy machine, and it then replaces the program's exit code with its own.
     /// </summary>
-    private static IEnumerable<string> XvfbArgs =>
-        new[] { "-a", $"--server-num={Random.Shared.Next(100, 30000)}", "-s", "-screen 0 1280x1024x24" };
+    private IEnumerable<string> XvfbArgs =>
+        new[] { "-a", $"--server-num={Random.Shared.Next(100, 30000)}", "-f", _authFile, "-s", "-screen 0 1280x1024x24" };
+
+    private readonly string _authFile = Path.Combine(Path.GetTempPath(), "yardmaster-xauth-" + Guid.NewGuid().ToString("N"));
 
     private static ProgramRun Checked(Func<ProgramRun> start)
     {
@@ -133,6 +137,7 @@ public sealed class DesktopProgram : IDisposable
     {
         try
         {
+            File.Delete(_authFile);
             Directory.Delete(DataDir, recursive: true);
         }
         catch (IOException)
