@@ -1,5 +1,6 @@
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Window;
+using Yardmaster.Game.Content;
 
 namespace Yardmaster.Desktop;
 
@@ -23,6 +24,11 @@ public static class Program
             if (options.Help)
             {
                 stdout.Write(Usage.Text);
+                return 0;
+            }
+            if (options.Version)
+            {
+                stdout.WriteLine(GameVersion.Line);
                 return 0;
             }
             FolderChecks.Check(options);

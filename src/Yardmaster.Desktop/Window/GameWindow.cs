@@ -51,13 +51,14 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _quitRequested = true; });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _quitRequested = true; });
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(GameWindowLimits.MinWidth, GameWindowLimits.MinHeight);
         // Escape belongs to the game (it closes panels); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         var keeper = new WindowPlacementKeeper(placement);
         keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
-        var audio = RaylibAudioOutput.TryOpen(world.Log);
+        var audio = RaylibAudioOutput.TryOpen(world.Log, options.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
         if (audio != null) world.Audio.Output = audio;
         try
         {

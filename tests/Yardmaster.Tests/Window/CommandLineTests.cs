@@ -1,5 +1,6 @@
 using Yardmaster.Desktop;
 using Yardmaster.Desktop.CommandLine;
+using Yardmaster.Game.Content;
 
 namespace Yardmaster.Tests.Window;
 
@@ -104,6 +105,16 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_stamped_version_and_succeeds_without_a_home()
+    {
+        var (code, stdout, stderr) = Run(new[] { "--version" }, _ => null);
+
+        Assert.Equal((0, ""), (code, stderr));
+        Assert.Equal(GameVersion.Line + Environment.NewLine, stdout);
+        Assert.StartsWith("yardmaster 0.0.0-dev", stdout); // a build from the sources says so
+    }
+
+    [Fact]
     public void A_screenshot_alone_runs_one_frame_and_frames_alone_take_no_picture()
     {
         var shot = Options.Parse(new[] { "--screenshot", "out/a.png" }, Home);
@@ -138,6 +149,18 @@ public sealed class CommandLineTests
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
 
         Assert.Equal(expected, DataFolderLocator.Resolve(Env));
+    }
+
+    [Theory]
+    [InlineData(null, "/appdata", "/home/player", "/appdata/yardmaster")] // Windows: HOME is often a shell's, not the player's
+    [InlineData("/data/xdg", "/appdata", "/home/player", "/data/xdg/yardmaster")]
+    [InlineData(null, null, "/home/player", "/home/player/.local/share/yardmaster")]
+    public void On_windows_the_data_folder_lies_in_the_application_data(string? xdg, string? appData, string? home, string? expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "APPDATA" => appData, "HOME" => home, _ => null };
+
+        Assert.Equal(expected, DataFolderLocator.Resolve(Env, isWindows: true));
+        Assert.Equal(xdg != null ? expected : home + "/.local/share/yardmaster", DataFolderLocator.Resolve(Env, isWindows: false));
     }
 
     [Fact]

@@ -47,6 +47,9 @@ public sealed class DesktopProgram : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>Variables added to the environment of every run (for example the audio server to play into).</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+
     public static string Dll
     {
         get
@@ -99,7 +102,7 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    private static ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null)
+    private ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -108,6 +111,7 @@ public sealed class DesktopProgram : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in Environment) info.Environment[k] = v;
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) info.Environment[k] = v;
         Process process;
         try
