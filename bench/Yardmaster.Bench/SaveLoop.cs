@@ -13,7 +13,8 @@ namespace Yardmaster.Bench;
 /// real levels with its progress in DIR, as the window does (folder flushed after each rename): it
 /// wins, and between wins saves again and again through the store's own save, every save raising the
 /// level by one and the money by ten, until it is killed. "check-store DIR" then reads what a kill
-/// left and says whether it is whole and holds a state some save wrote.
+/// left and says whether it is whole and holds a state some save wrote. "save-loop DIR WINS" stops
+/// after WINS wins and reports how many saves failed and why (bench/unwritable-data.sh).
 /// </summary>
 public static class SaveLoop
 {
@@ -28,20 +29,38 @@ public static class SaveLoop
         host.Frame();
         Console.WriteLine("ready");
         Console.Out.Flush();
-        while (true)
+        int wins = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : int.MaxValue;
+        int saves = 0, failed = 0;
+        string? firstFailure = null;
+        for (int win = 0; win < wins; win++)
         {
             host.FindRequired("winPanel").GetComponent<CanvasGroup>()!.Show();
             host.Click("nextlevel");
             host.Advance(2.5); // the win's own save: money + 10, level + 1
             var store = itemmanager.Instance;
+            Count(store);
             for (int i = 0; i < SavesPerWin; i++)
             {
                 store.money += buttoms.WinReward;
                 store.level += 1;
                 store.save();
+                Count(store);
             }
             host.Advance(0.3);
             host.Frame();
+        }
+        var s = itemmanager.Instance;
+        bool tip = host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!.Color.A > 0;
+        Console.WriteLine($"saves {saves}, failed {failed}; in memory: level {s.level}, money {s.money}; tip shown: {tip}");
+        if (firstFailure != null) Console.WriteLine("first failure: " + firstFailure);
+        return 0;
+
+        void Count(itemmanager store)
+        {
+            saves++;
+            if (!store.SaveFailed) return;
+            failed++;
+            firstFailure ??= host.World.Store.LastFlushFailure;
         }
     }
 

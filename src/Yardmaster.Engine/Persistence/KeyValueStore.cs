@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Maths;
 
 namespace Yardmaster.Engine.Persistence;
 
