@@ -70,8 +70,11 @@ public static class StartSceneBuilder
         Strip(world, canvas, levelLabel.GetComponent<UiText>()!);
 
         // The version stands in the sky's corner, clear of the rails and the gear.
-        var version = Text(world, canvas, "version", GameVersion.Label, 20, InterfaceLook.Bar.WithAlpha(0.75f), align: UiTextAlignment.TopLeft);
-        UiRect.Of(version).Place(new Vector2(0, 1), new Vector2(16, -14), new Vector2(240, 30), pivot: new Vector2(0, 1));
+        // On a plate of its own, so it reads over a bright sky and a dark one alike.
+        var versionPlate = Image(world, canvas, "version plate", InterfaceLook.Bar, 10, raycast: false);
+        UiRect.Of(versionPlate).Place(new Vector2(0, 1), new Vector2(12, -12), new Vector2(170, 32), pivot: new Vector2(0, 1));
+        var version = Text(world, versionPlate, "version", GameVersion.Label, 20, InterfaceLook.SoftText, align: UiTextAlignment.TopLeft);
+        UiRect.Of(version).Place(new Vector2(0, 1), new Vector2(10, -3), new Vector2(160, 28), pivot: new Vector2(0, 1));
 
         var settings = GearButton(world, canvas, bar.opensetpenel);
         UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64));
