@@ -16,10 +16,11 @@ corrupt=0 lost=0 refused=0 last=0 saves=0
 for i in $(seq 1 "$kills"); do
     dotnet "$bench" save-loop "$data" > "$data/out" 2> "$data/err" &
     pid=$!
-    for _ in $(seq 1 600); do grep -q ready "$data/out" 2>/dev/null && break; sleep 0.05; done
+    # Wait for the game to be up (a busy machine may take long), or to have stopped without.
+    while ! grep -q ready "$data/out" 2>/dev/null && kill -0 $pid 2>/dev/null; do sleep 0.05; done
     if ! grep -q ready "$data/out"; then
         # The game would not start on what the last kill left: that file was refused.
-        refused=$((refused + 1)); kill -KILL $pid 2>/dev/null; wait $pid 2>/dev/null
+        refused=$((refused + 1)); wait $pid 2>/dev/null
         echo "kill $i: refused to start: $(head -c 300 "$data/err")"; continue
     fi
     sleep "0.$(printf '%03d' $((RANDOM % 1000)))"
