@@ -38,7 +38,8 @@ public sealed class Options
     public const string Text =
         "  --data-dir DIR     keep progress and logs in DIR (default: $XDG_DATA_HOME/yardmaster,\n" +
         "                     else ~/.local/share/yardmaster)\n" +
-        "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames)\n" +
+        "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames); a\n" +
+        "                     stop signal (SIGTERM) ends the run on a last frame, written too\n" +
         "  --frames N         run N frames of exactly 1/60 s, then exit (1 when only --screenshot is\n" +
         "                     given); such a run opens at 540x960 and leaves the remembered window alone\n" +
         "  --size WxH         window size in pixels (default: the size the window had when last closed,\n" +

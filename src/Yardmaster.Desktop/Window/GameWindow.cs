@@ -70,6 +70,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         {
             if (!Scripted)
             {
+                // A move or resize just before the stop is still waiting to be looked at.
+                Raylib.PollInputEvents();
+                keeper.Track();
                 settings.Window = keeper.Current;
                 GameSettingsFile.Save(settings, settingsPath, world.Log);
             }
@@ -85,8 +88,10 @@ public sealed class GameWindow(Options options, TextWriter log)
         var taps = new ScriptedTaps(options.Taps);
         int targetFps = int.MinValue;
         int frame = 0;
-        while (!_quitRequested && !Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose())
         {
+            // A stop signal ends the run; with --screenshot it first draws the frame to keep.
+            if (_quitRequested && options.ScreenshotPath == null) break;
             if (Raylib.IsWindowMinimized())
             {
                 // Nothing to see: no drawing and no play, only a slow look round (music streams still
@@ -104,7 +109,7 @@ public sealed class GameWindow(Options options, TextWriter log)
 
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Input.ScreenSize = size;
-            input.Pump(world.Input);
+            input.Pump(world.Input, world.Log);
             foreach (var command in input.Commands)
             {
                 if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
@@ -117,7 +122,7 @@ public sealed class GameWindow(Options options, TextWriter log)
             world.Step(clock.Next(Raylib.GetTime()));
             audio?.Update(world.Audio);
 
-            bool last = frame == options.Frames;
+            bool last = frame == options.Frames || _quitRequested;
             Raylib.BeginDrawing();
             frames.Draw(world, size);
             bool saved = !last || options.ScreenshotPath == null || Screenshot.Save(options.ScreenshotPath, world.Log);
