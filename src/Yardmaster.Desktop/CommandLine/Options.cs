@@ -13,6 +13,8 @@ public sealed class Options
     /// <summary>Frames to run before closing; null runs until the window is closed.</summary>
     public int? Frames { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>Every log line on the terminal too, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     /// <summary>The folder of level files; by default the one shipped beside the program.</summary>
     public string LevelsDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "levels");
     public bool Help { get; private set; }
@@ -45,6 +47,9 @@ public sealed class Options
         "                     X,Y in window pixels, or the name of a scene object or interface\n" +
         "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
+        "  --verbose          print every log line on the terminal; without it only warnings and\n" +
+        "                     errors are printed, and every line goes to the log file\n" +
+        "                     (logs/yardmaster.log in the data folder, with the last runs beside it)\n" +
         "  --help             show this text\n";
 
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -64,6 +69,7 @@ public sealed class Options
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Yardmaster.Desktop.Audio;
 using Yardmaster.Desktop.CommandLine;
+using Yardmaster.Desktop.Logging;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Look;
 
@@ -29,7 +30,7 @@ public sealed class GameWindow(Options options, TextWriter log)
     {
         Directory.CreateDirectory(options.DataDir);
         var world = new World(options.DataDir);
-        world.Log.Echo = log;
+        using var runLog = RunLog.Open(world.Log, options.DataDir, log, options.Verbose);
         var settingsPath = GameSettingsFile.PathIn(options.DataDir);
         var settings = GameSettingsFile.Load(settingsPath, world.Log);
         settings.AttachTo(world);
@@ -41,7 +42,8 @@ public sealed class GameWindow(Options options, TextWriter log)
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(placement.Width, placement.Height, Title);
+        var capture = new ScreenCapture(options.DataDir);
+        capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title));
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("yardmaster: could not open a window (is a display available?)");
@@ -61,7 +63,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         {
             using var frames = new FrameRenderer(world.Log);
             world.Scenes.Load(firstScene);
-            return Loop(world, frames, audio, keeper, settings);
+            return Loop(world, frames, audio, keeper, settings, capture);
         }
         finally
         {
@@ -75,8 +77,10 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
     }
 
-    private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio, WindowPlacementKeeper keeper, GameSettings settings)
+    private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio, WindowPlacementKeeper keeper, GameSettings settings,
+        ScreenCapture capture)
     {
+        var note = new ScreenNote();
         var clock = new FrameClock(fixedStep: options.Frames != null);
         var input = new InputPump();
         var taps = new ScriptedTaps(options.Taps);
@@ -101,7 +105,7 @@ public sealed class GameWindow(Options options, TextWriter log)
 
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Input.ScreenSize = size;
-            input.Pump(world.Input);
+            bool captureKey = input.Pump(world.Input).Contains(ScreenCapture.Key);
             foreach (var command in input.Commands)
             {
                 if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
@@ -117,8 +121,14 @@ public sealed class GameWindow(Options options, TextWriter log)
             bool last = frame == options.Frames;
             Raylib.BeginDrawing();
             frames.Draw(world, size);
+            note.Draw(frames.Fonts, size, Raylib.GetTime());
             bool saved = !last || options.ScreenshotPath == null || Screenshot.Save(options.ScreenshotPath, world.Log);
             Raylib.EndDrawing();
+            if (capture.Saved(captureKey) is { } picture)
+            {
+                world.Log.Info($"screenshot: F12 saved '{picture}'");
+                note.Show(Raylib.GetTime(), "Screenshot saved to", picture);
+            }
             if (!saved) return 1;
             if (last) break;
         }

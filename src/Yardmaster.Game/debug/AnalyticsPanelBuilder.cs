@@ -8,7 +8,7 @@ namespace Yardmaster.Game;
 /// <summary>
 /// Lays out the analytics test panel on a canvas of its own above everything else: the last event
 /// at the top, the operation buttons in a grid that wraps into as many rows as it needs, and the
-/// parameter popup in the middle. The panel starts closed; F12 opens it.
+/// parameter popup in the middle. The panel starts closed; its key (F10) opens it.
 /// </summary>
 public static class AnalyticsPanelBuilder
 {
@@ -29,7 +29,7 @@ public static class AnalyticsPanelBuilder
         panel.AddComponent(new UiImage { Color = PanelColor, CornerRadius = 12 });
         root.AddComponent(new AnalyticsPanelToggle { panel = panel });
 
-        var title = Text(world, panel, "title", "Analytics events (F12 closes)", 28, Color.White);
+        var title = Text(world, panel, "title", "Analytics events (" + AnalyticsPanelToggle.Key + " closes)", 28, Color.White);
         UiRect.Of(title).Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(500, 40));
         var events = Text(world, panel, "eventsTxt", "", 18, new Color(0.85f, 0.95f, 0.85f));
         UiRect.Of(events).Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(480, 80));
