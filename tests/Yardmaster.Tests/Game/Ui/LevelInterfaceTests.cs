@@ -203,4 +203,20 @@ public class LevelInterfaceTests : IDisposable
         Assert.Null(_game.Host.Find("Musicimg"));
         Assert.True(_game.Host.FindRequired("Soundimg").ActiveSelf);
     }
+
+    [Fact]
+    public void Every_frame_the_live_audio_manager_repaints_the_shown_indicator_images()
+    {
+        _game.Start(2);
+        var audio = AudioManager.Instance!;
+        Assert.NotNull(audio.GetComponent<AudioIndicatorPainter>());
+        var sound = _game.Host.FindRequired("Soundimg");
+        audio.IsMuteSound = true;   // set behind the toggle's back
+        _game.Host.Frame();
+        Assert.False(sound.ActiveSelf);
+        audio.IsMuteSound = false;
+        _game.Host.Frame();
+        Assert.False(sound.ActiveSelf);   // a hidden image is not found by name, so it stays for the toggle to show
+        Assert.True(_game.Host.FindRequired("Musicimg").ActiveSelf);
+    }
 }
