@@ -15,6 +15,9 @@ public static class AnalyticsPanelBuilder
     public const string RootName = "AnalyticsTestCanvas";
     public const string PanelName = "AnalyticsTestPanel";
     private const int Columns = 2;
+    private const float PopupTop = 60;
+    private const float PopupRowPitch = 76;
+    private const float PopupMinHeight = 520;
     private static readonly Vector2 ButtonSize = new(240, 56);
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.94f);
     private static readonly Color ButtonColor = new(0.22f, 0.42f, 0.78f);
@@ -47,7 +50,9 @@ public static class AnalyticsPanelBuilder
             IntFieldPrefab = FieldTemplate<TestValueFieldInt>("int"),
             StringFieldPrefab = FieldTemplate<TestValueFieldString>("text"),
             PlaceChild = (child, index) =>
-                UiRect.Of(child).Place(new Vector2(0.5f, 1), new Vector2(0, -60 - index * 76), new Vector2(420, 64)),
+                UiRect.Of(child).Place(new Vector2(0.5f, 1), new Vector2(0, -PopupTop - index * PopupRowPitch), new Vector2(420, 64)),
+            // The card grows with its inputs, so that Call and Cancel stay on it (six inputs for a level fail).
+            FitRows = rows => UiRect.Of(popupObj).SizeDelta = new Vector2(480, Math.Max(PopupMinHeight, PopupTop + rows * PopupRowPitch + 4)),
         });
 
         panel.AddComponent(new TestEvents
