@@ -115,10 +115,18 @@ public sealed class GameWindow(Options options, TextWriter log)
             // The settings file is also written by the colour-blind switch: let it hold today's window.
             settings.Window = keeper.Current;
             taps.Play(world, ++frame);
+            int loads = world.Scenes.LoadCount;
             world.Step(clock.Next(Raylib.GetTime()));
             audio?.Update(world.Audio);
 
             bool last = frame == options.Frames;
+            if (world.Scenes.LoadCount != loads && !last)
+            {
+                // A scene loaded at the end of this step has not set itself up yet (its level comes
+                // in the next step), so its picture would be bare sky: keep the last one up instead.
+                Raylib.PollInputEvents();
+                continue;
+            }
             Raylib.BeginDrawing();
             frames.Draw(world, size);
             note.Draw(frames.Fonts, size, Raylib.GetTime());
