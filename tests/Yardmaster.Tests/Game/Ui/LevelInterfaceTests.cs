@@ -251,4 +251,25 @@ public class LevelInterfaceTests : IDisposable
         Assert.True(effect.cardGroup.Alpha < 0.5f, $"the card fades as it drops, alpha {effect.cardGroup.Alpha}");
         Assert.True(effect.card!.AnchoredPosition.Y < -100);
     }
+
+    [Fact]
+    public void Fill_up_lifts_each_car_over_the_yard_on_its_way_to_the_locomotive_and_sets_it_down_in_time()
+    {
+        _game.Start(2, ("itemdelete", 1));
+        _game.Host.Advance(2);
+        var reds = _game.Cars.Where(c => c._traincolor == TrainColor.Red).Take(3).ToList();
+        var rest = reds.Select(c => c.Object.GetChild(0).Transform.LocalPosition.Y).ToList();
+
+        _game.Host.Click("deletebutton");
+        _game.Host.Advance(TrainContainer.BoardSeconds / 2);
+        for (int i = 0; i < reds.Count; i++)
+            Assert.True(reds[i].Object.GetChild(0).Transform.LocalPosition.Y > rest[i] + BoardingHop.MinHeight / 2, "the car flies");
+
+        _game.Host.Advance(TrainContainer.BoardSeconds / 2 + 0.02);
+        for (int i = 0; i < reds.Count; i++)
+        {
+            Assert.Equal(rest[i], reds[i].Object.GetChild(0).Transform.LocalPosition.Y, 3);
+            Assert.Null(reds[i].GetComponent<BoardingHop>());
+        }
+    }
 }
