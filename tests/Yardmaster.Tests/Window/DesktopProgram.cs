@@ -65,18 +65,23 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Runs the program with no screen at all (enough for the command line).</summary>
     public ProgramRun Run(params string[] args) => Start("dotnet", new[] { Dll }.Concat(args));
 
-    /// <summary>Runs the program on a fresh virtual screen, with its own data folder.</summary>
-    public ProgramRun RunOnScreen(params string[] args) =>
-        Checked(() => Start("xvfb-run", XvfbArgs.Concat(new[] { "dotnet", Dll, "--data-dir", DataDir }).Concat(args)));
+    /// <summary>
+    /// Runs the program on a fresh virtual screen, with its own data folder, printing every log
+    /// line (--verbose) so that a test can read them from standard error.
+    /// </summary>
+    public ProgramRun RunOnScreen(params string[] args) => RunOnScreen(verbose: true, args);
+
+    public ProgramRun RunOnScreen(bool verbose, params string[] args) =>
+        Checked(() => Start("xvfb-run", XvfbArgs.Concat(new[] { "dotnet", Dll, "--data-dir", DataDir }).Concat(verbose ? new[] { "--verbose" } : Array.Empty<string>()).Concat(args)));
 
     /// <summary>
     /// Runs a bash script on a virtual screen. The script finds the program in $YARDMASTER
-    /// (a command line to start it with its data folder) and the folder in $DATA.
+    /// (a command line to start it with its data folder, printing every log line) and the folder in $DATA.
     /// </summary>
     public ProgramRun RunScriptOnScreen(string script) =>
         Checked(() => Start("xvfb-run", XvfbArgs.Concat(new[] { "bash", "-c", ScriptHelpers + script }), new Dictionary<string, string>
         {
-            ["YARDMASTER"] = $"dotnet '{Dll}' --data-dir '{DataDir}'",
+            ["YARDMASTER"] = $"dotnet '{Dll}' --data-dir '{DataDir}' --verbose",
             ["DATA"] = DataDir,
         }));
 
