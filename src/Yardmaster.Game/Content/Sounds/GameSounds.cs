@@ -11,11 +11,11 @@ namespace Yardmaster.Game.Content;
 /// </summary>
 public static class GameSounds
 {
-    /// <summary>Loudness of every effect, in LUFS (the broadcast programme level).</summary>
-    public const float EffectLoudness = -23f;
+    /// <summary>Loudness of every effect, in LUFS (a little under the broadcast programme level, for headroom).</summary>
+    public const float EffectLoudness = -25f;
 
     /// <summary>Loudness of the music, in LUFS: under the effects, so that they always read.</summary>
-    public const float MusicLoudness = -31f;
+    public const float MusicLoudness = -33f;
 
     /// <summary>The music's tempo and length: eight bars of four beats at 120 beats a minute.</summary>
     public const float MusicBeatSeconds = 0.5f;
@@ -74,12 +74,12 @@ public static class GameSounds
     /// <summary>A switch thrown: a bright snap, and the lower clack of the lever landing 22 ms later.</summary>
     private static float[] TapSound()
     {
-        var b = Silence(0.09f);
-        AddNoise(b, 0, 0.02f, 1f, 1, decay: 0.003f, bandHz: 3800, q: 2);
-        AddNote(b, 0, 0.04f, 3100, 0.6f, new[] { (1f, 1f), (2.7f, 0.3f) }, attack: 0.0005f, decay: 0.006f, release: 0.005f);
-        AddNoise(b, 0.022f, 0.03f, 0.7f, 2, decay: 0.005f, bandHz: 2000, q: 3);
-        AddNote(b, 0.022f, 0.06f, 1900, 0.5f, new[] { (1f, 1f), (2.4f, 0.4f) }, attack: 0.0005f, decay: 0.01f, release: 0.01f);
-        AddNote(b, 0.022f, 0.065f, 420, 0.5f, Mellow, attack: 0.001f, decay: 0.015f, release: 0.01f);
+        var b = Silence(0.12f);
+        AddNoise(b, 0, 0.02f, 0.8f, 1, decay: 0.003f, bandHz: 3800, q: 2);
+        AddNote(b, 0, 0.05f, 3100, 0.5f, new[] { (1f, 1f), (2.7f, 0.3f) }, attack: 0.0005f, decay: 0.01f, release: 0.005f);
+        AddNoise(b, 0.022f, 0.03f, 0.6f, 2, decay: 0.006f, bandHz: 2000, q: 3);
+        AddNote(b, 0.022f, 0.09f, 1900, 0.45f, new[] { (1f, 1f), (2.4f, 0.4f) }, attack: 0.0005f, decay: 0.025f, release: 0.015f);
+        AddNote(b, 0.022f, 0.095f, 420, 0.5f, Mellow, attack: 0.001f, decay: 0.035f, release: 0.015f);
         return b;
     }
 
@@ -101,8 +101,8 @@ public static class GameSounds
     private static float[] ImpactSound()
     {
         var b = Silence(0.6f);
-        AddNoise(b, 0, 0.05f, 1f, 8, decay: 0.012f);
-        AddNote(b, 0, 0.6f, 420, 0.6f, Bar, attack: 0.001f, decay: 0.2f, brightDecay: 0.4f, release: 0.1f);
+        AddNoise(b, 0, 0.05f, 0.5f, 8, decay: 0.012f);
+        AddNote(b, 0, 0.6f, 420, 0.6f, Bar, attack: 0.001f, decay: 0.25f, brightDecay: 0.4f, release: 0.1f);
         AddNote(b, 0.003f, 0.5f, 637, 0.35f, Plate, attack: 0.001f, decay: 0.12f, release: 0.1f);
         AddNote(b, 0, 0.15f, 80, 0.8f, Bass, attack: 0.001f, decay: 0.05f);
         return b;
@@ -170,8 +170,8 @@ public static class GameSounds
     /// <summary>A light tick for the interface's buttons.</summary>
     private static float[] ClickSound()
     {
-        var b = Silence(0.05f);
-        AddNote(b, 0, 0.05f, 1600, 1f, new[] { (1f, 1f), (2.5f, 0.2f) }, attack: 0.0008f, decay: 0.008f, release: 0.01f);
+        var b = Silence(0.08f);
+        AddNote(b, 0, 0.08f, 1600, 1f, new[] { (1f, 1f), (2.5f, 0.2f) }, attack: 0.0008f, decay: 0.022f, release: 0.015f);
         AddNoise(b, 0, 0.01f, 0.3f, 30, decay: 0.003f, bandHz: 4000, q: 2, release: 0.003f);
         return b;
     }

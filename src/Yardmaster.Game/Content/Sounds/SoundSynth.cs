@@ -13,7 +13,7 @@ public static class SoundSynth
     public const int SampleRate = 48000;
 
     /// <summary>Loudest any clip may peak, in dBFS: room for a few sounds at once.</summary>
-    public const float PeakLimitDecibels = -3f;
+    public const float PeakLimitDecibels = -6f;
 
     public static float[] Silence(float seconds) => new float[(int)(seconds * SampleRate)];
 
