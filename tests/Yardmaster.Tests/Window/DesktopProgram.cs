@@ -46,15 +46,17 @@ public sealed class DesktopProgram : IDisposable
 
     private static IEnumerable<string> XvfbArgs => new[] { "-a", "-s", "-screen 0 1280x1024x24" };
 
-    private static ProgramRun Checked(ProgramRun run)
+    public static ProgramRun Checked(ProgramRun run)
     {
         if (run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
             Assert.Fail("no virtual screen could be started (xvfb-run: Xvfb failed to start)\n" + run);
         return run;
     }
 
-    private static ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null)
+    /// <summary>Runs any command to its end (or its time limit), with extra environment variables.</summary>
+    public static ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? DefaultTimeout;
         var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -77,10 +79,10 @@ public sealed class DesktopProgram : IDisposable
         {
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(DefaultTimeout))
+            if (!process.WaitForExit(limit))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail($"'{file} {string.Join(' ', info.ArgumentList)}' did not finish within {DefaultTimeout.TotalSeconds} s");
+                Assert.Fail($"'{file} {string.Join(' ', info.ArgumentList)}' did not finish within {limit.TotalSeconds} s");
             }
             process.WaitForExit();
             return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
