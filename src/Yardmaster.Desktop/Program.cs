@@ -31,7 +31,13 @@ public static class Program
                 stdout.WriteLine(GameVersion.Line);
                 return 0;
             }
+            FolderChecks.Check(options);
             return new GameWindow(options, stderr).Run();
+        }
+        catch (FolderException e)
+        {
+            stderr.WriteLine("yardmaster: " + e.Message);
+            return UsageExitCode;
         }
         catch (UsageException e)
         {

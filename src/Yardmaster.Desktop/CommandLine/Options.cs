@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yardmaster.Game.Bot;
 
 namespace Yardmaster.Desktop.CommandLine;
 
@@ -15,6 +16,8 @@ public sealed class Options
     public bool Demo { get; private set; }
     /// <summary>The folder of level files; by default the one shipped beside the program.</summary>
     public string LevelsDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "levels");
+    /// <summary>True when --levels was given: a folder there that is no level folder is a usage fault.</summary>
+    public bool LevelsGiven { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
@@ -25,6 +28,8 @@ public sealed class Options
     public int? Level { get; private set; }
     /// <summary>Pointer taps to play at given frames, in the order given.</summary>
     public IReadOnlyList<ScriptedTap> Taps => _taps;
+    /// <summary>Where to write a line for every sound started and every mixer change, or null.</summary>
+    public string? SoundLogPath { get; private set; }
 
     private readonly List<ScriptedTap> _taps = new();
 
@@ -45,6 +50,8 @@ public sealed class Options
         "  --tap WHERE@FRAME  at frame FRAME (counted from 1) press and release the pointer at WHERE:\n" +
         "                     X,Y in window pixels, or the name of a scene object or interface\n" +
         "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
+        "  --sound-log FILE   write a line to FILE for every sound the audio device starts and every\n" +
+        "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --version          print the game's version\n" +
         "  --help             show this text\n";
@@ -53,9 +60,12 @@ public sealed class Options
     {
         var o = new Options();
         string? dataDir = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // Only --tap adds up; any other option given twice is refused, as every command refuses it.
+            if (a != "--tap" && !given.Add(a is "-h" ? "--help" : a)) throw new UsageException(CommandArguments.GivenTwice(a));
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -71,9 +81,10 @@ public sealed class Options
                 case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
-                case "--levels": o.LevelsDir = Path.GetFullPath(Value()); break;
+                case "--levels": o.LevelsDir = Path.GetFullPath(Value()); o.LevelsGiven = true; break;
                 case "--level": o.Level = ParseLevel(Value()); break;
                 case "--tap": o._taps.Add(ScriptedTap.Parse(Value())); break;
+                case "--sound-log": o.SoundLogPath = Path.GetFullPath(Value()); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }

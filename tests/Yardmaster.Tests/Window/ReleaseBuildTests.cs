@@ -16,9 +16,11 @@ public sealed class ReleaseBuildTests : IDisposable
     private static readonly TimeSpan ReleaseTimeout = TimeSpan.FromMinutes(8);
 
     private readonly string _temp = Directory.CreateTempSubdirectory("yardmaster-release-").FullName;
+    private readonly DesktopProgram _program = new();
 
     public void Dispose()
     {
+        _program.Dispose();
         try
         {
             Directory.Delete(_temp, recursive: true);
@@ -32,7 +34,7 @@ public sealed class ReleaseBuildTests : IDisposable
     [WindowFact("xvfb-run", "tar")]
     public void The_linux_release_installs_into_a_menu_and_starts_on_its_start_screen_without_dotnet()
     {
-        var release = DesktopProgram.Start("bash", new[] { Path.Combine(RepoPaths.Root, "tools", "release.sh"), Version, "--rid", "linux-x64", "--out", _temp },
+        var release = _program.Start("bash", new[] { Path.Combine(RepoPaths.Root, "tools", "release.sh"), Version, "--rid", "linux-x64", "--out", _temp },
             timeout: ReleaseTimeout);
         Assert.True(release.ExitCode == 0, release.ToString());
         Assert.Contains("yardmaster-9.8.7-test-linux-x64.tar.gz", release.Stdout);
@@ -54,7 +56,7 @@ public sealed class ReleaseBuildTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
         Directory.Move(built, folder);
         var xdg = Path.Combine(_temp, "xdg");
-        var install = DesktopProgram.Start(Path.Combine(folder, "install.sh"), Array.Empty<string>(), new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg });
+        var install = _program.Start(Path.Combine(folder, "install.sh"), Array.Empty<string>(), new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg });
         Assert.True(install.ExitCode == 0, install.ToString());
         var entry = File.ReadAllLines(Path.Combine(xdg, "applications", "yardmaster.desktop"));
         Assert.Equal(Path.Combine(folder, "yardmaster"), ExecProgram(entry.Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))));
@@ -67,7 +69,7 @@ public sealed class ReleaseBuildTests : IDisposable
         // and, where a private mount can be had, the machine's .NET folder hidden under an empty one.
         var data = Path.Combine(_temp, "data");
         Directory.CreateDirectory(Path.Combine(data, "bin"));
-        var run = DesktopProgram.Checked(DesktopProgram.Start("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", CleanRunScript },
+        var run = DesktopProgram.Checked(_program.Start("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", CleanRunScript },
             new Dictionary<string, string> { ["GAME"] = Path.Combine(folder, "yardmaster"), ["DATA"] = data, ["SDK"] = DotnetFolder }));
 
         Assert.True(run.Stdout.Contains("version-exit=0") && run.Stdout.Contains("run-exit=0"), run + File.ReadAllText(Path.Combine(data, "err.txt")));
@@ -80,7 +82,7 @@ public sealed class ReleaseBuildTests : IDisposable
         for (int i = 0; i < shot.Rgba.Length; i += 4 * 7) colours.Add((shot.Rgba[i], shot.Rgba[i + 1], shot.Rgba[i + 2]));
         Assert.True(colours.Count > 50, $"the start screen should be drawn, found {colours.Count} colours");
 
-        var uninstall = DesktopProgram.Start(Path.Combine(folder, "install.sh"), new[] { "--uninstall" }, new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg });
+        var uninstall = _program.Start(Path.Combine(folder, "install.sh"), new[] { "--uninstall" }, new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg });
         Assert.Equal(0, uninstall.ExitCode);
         Assert.False(File.Exists(Path.Combine(xdg, "applications", "yardmaster.desktop")));
     }
