@@ -15,9 +15,10 @@ public static class Commands
         new("check-levels", "[FOLDER] [--solve [--seeds K]]",
             "check every level file (default: levels/) and print one line per level; with --solve, how many seeds (1 to K, default 50) can be won", CheckLevels),
         new("autoplay", "--level N | --all, --seeds K [--bot smart|random|dummy] [--levels DIR]",
-            "let a bot play levels headless and print wins, taps, game time and win rates", ctx => AutoplayCommand.Run(ctx.Args.ToArray(), ctx.Out)),
+            "let a bot play levels headless and print wins, taps, game time and win rates", ctx => AutoplayCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),
         new("monkey", "--games N --seed S [--levels DIR]",
-            "random taps, items and controls over all levels, checking the game's bookkeeping after every frame", ctx => MonkeyCommand.Run(ctx.Args.ToArray(), ctx.Out)),
+            "random taps, items and controls over all levels, checking the game's bookkeeping after every frame", ctx => MonkeyCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),
+        new("icon", "[FOLDER]", "write the game's icon at 64, 128 and 256 pixels as PNG files into FOLDER (default: .)", IconCommand.Run),
     };
 
     private static int CheckLevels(CommandContext ctx)
@@ -44,7 +45,7 @@ public static class Commands
         string folder = folders.Count == 1
             ? folders[0]
             : Directory.Exists(LevelCheckCommand.DefaultFolder) ? LevelCheckCommand.DefaultFolder : LevelLibrary.FindFolder() ?? LevelCheckCommand.DefaultFolder;
-        int checkedLevels = LevelCheckCommand.Run(folder, ctx.Out);
+        int checkedLevels = LevelCheckCommand.Run(folder, ctx.Out, ctx.Error);
         if (checkedLevels != 0 || !solve) return checkedLevels;
         ctx.Out.WriteLine();
         return Yardmaster.Game.Solver.SolveCommand.Run(LevelLibrary.LoadFolder(folder), seeds ?? Yardmaster.Game.Solver.SolveCommand.DefaultSeeds, ctx.Out);

@@ -82,22 +82,46 @@ public class LevelInterfaceTests : IDisposable
     }
 
     [Fact]
-    public void A_shop_with_too_little_money_flashes_the_tip_on_its_plate()
+    public void A_shop_with_too_little_money_greys_buy_and_its_tip_stays_readable_while_the_lock_clears_on_time()
     {
         _game.Start(2, ("money", 30));
         _game.Host.Click("changebutton");
+        _game.Host.Frame();
+        var buy = _game.Host.FindRequired("changepanel buy").GetComponent<UiImage>()!;
+        Assert.NotEqual(buy.Color, _game.Host.FindRequired("closesetting").GetComponent<UiImage>()!.Color);   // not the green of a go
         _game.Host.Click("changepanel buy");
 
         var tip = _game.Host.FindRequired("mntips").GetComponent<UiText>()!;
+        var shown = _game.Host.FindRequired("mntips shown").GetComponent<UiText>()!;
         var plate = _game.Host.FindRequired("mntips plate").GetComponent<UiImage>()!;
-        Assert.Equal(1f, tip.Color.A);
-        Assert.Equal(1f, plate.Color.A);
+        Assert.Equal((1f, 1f, 1f), (tip.Color.A, shown.Color.A, plate.Color.A));
         Assert.Same(_game.World.Ui.Raycast(_game.World.Ui.ScreenCenterOf(tip.Object)!.Value), _game.Host.FindRequired("changepanel"));
         _game.Host.Advance(0.5);
-        Assert.Equal(0f, tip.Color.A);
-        Assert.Equal(0f, plate.Color.A);
+        Assert.Equal(0f, tip.Color.A);               // the game's own tip and its lock end at 0.4 s
+        Assert.False(move_stop.instance!.isclick);
+        Assert.Equal((1f, 1f), (shown.Color.A, plate.Color.A));   // the words stay up to be read
+        _game.Host.Advance(1.1);
+        Assert.Equal((0f, 0f), (shown.Color.A, plate.Color.A));
         Assert.Equal(30, _game.Store.money);
         Assert.True(_game.Bar.changepanel!.ActiveSelf);
+
+        _game.Store.money = 60;
+        _game.Host.Frame();
+        Assert.Equal(_game.Host.FindRequired("closesetting").GetComponent<UiImage>()!.Color, buy.Color);
+    }
+
+    [Fact]
+    public void Each_item_button_shows_its_stock_or_else_its_price()
+    {
+        _game.Start(2, ("itemadd", 2), ("itemdelete", 1));
+        bool Shown(string name) => _game.Host.FindRequired(name.Split(' ')[0]).FindChild(name)!.ActiveSelf;
+        Assert.Equal((false, true), (Shown("changebutton badge"), Shown("changebutton price")));
+        Assert.Equal((true, false), (Shown("addbuttom badge"), Shown("addbuttom price")));
+        Assert.Equal("60", _game.Host.FindRequired("changebutton").FindChild("changebutton price tag amount")!.GetComponent<UiText>()!.Text);
+
+        _game.Host.Click("addbuttom");
+        _game.Host.Click("addbuttom");
+        Assert.Equal((false, true), (Shown("addbuttom badge"), Shown("addbuttom price")));
     }
 
     [Fact]
