@@ -298,6 +298,22 @@ public sealed class World
         RunBatch(() => scene.Build(this));
     }
 
+    /// <summary>
+    /// Ends the world: destroys every object now, those kept across scene loads too, so that every
+    /// component's destroy step runs and lets go of what it holds outside the world (static events).
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_inFrame) throw new InvalidOperationException("World.Shutdown called from inside a frame");
+        _pendingDestroyObjects.Clear();
+        foreach (var root in _roots.ToArray())
+        {
+            Tweens.KillTree(root);
+            DestroyNow(root);
+        }
+        FlushDestroys();
+    }
+
     // ---- the frame ------------------------------------------------------------------------
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> unscaled seconds.</summary>
