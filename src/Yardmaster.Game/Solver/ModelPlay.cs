@@ -109,11 +109,24 @@ public static class ModelPlay
             contacts.Clear();
             moved.Clear();
             blockedNow.Clear();
-            foreach (int car in moving.ToArray())
+            // Bodies move in the order they were made, but one held up by a body still to move waits for it
+            // (a chained pair travels together); bodies that hold each other up move in order at last.
+            var toMove = moving.Where(c => s.InYard[c]).ToList();
+            foreach (int car in toMove) moved.Add((car, s.X[car], s.Z[car]));
+            var still = new List<int>(toMove);
+            var waiting = new List<int>();
+            foreach (int car in toMove)
+                if (!Sweep(s, car, still, blockedBefore, blockedNow, contacts, mayWait: true)) waiting.Add(car);
+            while (waiting.Count > 0)
             {
-                if (!s.InYard[car]) continue;
-                moved.Add((car, s.X[car], s.Z[car]));
-                Sweep(s, car, blockedBefore, blockedNow, contacts);
+                int before = waiting.Count;
+                var retry = waiting.ToList();
+                waiting.Clear();
+                foreach (int car in retry)
+                    if (!Sweep(s, car, still, blockedBefore, blockedNow, contacts, mayWait: true)) waiting.Add(car);
+                if (waiting.Count < before) continue;
+                foreach (int car in waiting) Sweep(s, car, still, blockedBefore, blockedNow, contacts, mayWait: false);
+                waiting.Clear();
             }
             (blockedBefore, blockedNow) = (blockedNow, blockedBefore);
 
@@ -189,8 +202,10 @@ public static class ModelPlay
         s.Z[car] = d.Z + (d.ReleaseZ - d.Z) * p;
     }
 
-    /// <summary>One physics move of a driving car: as far as the step goes, or just short of the first car in its way.</summary>
-    private static void Sweep(ModelState s, int car, HashSet<long> blockedBefore, HashSet<long> blockedNow, List<(int, int)> contacts)
+    /// <summary>One physics move of a driving car: as far as the step goes, or just short of the first car in its way.
+    /// False when it waits instead for a car in its way that has still to make its move (<paramref name="stillToMove"/>).</summary>
+    private static bool Sweep(ModelState s, int car, List<int> stillToMove, HashSet<long> blockedBefore, HashSet<long> blockedNow,
+        List<(int, int)> contacts, bool mayWait)
     {
         var heading = s.Heading[car];
         bool alongX = ModelLevel.AlongX(heading);
@@ -207,10 +222,14 @@ public static class ModelPlay
             if (hitCount < hits.Length) hits[hitCount++] = (other, t);
             if (t < first) first = t;
         }
+        float slack = Tolerance / MathF.Abs(move);
+        if (mayWait)
+            for (int i = 0; i < hitCount; i++)
+                if (hits[i].Time <= first + slack && stillToMove.Contains(hits[i].Other)) return false;
+        stillToMove.Remove(car);
         float travel = hitCount == 0 ? 1f : MathF.Max(0f, first - StopShort / MathF.Abs(move));
         if (alongX) s.X[car] += move * travel;
         else s.Z[car] += move * travel;
-        float slack = Tolerance / MathF.Abs(move);
         for (int i = 0; i < hitCount; i++)
         {
             if (hits[i].Time > first + slack) continue;
@@ -218,6 +237,7 @@ public static class ModelPlay
             if (!blockedNow.Add(key) || blockedBefore.Contains(key)) continue;
             contacts.Add((car, hits[i].Other));
         }
+        return true;
     }
 
     /// <summary>When a box moving along one axis would first sink deeper than the tolerance into a standing one.</summary>
@@ -314,7 +334,10 @@ public static class ModelPlay
         foreach (int car in s.Trains) s.Mark[car] = IsClear(s, car) ? (byte)1 : (byte)2;
     }
 
-    /// <summary>The front test: no other yard car's box on the car's line ahead of its centre.</summary>
+    /// <summary>How far inside the body's sides the side rays of the front test run.</summary>
+    private const float SideRay = ModelLevel.HalfWidth - WayAhead.SideInset;
+
+    /// <summary>The front test: no other yard car's box ahead on the car's middle line or along either of its sides.</summary>
     public static bool IsClear(ModelState s, int car)
     {
         var heading = s.Heading[car];
@@ -323,17 +346,22 @@ public static class ModelPlay
         {
             if (other == car) continue;
             var o = ModelLevel.BoxAt(s.X[other], s.Z[other], s.Heading[other]);
-            bool hit = heading switch
+            bool ahead = heading switch
             {
-                CarHeading.Up => x >= o.MinX && x <= o.MaxX && o.MinZ > z,
-                CarHeading.Down => x >= o.MinX && x <= o.MaxX && o.MaxZ < z,
-                CarHeading.Right => z >= o.MinZ && z <= o.MaxZ && o.MinX > x,
-                _ => z >= o.MinZ && z <= o.MaxZ && o.MaxX < x,
+                CarHeading.Up => o.MinZ > z,
+                CarHeading.Down => o.MaxZ < z,
+                CarHeading.Right => o.MinX > x,
+                _ => o.MaxX < x,
             };
-            if (hit) return false;
+            if (!ahead) continue;
+            bool alongX = ModelLevel.AlongX(heading);
+            float lateral = alongX ? z : x, lo = alongX ? o.MinZ : o.MinX, hi = alongX ? o.MaxZ : o.MaxX;
+            if (Covers(lo, hi, lateral) || Covers(lo, hi, lateral - SideRay) || Covers(lo, hi, lateral + SideRay)) return false;
         }
         return true;
     }
+
+    private static bool Covers(float lo, float hi, float line) => line >= lo && line <= hi;
 
     /// <summary>The arrival check of a car reaching its slot: a full row in which nothing can board is lost.</summary>
     private static void ArrivalCheck(ModelState s)
@@ -341,8 +369,10 @@ public static class ModelPlay
         if (s.Row.Count != s.OpenSlots) return;
         for (int k = 0; k < s.Row.Count; k++)
             if (s.Slot[s.Row[k]] != k) return;
+        // The colour a waiting car can still board without a tap: the standing locomotive's, or the next one's
+        // once a departure has given the stop zone its colour.
         foreach (int car in s.Row)
-            if (s.Colour[car] == s.StopColour || s.Colour[car] == s.TempColour) return;
+            if (s.Colour[car] == s.StopColour) return;
         if (s.Outcome == ModelOutcome.Playing) s.Outcome = ModelOutcome.Lost;
     }
 
@@ -358,7 +388,6 @@ public static class ModelPlay
                 int car = s.Row[i];
                 if (!notArrived.Contains(car) && s.Colour[car] == colour)
                 {
-                    s.TempColour = colour;
                     s.Aboard++;
                     s.Boarded++;
                     s.Row.RemoveAt(i);
@@ -385,6 +414,9 @@ public static class ModelPlay
                 return;
             }
             s.StopColour = s.Locomotives[0];
+            // A new locomotive at the stop zone has the full row judged again.
+            if (s.Row.Count == s.OpenSlots) ArrivalCheck(s);
+            if (s.Outcome != ModelOutcome.Playing) return;
         }
     }
 

@@ -54,7 +54,6 @@ public sealed class ModelState
     public List<TrainColor> Pools = new();
     public int Aboard;
     public TrainColor StopColour = TrainColor.Green;
-    public TrainColor TempColour = TrainColor.Green;
     public int Departed;
     public int Boarded;
     /// <summary>Draws of the seed used so far.</summary>
@@ -121,7 +120,7 @@ public sealed class ModelState
         foreach (var c in Locomotives) Mix((ulong)c);
         Mix(0xFFFB);
         foreach (var c in Pools) Mix((ulong)c);
-        Mix((ulong)(uint)Aboard | (ulong)(uint)StopColour << 8 | (ulong)(uint)TempColour << 16 | (ulong)(uint)Outcome << 24 | (ulong)(uint)Count << 32);
+        Mix((ulong)(uint)Aboard | (ulong)(uint)StopColour << 8 | (ulong)(uint)Outcome << 24 | (ulong)(uint)Count << 32);
         Mix((ulong)Draws);
         return (a, b);
     }
