@@ -38,7 +38,8 @@ public sealed class World
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "yardmaster-" + Guid.NewGuid().ToString("N"));
         Log = new DebugLog();
         Time = new GameTime();
-        Random = new GameRandom();
+        EffectsRandom = new GameRandom();
+        Random = new GameRandom(EffectsRandom);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
         Sequences = new SequenceRunner(this);
@@ -53,7 +54,14 @@ public sealed class World
     public string DataFolder { get; }
     public DebugLog Log { get; }
     public GameTime Time { get; }
+    /// <summary>The generator of the rules of play: hidden colours, depots, locomotives, the change item.</summary>
     public GameRandom Random { get; }
+    /// <summary>
+    /// The generator of looks only (how a shake rattles, how fireworks burst), seeded along with
+    /// <see cref="Random"/>. Kept apart so that a shake never decides which colour a hidden car turns
+    /// into: the draws of play then depend on the moves of play alone.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }

@@ -94,7 +94,7 @@ public sealed class TweenRunner
             throw new ArgumentOutOfRangeException(nameof(vibrato), vibrato, $"vibrato must not be negative, for the shake of {Describe(t.Object)}");
         if (!float.IsFinite(randomness))
             throw new ArgumentOutOfRangeException(nameof(randomness), randomness, $"randomness must be finite, for the shake of {Describe(t.Object)}");
-        return Add(new ShakeRotationTween(t, this, _world.Random, duration, strengthDegrees, vibrato, randomness, fadeOut));
+        return Add(new ShakeRotationTween(t, this, _world.EffectsRandom, duration, strengthDegrees, vibrato, randomness, fadeOut));
     }
 
     /// <summary>
