@@ -17,8 +17,9 @@ public static class MonkeyCommand
     /// <summary>Broken games named one by one; the rest are only counted.</summary>
     public const int GamesNamed = 20;
 
-    /// <summary>0 when every game kept every rule, 1 when one broke a rule (or the levels are unreadable), 2 for bad arguments.</summary>
-    public static int Run(string[] args, TextWriter output)
+    /// <summary>0 when every game kept every rule, 1 when one broke a rule (or the levels are unreadable), 2 for bad
+    /// arguments or a --levels that is no level folder. Faults go to <paramref name="error"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         int games, seed;
         bool hurried;
@@ -34,11 +35,11 @@ public static class MonkeyCommand
         }
         catch (FormatException e)
         {
-            output.WriteLine("monkey: " + e.Message);
-            output.WriteLine(Usage);
+            error.WriteLine("monkey: " + e.Message);
+            error.WriteLine(Usage);
             return 2;
         }
-        if (!BotLevels.TryLoad(folder, output, "monkey", out var levels)) return 1;
+        if (!BotLevels.TryLoad(folder, error, "monkey", out var levels, out int failed)) return failed;
 
         var seeds = new Random(seed);
         long steps = 0, frames = 0;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Engine.Ui;
 
 namespace Yardmaster.Game.Content;
 
@@ -77,7 +78,8 @@ public static class LevelBuilder
 
         bar.container = yard.Yard;
         bar.waitContainer = wait;
-        GameInterfaceBuilder.Build(world, root, bar, level.Number);
+        var canvas = GameInterfaceBuilder.Build(world, root, bar, level.Number, level.Title);
+        wait.GetComponent<FullRowCue>()!.tip = canvas.FindChild(GameInterfaceBuilder.RowTipName)?.GetComponent<UiText>();
         SceneryBuilder.Build(world, root, geometry);
         return root;
     }

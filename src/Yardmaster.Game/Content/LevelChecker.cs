@@ -20,7 +20,8 @@ public static class LevelChecker
             Add(level.KeyLine("yard"), 0, "the level has no yard: write 'yard:' and below it one line per row of cells");
             return problems;
         }
-        CheckShape(level, Add);
+        // The checks below walk rows and columns; a yard too large for the screen is refused by its size first.
+        if (!CheckShape(level, Add)) return problems;
         CheckChains(level, Add);
         CheckDepots(level, Add);
         CheckDeadlocks(level, Add);
@@ -30,18 +31,29 @@ public static class LevelChecker
         return problems;
     }
 
-    private static void CheckShape(LevelFile level, Action<int, int, string> add)
+    /// <summary>False when the yard's size alone refuses it (too wide, too long); then nothing else is checked.</summary>
+    private static bool CheckShape(LevelFile level, Action<int, int, string> add)
     {
         int width = level.Rows[0].Count;
+        bool fits = true;
+        if (level.Rows.Any(r => r.Count > LevelGeometry.MaxColumns))
+        {
+            int widest = level.Rows.Max(r => r.Count);
+            add(level.RowLines[level.Rows.FindIndex(r => r.Count == widest)], 0, $"the yard is {widest} cells wide; at most {LevelGeometry.MaxColumns} fit on the screen");
+            fits = false;
+        }
+        if (level.RowCount > LevelGeometry.MaxRows)
+        {
+            add(level.RowLines[LevelGeometry.MaxRows], 0, $"the yard has {level.RowCount} rows; at most {LevelGeometry.MaxRows} fit on the screen");
+            fits = false;
+        }
+        if (!fits) return false;
         for (int r = 1; r < level.RowCount; r++)
             if (level.Rows[r].Count != width)
                 add(level.RowLines[r], 0, $"this row has {level.Rows[r].Count} cells but the first has {width}: every row needs the same number of cells");
-        if (width > LevelGeometry.MaxColumns)
-            add(level.RowLines[0], 0, $"the yard is {width} cells wide; at most {LevelGeometry.MaxColumns} fit on the screen");
-        if (level.RowCount > LevelGeometry.MaxRows)
-            add(level.RowLines[LevelGeometry.MaxRows], 0, $"the yard has {level.RowCount} rows; at most {LevelGeometry.MaxRows} fit on the screen");
         if (!level.Cars.Any())
             add(level.KeyLine("yard"), 0, "the yard holds no car");
+        return true;
     }
 
     private static void CheckChains(LevelFile level, Action<int, int, string> add)

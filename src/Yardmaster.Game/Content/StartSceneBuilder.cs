@@ -51,7 +51,7 @@ public static class StartSceneBuilder
         var canvas = world.CreateObject("start interface", root);
         canvas.AddComponent(new Canvas { ReferenceSize = new Vector2(540, 960) });
         UiRect.Of(canvas).Stretch();
-        canvas.AddComponent(new EscapeClosesPanels { bar = bar });
+        canvas.AddComponent(new EscapeKeyPanels { bar = bar });
 
         var plate = Image(world, canvas, "title plate", InterfaceLook.Bar, 26, raycast: false);
         UiRect.Of(plate).Place(new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(500, 170));
@@ -64,13 +64,46 @@ public static class StartSceneBuilder
         UiRect.Of(play).Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(300, 110));
         var label = Text(world, play, "play label", "Play", 46, Color.White, bold: true);
         UiRect.Of(label).Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(280, 60));
-        int level = itemmanager.Current?.level ?? 1;
-        var levelLabel = Text(world, play, "play level", "Level " + level.ToString(CultureInfo.InvariantCulture), 24, Color.White);
+        // The level is filled in before the first frame, once the progress store has read its keys.
+        var levelLabel = Text(world, play, "play level", "Level", 24, Color.White);
         UiRect.Of(levelLabel).Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(280, 30));
+        Strip(world, canvas, levelLabel.GetComponent<UiText>()!);
+
+        // The version stands in the sky's corner, clear of the rails and the gear.
+        // On a plate of its own, so it reads over a bright sky and a dark one alike.
+        var versionPlate = Image(world, canvas, "version plate", InterfaceLook.Bar, 10, raycast: false);
+        UiRect.Of(versionPlate).Place(new Vector2(0, 1), new Vector2(12, -12), new Vector2(170, 32), pivot: new Vector2(0, 1));
+        var version = Text(world, versionPlate, "version", GameVersion.Label, 20, InterfaceLook.SoftText, align: UiTextAlignment.TopLeft);
+        UiRect.Of(version).Place(new Vector2(0, 1), new Vector2(10, -3), new Vector2(160, 28), pivot: new Vector2(0, 1));
 
         var settings = GearButton(world, canvas, bar.opensetpenel);
         UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64));
-        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar);
+        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: false);
+    }
+
+    public const int StripStations = 7;
+
+    /// <summary>The progress strip above the play button: a line with a station per level around the next one.</summary>
+    private static void Strip(World world, SceneObject canvas, UiText levelLabel)
+    {
+        var plate = Image(world, canvas, "progress", InterfaceLook.Bar, 22, raycast: false);
+        UiRect.Of(plate).Place(new Vector2(0.5f, 0), new Vector2(0, 410), new Vector2(480, 130));
+        var caption = Text(world, plate, "progress caption", "", 24, InterfaceLook.SoftText);
+        UiRect.Of(caption).Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(440, 32));
+        const float pitch = 62, y = -8;
+        var rail = Image(world, plate, "progress line", InterfaceLook.Track, 3, raycast: false);
+        UiRect.Of(rail).Place(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(pitch * (StripStations - 1), 6));
+        var strip = plate.AddComponent(new ProgressStrip { levelLabel = levelLabel, caption = caption.GetComponent<UiText>() });
+        for (int i = 0; i < StripStations; i++)
+        {
+            float x = (i - (StripStations - 1) / 2f) * pitch;
+            var station = Image(world, plate, "station " + i, InterfaceLook.Grey, 0, sprite: "circle", raycast: false);
+            UiRect.Of(station).Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(30, 30));
+            strip.stations.Add(station.GetComponent<UiImage>()!);
+            var number = Text(world, plate, "station " + i + " number", "", 20, Color.White);
+            UiRect.Of(number).Place(new Vector2(0.5f, 0.5f), new Vector2(x, y - 34), new Vector2(pitch, 26));
+            strip.numbers.Add(number.GetComponent<UiText>()!);
+        }
     }
 
     /// <summary>Grass to the horizon, the line with its sleepers, a second line beside it and a few trees.</summary>

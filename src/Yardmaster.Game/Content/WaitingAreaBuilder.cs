@@ -17,11 +17,12 @@ public static class WaitingAreaBuilder
     {
         var areaObject = world.CreateObject("trainwait", root);
         var area = areaObject.AddComponent<TrainWaitContainer>();
+        var cue = areaObject.AddComponent(new FullRowCue { wait = area });
         for (int i = 0; i < LevelGeometry.SlotCount; i++)
         {
             var slot = world.CreateObject("slot" + i, areaObject);
             slot.Transform.Position = LevelGeometry.SlotPosition(i);
-            Bay(world, slot);
+            cue.kerbs.Add(Bay(world, slot));
             area.Trains.Add(slot.Transform);
         }
 
@@ -52,14 +53,15 @@ public static class WaitingAreaBuilder
     private static readonly Material Cover = Palette.Plain("lock cover", 0.25f, 0.27f, 0.33f, 0.3f);
     private static readonly Material Brass = Palette.Plain("padlock", 1f, 0.76f, 0.18f, 0.7f);
 
-    /// <summary>A bay: a kerbed concrete pad with a short track and a buffer stop at the yard's end.</summary>
-    private static void Bay(World world, SceneObject slot)
+    /// <summary>A bay: a kerbed concrete pad with a short track and a buffer stop at the yard's end. Returns the kerb, which the full-row cue lights.</summary>
+    private static MeshRenderer Bay(World world, SceneObject slot)
     {
-        CarBuilder.Visual(world, "kerb", slot, Mesh.Box, new Vector3(0, 0.04f, 0), new Vector3(BayWidth, 0.08f, BayLength), Kerb);
+        var kerb = CarBuilder.Visual(world, "kerb", slot, Mesh.Box, new Vector3(0, 0.04f, 0), new Vector3(BayWidth, 0.08f, BayLength), Kerb);
         CarBuilder.Visual(world, "floor", slot, Mesh.Box, new Vector3(0, 0.05f, 0.05f), new Vector3(BayWidth - 0.3f, 0.08f, BayLength - 0.4f), Floor);
         foreach (float x in new[] { -0.6f, 0.6f })
             CarBuilder.Visual(world, "rail", slot, Mesh.Box, new Vector3(x, 0.12f, 0.05f), new Vector3(0.1f, 0.06f, BayLength - 0.4f), Palette.Steel);
         CarBuilder.Visual(world, "buffer stop", slot, Mesh.Box, new Vector3(0, 0.3f, -BayLength / 2 + 0.25f), new Vector3(1.5f, 0.45f, 0.3f), Bumper);
+        return kerb.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>

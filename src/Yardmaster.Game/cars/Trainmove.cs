@@ -101,7 +101,14 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
         DismissTutorials();
 
         var flags = Flags;
-        if (flags == null || flags.isclick || flags.isclickfail) return;
+        if (flags == null) return;
+        if (flags.isclickfail)
+        {
+            // Still ignored; the row only says why.
+            _wait?.GetComponent<FullRowCue>()?.Show();
+            return;
+        }
+        if (flags.isclick) return;
 
         audioclick?.Play();
 

@@ -112,8 +112,33 @@ public sealed class buttoms : Component
         if (moneytext != null) moneytext.Text = Store.money.ToString();
     }
 
-    public void opensetpenel() => ShowGroup(settingpanel);
-    public void closesetpanel() => HideGroup(settingpanel);
+    /// <summary>
+    /// Shows the settings panel. In a level it is also the pause: the game's time stands still
+    /// while it is open, and closing it (or restart and menu, which set the time scale themselves)
+    /// lets it run again.
+    /// </summary>
+    public void opensetpenel()
+    {
+        ShowGroup(settingpanel);
+        if (World.Scenes.ActiveName == "start") return;
+        _paused = true;
+        World.Time.TimeScale = 0f;
+        World.Log.Info("pause: on");
+    }
+
+    public void closesetpanel()
+    {
+        HideGroup(settingpanel);
+        if (!_paused) return;
+        _paused = false;
+        World.Time.TimeScale = 1f;
+        World.Log.Info("pause: off");
+    }
+
+    /// <summary>The settings panel is open as the pause of a level.</summary>
+    public bool Paused => _paused;
+
+    private bool _paused;
 
     public void openfhpanel()
     {
@@ -149,9 +174,9 @@ public sealed class buttoms : Component
     {
         yield return Wait.ForSeconds(2.5);
         var s = Store;
-        s.money += WinReward;
+        s.money = Saturating.Add(s.money, WinReward);
         refreshmoney();
-        s.level += 1;
+        s.level = Saturating.Add(s.level, 1);
         s.attemptnum = 0;
         s.save();
         GameAnalytics.LevelStart(s.level, "Level", "Level");
@@ -317,7 +342,7 @@ public sealed class buttoms : Component
     public void changebuttom()
     {
         if (!TryPay("changecplor", "4", "change")) return;
-        Store.itemchange += 1;
+        Store.itemchange = Saturating.Add(Store.itemchange, 1);
         if (t_changenum != null) t_changenum.Text = Store.itemchange.ToString();
         changetrain();
         closechangepanel();
@@ -331,7 +356,7 @@ public sealed class buttoms : Component
             return;
         }
         if (!TryPay("add_posion", "3", "add_position")) return;
-        Store.itemadd += 1;
+        Store.itemadd = Saturating.Add(Store.itemadd, 1);
         get();
         closegetpanel();
     }
@@ -339,7 +364,7 @@ public sealed class buttoms : Component
     public void deletebuttom()
     {
         if (!TryPay("deletetrain", "2", "delete")) return;
-        Store.itemdelete += 1;
+        Store.itemdelete = Saturating.Add(Store.itemdelete, 1);
         delete();
         closedeletepanel();
     }

@@ -24,4 +24,5 @@ internal static class InterfaceLook
     public static readonly Color SoftText = new(0.88f, 0.91f, 1f);
     public static readonly Color Track = new(0.26f, 0.28f, 0.36f);
     public static readonly Color Hidden = new(1, 0, 0, 0);
+    public static readonly Color PriceChip = new(0.06f, 0.08f, 0.14f, 0.92f);
 }

@@ -56,16 +56,16 @@ internal static class InterfaceParts
         UiRect.Of(t).Place(new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(card.GetComponent<UiRect>()!.SizeDelta.X - 40, 56));
     }
 
-    /// <summary>A coin and the price of 60, filling its parent.</summary>
-    public static SceneObject PriceTag(World world, SceneObject parent, string name)
+    /// <summary>A coin and the price of 60, filling its parent, in text of the given size.</summary>
+    public static SceneObject PriceTag(World world, SceneObject parent, string name, float size = 30)
     {
         var tag = world.CreateObject(name, parent);
         UiRect.Of(tag).Stretch();
         var coin = Image(world, tag, name + " coin", InterfaceLook.Gold, 0, sprite: "circle", raycast: false);
-        UiRect.Of(coin).Place(new Vector2(0.5f, 0.5f), new Vector2(-26, 0), new Vector2(30, 30));
-        var amount = Text(world, tag, name + " amount", buttoms.ItemPrice.ToString(CultureInfo.InvariantCulture), 30, Color.White, bold: true,
+        UiRect.Of(coin).Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.87f, 0), new Vector2(size, size));
+        var amount = Text(world, tag, name + " amount", buttoms.ItemPrice.ToString(CultureInfo.InvariantCulture), size, Color.White, bold: true,
             align: UiTextAlignment.Left);
-        UiRect.Of(amount).Place(new Vector2(0.5f, 0.5f), new Vector2(-6, 0), new Vector2(70, 40), new Vector2(0, 0.5f));
+        UiRect.Of(amount).Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.2f, 0), new Vector2(size * 2.4f, size * 1.35f), new Vector2(0, 0.5f));
         return tag;
     }
 

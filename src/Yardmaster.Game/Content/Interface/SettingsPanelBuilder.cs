@@ -11,26 +11,49 @@ namespace Yardmaster.Game.Content;
 /// each with an on/off toggle and a volume, and the vibration toggle. Each toggle carries its
 /// indicator image ("Soundimg", "Musicimg", "Quakeimg"), shown while the setting is on; the
 /// master slider belongs with the vibration setting, as the audio manager pairs them.
+/// In a level the same panel is the pause panel: it names the level ("pausetitle", filled in by
+/// the level's title banner) and carries Restart, Menu and Resume. On the start screen its card
+/// sits below the game's title.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
     private enum Setting { Vibration, Sound, Music }
 
-    public static SceneObject Build(World world, SceneObject canvas, buttoms bar)
+    /// <summary>How far the rows sit above the card's middle; the pause panel adds a line on top and two buttons below.</summary>
+    private const float PauseShift = 45;
+
+    /// <summary>The start screen's card is lowered this far so that the title plate stays in sight above it.</summary>
+    public const float StartScreenDrop = 130;
+
+    public static SceneObject Build(World world, SceneObject canvas, buttoms bar, bool pause)
     {
-        var panel = Modal(world, canvas, "settingpanel", new Vector2(460, 620), out var card);
+        var panel = Modal(world, canvas, "settingpanel", new Vector2(460, pause ? 780 : 620), out var card);
         panel.AddComponent<CanvasGroup>().Hide();
-        Title(world, card, "Settings");
+        if (!pause) UiRect.Of(card).AnchoredPosition = new Vector2(0, -StartScreenDrop);
+        Title(world, card, pause ? "Paused" : "Settings");
+        float shift = pause ? PauseShift : 0;
+        if (pause)
+        {
+            var levelTitle = Text(world, card, "pausetitle", "", 26, InterfaceLook.SoftText);
+            UiRect.Of(levelTitle).Place(new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(420, 40));
+        }
 
-        var vibration = Toggle(world, card, "vibration", "Vibration", -170, Setting.Vibration, "Quakeimg");
-        SliderRow(world, card, "volume", "Volume", 180, Setting.Vibration, vibration, "vMaster");
-        var sound = Toggle(world, card, "sound", "Sound", 95, Setting.Sound, "Soundimg");
-        SliderRow(world, card, "soundvolume", null, 45, Setting.Sound, sound, "vSound");
-        var music = Toggle(world, card, "music", "Music", -30, Setting.Music, "Musicimg");
-        SliderRow(world, card, "musicvolume", null, -80, Setting.Music, music, "vMusic");
+        var vibration = Toggle(world, card, "vibration", "Vibration", -170 + shift, Setting.Vibration, "Quakeimg");
+        SliderRow(world, card, "volume", "Volume", 180 + shift, Setting.Vibration, vibration, "vMaster");
+        var sound = Toggle(world, card, "sound", "Sound", 95 + shift, Setting.Sound, "Soundimg");
+        SliderRow(world, card, "soundvolume", null, 45 + shift, Setting.Sound, sound, "vSound");
+        var music = Toggle(world, card, "music", "Music", -30 + shift, Setting.Music, "Musicimg");
+        SliderRow(world, card, "musicvolume", null, -80 + shift, Setting.Music, music, "vMusic");
 
-        var close = Button(world, card, "closesetting", "Close", InterfaceLook.Blue, bar.closesetpanel);
-        UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(200, 60));
+        if (pause)
+        {
+            var restart = Button(world, card, "pauserestart", "Restart", InterfaceLook.Grey, bar.restart);
+            UiRect.Of(restart).Place(new Vector2(0.5f, 0), new Vector2(-105, 150), new Vector2(190, 64));
+            var menu = Button(world, card, "pausemenu", "Menu", InterfaceLook.Grey, bar.nextbuttom);
+            UiRect.Of(menu).Place(new Vector2(0.5f, 0), new Vector2(105, 150), new Vector2(190, 64));
+        }
+        var close = Button(world, card, "closesetting", pause ? "Resume" : "Close", pause ? InterfaceLook.Green : InterfaceLook.Blue, bar.closesetpanel);
+        UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(pause ? 400 : 200, pause ? 72 : 60));
         return panel;
     }
 

@@ -35,6 +35,8 @@ internal static class ShopPanelBuilder
 
         var button = Button(world, card, name + " buy", "", InterfaceLook.Green, buy);
         UiRect.Of(button).Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(280, 76));
+        // Greyed while the money falls short; a tap still answers with the money tip.
+        button.AddComponent(new AffordableLook { image = button.GetComponent<UiImage>(), price = buttoms.ItemPrice, affordable = InterfaceLook.Green, unaffordable = InterfaceLook.Grey });
         var label = Text(world, button, name + " buy label", "Buy", 30, Color.White, bold: true);
         UiRect.Of(label).Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(110, 50), new Vector2(0, 0.5f));
         string item = name.Replace("panel", "", StringComparison.Ordinal);

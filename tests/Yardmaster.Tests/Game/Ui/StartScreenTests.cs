@@ -1,5 +1,7 @@
 using System.Numerics;
+using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Engine.Ui;
 using Yardmaster.Game;
 using Yardmaster.Game.Content;
 
@@ -44,11 +46,45 @@ public class StartScreenTests : IDisposable
         Assert.NotNull(itemmanager.Current);
         Assert.NotNull(AudioManager.Instance);
         Assert.NotNull(_game.Host.FindRequired("navigation").GetComponent<buttoms>()!.settingpanel);
+        // The corner tells the version, so a player's bug report can say which build it was.
+        Assert.Equal(GameVersion.Label, _game.Host.FindRequired("version").GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
         _game.Host.Click("settingbutton");
-        Assert.Equal(1f, _game.Host.FindRequired("settingpanel").GetComponent<Yardmaster.Engine.Ui.CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, _game.Host.FindRequired("settingpanel").GetComponent<CanvasGroup>()!.Alpha);
         _game.Host.PressKey("Escape");
         _game.Host.Click("play");
         _game.Host.Frame();
         Assert.Equal(GameScenes.GameSceneName, _game.World.Scenes.ActiveName);
+    }
+
+    [Theory]
+    [InlineData(1, "Your line starts here", 1, new[] { "next", "ahead", "ahead" })]
+    [InlineData(7, "6 levels won", 4, new[] { "won", "won", "won", "next", "ahead" })]
+    public void The_start_screen_shows_the_stored_level_and_the_levels_won_as_stations(int level, string caption, int first, string[] looks)
+    {
+        _game.World.Store.SetInt("level", level);
+        _game.Host.LoadScene(GameScenes.StartSceneName);
+        _game.Host.Frame();
+
+        Assert.Equal("Level " + level, _game.Host.FindRequired("play level").GetComponent<UiText>()!.Text);
+        var strip = _game.Host.FindRequired("progress").GetComponent<ProgressStrip>()!;
+        Assert.Equal(caption, strip.caption!.Text);
+        var colours = new Dictionary<string, Color> { ["won"] = ProgressStrip.Won, ["next"] = ProgressStrip.Next, ["ahead"] = ProgressStrip.Ahead };
+        for (int i = 0; i < looks.Length; i++)
+        {
+            Assert.Equal((first + i).ToString(), strip.numbers[i].Text);
+            Assert.Equal(colours[looks[i]], strip.stations[i].Color);
+        }
+    }
+
+    [Fact]
+    public void The_start_screen_settings_panel_leaves_the_title_in_sight()
+    {
+        _game.Host.LoadScene(GameScenes.StartSceneName);
+        _game.Host.Frame();
+        _game.Host.Click("settingbutton");
+        var title = _game.World.Ui.ScreenRectOf(_game.Host.FindRequired("title plate"))!.Value;
+        var card = _game.World.Ui.ScreenRectOf(_game.Host.FindRequired("settingpanel card"))!.Value;
+        Assert.True(card.Y >= title.Bottom, $"the card (top {card.Y}) should start below the title (bottom {title.Bottom})");
+        Assert.True(card.Bottom <= 960, "and end on the screen");
     }
 }
