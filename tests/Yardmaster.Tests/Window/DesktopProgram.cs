@@ -96,7 +96,7 @@ public sealed class DesktopProgram : IDisposable
 
     private readonly string _authFile = Path.Combine(Path.GetTempPath(), "yardmaster-xauth-" + Guid.NewGuid().ToString("N"));
 
-    private static ProgramRun Checked(Func<ProgramRun> start)
+    public static ProgramRun Checked(Func<ProgramRun> start)
     {
         // A display taken between xvfb-run's look and its start is no fault of the program: try again.
         for (int attempt = 1; ; attempt++)
@@ -107,8 +107,10 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    private ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null)
+    /// <summary>Runs any command to its end (or its time limit), with extra environment variables.</summary>
+    public ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? DefaultTimeout;
         var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -132,10 +134,10 @@ public sealed class DesktopProgram : IDisposable
         {
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(DefaultTimeout))
+            if (!process.WaitForExit(limit))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail($"'{file} {string.Join(' ', info.ArgumentList)}' did not finish within {DefaultTimeout.TotalSeconds} s");
+                Assert.Fail($"'{file} {string.Join(' ', info.ArgumentList)}' did not finish within {limit.TotalSeconds} s");
             }
             process.WaitForExit();
             return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
