@@ -53,6 +53,8 @@ public sealed class Referee
     public string? PlayOut(BotSession session, int seed, double seconds = 300)
     {
         if (session.Outcome != GameOutcome.Playing) return null;
+        // Back at the start screen (the menu button of the loss panel): no level is in play, the menu goes on.
+        if (session.Waiting == null) return null;
         CloseOpenPanels(session);
         var result = new BotPlayer { TimeLimit = seconds, Watch = Check }.Play(session, new SmartChooser(seed));
         if (result.Ending.StartsWith(BotPlayer.BrokenPrefix, StringComparison.Ordinal)) return "played on, " + result.Ending;
