@@ -89,7 +89,7 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
         if (zone.stoptrain != _judgedArrival)
         {
             _judgedArrival = zone.stoptrain;
-            if (childtrain.Count == maxnum) failedckeck();
+            if (childtrain.Count > 0) failedckeck();
         }
 
         for (int i = 0; i < childtrain.Count;)
@@ -173,12 +173,46 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
             else if (n < maxnum) flags.isclickfail = false;
         }
 
-        if (n != maxnum) return;
+        if (n != maxnum)
+        {
+            if (n > 0 && n < maxnum && !RowCanBoard() && !YardCanSendACar()) Lose(flags);
+            return;
+        }
         for (int k = 0; k < n; k++)
             if (childtrain[k].waitnum != k) return;
+        if (RowCanBoard()) return;
+        Lose(flags);
+    }
+
+    private bool RowCanBoard()
+    {
         var awaited = AwaitedColour();
         foreach (var car in childtrain)
-            if (car._traincolor == awaited) return;
+            if (car._traincolor == awaited) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a tap can still send a car from the yard to the row. A row with room is as stuck as a
+    /// full one when nothing in it can board and the only cars with a clear way are chained pairs,
+    /// which need two free slots: every tap is then refused or crashes, and no locomotive ever fills.
+    /// </summary>
+    private bool YardCanSendACar()
+    {
+        var yard = World.Find("yard")?.GetComponent<TrainContainer>();
+        if (yard == null || move_stop.instance is { train_move: true }) return true;
+        int free = maxnum - childtrain.Count;
+        foreach (var car in yard.Trains)
+        {
+            // A car still sliding out of its depot or still driving has yet to show where it goes.
+            if (car.tempspawn || car.move is { IsMoving: true }) return true;
+            if (car._trainlevel == 1 && (!car.islink || free >= 2)) return true;
+        }
+        return false;
+    }
+
+    private void Lose(move_stop? flags)
+    {
         if (endpanel?.GetComponent<CanvasGroup>() is { Alpha: 1f }) return;
         if (flags == null || flags.islose) return;
 
