@@ -57,6 +57,7 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
 
     // The locomotive for which a full row was last judged when it came to stand at the stop zone.
     private train_head? _judgedArrival;
+    private TrainContainer? _yard;
 
     protected override void OnCreated()
     {
@@ -91,6 +92,9 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
             _judgedArrival = zone.stoptrain;
             if (childtrain.Count > 0) failedckeck();
         }
+        // A crash or an item can leave the row stuck with room in it too, without any car arriving.
+        int n = childtrain.Count;
+        if (n > 0 && n < maxnum && !RowCanBoard() && !YardCanSendACar()) Lose(move_stop.instance);
 
         for (int i = 0; i < childtrain.Count;)
         {
@@ -199,14 +203,23 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
     /// </summary>
     private bool YardCanSendACar()
     {
-        var yard = World.Find("yard")?.GetComponent<TrainContainer>();
+        if (_yard == null || _yard.IsDestroyed) _yard = World.Find("yard")?.GetComponent<TrainContainer>();
+        var yard = _yard;
         if (yard == null || move_stop.instance is { train_move: true }) return true;
         int free = maxnum - childtrain.Count;
         foreach (var car in yard.Trains)
-        {
             // A car still sliding out of its depot or still driving has yet to show where it goes.
             if (car.tempspawn || car.move is { IsMoving: true }) return true;
-            if (car._trainlevel == 1 && (!car.islink || free >= 2)) return true;
+        // The marks are not redrawn after a crash, so the way ahead is looked at afresh.
+        // PERF: nothing moves during the pass, so its rays share one picture of the boxes.
+        using var burst = World.Physics.BeginRayBurst();
+        foreach (var car in yard.Trains)
+        {
+            if (!WayAhead.IsClear(car.Object)) continue;
+            if (!car.islink) return true;
+            // A pair goes with two free slots, or whatever the slots while its front car is marked blocked.
+            var front = car.link_f ? car : car.linktrain;
+            if (free >= 2 || front is not { _trainlevel: 1 }) return true;
         }
         return false;
     }

@@ -44,4 +44,29 @@ public class ChainedRowTests
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
         session.Tap(session.Yard!.Trains.Single(c => c.Object.Name == name));
     }
+
+    // As above, but the blue car 4-3 still has a clear way when the fourth car arrives; then the
+    // blocked blue car 2-4 crashes across its column, and nothing can leave the yard any more.
+    private const string CrashedAcross =
+        "yard:\n" +
+        "  R^  R^  G^a .   .\n" +
+        "  R^  G^  G^a .   .\n" +
+        "  .   .   Y^  .   B<\n" +
+        "  .   .   Y^  .   B<\n" +
+        "  .   .   Y^  B^  .\n" +
+        "line: Y R\n" +
+        "tocome: G B\n";
+
+    [Fact]
+    public void A_crash_that_leaves_only_a_chained_pair_free_loses_the_level_too()
+    {
+        using var session = new BotSession(new[] { LevelFixtures.Parse(CrashedAcross) }, 1, seed: 1);
+        foreach (var name in new[] { "car 0-0", "car 0-1", "car 1-0", "car 1-1" })
+            TapWhenReady(session, name);
+        Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
+        Assert.False(session.Flags!.islose, "car 4-3 can still leave");
+
+        TapWhenReady(session, "car 2-4");
+        Assert.True(session.Host.RunUntil(() => session.Flags!.islose, 3), session.Describe());
+    }
 }
