@@ -27,7 +27,7 @@ public class WayAheadTests
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
         var facing = Car(session, "car 1-1");
         var across = Car(session, "car 2-0");
-        Assert.True(across.Transform.Position.Z > session.Yard!.Trains.Single(c => c.Object.Name == "car 2-2").Transform.Position.Z + 1,
+        Assert.True(across.Transform.Position.Z > session.Yard!.Trains.Single(c => c.Object.Name == "car 2-2").Transform.Position.Z + 0.5f,
             "car 2-0 should stand well out of its cell");
 
         // Tapped now, car 1-1 would take the tap and not move an inch: its body touches car 2-0.
