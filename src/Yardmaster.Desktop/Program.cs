@@ -1,5 +1,6 @@
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Window;
+using Yardmaster.Game.Content;
 
 namespace Yardmaster.Desktop;
 
@@ -25,7 +26,18 @@ public static class Program
                 stdout.Write(Usage.Text);
                 return 0;
             }
+            if (options.Version)
+            {
+                stdout.WriteLine(GameVersion.Line);
+                return 0;
+            }
+            FolderChecks.Check(options);
             return new GameWindow(options, stderr).Run();
+        }
+        catch (FolderException e)
+        {
+            stderr.WriteLine("yardmaster: " + e.Message);
+            return UsageExitCode;
         }
         catch (UsageException e)
         {

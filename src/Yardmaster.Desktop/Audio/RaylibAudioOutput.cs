@@ -14,19 +14,31 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<Playing> _voices = new();
+    private readonly SoundLog? _soundLog;
 
-    private RaylibAudioOutput() { }
+    /// <summary>
+    /// Frames in each of a music stream's two buffers: a third of a second at 48 kHz, so the music
+    /// keeps playing through a frame that stalls for that long (effects play from memory anyway).
+    /// </summary>
+    public const int MusicBufferFrames = 16384;
+
+    private RaylibAudioOutput(SoundLog? soundLog) => _soundLog = soundLog;
 
     public int VoiceCount => _voices.Count;
 
     /// <summary>Opens the audio device, or returns null (and logs one line) when there is none.</summary>
-    public static RaylibAudioOutput? TryOpen(DebugLog log)
+    public static RaylibAudioOutput? TryOpen(DebugLog log, SoundLog? soundLog = null)
     {
         // Raylib reports a missing device in several lines of its own; our one line says it all.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         using (AlsaMessages.Mute()) Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+            return new RaylibAudioOutput(soundLog);
+        }
+        soundLog?.Dispose();
         log.Info("audio: no audio device; the game runs silent");
         return null;
     }
@@ -51,6 +63,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Apply(v, v.Voice.Source.World.Audio);
         if (v.Music is { } m) Raylib.PlayMusicStream(m);
         else if (v.Sound is { } s) Raylib.PlaySound(s);
+        _soundLog?.Played(voice, v.Voice.Source.World.Audio.GainOf(v.Voice.Source));
     }
 
     /// <summary>Stops the source's main clip; its one-shots play out.</summary>
@@ -81,6 +94,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update(AudioSystem audio)
     {
+        _soundLog?.Mixer(audio.Mixer);
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
@@ -149,6 +163,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var s in _clips.Values) Raylib.UnloadSound(s);
         _clips.Clear();
         Raylib.CloseAudioDevice();
+        _soundLog?.Dispose();
     }
 
     private sealed class Playing(AudioVoice voice)

@@ -14,9 +14,10 @@ public static class Commands
     {
         new("check-levels", "[FOLDER]", "check every level file (default: levels/) and print one line per level", CheckLevels),
         new("autoplay", "--level N | --all, --seeds K [--bot smart|random|dummy] [--levels DIR]",
-            "let a bot play levels headless and print wins, taps, game time and win rates", ctx => AutoplayCommand.Run(ctx.Args.ToArray(), ctx.Out)),
+            "let a bot play levels headless and print wins, taps, game time and win rates", ctx => AutoplayCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),
         new("monkey", "--games N --seed S [--levels DIR]",
-            "random taps, items and controls over all levels, checking the game's bookkeeping after every frame", ctx => MonkeyCommand.Run(ctx.Args.ToArray(), ctx.Out)),
+            "random taps, items and controls over all levels, checking the game's bookkeeping after every frame", ctx => MonkeyCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),
+        new("icon", "[FOLDER]", "write the game's icon at 64, 128 and 256 pixels as PNG files into FOLDER (default: .)", IconCommand.Run),
     };
 
     private static int CheckLevels(CommandContext ctx)
@@ -25,7 +26,7 @@ public static class Commands
         string folder = ctx.Args.Count == 1
             ? ctx.Args[0]
             : Directory.Exists(LevelCheckCommand.DefaultFolder) ? LevelCheckCommand.DefaultFolder : LevelLibrary.FindFolder() ?? LevelCheckCommand.DefaultFolder;
-        return LevelCheckCommand.Run(folder, ctx.Out);
+        return LevelCheckCommand.Run(folder, ctx.Out, ctx.Error);
     }
 
     public static Command? Find(string name) => All.FirstOrDefault(c => c.Name == name);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yardmaster.Game.Bot;
 
 namespace Yardmaster.Desktop.CommandLine;
 
@@ -17,7 +18,10 @@ public sealed class Options
     public bool Verbose { get; private set; }
     /// <summary>The folder of level files; by default the one shipped beside the program.</summary>
     public string LevelsDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "levels");
+    /// <summary>True when --levels was given: a folder there that is no level folder is a usage fault.</summary>
+    public bool LevelsGiven { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     /// <summary>True when --size was given: it wins over the size remembered from the last run.</summary>
@@ -26,6 +30,8 @@ public sealed class Options
     public int? Level { get; private set; }
     /// <summary>Pointer taps to play at given frames, in the order given.</summary>
     public IReadOnlyList<ScriptedTap> Taps => _taps;
+    /// <summary>Where to write a line for every sound started and every mixer change, or null.</summary>
+    public string? SoundLogPath { get; private set; }
 
     private readonly List<ScriptedTap> _taps = new();
 
@@ -46,19 +52,25 @@ public sealed class Options
         "  --tap WHERE@FRAME  at frame FRAME (counted from 1) press and release the pointer at WHERE:\n" +
         "                     X,Y in window pixels, or the name of a scene object or interface\n" +
         "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
+        "  --sound-log FILE   write a line to FILE for every sound the audio device starts and every\n" +
+        "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --verbose          print every log line on the terminal; without it only warnings and\n" +
         "                     errors are printed, and every line goes to the log file\n" +
         "                     (logs/yardmaster.log in the data folder, with the last runs beside it)\n" +
+        "  --version          print the game's version\n" +
         "  --help             show this text\n";
 
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
         var o = new Options();
         string? dataDir = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // Only --tap adds up; any other option given twice is refused, as every command refuses it.
+            if (a != "--tap" && !given.Add(a is "-h" ? "--help" : a)) throw new UsageException(CommandArguments.GivenTwice(a));
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -68,20 +80,22 @@ public sealed class Options
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--demo": o.Demo = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
-                case "--levels": o.LevelsDir = Path.GetFullPath(Value()); break;
+                case "--levels": o.LevelsDir = Path.GetFullPath(Value()); o.LevelsGiven = true; break;
                 case "--level": o.Level = ParseLevel(Value()); break;
                 case "--tap": o._taps.Add(ScriptedTap.Parse(Value())); break;
+                case "--sound-log": o.SoundLogPath = Path.GetFullPath(Value()); break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 1;
-        if (o.Help) return o;
+        if (o.Help || o.Version) return o;
         if (o.Demo && o.Level != null) throw new UsageException("--level opens a level of the game; it cannot go with --demo");
         dataDir ??= DataFolderLocator.Resolve(environment)
             ?? throw new UsageException("neither XDG_DATA_HOME nor HOME names a folder; pass --data-dir DIR");

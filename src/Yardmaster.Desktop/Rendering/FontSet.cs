@@ -5,20 +5,23 @@ namespace Yardmaster.Desktop.Rendering;
 
 /// <summary>
 /// The interface and label fonts, regular and bold, each at a small and a large size and mipmapped,
-/// so that text stays crisp when drawn small and smooth when drawn large. DejaVu Sans where
-/// installed, Raylib's own font otherwise.
+/// so that text stays crisp when drawn small and smooth when drawn large. DejaVu Sans: the copy a
+/// release ships beside the program, else the system's, else Raylib's own font.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     public const string Folder = "/usr/share/fonts/truetype/dejavu";
+    /// <summary>Where a release keeps its fonts, beside the program.</summary>
+    public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
     private static readonly int[] Sizes = { 36, 96 };
 
     private readonly List<Font> _regular;
     private readonly List<Font> _bold;
     private readonly List<Font> _owned = new();
 
-    public FontSet(DebugLog? log = null, string folder = Folder)
+    public FontSet(DebugLog? log = null, string? folder = null)
     {
+        folder ??= File.Exists(Path.Combine(BundledFolder, "DejaVuSans.ttf")) ? BundledFolder : Folder;
         var codepoints = Codepoints();
         _regular = Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
         _bold = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yardmaster.Game.Look;
+using static Yardmaster.Engine.Imaging.SignedDistance;
 
 namespace Yardmaster.Desktop.Rendering;
 
@@ -114,12 +115,6 @@ public static class ProceduralImages
         float outer = ConvexPolygon(p, new Vector2(0.5f, 0.15f), new Vector2(0.9f, 0.6f), new Vector2(0.1f, 0.6f));
         float inner = ConvexPolygon(p, new Vector2(0.5f, 0.45f), new Vector2(0.9f, 0.9f), new Vector2(0.1f, 0.9f));
         return MathF.Max(outer, -inner);
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
     /// <summary>Signed distance to a convex polygon given in either winding (exact enough near its edges).</summary>

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Yardmaster.Desktop.Audio;
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Logging;
+using Yardmaster.Desktop.Storage;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Look;
 
@@ -31,6 +32,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         Directory.CreateDirectory(options.DataDir);
         var world = new World(options.DataDir);
         using var runLog = RunLog.Open(world.Log, options.DataDir, log, options.Verbose);
+        world.Store.SyncFolder = FolderSync.Flush;
         var settingsPath = GameSettingsFile.PathIn(options.DataDir);
         var settings = GameSettingsFile.Load(settingsPath, world.Log);
         settings.AttachTo(world);
@@ -51,13 +53,14 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _quitRequested = true; });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _quitRequested = true; });
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(GameWindowLimits.MinWidth, GameWindowLimits.MinHeight);
         // Escape belongs to the game (it closes panels); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         var keeper = new WindowPlacementKeeper(placement);
         keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
-        var audio = RaylibAudioOutput.TryOpen(world.Log);
+        var audio = RaylibAudioOutput.TryOpen(world.Log, options.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
         if (audio != null) world.Audio.Output = audio;
         try
         {

@@ -2,16 +2,24 @@ namespace Yardmaster.Engine.Audio;
 
 /// <summary>
 /// Groups in a tree (a group's level is its own parameters' levels times its parent's) and the
-/// exposed parameters that attenuate them, in decibels: 0 is full level.
+/// exposed parameters that attenuate them, in decibels: 0 is full level. A parameter may have a
+/// floor: at or below it the group is silent (the bottom of a volume slider, an "off" switch).
 /// </summary>
 public sealed class AudioMixer
 {
+    public const float DefaultFloorDecibels = -80f;
+
     private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (string? Parent, string[] Parameters)> _groups = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, float> Parameters => _parameters;
 
-    public void ExposeParameter(string name, float decibels = 0f) => _parameters[name] = decibels;
+    public void ExposeParameter(string name, float decibels = 0f, float floorDecibels = DefaultFloorDecibels)
+    {
+        _parameters[name] = decibels;
+        _floors[name] = floorDecibels;
+    }
 
     public void AddGroup(string name, string? parent, params string[] parameters)
     {
@@ -40,11 +48,12 @@ public sealed class AudioMixer
         float gain = 1f;
         for (int guard = 0; group != null && guard < 32 && _groups.TryGetValue(group, out var g); guard++)
         {
-            foreach (var p in g.Parameters) gain *= DecibelsToGain(_parameters[p]);
+            foreach (var p in g.Parameters) gain *= DecibelsToGain(_parameters[p], _floors[p]);
             group = g.Parent;
         }
         return gain;
     }
 
-    public static float DecibelsToGain(float db) => db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
+    public static float DecibelsToGain(float db, float floorDecibels = DefaultFloorDecibels) =>
+        db <= floorDecibels ? 0f : MathF.Pow(10f, db / 20f);
 }

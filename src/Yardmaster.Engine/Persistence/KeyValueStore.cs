@@ -5,18 +5,38 @@ using Yardmaster.Engine.Logging;
 namespace Yardmaster.Engine.Persistence;
 
 /// <summary>
-/// Persistent integers by key. Changes live in memory until <see cref="Flush"/>, which replaces the
-/// file atomically (temporary file, flushed to disk, renamed over the old one). A file that cannot be
-/// read is moved aside, never overwritten, and the store starts empty with one log line saying so.
+/// Persistent integers by key, one "key value" line each between a header and a closing line that
+/// counts the keys and carries a CRC-32 of everything above it:
+/// <code>
+/// yardmaster-store 2
+/// money 250
+/// level 4
+/// end 2 9a1f03c2
+/// </code>
+/// Changes live in memory until <see cref="Flush"/>, which replaces the file atomically (temporary file
+/// flushed to disk, renamed over the old one, then the folder flushed too). A damaged file loses only
+/// what is damaged: every line that still reads is kept, a line that does not is reported with the
+/// file, its line number and its key and leaves that key to its default, and a file cut short is told
+/// from a whole one by its missing closing line. The damaged file is copied aside once and stays in
+/// place until the next flush replaces it. Files of the first format (no closing line) still load.
 /// </summary>
 public sealed class KeyValueStore
 {
-    private const string Header = "yardmaster-store 1";
+    public const string Header = "yardmaster-store 2";
+    private const string FirstHeader = "yardmaster-store 1";
+    private const string Closing = "end";
+    /// <summary>A store holds a few dozen short lines; anything this big is not one and is not read.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
+    private readonly List<KeyValueStoreFault> _faults = new();
     private readonly DebugLog _log;
     private bool _loaded;
+    /// <summary>The file could not be read at all, nor moved aside: a flush would destroy it.</summary>
     private bool _fileKeptInPlace;
+    /// <summary>The file is damaged and no copy of it could be made yet; the next flush tries again first.</summary>
+    private byte[]? _uncopied;
 
     public KeyValueStore(string filePath, DebugLog log)
     {
@@ -26,6 +46,25 @@ public sealed class KeyValueStore
 
     public string FilePath { get; }
     public int FlushCount { get; private set; }
+    /// <summary>True once a file was found and read at load (whole or damaged).</summary>
+    public bool FileRead { get; private set; }
+    /// <summary>What was wrong with the file at load, line by line; empty for a whole file.</summary>
+    public IReadOnlyList<KeyValueStoreFault> Faults
+    {
+        get
+        {
+            EnsureLoaded();
+            return _faults;
+        }
+    }
+    /// <summary>Why the last flush failed, or null after a flush that worked.</summary>
+    public string? LastFlushFailure { get; private set; }
+
+    /// <summary>
+    /// Flushes a folder to disk after a rename into it, so the rename itself survives a power cut.
+    /// The desktop program supplies the system call; without it the rename is left to the system.
+    /// </summary>
+    public Action<string>? SyncFolder { get; set; }
 
     /// <summary>Test seam: called between the steps of a flush with the step's name.</summary>
     internal Action<string>? FlushProbe { get; set; }
@@ -56,102 +95,214 @@ public sealed class KeyValueStore
         if (_values.Remove(key)) _order.Remove(key);
     }
 
-    /// <summary>Writes every key to the file at once. False (and a log line) when it could not.</summary>
+    /// <summary>
+    /// Writes every key to the file at once. False, with the reason logged and kept in
+    /// <see cref="LastFlushFailure"/>, when it could not; the values stay in memory for the next try.
+    /// </summary>
     public bool Flush()
     {
         EnsureLoaded();
         if (_fileKeptInPlace)
+            return Failed($"store file '{FilePath}' could not be read and could not be moved aside; not overwriting it");
+        if (_uncopied != null)
         {
-            _log.Error($"store file '{FilePath}' was unreadable and could not be moved aside; not overwriting it");
-            return false;
+            if (DamagedFileCopies.Keep(FilePath, _uncopied, out var why) == null)
+                return Failed($"store file '{FilePath}' is damaged and no copy of it could be kept ({why}); not overwriting it");
+            _uncopied = null;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        Directory.CreateDirectory(dir);
+        var bytes = Encode();
+        var temp = FilePath + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            Directory.CreateDirectory(dir);
+            if (Directory.Exists(FilePath)) throw new IOException($"'{FilePath}' is a folder");
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                int half = bytes.Length / 2;
+                fs.Write(bytes, 0, half);
+                FlushProbe?.Invoke("partial");
+                fs.Write(bytes, half, bytes.Length - half);
+                fs.Flush(flushToDisk: true);
+            }
+            FlushProbe?.Invoke("written");
+            File.Move(temp, FilePath, overwrite: true);
+            FlushProbe?.Invoke("renamed");
+            SyncFolderOf(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            return Failed($"could not write store file '{FilePath}': {e.Message}");
+        }
+        FlushCount++;
+        LastFlushFailure = null;
+        return true;
+    }
+
+    /// <summary>The file's text for the current values.</summary>
+    private byte[] Encode()
+    {
         var sb = new StringBuilder();
         sb.Append(Header).Append('\n');
         foreach (var k in _order)
             sb.Append(k).Append(' ').Append(_values[k].ToString(CultureInfo.InvariantCulture)).Append('\n');
-        var bytes = Encoding.UTF8.GetBytes(sb.ToString());
-        var temp = FilePath + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var body = Encoding.UTF8.GetBytes(sb.ToString());
+        var closing = string.Create(CultureInfo.InvariantCulture, $"{Closing} {_order.Count} {Crc32.Of(body):x8}\n");
+        return body.Concat(Encoding.UTF8.GetBytes(closing)).ToArray();
+    }
+
+    private bool Failed(string why)
+    {
+        LastFlushFailure = why;
+        _log.Error(why);
+        return false;
+    }
+
+    private void SyncFolderOf(string dir)
+    {
+        if (SyncFolder == null) return;
+        try
         {
-            int half = bytes.Length / 2;
-            fs.Write(bytes, 0, half);
-            FlushProbe?.Invoke("partial");
-            fs.Write(bytes, half, bytes.Length - half);
-            fs.Flush(flushToDisk: true);
+            SyncFolder(dir);
         }
-        FlushProbe?.Invoke("written");
-        File.Move(temp, FilePath, overwrite: true);
-        FlushProbe?.Invoke("renamed");
-        FlushCount++;
-        return true;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file is in place; only its durability across a power cut is less certain.
+            _log.Warning($"could not flush the folder '{dir}' after saving: {e.Message}");
+        }
     }
 
     private void EnsureLoaded()
     {
         if (_loaded) return;
         _loaded = true;
-        if (!File.Exists(FilePath)) return;
-        string text;
-        try
+        if (Directory.Exists(FilePath))
         {
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            KeepAside($"cannot be read ({e.Message})");
+            _log.Warning($"store file '{FilePath}' is a folder; started with defaults, and saving will fail until it is moved");
             return;
         }
-        if (!TryParse(text, out var fault))
-        {
-            _values.Clear();
-            _order.Clear();
-            KeepAside(fault);
-        }
-    }
-
-    private bool TryParse(string text, out string fault)
-    {
-        fault = "";
-        var lines = text.Split('\n');
-        if (lines.Length == 0 || lines[0].TrimEnd('\r') != Header)
-        {
-            fault = "does not start with the store header";
-            return false;
-        }
-        for (int i = 1; i < lines.Length; i++)
-        {
-            var line = lines[i].TrimEnd('\r');
-            if (line.Length == 0) continue;
-            int sp = line.LastIndexOf(' ');
-            if (sp <= 0 || !int.TryParse(line.AsSpan(sp + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
-            {
-                fault = $"line {i + 1} is not 'key value'";
-                return false;
-            }
-            var key = line[..sp];
-            if (!_values.ContainsKey(key)) _order.Add(key);
-            _values[key] = v;
-        }
-        return true;
-    }
-
-    private void KeepAside(string why)
-    {
-        var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        int n = 1;
-        while (File.Exists(aside + (n == 1 ? "" : "-" + n))) n++;
-        if (n > 1) aside += "-" + n;
+        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            File.Move(FilePath, aside);
-            _log.Warning($"store file '{FilePath}' {why}; kept it as '{aside}' and started with defaults");
+            if (new FileInfo(FilePath).Length > MaxFileBytes)
+                throw new IOException($"it is larger than {MaxFileBytes} bytes, too large for a store");
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            MoveAside(e.Message);
+            return;
+        }
+        FileRead = true;
+        Parse(bytes);
+        if (_faults.Count == 0) return;
+        foreach (var f in _faults) _log.Warning($"store file '{FilePath}' {f}");
+        var copy = DamagedFileCopies.Keep(FilePath, bytes, out var why);
+        if (copy != null) _log.Warning($"store file '{FilePath}': kept a copy of it as it was as '{copy}'");
+        else
+        {
+            _uncopied = bytes;
+            _log.Warning($"store file '{FilePath}': could not keep a copy of it ({why}); it is not overwritten until one is kept");
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        var text = Encoding.UTF8.GetString(bytes);
+        var lines = text.Split('\n');
+        // Every line the writer wrote ends with a newline: a last piece without one was cut off mid-line.
+        int complete = lines.Length - 1;
+        bool cutMidLine = lines[^1].Length > 0;
+
+        int first = 0;
+        bool closed = false;
+        var header = complete > 0 ? lines[0].Trim() : lines[0];
+        bool second = header == Header;
+        if (second || header == FirstHeader) first = 1;
+        else _faults.Add(new(1, null, "does not start with the store header"));
+
+        int keys = 0;
+        for (int i = first; i < complete; i++)
+        {
+            int lineNo = i + 1;
+            var tokens = lines[i].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (tokens.Length == 0) continue;
+            if (second && tokens.Length == 3 && tokens[0] == Closing)
+            {
+                closed = true;
+                CheckClosing(bytes, i, tokens, keys);
+                for (int j = i + 1; j < complete; j++)
+                    if (lines[j].Trim().Length > 0) _faults.Add(new(j + 1, null, "goes on after the closing line; the rest is ignored"));
+                break;
+            }
+            if (tokens.Length != 2)
+            {
+                _faults.Add(new(lineNo, tokens[0], $"is not 'key value' ('{Shown(lines[i])}'); the key takes its default"));
+                continue;
+            }
+            if (!int.TryParse(tokens[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+            {
+                _faults.Add(new(lineNo, tokens[0], $"has '{Shown(tokens[1])}', not a whole number from {int.MinValue} to {int.MaxValue}; the key takes its default"));
+                continue;
+            }
+            if (_values.ContainsKey(tokens[0])) _faults.Add(new(lineNo, tokens[0], "gives the key a second time; the later value is used"));
+            else _order.Add(tokens[0]);
+            _values[tokens[0]] = v;
+            keys++;
+        }
+        if (cutMidLine)
+        {
+            var rest = lines[^1].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            _faults.Add(new(lines.Length, rest.Length > 0 ? rest[0] : null, $"is cut off part-way ('{Shown(lines[^1])}'): the file was cut short{(rest.Length > 0 ? "; the key takes its default" : "")}"));
+        }
+        else if (second && !closed)
+            _faults.Add(new(lines.Length, null, "should close the file but is missing: the file was cut short; keys after the cut take their defaults"));
+    }
+
+    private void CheckClosing(byte[] bytes, int index, string[] tokens, int keys)
+    {
+        int lineNo = index + 1;
+        if (!int.TryParse(tokens[1], NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count != keys)
+            _faults.Add(new(lineNo, null, $"counts {Shown(tokens[1])} key(s) but {keys} were read"));
+        // The checksum covers the bytes above the closing line exactly as they stand (a newline byte
+        // is never part of a longer UTF-8 sequence, so counting them finds the line's start).
+        int end = 0;
+        for (int newlines = 0; newlines < index; end++)
+            if (bytes[end] == (byte)'\n') newlines++;
+        if (!uint.TryParse(tokens[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint crc)
+            || crc != Crc32.Of(bytes.AsSpan(0, end)))
+            _faults.Add(new(lineNo, null, "has a checksum that does not match: the file was changed or damaged since it was written"));
+    }
+
+    private void MoveAside(string why)
+    {
+        var aside = DamagedFileCopies.MoveAside(FilePath, out var failure);
+        if (aside != null)
+            _log.Warning($"store file '{FilePath}' cannot be read ({why}); kept it as '{aside}' and started with defaults");
+        else
+        {
             _fileKeptInPlace = true;
-            _log.Warning($"store file '{FilePath}' {why} and could not be moved aside ({e.Message}); started with defaults");
+            _log.Warning($"store file '{FilePath}' cannot be read ({why}) and could not be moved aside ({failure}); started with defaults");
+        }
+    }
+
+    private static string Shown(string text)
+    {
+        var clean = new string(text.Trim().Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return clean.Length <= 40 ? clean : clean[..40] + "...";
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            if (File.Exists(file)) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a leftover; the next flush writes over it.
         }
     }
 

@@ -5,7 +5,7 @@ namespace Yardmaster.Engine.Physics;
 
 /// <summary>
 /// Boxes and bodies: swept moves, contact notifications, ray casts. One step moves every body in the order the
-/// bodies were made, each sweeping its solid boxes against the others and stopping where it touches; then it
+/// bodies were made (a body held up by one still to move waits for it, see MoveAll), each sweeping its solid boxes against the others and stopping where it touches; then it
 /// looks for trigger overlaps; only then does it tell anyone, so handlers always see a finished step.
 /// </summary>
 public sealed class PhysicsWorld
@@ -21,6 +21,9 @@ public sealed class PhysicsWorld
     private bool _holes;
     private int _lastBoxId;
     private long _moveStamp;
+    private long _stepStamp;
+    private readonly List<RigidBody> _waiting = new();
+    private readonly List<RigidBody> _retry = new();
 
     // Scratch state of one step, kept to spare the garbage collector.
     private readonly List<BoxCollider> _live = new();
@@ -142,8 +145,7 @@ public sealed class PhysicsWorld
         _contacts.Clear();
         _enters.Clear();
         _blockedNow.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i] is { Awake: true } body) Move(body);
+        MoveAll();
         FindOverlaps();
 
         (_blockedBefore, _blockedNow) = (_blockedNow, _blockedBefore);
@@ -255,13 +257,55 @@ public sealed class PhysicsWorld
         return 2f * _sizes[_sizes.Count / 2];
     }
 
-    private void Move(RigidBody body)
+    /// <summary>
+    /// Moves the bodies in the order they were made, except that a body whose way is blocked by another
+    /// body still to move in this step waits for that one and tries again after it: two bodies driving
+    /// one behind the other travel together, whichever was made first. Bodies that block each other
+    /// (head on) get no further: the last round moves them in order, and they meet.
+    /// </summary>
+    private void MoveAll()
     {
-        if (body.Target == null && body.PlannedOffset == Vector3.Zero) return;
+        long round = ++_stepStamp;
+        _waiting.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i] is { Awake: true } body)
+            {
+                body.MovedStamp = 0;
+                body.StepStamp = round;
+            }
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i] is { Awake: true } body && !Move(body, mayWait: true)) _waiting.Add(body);
+        while (_waiting.Count > 0)
+        {
+            int before = _waiting.Count;
+            _retry.Clear();
+            _retry.AddRange(_waiting);
+            _waiting.Clear();
+            foreach (var body in _retry)
+                if (!Move(body, mayWait: true)) _waiting.Add(body);
+            if (_waiting.Count < before) continue;
+            foreach (var body in _waiting) Move(body, mayWait: false);
+            _waiting.Clear();
+        }
+    }
+
+    /// <summary>A body that has a move planned in this step and has not made it yet.</summary>
+    private bool StillToMove(RigidBody? body) =>
+        body is { Slot: >= 0 } && body.StepStamp == _stepStamp && body.MovedStamp != _stepStamp
+        && (body.Target != null || body.PlannedOffset != Vector3.Zero);
+
+    /// <returns>False when the body waits (only with <paramref name="mayWait"/>): its way is blocked by a body still to move.</returns>
+    private bool Move(RigidBody body, bool mayWait)
+    {
+        if (body.Target == null && body.PlannedOffset == Vector3.Zero) return true;
         var position = body.Transform.Position;
         // A world target is re-read here: a body carried by another that moved first has already travelled.
         var move = body.Target is { } target ? body.Constrain(target - position) : body.PlannedOffset;
-        if (move == Vector3.Zero) return;
+        if (move == Vector3.Zero)
+        {
+            body.MovedStamp = _stepStamp;
+            return true;
+        }
 
         _hits.Clear();
         float first = float.PositiveInfinity;
@@ -284,6 +328,14 @@ public sealed class PhysicsWorld
             }
         }
 
+        if (mayWait && _hits.Count > 0)
+        {
+            float slackFirst = ContactTolerance / move.Length();
+            foreach (var (_, other, t) in _hits)
+                if (t <= first + slackFirst && StillToMove(other.Body) && other.Body != body) return false;
+        }
+        body.MovedStamp = _stepStamp;
+
         float length = move.Length();
         float travel = _hits.Count == 0 ? 1f : MathF.Max(0f, first - StopShort / length);
         var step = move * travel;
@@ -292,7 +344,7 @@ public sealed class PhysicsWorld
             body.Transform.Position = position + step;
             foreach (var box in body.Carried) box.Bounds = box.Bounds.Translate(step);
         }
-        if (_hits.Count == 0) return;
+        if (_hits.Count == 0) return true;
 
         // Every box met at the first moment of contact blocked the move; the ones met later were never reached.
         float slack = ContactTolerance / length;
@@ -305,6 +357,7 @@ public sealed class PhysicsWorld
             _contacts.Add(new PendingContact(ContactKind.Collision,
                 own, own.Epoch, body, other, other.Epoch, other.Body, own.Bounds.MeetingPoint(other.Bounds)));
         }
+        return true;
     }
 
     private void FindOverlaps()

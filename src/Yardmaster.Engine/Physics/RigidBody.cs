@@ -27,6 +27,8 @@ public sealed class RigidBody : Component
     /// <summary>Every live box below this body, nested bodies' boxes included: they all travel with it.</summary>
     internal readonly List<BoxCollider> Carried = new();
     internal bool Awake;
+    /// <summary>The step this body takes part in, and the step in which it made its move.</summary>
+    internal long StepStamp, MovedStamp;
     /// <summary>The move planned at the start of the step: a world target, or else the velocity's offset.</summary>
     internal Vector3? Target;
     internal Vector3 PlannedOffset;

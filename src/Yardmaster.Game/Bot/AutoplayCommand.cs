@@ -19,8 +19,9 @@ public static class AutoplayCommand
         "usage: autoplay --level N --seeds K [--bot smart|random|dummy] [--levels DIR]\n" +
         "       autoplay --all --seeds K [--levels DIR]";
 
-    /// <summary>0 when the games were played, 1 when the levels cannot be read, 2 for bad arguments.</summary>
-    public static int Run(string[] args, TextWriter output)
+    /// <summary>0 when the games were played, 1 when the levels are refused, 2 for bad arguments or a
+    /// --levels that is no level folder. Faults go to <paramref name="error"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         bool all;
         int level = 0, seeds;
@@ -45,16 +46,16 @@ public static class AutoplayCommand
         }
         catch (FormatException e)
         {
-            output.WriteLine("autoplay: " + e.Message);
-            output.WriteLine(Usage);
+            error.WriteLine("autoplay: " + e.Message);
+            error.WriteLine(Usage);
             return 2;
         }
 
-        if (!BotLevels.TryLoad(folder, output, "autoplay", out var levels)) return 1;
+        if (!BotLevels.TryLoad(folder, error, "autoplay", out var levels, out int failed)) return failed;
         if (!all && level > levels.Count)
         {
-            output.WriteLine($"autoplay: there is no level {level}; the game has {levels.Count}");
-            output.WriteLine(Usage);
+            error.WriteLine($"autoplay: there is no level {level}; the game has {levels.Count}");
+            error.WriteLine(Usage);
             return 2;
         }
 

@@ -22,7 +22,7 @@ public sealed class CommandArguments
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new FormatException($"unexpected argument '{arg}'");
             var name = arg[2..];
-            if (_options.ContainsKey(name)) throw new FormatException($"--{name} is given twice");
+            if (_options.ContainsKey(name)) throw new FormatException(GivenTwice(arg));
             if (flags.Contains(name))
             {
                 _options[name] = null;
@@ -33,6 +33,9 @@ public sealed class CommandArguments
             _options[name] = list[++i];
         }
     }
+
+    /// <summary>How every command of the program refuses an option given twice.</summary>
+    public static string GivenTwice(string option) => $"{option} is given twice; give it once";
 
     public bool Has(string name)
     {

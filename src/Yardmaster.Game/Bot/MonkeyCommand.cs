@@ -13,8 +13,9 @@ public static class MonkeyCommand
 {
     public const string Usage = "usage: monkey --games N --seed S [--levels DIR]";
 
-    /// <summary>0 when every game kept every rule, 1 at the first broken rule (or unreadable levels), 2 for bad arguments.</summary>
-    public static int Run(string[] args, TextWriter output)
+    /// <summary>0 when every game kept every rule, 1 at the first broken rule (or refused levels), 2 for bad
+    /// arguments or a --levels that is no level folder. Faults go to <paramref name="error"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         int games, seed;
         string? folder;
@@ -28,11 +29,11 @@ public static class MonkeyCommand
         }
         catch (FormatException e)
         {
-            output.WriteLine("monkey: " + e.Message);
-            output.WriteLine(Usage);
+            error.WriteLine("monkey: " + e.Message);
+            error.WriteLine(Usage);
             return 2;
         }
-        if (!BotLevels.TryLoad(folder, output, "monkey", out var levels)) return 1;
+        if (!BotLevels.TryLoad(folder, error, "monkey", out var levels, out int failed)) return failed;
 
         var seeds = new Random(seed);
         long steps = 0, frames = 0;

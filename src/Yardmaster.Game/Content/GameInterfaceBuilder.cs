@@ -16,6 +16,7 @@ namespace Yardmaster.Game.Content;
 public static class GameInterfaceBuilder
 {
     public const string CanvasName = "interface";
+    public const string SaveTipName = "savetips";
     /// <summary>The tip of the full-row cue.</summary>
     public const string RowTipName = "rowtips";
     /// <summary>How long the not-enough-money tip stays readable; the game clears it (and the input lock) sooner.</summary>
@@ -37,10 +38,13 @@ public static class GameInterfaceBuilder
         ShopPanelBuilder.Build(world, canvas, bar);
         EndPanelsBuilder.Build(world, canvas, bar);
 
-        // Last, so they show above an open panel: the refusal of a chained pair and the money tip.
+        // Last, so they show above an open panel: the refusal of a chained pair, the money tip and the
+        // tip that a save failed.
         Tip(world, canvas, "tips1 ", "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
         Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340, MoneyTipSeconds);
         Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 160), 420);
+        var saveTip = Tip(world, canvas, SaveTipName, SaveFailedTip.Message, new Vector2(0.5f, 1), new Vector2(0, -140), 460);
+        saveTip.Object.AddComponent(new SaveFailedTip { text = saveTip });
         return canvas;
     }
 

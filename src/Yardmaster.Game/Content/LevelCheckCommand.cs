@@ -22,8 +22,8 @@ public static class LevelCheckCommand
 
     /// <summary>Writes one line per sound level, one line per fault (file:line:column: rule) and a summary to
     /// <paramref name="output"/>. Returns 0 when every level is sound, 1 when a level was refused,
-    /// 2 when the folder does not exist.</summary>
-    public static int Run(string folder, TextWriter output)
+    /// 2 (with one line to <paramref name="error"/>) when the folder is no level folder.</summary>
+    public static int Run(string folder, TextWriter output, TextWriter error)
     {
         IReadOnlyList<LevelFile> levels;
         List<LevelProblem> problems;
@@ -33,7 +33,7 @@ public static class LevelCheckCommand
         }
         catch (DirectoryNotFoundException e)
         {
-            output.WriteLine("check-levels: " + e.Message);
+            error.WriteLine("check-levels: " + e.Message);
             return 2;
         }
         foreach (var level in levels) output.WriteLine(Describe(level));

@@ -3,7 +3,8 @@ namespace Yardmaster.Game.Content;
 /// <summary>
 /// The rules a parsed level must keep before it may be built: a rectangular yard that fits the
 /// screen, chains of two neighbouring cars one behind the other, depots with a queue line and a first
-/// car at their release point and no car facing a depot, a hidden bag with one colour per hidden car, one or two locomotives on
+/// car at their release point and no car facing a depot, no cars that block each other for good (head
+/// on or in a ring), a hidden bag with one colour per hidden car, one or two locomotives on
 /// the line at the start, and for every colour exactly three cars per locomotive.
 /// </summary>
 public static class LevelChecker
@@ -19,27 +20,40 @@ public static class LevelChecker
             Add(level.KeyLine("yard"), 0, "the level has no yard: write 'yard:' and below it one line per row of cells");
             return problems;
         }
-        CheckShape(level, Add);
+        // The checks below walk rows and columns; a yard too large for the screen is refused by its size first.
+        if (!CheckShape(level, Add)) return problems;
         CheckChains(level, Add);
         CheckDepots(level, Add);
+        CheckDeadlocks(level, Add);
         CheckHidden(level, Add);
         CheckLine(level, Add);
         CheckColourCounts(level, Add);
         return problems;
     }
 
-    private static void CheckShape(LevelFile level, Action<int, int, string> add)
+    /// <summary>False when the yard's size alone refuses it (too wide, too long); then nothing else is checked.</summary>
+    private static bool CheckShape(LevelFile level, Action<int, int, string> add)
     {
         int width = level.Rows[0].Count;
+        bool fits = true;
+        if (level.Rows.Any(r => r.Count > LevelGeometry.MaxColumns))
+        {
+            int widest = level.Rows.Max(r => r.Count);
+            add(level.RowLines[level.Rows.FindIndex(r => r.Count == widest)], 0, $"the yard is {widest} cells wide; at most {LevelGeometry.MaxColumns} fit on the screen");
+            fits = false;
+        }
+        if (level.RowCount > LevelGeometry.MaxRows)
+        {
+            add(level.RowLines[LevelGeometry.MaxRows], 0, $"the yard has {level.RowCount} rows; at most {LevelGeometry.MaxRows} fit on the screen");
+            fits = false;
+        }
+        if (!fits) return false;
         for (int r = 1; r < level.RowCount; r++)
             if (level.Rows[r].Count != width)
                 add(level.RowLines[r], 0, $"this row has {level.Rows[r].Count} cells but the first has {width}: every row needs the same number of cells");
-        if (width > LevelGeometry.MaxColumns)
-            add(level.RowLines[0], 0, $"the yard is {width} cells wide; at most {LevelGeometry.MaxColumns} fit on the screen");
-        if (level.RowCount > LevelGeometry.MaxRows)
-            add(level.RowLines[LevelGeometry.MaxRows], 0, $"the yard has {level.RowCount} rows; at most {LevelGeometry.MaxRows} fit on the screen");
         if (!level.Cars.Any())
             add(level.KeyLine("yard"), 0, "the yard holds no car");
+        return true;
     }
 
     private static void CheckChains(LevelFile level, Action<int, int, string> add)
@@ -105,6 +119,66 @@ public static class LevelChecker
         foreach (var line in level.ExtraDepotLines)
             add(line, 0, $"this 'depot:' line has no depot: the yard holds {level.Depots.Count} (one line per depot, in reading order)");
     }
+
+    /// <summary>
+    /// Cars that block each other for good: each one's way is barred by the next, and the last one's by the
+    /// first, so none of them can ever leave (two facing each other head on, or a ring such as a pinwheel
+    /// of four). A car at a depot's release point counts like any other; the depot puts each car it
+    /// releases on that same spot, facing the same way, so the ring stays closed while it has cars.
+    /// </summary>
+    private static void CheckDeadlocks(LevelFile level, Action<int, int, string> add)
+    {
+        var cars = level.Cars.ToList();
+        var ahead = new Dictionary<LevelCell, LevelCell>();
+        foreach (var car in cars)
+            if (FirstCarAhead(level, car) is { } next) ahead[car] = next;
+
+        var seen = new HashSet<LevelCell>();
+        foreach (var start in cars)
+        {
+            // Each car has at most one car ahead, so a walk from any car ends at the edge or goes round a ring.
+            var walk = new List<LevelCell>();
+            var onWalk = new HashSet<LevelCell>();
+            var car = start;
+            while (!seen.Contains(car) && onWalk.Add(car))
+            {
+                walk.Add(car);
+                if (!ahead.TryGetValue(car, out var next)) break;
+                car = next;
+            }
+            seen.UnionWith(walk);
+            if (!onWalk.Contains(car) || !ahead.ContainsKey(car)) continue;
+
+            var ring = walk.Skip(walk.IndexOf(car)).OrderBy(c => c.Row).ThenBy(c => c.Column).ToList();
+            var first = ring[0];
+            string depots = string.Join("", level.Depots
+                .Where(d => ring.Any(c => IsReleasePoint(d, c)))
+                .Select(d => $"; the depot in {Place(d.Cell)} refills the ring with every car it releases"));
+            if (ring.Count == 2)
+                add(first.Line, first.SourceColumn,
+                    $"this car and the one in {Place(ring[1])} face each other head on with nothing between them: neither can ever leave{depots}");
+            else
+                add(first.Line, first.SourceColumn,
+                    $"the cars in {string.Join(", ", ring.Select(Place))} block each other in a ring: none of them can ever leave{depots}");
+        }
+    }
+
+    /// <summary>The first car in the way the car faces (depots and empty cells are no obstacle), or null up to the edge.</summary>
+    private static LevelCell? FirstCarAhead(LevelFile level, LevelCell car)
+    {
+        var (dr, dc) = Headings.Step(car.Heading);
+        for (var cell = level.At(car.Row + dr, car.Column + dc); cell != null; cell = level.At(cell.Row + dr, cell.Column + dc))
+            if (cell.IsCar) return cell;
+        return null;
+    }
+
+    private static bool IsReleasePoint(LevelDepot depot, LevelCell cell)
+    {
+        var (dr, dc) = Headings.Step(depot.Cell.Heading);
+        return depot.Cell.Row + dr == cell.Row && depot.Cell.Column + dc == cell.Column;
+    }
+
+    private static string Place(LevelCell cell) => $"row {cell.Row + 1}, column {cell.Column + 1}";
 
     private static void CheckHidden(LevelFile level, Action<int, int, string> add)
     {

@@ -44,7 +44,10 @@ public sealed class LevelGeometry
     // zone (volume off 0.8 s = 24 units) and the incoming zone (off 0.9 s = 27 units) before the
     // volume comes back, and the locomotive behind must not reach a volume while it is off: the stop
     // zone lies 31 units ahead of a locomotive waiting at the incoming zone, and a new locomotive
-    // starts 34 units before the incoming zone.
+    // starts 30 units before the incoming zone. It must be there before the one that moved up can
+    // leave in turn: that one is full at the earliest 0.1 s (a boarding move) after it stops, if its
+    // three cars were already waiting, and its departure switches the incoming zone off again; a
+    // locomotive still on its way then would pass the zone unseen.
     public const float LineZ = 28f;
     public const float LocomotiveSpeed = 30f;
     public const float LocomotiveLength = 4f;
@@ -53,7 +56,7 @@ public sealed class LevelGeometry
     /// <summary>The edge of the stop zone that an arriving locomotive (coming from +X) touches first.</summary>
     public const float StopZoneEntryX = -5f;
     public const float InZoneEntryX = 26f;
-    public const float SpawnFrontX = 60f;
+    public const float SpawnFrontX = 56f;
     public const float DestroyZoneEntryX = -40f;
     /// <summary>Fronts of the locomotives standing on the line at the start: the first passes the
     /// unarmed incoming zone and arms it, the second stops there.</summary>

@@ -10,6 +10,10 @@ public static class LevelLibrary
 {
     public const string Extension = ".level";
     public const string FolderName = "levels";
+    /// <summary>The highest level a file may be named after; the game plays on past its files by cycling them.</summary>
+    public const int MaxLevelNumber = 999;
+    /// <summary>A level file is a screenful of text; a file larger than this is refused unread.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     /// <summary>
     /// The game's level folder: "levels" beside the program, else the nearest "levels" in the
@@ -49,18 +53,28 @@ public static class LevelLibrary
     /// <summary>Reads every level file of the folder, collecting faults instead of throwing them.</summary>
     public static IReadOnlyList<LevelFile> ReadFolder(string folder, out List<LevelProblem> problems)
     {
-        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"no level folder '{folder}'");
+        if (FolderProblem(folder) is { } problem) throw new DirectoryNotFoundException(problem);
+        List<string> paths;
+        try
+        {
+            paths = Directory.EnumerateFiles(folder, "*" + Extension).OrderBy(p => p, StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DirectoryNotFoundException($"cannot read the level folder '{folder}': {e.Message}");
+        }
         problems = new List<LevelProblem>();
         var byNumber = new SortedDictionary<int, LevelFile>();
         var seen = new Dictionary<int, string>();
 
-        foreach (var path in Directory.EnumerateFiles(folder, "*" + Extension).OrderBy(p => p, StringComparer.Ordinal))
+        foreach (var path in paths)
         {
             var shown = Path.Combine(folder, Path.GetFileName(path));
             var stem = Path.GetFileNameWithoutExtension(path);
-            if (!int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1)
+            // The number is bounded before anything is made for it: the gap check below counts up to it.
+            if (!int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > MaxLevelNumber)
             {
-                problems.Add(new(shown, 0, 0, "a level file is named after its level number, like 01" + Extension));
+                problems.Add(new(shown, 0, 0, $"a level file is named after its level number, from 1 to {MaxLevelNumber}, like 01{Extension}"));
                 continue;
             }
             if (seen.TryGetValue(number, out var other))
@@ -73,6 +87,12 @@ public static class LevelLibrary
             string text;
             try
             {
+                long size = new FileInfo(path).Length;
+                if (size > MaxFileBytes)
+                {
+                    problems.Add(new(shown, 0, 0, $"the file is {size} bytes; a level file holds at most {MaxFileBytes}"));
+                    continue;
+                }
                 text = File.ReadAllText(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,10 +109,25 @@ public static class LevelLibrary
         if (seen.Count == 0)
             problems.Add(new(folder, 0, 0, $"the folder holds no level file (*{Extension})"));
         else
-            for (int n = 1; n <= seen.Keys.Max(); n++)
-                if (!seen.ContainsKey(n))
-                    problems.Add(new(Path.Combine(folder, n.ToString("00", CultureInfo.InvariantCulture) + Extension), 0, 0,
-                        $"level {n} is missing: the levels are numbered from 1 without gaps"));
+            // One line per run of missing numbers, however long the run.
+            for (int n = 1, last = seen.Keys.Max(); n <= last; n++)
+            {
+                if (seen.ContainsKey(n)) continue;
+                int to = n;
+                while (to + 1 <= last && !seen.ContainsKey(to + 1)) to++;
+                var file = Path.Combine(folder, n.ToString("00", CultureInfo.InvariantCulture) + Extension);
+                problems.Add(new(file, 0, 0, to == n
+                    ? $"level {n} is missing: the levels are numbered from 1 without gaps"
+                    : $"levels {n} to {to} are missing: the levels are numbered from 1 without gaps"));
+                n = to;
+            }
         return byNumber.Values.ToList();
+    }
+
+    /// <summary>Why <paramref name="folder"/> cannot be read as a level folder, or null when it can.</summary>
+    public static string? FolderProblem(string folder)
+    {
+        if (Directory.Exists(folder)) return null;
+        return File.Exists(folder) ? $"'{folder}' is a file, not a level folder" : $"no level folder '{folder}'";
     }
 }

@@ -69,6 +69,13 @@ public static class StartSceneBuilder
         UiRect.Of(levelLabel).Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(280, 30));
         Strip(world, canvas, levelLabel.GetComponent<UiText>()!);
 
+        // The version stands in the sky's corner, clear of the rails and the gear.
+        // On a plate of its own, so it reads over a bright sky and a dark one alike.
+        var versionPlate = Image(world, canvas, "version plate", InterfaceLook.Bar, 10, raycast: false);
+        UiRect.Of(versionPlate).Place(new Vector2(0, 1), new Vector2(12, -12), new Vector2(170, 32), pivot: new Vector2(0, 1));
+        var version = Text(world, versionPlate, "version", GameVersion.Label, 20, InterfaceLook.SoftText, align: UiTextAlignment.TopLeft);
+        UiRect.Of(version).Place(new Vector2(0, 1), new Vector2(10, -3), new Vector2(160, 28), pivot: new Vector2(0, 1));
+
         var settings = GearButton(world, canvas, bar.opensetpenel);
         UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64));
         bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: false);

@@ -2,14 +2,16 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Persistence;
 
 namespace Yardmaster.Game.Look;
 
 /// <summary>
 /// Reads and writes the settings file, <c>settings.json</c> in the data folder beside the progress.
-/// A missing file gives the defaults. A file that cannot be read or is not a settings file is moved
-/// aside under a new name (never overwritten) and the defaults are used, with one log line. Values out
-/// of range fall back to their defaults one by one. Saving replaces the file atomically: the new
+/// A missing file gives the defaults. A file that cannot be read or is not a settings file at all (not
+/// JSON, not an object) is moved aside under a new name (never overwritten) and the defaults are used,
+/// with one log line. A field of the wrong kind or out of range falls back to its default alone, with
+/// the others kept as they were. Saving replaces the file atomically: the new
 /// contents go to a temporary file, are flushed to disk, and only then renamed over the old file, so a
 /// crash part-way leaves the old file whole.
 /// </summary>
@@ -17,6 +19,8 @@ public static class GameSettingsFile
 {
     public const string FileName = "settings.json";
     public const int FormatVersion = 1;
+    /// <summary>The file holds a handful of fields; anything this big is not ours and is not read.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -34,6 +38,7 @@ public static class GameSettingsFile
         byte[] bytes;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes} bytes, too large for settings");
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -113,9 +118,9 @@ public static class GameSettingsFile
         return buffer.ToArray();
     }
 
-    /// <summary>False (with the fault) for a file that is not a settings file at all: not JSON, or a
-    /// value of the wrong kind. A value of the right kind but out of range only adds to
-    /// <paramref name="problems"/> and keeps its default.</summary>
+    /// <summary>False (with the fault) for a file that is not a settings file at all: not JSON, or not
+    /// an object. A field of the wrong kind or out of range only adds to <paramref name="problems"/>
+    /// and keeps its default; every other field is read.</summary>
     private static bool TryRead(byte[] bytes, GameSettings s, List<string> problems, out string fault)
     {
         fault = "";
@@ -140,56 +145,44 @@ public static class GameSettingsFile
                 return false;
             }
             if (root.TryGetProperty("version", out var version) && version.ValueKind != JsonValueKind.Number)
-            {
-                fault = "has a version that is not a number";
-                return false;
-            }
+                problems.Add("'version' is not a number");
             if (root.TryGetProperty("colorBlind", out var colorBlind))
             {
-                if (!TryBool(colorBlind, out bool on))
-                {
-                    fault = "has a 'colorBlind' that is neither true nor false";
-                    return false;
-                }
-                s.ColorBlind = on;
+                if (TryBool(colorBlind, out bool on)) s.ColorBlind = on;
+                else problems.Add("'colorBlind' is neither true nor false");
             }
             if (root.TryGetProperty("window", out var window))
             {
-                if (window.ValueKind != JsonValueKind.Object)
-                {
-                    fault = "has a 'window' that is not an object";
-                    return false;
-                }
-                if (!TryReadWindow(window, problems, out var placement, out fault)) return false;
-                s.Window = placement;
+                if (window.ValueKind == JsonValueKind.Object) s.Window = ReadWindow(window, problems);
+                else problems.Add("'window' is not an object");
             }
         }
         return true;
     }
 
-    private static bool TryReadWindow(JsonElement window, List<string> problems, out WindowPlacement placement, out string fault)
+    private static WindowPlacement ReadWindow(JsonElement window, List<string> problems)
     {
         var d = WindowPlacement.Default;
-        placement = d;
-        fault = "";
         long? width = null, height = null, x = null, y = null;
-        bool fullscreen = false;
+        bool fullscreen = d.Fullscreen;
         foreach (var (name, read) in new (string, Action<long?>)[]
                  { ("width", v => width = v), ("height", v => height = v), ("x", v => x = v), ("y", v => y = v) })
         {
             if (!window.TryGetProperty(name, out var e) || e.ValueKind == JsonValueKind.Null) continue;
             if (e.ValueKind != JsonValueKind.Number)
             {
-                fault = $"has a window '{name}' that is not a number";
-                return false;
+                problems.Add($"window '{name}' is not a number");
+                // A position with a broken half is dropped whole below, not taken for a one-sided one.
+                if (name is "x" or "y") read(long.MinValue);
+                continue;
             }
             // A number that is not a whole one, or beyond any range, is a value to reset, not a broken file.
             read(e.TryGetInt64(out long v) ? v : long.MinValue);
         }
         if (window.TryGetProperty("fullscreen", out var fs) && !TryBool(fs, out fullscreen))
         {
-            fault = "has a window 'fullscreen' that is neither true nor false";
-            return false;
+            problems.Add("window 'fullscreen' is neither true nor false");
+            fullscreen = d.Fullscreen;
         }
 
         int w = d.Width, h = d.Height;
@@ -215,8 +208,7 @@ public static class GameSettingsFile
             }
             else problems.Add($"window position {Shown(xv)}, {Shown(yv)} is off every screen");
         }
-        placement = new WindowPlacement(w, h, px, py, fullscreen);
-        return true;
+        return new WindowPlacement(w, h, px, py, fullscreen);
     }
 
     private static string Shown(long v) =>
@@ -230,18 +222,13 @@ public static class GameSettingsFile
 
     private static void KeepAside(string path, string why, GameSettings settings, DebugLog log)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
-        try
-        {
-            File.Move(path, aside);
+        var aside = DamagedFileCopies.MoveAside(path, out var failure);
+        if (aside != null)
             log.Warning($"settings file '{path}' {why}; kept it as '{aside}' and started with default settings");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
             settings.FileMustBeKept = true;
-            log.Warning($"settings file '{path}' {why} and could not be moved aside ({e.Message}); started with default settings");
+            log.Warning($"settings file '{path}' {why} and could not be moved aside ({failure}); started with default settings");
         }
     }
 

@@ -145,7 +145,12 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
     public void OnTriggerExit(BoxCollider other)
     {
         if (other.Object.GetComponent<P_outzone>() == null || _car == null) return;
-        if (_car.continer is { usingitem: true } || _car.isfree) return;
+        if (_car.isfree) return;
+        if (_car.continer is { usingitem: true } yard)
+        {
+            yard.ReleaseAfterItem(_car);
+            return;
+        }
         World.Log.Info("out!");
         _car.park?.spawnnewtrain();
         _car.isfree = true;

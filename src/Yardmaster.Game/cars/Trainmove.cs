@@ -82,6 +82,19 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
             World.Log.Info("UI");
             return;
         }
+        // Through a tutorial's hole only the car it points at can be reached: in perspective the hole
+        // also shows a sliver of the car behind, right where the finger is drawn.
+        if (TutorialPointer.PointedCarAt(World, pointer) is { move: { } pointed } && pointed != this)
+        {
+            pointed.TakeTap();
+            return;
+        }
+        TakeTap();
+    }
+
+    /// <summary>A tap that has reached the car: tutorials, locks, the chain rule, then the start.</summary>
+    private void TakeTap()
+    {
         World.Log.Info("down");
 
         // A shown tutorial goes away with the first tap, whatever the locks below decide.
@@ -358,7 +371,7 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     public IEnumerator ClickLock()
     {
         yield return Wait.ForSeconds(0.6);
-        if (Flags is { } flags) flags.isclick = false;
+        Flags?.releaseclick();
         yield return Wait.ForSeconds(0.5);
         isclick = false;
     }
@@ -370,7 +383,7 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
         if (tips != null) tips.Color = new Color(1, 0, 0, 0);
         if (Flags is { } flags)
         {
-            flags.isclick = false;
+            flags.releaseclick();
             flags.train_move = false;
         }
     }

@@ -32,11 +32,22 @@ public sealed class move_stop : Component
     public bool anflag;
     public bool islose;
     public bool needguide;
+    /// <summary>
+    /// Change items now running. Each keeps the input lock set from its start to its last shuffle,
+    /// so the lock of a tap, a refusal or a money tip that runs out meanwhile must leave it set.
+    /// </summary>
+    public int itemholds;
 
     protected override void OnCreated()
     {
         instance = this;
         isclick = false;
+    }
+
+    /// <summary>Clears the input lock at the end of a tap lock, a refusal or a tip, unless a change item holds it.</summary>
+    public void releaseclick()
+    {
+        if (itemholds <= 0) isclick = false;
     }
 
     public void changeanflag(bool flag) => anflag = flag;

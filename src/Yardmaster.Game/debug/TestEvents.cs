@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Ui;
@@ -18,6 +19,8 @@ public sealed class TestEvents : Component
     public AnalyticsPriority filterLevel = AnalyticsPriority.Low;
 
     /// <summary>The class whose operations are listed; the game's analytics service unless a test says otherwise.</summary>
+    // Kept whole by a trimmed build: the panel lists these operations by reflection.
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
     public Type serviceType = typeof(GameAnalytics);
 
     /// <summary>Called with each operation button as it is made, so that a layout can place it.</summary>

@@ -44,12 +44,19 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
     public AudioSource? audiofull;
     public AudioSource? audiojieshang;
     public AudioSource? audiolose;
-    /// <summary>The colour of the locomotive that took the last boarding car; still counts as a match.</summary>
+    /// <summary>
+    /// The colour of the locomotive that took the last boarding car. The delete item sets it to the
+    /// colour of the locomotive its own locomotive change brings, and while that change runs it is the
+    /// colour a full row still waits for.
+    /// </summary>
     public TrainColor tempcolor = TrainColor.Green;
 
     // Boarding moves still running. One flag alone would be cleared by the first of two moves that
     // overlap, and the locomotive could leave with the last car still sliding towards its socket.
     private int _boardingMoves;
+
+    // The locomotive for which a full row was last judged when it came to stand at the stop zone.
+    private train_head? _judgedArrival;
 
     protected override void OnCreated()
     {
@@ -75,6 +82,15 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
         // While the delete item's own locomotive change runs, the standing locomotive has lost its
         // sockets and trainnum is back at 0 already: a car boarding now would take a socket that is gone.
         if (iszb) return;
+
+        // A full row was judged when its last car arrived, against the locomotive it waited for. If
+        // another stands here now (the delete item sent the awaited one off with cars of the yard),
+        // the row is judged again, or nothing would ever board and taps would stay ignored for good.
+        if (zone.stoptrain != _judgedArrival)
+        {
+            _judgedArrival = zone.stoptrain;
+            if (childtrain.Count == maxnum) failedckeck();
+        }
 
         for (int i = 0; i < childtrain.Count;)
         {
@@ -160,9 +176,9 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
         if (n != maxnum) return;
         for (int k = 0; k < n; k++)
             if (childtrain[k].waitnum != k) return;
-        var standing = zone?._trainheadcolor;
+        var awaited = AwaitedColour();
         foreach (var car in childtrain)
-            if (car._traincolor == standing || car._traincolor == tempcolor) return;
+            if (car._traincolor == awaited) return;
         if (endpanel?.GetComponent<CanvasGroup>() is { Alpha: 1f }) return;
         if (flags == null || flags.islose) return;
 
@@ -171,6 +187,21 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
         World.Log.Info("fail");
         flags.islose = true;
         StartSequence(failedgame());
+    }
+
+    /// <summary>
+    /// The colour that a waiting car can still board without another tap: that of the locomotive
+    /// standing at the stop zone while it takes cars, or else that of the one on its way there. A
+    /// departure gives the stop zone the colour of the locomotive moving up at once; while the delete
+    /// item's own locomotive change runs, the one it brings has the colour in <see cref="tempcolor"/>;
+    /// a full locomotive whose last car is still boarding makes way for the one at the incoming zone.
+    /// </summary>
+    private TrainColor? AwaitedColour()
+    {
+        if (zone == null) return null;
+        if (iszb) return tempcolor;
+        if (zone.enable && zone.trainnum >= CarsPerLocomotive) return zonein?._trainheadcolor;
+        return zone._trainheadcolor;
     }
 
     /// <summary>Opens one more slot (at most 8) and removes the next lock object.</summary>

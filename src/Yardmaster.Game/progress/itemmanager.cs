@@ -1,4 +1,5 @@
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Maths;
 
 #pragma warning disable CS8981 // the game's own lower-case type name
 
@@ -21,6 +22,16 @@ public sealed class itemmanager : Component
     public bool guidedstart;
     public bool guidedlink;
     public ProgressSettings? setting;
+
+    /// <summary>The nine remembered keys in the order they are read and written.</summary>
+    public static readonly IReadOnlyList<string> Keys =
+        new[] { "itemdelete", "itemchange", "itemadd", "money", "level", "guided", "guidedpark", "guidedstart", "guidedlink" };
+
+    /// <summary>True while the last save could not be written; the values are kept in memory and the next save tries again.</summary>
+    public bool SaveFailed { get; private set; }
+
+    /// <summary>How much longer the tip that a save failed shows; set by a failed save.</summary>
+    public float SaveTipSecondsLeft { get; set; }
 
     private static itemmanager? _instance;
 
@@ -51,6 +62,7 @@ public sealed class itemmanager : Component
         guidedpark = GetBool("guidedpark", false);
         guidedstart = GetBool("guidedstart", false);
         guidedlink = GetBool("guidedlink", false);
+        CheckWhatWasRead(store);
 
         GameAnalytics.GameStart();
         GameAnalytics.LevelStart(level, "Level", "Level");
@@ -76,12 +88,44 @@ public sealed class itemmanager : Component
         SetBool("guidedpark", guidedpark);
         SetBool("guidedstart", guidedstart);
         SetBool("guidedlink", guidedlink);
-        if (!store.Flush()) World.Log.Error("progress could not be saved; it stays in memory until the next win");
+        SaveFailed = !store.Flush();
+        if (!SaveFailed) return;
+        SaveTipSecondsLeft = SaveFailedTip.ShownSeconds;
+        World.Log.Error("progress could not be saved; it is kept in memory and the next save tries again");
     }
 
-    public void addmoney(int num) => money += num;
+    public void addmoney(int num) => money = Saturating.Add(money, num);
 
-    public void decreasemoney(int num) => money -= num;
+    public void decreasemoney(int num) => money = Saturating.Subtract(money, num);
+
+    /// <summary>
+    /// A file of the first format carries no closing line, so a cut at a line's end shows only as keys
+    /// that are missing; they are named. Values no player can have reached are brought into range:
+    /// a level below 1 plays as level 1, negative money and stocks as 0.
+    /// </summary>
+    private void CheckWhatWasRead(Engine.Persistence.KeyValueStore store)
+    {
+        if (store.FileRead)
+        {
+            var faulty = store.Faults.Select(f => f.Key).ToHashSet();
+            var missing = Keys.Where(k => !store.HasKey(k) && !faulty.Contains(k)).ToList();
+            if (missing.Count > 0)
+                World.Log.Warning($"progress file '{store.FilePath}' has no line for {string.Join(", ", missing.Select(k => $"'{k}'"))}; " +
+                                  "they start at their defaults");
+        }
+        level = AtLeast("level", level, 1);
+        money = AtLeast("money", money, 0);
+        itemdelete = AtLeast("itemdelete", itemdelete, 0);
+        itemchange = AtLeast("itemchange", itemchange, 0);
+        itemadd = AtLeast("itemadd", itemadd, 0);
+    }
+
+    private int AtLeast(string key, int value, int least)
+    {
+        if (value >= least) return value;
+        World.Log.Warning($"progress file '{World.Store.FilePath}': '{key}' is stored as {value}; the game uses {least}");
+        return least;
+    }
 
     public void SetBool(string key, bool value) => World.Store.SetInt(key, value ? 1 : 0);
 

@@ -46,6 +46,16 @@ public sealed class TutorialPointer : Component, IFrameUpdate
         FollowTarget();
     }
 
+    /// <summary>The car a shown tutorial points at when the screen point lies inside its hole; null otherwise.</summary>
+    public static train? PointedCarAt(World world, Vector2 screenPoint)
+    {
+        foreach (var pointer in world.ActiveComponents<TutorialPointer>())
+            if (pointer.target is { IsDestroyed: false } car && pointer.mask is { Object.ActiveInHierarchy: true }
+                && pointer.hole != null && pointer.hole.Contains(screenPoint))
+                return car;
+        return null;
+    }
+
     /// <summary>The standing locomotive's colour: the front one on the line at the start.</summary>
     public TrainColor NeededColour()
     {

@@ -174,9 +174,9 @@ public sealed class buttoms : Component
     {
         yield return Wait.ForSeconds(2.5);
         var s = Store;
-        s.money += WinReward;
+        s.money = Saturating.Add(s.money, WinReward);
         refreshmoney();
-        s.level += 1;
+        s.level = Saturating.Add(s.level, 1);
         s.attemptnum = 0;
         s.save();
         GameAnalytics.LevelStart(s.level, "Level", "Level");
@@ -200,6 +200,7 @@ public sealed class buttoms : Component
         refreshmoney();
         HideGroup(fhpanel);
         waitContainer?.getposition();
+        SwitchOffExtraSlotWhenDone();
         var flags = move_stop.instance;
         if (flags != null)
         {
@@ -254,6 +255,12 @@ public sealed class buttoms : Component
     private void UseExtraSlot(bool openShopWithoutStock)
     {
         var s = Store;
+        // With every slot open the item would add nothing: it keeps its stock and is not sold.
+        if (AllSlotsOpen())
+        {
+            SwitchOffExtraSlotWhenDone();
+            return;
+        }
         if (s.itemadd <= 0)
         {
             if (openShopWithoutStock) opengetpanel();
@@ -265,13 +272,21 @@ public sealed class buttoms : Component
             if (t_getnum != null) t_getnum.Text = s.itemadd.ToString();
             if (s.itemadd == 0) m_getnum?.Object.SetActive(false);
         }
-        if (waitContainer != null && waitContainer.maxnum == 7 && addbuttom != null)
-        {
-            var button = addbuttom.GetComponent<UiButton>();
-            if (button != null) button.Interactable = false;
-            var group = addbuttom.GetComponent<CanvasGroup>();
-            if (group != null) group.Alpha = 0.7f;
-        }
+        SwitchOffExtraSlotWhenDone();
+    }
+
+    /// <summary>Slots the extra-slot button no longer offers: from 7 on, however they were opened (the revive too).</summary>
+    public const int ExtraSlotButtonLimit = 7;
+
+    private bool AllSlotsOpen() => waitContainer != null && waitContainer.maxnum >= TrainWaitContainer.MostSlots;
+
+    private void SwitchOffExtraSlotWhenDone()
+    {
+        if (waitContainer == null || waitContainer.maxnum < ExtraSlotButtonLimit || addbuttom == null) return;
+        var button = addbuttom.GetComponent<UiButton>();
+        if (button != null) button.Interactable = false;
+        var group = addbuttom.GetComponent<CanvasGroup>();
+        if (group != null) group.Alpha = 0.7f;
     }
 
     public void delete()
@@ -301,8 +316,13 @@ public sealed class buttoms : Component
         if (s.itemdelete == 0) opendeletepanel();
     }
 
-    /// <summary>Boarding is open while the yard's stop zone has its enable flag set.</summary>
-    private bool BoardingOpen() => container?.zone != null && container.zone.enable;
+    /// <summary>
+    /// Boarding is open while the yard's stop zone has its enable flag set and the locomotive there
+    /// can still take a car: not while it is full, nor while the delete item's own locomotive change
+    /// sends it off (a second use then would fill sockets that are gone).
+    /// </summary>
+    private bool BoardingOpen() => container?.zone is { enable: true } zone
+        && zone.trainnum < TrainWaitContainer.CarsPerLocomotive && !TrainWaitContainer.iszb;
 
     public void openchangepanel() => OpenShop(changepanel, changesave, moneychange);
     public void opengetpanel() => OpenShop(getpanel, getsave, moneyget);
@@ -322,7 +342,7 @@ public sealed class buttoms : Component
     public void changebuttom()
     {
         if (!TryPay("changecplor", "4", "change")) return;
-        Store.itemchange += 1;
+        Store.itemchange = Saturating.Add(Store.itemchange, 1);
         if (t_changenum != null) t_changenum.Text = Store.itemchange.ToString();
         changetrain();
         closechangepanel();
@@ -330,8 +350,13 @@ public sealed class buttoms : Component
 
     public void getbuttom()
     {
+        if (AllSlotsOpen())
+        {
+            closegetpanel();
+            return;
+        }
         if (!TryPay("add_posion", "3", "add_position")) return;
-        Store.itemadd += 1;
+        Store.itemadd = Saturating.Add(Store.itemadd, 1);
         get();
         closegetpanel();
     }
@@ -339,7 +364,7 @@ public sealed class buttoms : Component
     public void deletebuttom()
     {
         if (!TryPay("deletetrain", "2", "delete")) return;
-        Store.itemdelete += 1;
+        Store.itemdelete = Saturating.Add(Store.itemdelete, 1);
         delete();
         closedeletepanel();
     }
@@ -376,6 +401,6 @@ public sealed class buttoms : Component
     {
         yield return Wait.ForSeconds(0.4);
         if (text != null) text.Color = new Color(1, 0, 0, 0);
-        if (move_stop.instance != null) move_stop.instance.isclick = false;
+        move_stop.instance?.releaseclick();
     }
 }

@@ -39,6 +39,13 @@ public sealed class TrainContainer : Component
     /// <summary>True while the change item runs; depot exits release nothing meanwhile.</summary>
     public bool usingitem;
 
+    // Change items now running: a second one bought before the first has ended must not see the
+    // first one's end clear the flag and the lock it still needs.
+    private int _changeItemsRunning;
+    // Depot cars that drove out of their exit area while the change item ran; their depots release
+    // the next car once it is over, or they would never release again.
+    private readonly List<train> _leftDepotDuringItem = new();
+
     protected override void OnCreated()
     {
         Trains = Object.GetComponentsInChildren<train>();
@@ -75,8 +82,14 @@ public sealed class TrainContainer : Component
     /// <summary>The change item: four shuffles 0.3 s apart with the input locked.</summary>
     public IEnumerator randl()
     {
+        _changeItemsRunning++;
         usingitem = true;
-        SetInputLock(true);
+        var flags = Flags;
+        if (flags != null)
+        {
+            flags.itemholds++;
+            flags.isclick = true;
+        }
         yield return Wait.ForSeconds(ShuffleGapSeconds);
         RandomLocation();
         yield return Wait.ForSeconds(ShuffleGapSeconds);
@@ -87,9 +100,34 @@ public sealed class TrainContainer : Component
         RandomLocation();
         foreach (var car in Trains) SetMarker(car, true);
         change?.know(false);
-        SetInputLock(false);
+        if (flags != null)
+        {
+            flags.itemholds--;
+            flags.releaseclick();
+        }
         yield return Wait.ForSeconds(0.05);
+        if (--_changeItemsRunning > 0) yield break;
         usingitem = false;
+        ReleaseHeldDepots();
+    }
+
+    /// <summary>A depot car drove out of its exit area while the change item ran: its depot releases after it.</summary>
+    public void ReleaseAfterItem(train car)
+    {
+        if (!_leftDepotDuringItem.Contains(car)) _leftDepotDuringItem.Add(car);
+    }
+
+    private void ReleaseHeldDepots()
+    {
+        var left = _leftDepotDuringItem.ToArray();
+        _leftDepotDuringItem.Clear();
+        foreach (var car in left)
+        {
+            if (car.isfree) continue;
+            World.Log.Info("out!");
+            car.park?.spawnnewtrain();
+            car.isfree = true;
+        }
     }
 
     /// <summary>One shuffle of the yard's known colours, then the repair check.</summary>
@@ -225,8 +263,9 @@ public sealed class TrainContainer : Component
     public void randdelete()
     {
         if (zone is not { enable: true } || zone.stoptrain is not { } loco) return;
-        // A locomotive already full (its last car still boarding) has no socket left to fill.
-        if (zone.trainnum >= 3) return;
+        // A locomotive already full (its last car still boarding, or filled by this item and about
+        // to leave, its sockets gone) has no socket left to fill.
+        if (zone.trainnum >= 3 || TrainWaitContainer.iszb) return;
         var stop = loco._trainheadcolor;
 
         // From the yard, in list order, blocked or free; cars still sliding out of a depot stay.
@@ -299,6 +338,11 @@ public sealed class TrainContainer : Component
             }
         }
 
+        // Cars that stood in the way of the ones taken may have a clear way now: a hidden one shows
+        // its colour before it can be tapped, never on its way to the waiting row.
+        change?.know(false);
+        change?.changetrainlevel();
+
         if (zone.trainnum != 3) return;
         audio?.Play();
         TrainWaitContainer.iszb = true;
@@ -316,6 +360,9 @@ public sealed class TrainContainer : Component
         {
             zone.trainnum = 0;
             zone.waitfornexttrain();
+            // As at the waiting area's own departure: the stop zone takes the colour of the
+            // locomotive moving up, so a row that fills before it stops is judged against it.
+            if (Inzone != null) zone._trainheadcolor = Inzone._trainheadcolor;
         }
         World.Log.Info("909");
         spawner?.settrain();
@@ -331,6 +378,9 @@ public sealed class TrainContainer : Component
     /// </summary>
     private void TakeOffYard(train car)
     {
+        // A car taken while it drives stops where it is, so that it rides on its socket and the
+        // next tap is not held back by a car that will never reach an exit.
+        if (car.move is { _isMoving: true } mover) mover.StopCar();
         var box = car.GetComponent<BoxCollider>();
         if (box != null) box.ColliderEnabled = false;
         SetMarker(car, false);
@@ -345,7 +395,11 @@ public sealed class TrainContainer : Component
             car.islink = false;
             if (car.linktrain != null) car.linktrain.islink = false;
         }
-        if (!car.isfree) car.park?.spawnnewtrain();
+        if (!car.isfree)
+        {
+            car.park?.spawnnewtrain();
+            car.isfree = true;
+        }
     }
 
     /// <summary>Moves the car onto the next free socket, makes it the locomotive's and uses the socket up.</summary>
@@ -364,10 +418,7 @@ public sealed class TrainContainer : Component
 
     private static bool IsGone(Component c) => c.IsDestroyed || c.Object.IsDestroyed || c.Object.IsDestroyRequested;
 
-    private void SetInputLock(bool locked)
-    {
-        if (move_stop.instance is { } flags && flags.World == World) flags.isclick = locked;
-    }
+    private move_stop? Flags => move_stop.instance is { } flags && flags.World == World ? flags : null;
 
     /// <summary>The marker is the second child of the arrow sign, which is the body's first child.</summary>
     internal static void SetMarker(train car, bool shown)

@@ -1,3 +1,4 @@
+using System.Text;
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
 
@@ -7,6 +8,9 @@ public class KeyValueStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ym-store-" + Guid.NewGuid().ToString("N"));
     private string FilePath => Path.Combine(_dir, "progress.store");
+    private string[] Copies => DamagedFileCopies.Existing(FilePath).ToArray();
+
+    public KeyValueStoreTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
@@ -15,18 +19,169 @@ public class KeyValueStoreTests : IDisposable
 
     private KeyValueStore Open(DebugLog? log = null) => new(FilePath, log ?? new DebugLog());
 
-    [Fact]
-    public void Values_survive_a_flush_and_a_reopen()
+    private sealed class PowerCut : Exception { }
+
+    /// <summary>The file the landed game wrote: the first format, with no closing line.</summary>
+    private const string FirstFormat = "yardmaster-store 1\nitemdelete 0\nitemchange 0\nitemadd 0\nmoney 250\nlevel 5\n";
+
+    private string WrittenFile(params (string Key, int Value)[] values)
     {
         var s = Open();
-        s.SetInt("money", 160);
-        s.SetInt("level", -3);
-        s.Flush();
+        foreach (var (k, v) in values) s.SetInt(k, v);
+        Assert.True(s.Flush());
+        return File.ReadAllText(FilePath);
+    }
 
-        var again = Open();
-        Assert.Equal(160, again.GetInt("money"));
-        Assert.Equal(-3, again.GetInt("level"));
-        Assert.Equal(9, again.GetInt("missing", 9));
+    [Fact]
+    public void Values_survive_a_flush_and_a_reopen_in_a_file_that_closes_with_its_count_and_checksum()
+    {
+        var text = WrittenFile(("money", 160), ("level", -3));
+
+        var lines = text.Split('\n');
+        Assert.Equal(KeyValueStore.Header, lines[0]);
+        Assert.Matches("^end 2 [0-9a-f]{8}$", lines[3]);
+        var log = new DebugLog();
+        var again = Open(log);
+        Assert.Equal((160, -3, 9), (again.GetInt("money"), again.GetInt("level"), again.GetInt("missing", 9)));
+        Assert.Empty(again.Faults);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_file_written_by_the_first_format_loads_whole_and_is_rewritten_in_the_new_one()
+    {
+        File.WriteAllText(FilePath, FirstFormat);
+        var log = new DebugLog();
+
+        var s = Open(log);
+
+        Assert.Equal((250, 5), (s.GetInt("money"), s.GetInt("level")));
+        Assert.Empty(log.Lines);
+        Assert.True(s.Flush());
+        Assert.StartsWith(KeyValueStore.Header + "\n", File.ReadAllText(FilePath));
+        Assert.Empty(Copies);
+    }
+
+    /// <summary>Each damaged file: what it holds, the key that must fall back (null: none), the line
+    /// named in the warning, and words of the warning.</summary>
+    public static TheoryData<string, string?, int, string> Damaged => new()
+    {
+        { FirstFormat.Replace("money 250", "money lots"), "money", 5, "has 'lots', not a whole number" },
+        { FirstFormat.Replace("level 5", "level 99999999999"), "level", 6, "not a whole number from" },
+        { FirstFormat.Replace("level 5", "level abc"), "level", 6, "has 'abc'" },
+        { FirstFormat.Replace("money 250", "money 250 coins"), "money", 5, "is not 'key value'" },
+        { FirstFormat.Replace("\nlevel 5\n", "\nlevel 5"), "level", 6, "is cut off part-way ('level 5')" },
+        { FirstFormat[..FirstFormat.IndexOf("250", StringComparison.Ordinal)] + "25", "money", 5, "is cut off part-way ('money 25')" },
+        { "yardmaster-store 2\n", null, 2, "should close the file but is missing" },
+        { "money 250\nlevel 5\n", null, 1, "does not start with the store header" },
+        { "", null, 1, "does not start with the store header" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_keeps_every_line_that_reads_and_names_the_file_the_line_and_the_key_that_falls_back(
+        string contents, string? fallsBack, int line, string words)
+    {
+        File.WriteAllText(FilePath, contents);
+        var log = new DebugLog();
+
+        var s = Open(log);
+
+        // Every other line of the file is kept.
+        foreach (var (key, value) in new[] { ("itemdelete", 0), ("itemchange", 0), ("itemadd", 0), ("money", 250), ("level", 5) })
+        {
+            if (!contents.Contains(key + " " + value + "\n", StringComparison.Ordinal)) continue;
+            Assert.Equal(value, s.GetInt(key, -1));
+        }
+        if (fallsBack != null) Assert.False(s.HasKey(fallsBack));
+        var fault = Assert.Single(s.Faults);
+        Assert.Equal((line, fallsBack), (fault.Line, fault.Key));
+        var warning = log.Lines.First();
+        Assert.Contains($"'{FilePath}' line {line}", warning);
+        if (fallsBack != null) Assert.Contains($"(key '{fallsBack}')", warning);
+        Assert.Contains(words, warning);
+
+        // The damaged file is copied aside as it was, and stays in place until the next flush.
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(Copies)));
+        Assert.Equal(contents, File.ReadAllText(FilePath));
+        Assert.True(s.Flush());
+        Assert.Empty(Open().Faults);
+    }
+
+    [Theory]
+    [InlineData("level 5 ", 5)]
+    [InlineData(" level 5", 5)]
+    [InlineData("level\t5\r", 5)]
+    public void Blanks_around_a_line_do_not_change_what_it_says(string line, int level)
+    {
+        File.WriteAllText(FilePath, FirstFormat.Replace("level 5", line));
+        var log = new DebugLog();
+
+        Assert.Equal(level, Open(log).GetInt("level"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("money 160", "money 460")] // a digit changed on the disk
+    [InlineData("level -3\n", "")]         // a whole line lost from the middle
+    public void A_new_file_changed_after_it_was_written_is_caught_by_its_closing_line(string from, string to)
+    {
+        File.WriteAllText(FilePath, WrittenFile(("money", 160), ("level", -3), ("guided", 1)).Replace(from, to));
+        var log = new DebugLog();
+
+        var s = Open(log);
+
+        Assert.NotEmpty(s.Faults);
+        Assert.Contains(log.Lines, l => l.Contains("line ", StringComparison.Ordinal) && l.Contains("does not match", StringComparison.Ordinal));
+        Assert.Equal(1, s.GetInt("guided"));
+        Assert.Single(Copies);
+    }
+
+    [Fact]
+    public void A_new_file_cut_short_is_never_taken_for_a_whole_one()
+    {
+        var whole = Encoding.UTF8.GetBytes(WrittenFile(("money", 450), ("level", 12)));
+
+        for (int cut = 0; cut < whole.Length; cut++)
+        {
+            File.WriteAllBytes(FilePath, whole[..cut]);
+            var s = Open();
+            Assert.True(s.Faults.Count > 0, $"cut after {cut} byte(s) went unnoticed");
+            // Whatever is read is a value as written, never a shortened one.
+            Assert.Contains(s.GetInt("money", 450), new[] { 450 });
+            Assert.Contains(s.GetInt("level", 12), new[] { 12 });
+        }
+    }
+
+    [Fact]
+    public void A_damaged_file_is_copied_once_and_only_the_newest_copies_are_kept()
+    {
+        for (int i = 0; i < 6; i++) File.WriteAllText($"{FilePath}.unreadable-2026010{i}-000000", "old " + i);
+        File.WriteAllText(FilePath, FirstFormat.Replace("money 250", "money lots"));
+
+        Open().GetInt("money");
+        Open().GetInt("money");
+        Open().GetInt("money");
+
+        Assert.Equal(DamagedFileCopies.Kept, Copies.Length);
+        Assert.Equal(FirstFormat.Replace("money 250", "money lots"), File.ReadAllText(Copies[^1]));
+        Assert.Equal(new[] { "old 4", "old 5" }, Copies[..^1].Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_a_store_is_moved_aside_unread()
+    {
+        using (var f = File.Create(FilePath)) f.SetLength(KeyValueStore.MaxFileBytes + 1);
+        var log = new DebugLog();
+
+        var s = Open(log);
+
+        Assert.False(s.HasKey("money"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Single(Copies);
+        Assert.Contains("too large", Assert.Single(log.Lines));
+        s.SetInt("money", 5);
+        Assert.True(s.Flush());
     }
 
     [Theory]
@@ -40,34 +195,73 @@ public class KeyValueStoreTests : IDisposable
         s.Flush();
 
         s.SetInt("money", 200);
-        s.FlushProbe = step => { if (step == crashAt) throw new IOException("power cut"); };
-        Assert.Throws<IOException>(() => s.Flush());
+        s.FlushProbe = step => { if (step == crashAt) throw new PowerCut(); };
+        Assert.Throws<PowerCut>(() => s.Flush());
 
         var log = new DebugLog();
-        var after = Open(log).GetInt("money");
-        Assert.Contains(after, new[] { 100, 200 });
-        Assert.Equal(crashAt == "renamed" ? 200 : 100, after);
+        var after = Open(log);
+        Assert.Equal(crashAt == "renamed" ? 200 : 100, after.GetInt("money"));
         Assert.Empty(log.Lines);
     }
 
-    [Fact]
-    public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty_with_one_log_line()
+    public enum Blocked { StoreIsAFolder, TemporaryIsAFolder, FolderUnderAFile, DiskFull }
+
+    [Theory]
+    [InlineData(Blocked.StoreIsAFolder)]
+    [InlineData(Blocked.TemporaryIsAFolder)]
+    [InlineData(Blocked.FolderUnderAFile)]
+    [InlineData(Blocked.DiskFull)]
+    public void A_flush_that_cannot_be_written_reports_why_keeps_the_values_and_works_once_the_way_is_clear(Blocked blocked)
     {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(FilePath, "garbage \u0001 not a store");
+        string path = FilePath;
+        Action clear = () => { };
+        switch (blocked)
+        {
+            case Blocked.StoreIsAFolder:
+                Directory.CreateDirectory(FilePath);
+                clear = () => Directory.Delete(FilePath);
+                break;
+            case Blocked.TemporaryIsAFolder:
+                Directory.CreateDirectory(FilePath + ".tmp");
+                clear = () => Directory.Delete(FilePath + ".tmp");
+                break;
+            case Blocked.FolderUnderAFile:
+                File.WriteAllText(Path.Combine(_dir, "file"), "");
+                path = Path.Combine(_dir, "file", "data", "progress.store");
+                break;
+        }
         var log = new DebugLog();
+        var s = new KeyValueStore(path, log);
+        if (blocked == Blocked.DiskFull)
+            s.FlushProbe = step => { if (step == "partial") throw new IOException("No space left on device"); };
+        s.SetInt("money", 250);
 
-        var s = Open(log);
-        Assert.Equal(100, s.GetInt("money", 100));
-        s.SetInt("money", 5);
-        s.Flush();
+        Assert.False(s.Flush());
 
-        var aside = Directory.GetFiles(_dir, "progress.store.unreadable-*");
-        Assert.Single(aside);
-        Assert.Equal("garbage \u0001 not a store", File.ReadAllText(aside[0]));
-        Assert.Single(log.Lines);
-        Assert.Contains("kept it as", log.Lines[0]);
-        Assert.Equal(5, Open().GetInt("money"));
+        Assert.NotNull(s.LastFlushFailure);
+        Assert.Contains(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(250, s.GetInt("money"));
+        Assert.False(File.Exists(path + ".tmp"));
+        if (blocked == Blocked.FolderUnderAFile) return;
+        clear();
+        s.FlushProbe = null;
+        Assert.True(s.Flush());
+        Assert.Null(s.LastFlushFailure);
+        Assert.Equal(250, Open().GetInt("money"));
+    }
+
+    [Fact]
+    public void The_folder_is_flushed_after_the_rename()
+    {
+        var s = Open();
+        var synced = new List<string>();
+        s.SyncFolder = synced.Add;
+        s.FlushProbe = step => { if (step == "renamed") Assert.Empty(synced); };
+        s.SetInt("money", 1);
+
+        Assert.True(s.Flush());
+
+        Assert.Equal(new[] { _dir }, synced);
     }
 
     [Fact]

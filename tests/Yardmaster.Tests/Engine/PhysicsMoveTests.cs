@@ -44,6 +44,32 @@ public class PhysicsMoveTests
         Assert.Equal(8.5f, car.Root.Transform.Position.Z, 0.01f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_cars_driving_one_behind_the_other_travel_together_whichever_was_made_first(bool backMadeFirst)
+    {
+        // 0.4 apart, much less than one step's travel (about 1.5 units at 90 units/s).
+        PhysicsCar back, front;
+        if (backMadeFirst)
+        {
+            back = _yard.Car("back", Vector3.Zero, driver: true);
+            front = _yard.Car("front", new Vector3(0, 0, 2.4f), driver: true);
+        }
+        else
+        {
+            front = _yard.Car("front", new Vector3(0, 0, 2.4f), driver: true);
+            back = _yard.Car("back", Vector3.Zero, driver: true);
+        }
+
+        _yard.Host.Advance(0.25);
+
+        Assert.Equal(2.4f, front.Root.Transform.Position.Z - back.Root.Transform.Position.Z, 0.001f);
+        Assert.True(back.Root.Transform.Position.Z > 20f);
+        Assert.Empty(back.Probe.Collisions);
+        Assert.Empty(front.Probe.Collisions);
+    }
+
     [Fact]
     public void Two_cars_driving_head_on_stop_nose_to_nose_and_each_hears_one_collision()
     {

@@ -1,5 +1,6 @@
 using Yardmaster.Desktop;
 using Yardmaster.Desktop.CommandLine;
+using Yardmaster.Game.Content;
 
 namespace Yardmaster.Tests.Window;
 
@@ -27,6 +28,9 @@ public sealed class CommandLineTests
     [InlineData("--tap", "@12")]
     [InlineData("--tap", "10,20@0")]
     [InlineData("--tap", "-5,20@3")]
+    [InlineData("--level", "3", "--level", "4")]
+    [InlineData("--demo", "--demo")]
+    [InlineData("--data-dir", "a", "--data-dir", "b")]
     public void A_bad_command_line_is_refused_with_the_usage_and_exit_code_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -34,6 +38,51 @@ public sealed class CommandLineTests
         Assert.Equal(Program.UsageExitCode, code);
         Assert.Equal("", stdout);
         Assert.Contains("usage: yardmaster", stderr);
+    }
+
+    [Fact]
+    public void An_option_given_twice_is_refused_in_the_words_of_every_command_and_only_taps_add_up()
+    {
+        var (_, _, stderr) = Run("--level", "3", "--level", "4");
+
+        Assert.StartsWith("yardmaster: " + Yardmaster.Game.Bot.CommandArguments.GivenTwice("--level") + "\n", stderr.ReplaceLineEndings("\n"));
+        Assert.Equal(2, Options.Parse(new[] { "--tap", "1,1@1", "--tap", "2,2@2" }, Home).Taps.Count);
+    }
+
+    public enum BadFolder { DataDirIsAFile, DataDirUnderAFile, LevelsMissing, LevelsIsAFile, ScreenshotFolderMissing }
+
+    [Theory]
+    [InlineData(BadFolder.DataDirIsAFile, "--data-dir '{0}/file' is a file, not a folder")]
+    [InlineData(BadFolder.DataDirUnderAFile, "--data-dir '{0}/file/saves' cannot be made: '{0}/file' is a file")]
+    [InlineData(BadFolder.LevelsMissing, "--levels no level folder '{0}/nowhere'")]
+    [InlineData(BadFolder.LevelsIsAFile, "--levels '{0}/file' is a file, not a level folder")]
+    [InlineData(BadFolder.ScreenshotFolderMissing, "--screenshot '{0}/nowhere/shot.png': no folder '{0}/nowhere' to write it in")]
+    public void A_folder_on_the_command_line_that_cannot_serve_gets_one_line_naming_it_and_exit_code_2(BadFolder bad, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("yardmaster-cli-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "file"), "");
+            var saves = Path.Combine(dir, "saves");
+            string[] args = bad switch
+            {
+                BadFolder.DataDirIsAFile => new[] { "--data-dir", Path.Combine(dir, "file") },
+                BadFolder.DataDirUnderAFile => new[] { "--data-dir", Path.Combine(dir, "file", "saves") },
+                BadFolder.LevelsMissing => new[] { "--data-dir", saves, "--levels", Path.Combine(dir, "nowhere") },
+                BadFolder.LevelsIsAFile => new[] { "--data-dir", saves, "--levels", Path.Combine(dir, "file") },
+                _ => new[] { "--data-dir", saves, "--screenshot", Path.Combine(dir, "nowhere", "shot.png") },
+            };
+
+            var (code, stdout, stderr) = Run(args);
+
+            Assert.Equal(Program.UsageExitCode, code);
+            Assert.Equal("", stdout);
+            Assert.Equal("yardmaster: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, message, dir) + "\n", stderr.ReplaceLineEndings("\n"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
@@ -53,6 +102,16 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Contains("--data-dir DIR", stdout);
         Assert.Contains("--screenshot FILE", stdout);
+    }
+
+    [Fact]
+    public void Version_prints_the_stamped_version_and_succeeds_without_a_home()
+    {
+        var (code, stdout, stderr) = Run(new[] { "--version" }, _ => null);
+
+        Assert.Equal((0, ""), (code, stderr));
+        Assert.Equal(GameVersion.Line + Environment.NewLine, stdout);
+        Assert.StartsWith("yardmaster 0.0.0-dev", stdout); // a build from the sources says so
     }
 
     [Fact]
@@ -90,6 +149,18 @@ public sealed class CommandLineTests
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
 
         Assert.Equal(expected, DataFolderLocator.Resolve(Env));
+    }
+
+    [Theory]
+    [InlineData(null, "/appdata", "/home/player", "/appdata/yardmaster")] // Windows: HOME is often a shell's, not the player's
+    [InlineData("/data/xdg", "/appdata", "/home/player", "/data/xdg/yardmaster")]
+    [InlineData(null, null, "/home/player", "/home/player/.local/share/yardmaster")]
+    public void On_windows_the_data_folder_lies_in_the_application_data(string? xdg, string? appData, string? home, string? expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "APPDATA" => appData, "HOME" => home, _ => null };
+
+        Assert.Equal(expected, DataFolderLocator.Resolve(Env, isWindows: true));
+        Assert.Equal(xdg != null ? expected : home + "/.local/share/yardmaster", DataFolderLocator.Resolve(Env, isWindows: false));
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public sealed class DesktopProgram : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>Variables added to the environment of every run (for example the audio server to play into).</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+
     public static string Dll
     {
         get
@@ -58,7 +61,7 @@ public sealed class DesktopProgram : IDisposable
         return run;
     }
 
-    private static ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null)
+    private ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -67,6 +70,7 @@ public sealed class DesktopProgram : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in Environment) info.Environment[k] = v;
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) info.Environment[k] = v;
         Process process;
         try

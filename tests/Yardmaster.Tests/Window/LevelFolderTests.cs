@@ -17,6 +17,13 @@ public sealed class LevelFolderTests : IDisposable
 
         var run = _program.Run("--data-dir", _program.DataDir, "--levels", folder);
 
+        if (kind == "missing")
+        {
+            // A folder that is not there is a fault of the command line: one line naming it, exit 2.
+            Assert.True(run.ExitCode == 2, run.ToString());
+            Assert.Contains($"'{folder}'", run.Stderr);
+            return;
+        }
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains($"cannot start the game with the levels of '{folder}'", run.Stderr);
         if (kind == "broken") Assert.Contains("01.level", run.Stderr);

@@ -18,11 +18,20 @@ public class BotCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static (int Code, string[] Lines) Run(Func<string[], TextWriter, int> command, params string[] args)
+    private static (int Code, string[] Lines) Run(Func<string[], TextWriter, TextWriter, int> command, params string[] args)
+    {
+        var (code, lines, errors) = RunWithErrors(command, args);
+        Assert.True(errors.Length == 0, string.Join("\n", errors));
+        return (code, lines);
+    }
+
+    private static (int Code, string[] Lines, string[] Errors) RunWithErrors(Func<string[], TextWriter, TextWriter, int> command, params string[] args)
     {
         var output = new StringWriter();
-        int code = command(args, output);
-        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        var error = new StringWriter();
+        int code = command(args, output, error);
+        static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return (code, Lines(output), Lines(error));
     }
 
     [Fact]
@@ -72,14 +81,15 @@ public class BotCommandTests : IDisposable
     [InlineData("--all", "--seeds", "3", "--level", "1")]
     [InlineData("--level", "3", "--seeds", "1")]
     [InlineData("level", "1")]
-    public void Autoplay_with_bad_arguments_shows_its_usage(params string[] args)
+    public void Autoplay_with_bad_arguments_shows_its_usage_on_standard_error(params string[] args)
     {
         if (args[0] == "nothing at all") args = Array.Empty<string>();
-        var (code, lines) = Run(AutoplayCommand.Run, args.Append("--levels").Append(_folder).ToArray());
+        var (code, lines, errors) = RunWithErrors(AutoplayCommand.Run, args.Append("--levels").Append(_folder).ToArray());
 
         Assert.Equal(2, code);
-        Assert.StartsWith("autoplay: ", lines[0]);
-        Assert.Contains(lines, l => l.StartsWith("usage: autoplay --level N --seeds K", StringComparison.Ordinal));
+        Assert.Empty(lines);
+        Assert.StartsWith("autoplay: ", errors[0]);
+        Assert.Contains(errors, l => l.StartsWith("usage: autoplay --level N --seeds K", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -88,23 +98,43 @@ public class BotCommandTests : IDisposable
     [InlineData("--games", "0", "--seed", "1")]
     [InlineData("--games", "3", "--seed", "x")]
     [InlineData("--games", "3", "--seed", "1", "--fast")]
-    public void Monkey_with_bad_arguments_shows_its_usage(params string[] args)
+    [InlineData("--games", "3", "--seed", "1", "--games", "4")]
+    public void Monkey_with_bad_arguments_shows_its_usage_on_standard_error(params string[] args)
     {
-        var (code, lines) = Run(MonkeyCommand.Run, args);
+        var (code, lines, errors) = RunWithErrors(MonkeyCommand.Run, args);
 
         Assert.Equal(2, code);
-        Assert.Equal(MonkeyCommand.Usage, lines[^1]);
+        Assert.Empty(lines);
+        Assert.Equal(MonkeyCommand.Usage, errors[^1]);
     }
 
     [Fact]
-    public void A_missing_level_folder_is_named()
+    public void An_option_given_twice_is_refused_in_the_same_words_by_both_bots()
     {
-        var missing = Path.Combine(_folder, "nowhere");
+        var (_, _, autoplay) = RunWithErrors(AutoplayCommand.Run, "--level", "3", "--level", "4", "--seeds", "1");
+        var (_, _, monkey) = RunWithErrors(MonkeyCommand.Run, "--seed", "3", "--seed", "4", "--games", "1");
 
-        var (code, lines) = Run(AutoplayCommand.Run, "--level", "1", "--seeds", "1", "--levels", missing);
+        Assert.Equal("autoplay: " + CommandArguments.GivenTwice("--level"), autoplay[0]);
+        Assert.Equal("monkey: " + CommandArguments.GivenTwice("--seed"), monkey[0]);
+    }
 
-        Assert.Equal(1, code);
-        Assert.Contains(missing, lines[0]);
+    [Theory]
+    [InlineData("nowhere", "no level folder")]
+    [InlineData("01.level", "is a file, not a level folder")]
+    [InlineData("01.level/under", "no level folder")]
+    public void A_level_folder_that_is_none_gets_one_line_naming_it_and_exit_2(string name, string words)
+    {
+        var bad = Path.Combine(_folder, name);
+
+        var (code, lines, errors) = RunWithErrors(AutoplayCommand.Run, "--level", "1", "--seeds", "1", "--levels", bad);
+        var (monkeyCode, _, monkeyErrors) = RunWithErrors(MonkeyCommand.Run, "--games", "1", "--seed", "1", "--levels", bad);
+
+        Assert.Equal((2, 2), (code, monkeyCode));
+        Assert.Empty(lines);
+        var line = Assert.Single(errors);
+        Assert.Contains($"'{bad}'", line);
+        Assert.Contains(words, line);
+        Assert.Single(monkeyErrors);
     }
 
     [Fact]

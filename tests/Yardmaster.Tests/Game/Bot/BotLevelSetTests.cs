@@ -11,7 +11,7 @@ public class BotLevelSetTests
     {
         var output = new StringWriter();
 
-        int code = LevelCheckCommand.Run(RepoPaths.Levels, output);
+        int code = LevelCheckCommand.Run(RepoPaths.Levels, output, output);
 
         Assert.True(code == 0, output.ToString());
         Assert.Contains("25 level(s)", output.ToString());

@@ -110,6 +110,11 @@ public class LevelGeometryTests
         // A new locomotive from the spawn point does not reach the incoming zone while it is off.
         var spawnFront = root.FindChild("spawnpoint")!.Transform.Position.X - length / 2;
         Assert.True(Seconds(spawnFront - incoming.Max.X) > 0.9f + 0.02f);
+        // Nor does it come too late when the one that moved up leaves at once, its cars already
+        // waiting (one boarding move of 0.1 s, and a frame either side): that departure switches the
+        // incoming zone off again.
+        const float boarding = 0.1f, frame = 1f / 60f;
+        Assert.True(Seconds(spawnFront - incoming.Max.X + step) + frame < Seconds(incoming.Max.X - step - stop.Max.X) + boarding - frame);
         // The locomotives standing on the line at the start: the first drives through the unarmed
         // incoming zone, and has left it before the second one gets there.
         var fronts = root.FindChild("navigation")!.GetComponent<Trainheadcontainer>()!.n_trainheads

@@ -51,20 +51,25 @@ public sealed class WaitingAreaTests
     }
 
     [Theory]
-    [InlineData(TrainColor.Red)]   // the stop zone's colour, even with no locomotive standing there
-    [InlineData(TrainColor.Pink)]  // the colour of the locomotive that took the last car
-    public void AFullAreaWithAMatchIsNotLost(TrainColor match)
+    [InlineData(TrainColor.Red, false, false)]   // the stop zone's colour, even with no locomotive standing there
+    [InlineData(TrainColor.Pink, true, false)]   // what the delete item's locomotive change brings
+    [InlineData(TrainColor.Pink, false, true)]   // the locomotive that took the last car is gone
+    [InlineData(TrainColor.Red, true, true)]     // the delete item has filled the standing one
+    public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool deleteChangeRuns, bool lost)
     {
-        var f = LineFixture.Start([], []);
+        using var analytics = new AnalyticsRecorder();
+        var f = LineFixture.Start([], [], money: 0);
         f.Stop._trainheadcolor = TrainColor.Red;
         f.Area.tempcolor = TrainColor.Pink;
         for (int slot = 0; slot < f.Area.maxnum - 1; slot++) f.PlaceCar(TrainColor.Blue, slot);
-        f.PlaceCar(match, f.Area.maxnum - 1);
+        f.PlaceCar(last, f.Area.maxnum - 1);
 
-        f.Area.failedckeck();
+        TrainWaitContainer.iszb = deleteChangeRuns;
+        try { f.Area.failedckeck(); }
+        finally { TrainWaitContainer.iszb = false; }
         Assert.True(f.Flags.isclickfail);
-        Assert.False(f.Flags.islose);
-        Assert.DoesNotContain("waitfail", f.Host.Log);
+        Assert.Equal(lost, f.Flags.islose);
+        Assert.Equal(lost, f.Host.Log.Contains("waitfail"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Persistence;
 using Yardmaster.Game.Look;
 
 namespace Yardmaster.Tests.Game.Look;
@@ -16,7 +17,7 @@ public class SettingsFileTests : IDisposable
     }
 
     private string FilePath => GameSettingsFile.PathIn(_data);
-    private string[] Aside => Directory.GetFiles(_data, GameSettingsFile.FileName + ".unreadable-*");
+    private string[] Aside => DamagedFileCopies.Existing(FilePath).ToArray();
 
     private sealed class PowerCut : Exception { }
 
@@ -53,11 +54,8 @@ public class SettingsFileTests : IDisposable
     [Theory]
     [InlineData("{ \"colorBlind\": tru", "is not valid JSON")]
     [InlineData("[true]", "does not hold a settings object")]
-    [InlineData("{ \"colorBlind\": \"yes\" }", "'colorBlind' that is neither true nor false")]
-    [InlineData("{ \"window\": { \"width\": \"wide\" } }", "window 'width' that is not a number")]
-    [InlineData("{ \"window\": 3 }", "'window' that is not an object")]
     [InlineData("\u0000\u0001binary", "is not valid JSON")]
-    public void A_malformed_file_is_kept_aside_untouched_and_the_defaults_are_used(string contents, string fault)
+    public void A_file_that_is_no_settings_object_is_kept_aside_untouched_and_the_defaults_are_used(string contents, string fault)
     {
         File.WriteAllText(FilePath, contents);
 
@@ -76,6 +74,36 @@ public class SettingsFileTests : IDisposable
         // The defaults can be saved at once; the kept file stays as it was.
         Assert.True(GameSettingsFile.Save(s, FilePath, _log));
         Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    /// <summary>A file with one field of the wrong kind, the problem named, and what is kept of the rest.</summary>
+    public static TheoryData<string, string, bool, WindowPlacement> OneBadField => new()
+    {
+        { "{ \"colorBlind\": \"yes\", \"window\": { \"width\": 600, \"height\": 800, \"x\": 40, \"y\": 60 } }",
+          "'colorBlind' is neither true nor false", false, new(600, 800, 40, 60, false) },
+        { "{ \"colorBlind\": true, \"window\": { \"width\": \"wide\", \"height\": 800, \"x\": 40, \"y\": 60, \"fullscreen\": true } }",
+          "window 'width' is not a number", true, new(540, 800, 40, 60, true) },
+        { "{ \"colorBlind\": true, \"window\": 3 }", "'window' is not an object", true, WindowPlacement.Default },
+        { "{ \"colorBlind\": true, \"window\": { \"width\": 600, \"height\": 800, \"fullscreen\": 1 } }",
+          "window 'fullscreen' is neither true nor false", true, new(600, 800, null, null, false) },
+        { "{ \"version\": \"one\", \"colorBlind\": true, \"window\": { \"width\": 600, \"height\": 800, \"x\": \"left\", \"y\": 60 } }",
+          "window 'x' is not a number", true, new(600, 800, null, null, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadField))]
+    public void A_field_of_the_wrong_kind_falls_back_alone_and_every_valid_field_is_kept(string contents, string problem, bool colorBlind, WindowPlacement window)
+    {
+        File.WriteAllText(FilePath, contents);
+
+        var s = GameSettingsFile.Load(FilePath, _log);
+
+        Assert.Equal(colorBlind, s.ColorBlind);
+        Assert.Equal(window, s.Window);
+        var line = Assert.Single(_log.Lines);
+        Assert.StartsWith($"warning: settings file '{FilePath}'", line);
+        Assert.Contains(problem, line);
+        Assert.True(File.Exists(FilePath));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class ProgressStoreTests : IDisposable
         store.save();
 
         Assert.Equal(1, host.World.Store.FlushCount);
-        var lines = File.ReadAllLines(host.World.Store.FilePath).Skip(1).ToArray();
+        var lines = File.ReadAllLines(host.World.Store.FilePath)[1..^1];
         Assert.Equal(Keys, lines.Select(l => l.Split(' ')[0]));
         Assert.Equal(new[] { "0", "0", "0", "110", "6", "0", "0", "1", "0" }, lines.Select(l => l.Split(' ')[1]));
     }

@@ -19,6 +19,9 @@ internal sealed class GameInterfaceScene : IDisposable
 
     public GameInterfaceScene() => GameScenes.Register(Host.World, RepoPaths.Levels);
 
+    /// <summary>The game scene with these levels in place of the shipped ones.</summary>
+    public GameInterfaceScene(IReadOnlyList<LevelFile> levels) => GameScenes.Register(Host.World, levels);
+
     public World World => Host.World;
 
     /// <summary>Saves the given progress keys, then opens the game scene and runs its first frame.</summary>

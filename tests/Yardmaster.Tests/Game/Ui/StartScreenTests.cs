@@ -46,6 +46,8 @@ public class StartScreenTests : IDisposable
         Assert.NotNull(itemmanager.Current);
         Assert.NotNull(AudioManager.Instance);
         Assert.NotNull(_game.Host.FindRequired("navigation").GetComponent<buttoms>()!.settingpanel);
+        // The corner tells the version, so a player's bug report can say which build it was.
+        Assert.Equal(GameVersion.Label, _game.Host.FindRequired("version").GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
         _game.Host.Click("settingbutton");
         Assert.Equal(1f, _game.Host.FindRequired("settingpanel").GetComponent<CanvasGroup>()!.Alpha);
         _game.Host.PressKey("Escape");

@@ -121,9 +121,12 @@ public class TutorialTests : IDisposable
     [Fact]
     public void Without_a_car_to_point_at_the_tutorial_puts_its_mask_away_so_every_car_can_be_tapped()
     {
-        // Three cars that all face another car: none has a clear way.
+        // Three cars that all face another car: none has a clear way. The level checker refuses such a
+        // yard (two of them meet head on), so it is only parsed here: the tutorial must cope all the same.
         var host = new Yardmaster.Engine.Hosting.HeadlessHost();
-        Yardmaster.Game.Content.GameScenes.Register(host.World, new[] { Level.LevelFixtures.Parse("yard:\n  R> R< R<\nline: R\n") });
+        var level = Yardmaster.Game.Content.LevelParser.Parse("yard:\n  R> R< R<\nline: R\n", "fixture.level");
+        level.Number = 1;
+        Yardmaster.Game.Content.GameScenes.Register(host.World, new[] { level });
         host.LoadScene(Yardmaster.Game.Content.GameScenes.GameSceneIndex);
         host.Frame();
 

@@ -169,17 +169,17 @@ public class DeleteItemTests
         Assert.Equal(carLeft ? Pink : Green, f.WaitingArea.tempcolor);
         Assert.Equal(0, f.Zone.trainnum);
         Assert.True(f.Zone.enable);
+        // With y0 gone, the car behind it has a clear way and shows its colour at once, before it
+        // can be tapped.
+        if (carLeft) Assert.Equal(Blue, f["hidden"]._traincolor);
         Assert.True(f.Host.RunUntil(() => f.Host.Log.Contains("909"), 2));
         Assert.InRange(f.World.Time.TimeAsDouble - start, 0.6, 0.6 + 1.5 / 60);
         Assert.True(TrainWaitContainer.iszb);
         Assert.False(f.Zone.enable); // the full locomotive is on its way
 
-        if (carLeft) Assert.Equal(Unknow, f["hidden"]._traincolor);
-
         f.Host.Frame();
         Assert.False(TrainWaitContainer.iszb);
         if (!carLeft) return;
-        // With y0 gone, the car behind it has a clear way and shows its colour.
         Assert.Equal(Blue, f["hidden"]._traincolor);
         Assert.Equal(1, f["hidden"]._trainlevel);
     }

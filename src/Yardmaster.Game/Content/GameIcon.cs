@@ -1,0 +1,68 @@
+using System.Numerics;
+using Yardmaster.Engine.Imaging;
+using Yardmaster.Engine.Maths;
+using Yardmaster.Game.Look;
+using static Yardmaster.Engine.Imaging.SignedDistance;
+
+namespace Yardmaster.Game.Content;
+
+/// <summary>
+/// The game's icon, drawn in code: a green locomotive pulling a red car along a line under the
+/// start screen's sky, on a rounded square, in the very colours the game paints its trains with.
+/// The window wears it, and the desktop menu shows the copies written by the <c>icon</c> command.
+/// </summary>
+public static class GameIcon
+{
+    /// <summary>The sizes the icon ships at, in pixels.</summary>
+    public static readonly IReadOnlyList<int> Sizes = new[] { 64, 128, 256 };
+
+    /// <summary>The file name of one size of the icon.</summary>
+    public static string FileName(int size) => $"yardmaster-{size}.png";
+
+    public static readonly Color Sky = new(0.55f, 0.75f, 0.9f);
+    public static readonly Color Grass = new(0.42f, 0.66f, 0.38f);
+
+    private static readonly Color WindowGlass = new(0.80f, 0.90f, 0.97f);
+    private static readonly Color Hub = new(0.62f, 0.64f, 0.68f);
+
+    /// <summary>The icon, <paramref name="size"/> pixels square, as RGBA bytes (row 0 on top, transparent corners).</summary>
+    public static byte[] Render(int size)
+    {
+        var painter = new ShapePainter(size);
+        Func<Vector2, float> tile = p => Box(p, new Vector2(0.02f), new Vector2(0.98f), 0.2f);
+        void Paint(Func<Vector2, float> shape, Color colour) => painter.Fill(p => MathF.Max(shape(p), tile(p)), colour);
+
+        Paint(tile, Sky);
+        Paint(p => Box(p, new Vector2(0, 0.74f), new Vector2(1, 1)), Grass);
+        Paint(p => Box(p, new Vector2(0, 0.75f), new Vector2(1, 0.80f)), Palette.Ballast.Color);
+        Paint(p => Box(p, new Vector2(0, 0.735f), new Vector2(1, 0.765f)), Palette.Steel.Color);
+
+        // The car, behind the locomotive: a red box wagon with a darker roof and a plank line.
+        var car = CarPalette.Car(TrainColor.Red);
+        Paint(p => Box(p, new Vector2(0.05f, 0.42f), new Vector2(0.43f, 0.66f), 0.03f), car);
+        Paint(p => Box(p, new Vector2(0.04f, 0.39f), new Vector2(0.44f, 0.44f), 0.02f), Palette.DarkMetal.Color);
+        Paint(p => Box(p, new Vector2(0.08f, 0.535f), new Vector2(0.40f, 0.555f)), Darker(car));
+        Paint(p => Box(p, new Vector2(0.43f, 0.60f), new Vector2(0.50f, 0.63f)), Palette.DarkMetal.Color);
+
+        // The locomotive facing right: cab with its window and roof, boiler, chimney, lamp and buffer beam.
+        var engine = CarPalette.Locomotive(TrainColor.Green);
+        Paint(p => Box(p, new Vector2(0.49f, 0.30f), new Vector2(0.67f, 0.66f), 0.03f), engine);
+        Paint(p => Box(p, new Vector2(0.47f, 0.27f), new Vector2(0.69f, 0.32f), 0.02f), Palette.DarkMetal.Color);
+        Paint(p => Box(p, new Vector2(0.53f, 0.36f), new Vector2(0.63f, 0.46f), 0.02f), WindowGlass);
+        Paint(p => Box(p, new Vector2(0.62f, 0.45f), new Vector2(0.92f, 0.66f), 0.07f), engine);
+        Paint(p => Box(p, new Vector2(0.78f, 0.33f), new Vector2(0.85f, 0.47f), 0.01f), Palette.DarkMetal.Color);
+        Paint(p => Box(p, new Vector2(0.765f, 0.31f), new Vector2(0.865f, 0.35f), 0.01f), Palette.DarkMetal.Color);
+        Paint(p => Circle(p, new Vector2(0.905f, 0.52f), 0.03f), Palette.Lamp.Color);
+        Paint(p => Box(p, new Vector2(0.91f, 0.61f), new Vector2(0.95f, 0.67f), 0.01f), Palette.BufferRed.Color);
+
+        foreach (var (x, r) in new[] { (0.13f, 0.055f), (0.35f, 0.055f), (0.58f, 0.07f), (0.74f, 0.055f), (0.86f, 0.055f) })
+        {
+            var centre = new Vector2(x, 0.735f - r);
+            Paint(p => Circle(p, centre, r), Palette.Wheel.Color);
+            Paint(p => Circle(p, centre, r * 0.4f), Hub);
+        }
+        return painter.ToRgba();
+    }
+
+    private static Color Darker(Color c) => new(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
+}

@@ -1,0 +1,88 @@
+using Yardmaster.Game;
+using Yardmaster.Tests.Game.Ui;
+
+namespace Yardmaster.Tests.Game.Level;
+
+/// <summary>
+/// The waiting row and the locomotive line on the shipped levels never leave a game that can
+/// neither go on nor end: a full row is lost as soon as nothing in it can board.
+/// </summary>
+public sealed class LineDeadEndTests : IDisposable
+{
+    private readonly GameInterfaceScene _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_row_full_of_colours_that_no_locomotive_on_its_way_takes_is_lost()
+    {
+        // Level 5: red stands, blue waits behind it; four greens and a blue fill the row.
+        _game.Start(5, ("money", 0));
+        _game.WaitForBoarding();
+        foreach (var cell in new[] { "0-1", "0-2", "1-4", "2-4", "1-2" }) _game.TapWhenReady(cell);
+
+        Assert.True(_game.Host.RunUntil(() => LevelMoves.Flags.islose, 5), "the full row was never lost");
+        _game.Host.Advance(1.1);
+        Assert.Equal(1f, _game.Group("failedPanel").Alpha);
+    }
+
+    [Fact]
+    public void Back_to_back_departures_still_stop_the_new_locomotive_at_the_incoming_zone()
+    {
+        // Level 2 with a sixth slot: the third red boards with three greens already waiting, so the
+        // green that moves up is full at once and leaves right behind the red.
+        _game.Start(2, ("itemadd", 1));
+        _game.Host.Click("addbuttom");
+        _game.WaitForBoarding();
+        var incoming = _game.Host.FindRequired("inzone").GetComponent<inzone>()!;
+        var stoppedThere = new List<TrainColor>();
+        var colourAfterDeparture = new List<TrainColor>();
+        foreach (var cell in new[] { "0-1", "0-0", "1-0", "0-2", "1-1", "0-3", "1-3" }) _game.TapWhenReady(cell);
+        _game.TapWhenReady("2-0");
+
+        int departures = 0;
+        bool wasOpen = _game.Stop.enable;
+        _game.Host.RunUntil(() =>
+        {
+            if (incoming.stoptrain is { } held && !held._train_head_move!._isMoving && !stoppedThere.Contains(held._trainheadcolor))
+                stoppedThere.Add(held._trainheadcolor);
+            if (wasOpen && !_game.Stop.enable)
+            {
+                departures++;
+                colourAfterDeparture.Add(_game.Stop._trainheadcolor);
+            }
+            wasOpen = _game.Stop.enable;
+            return departures == 2;
+        }, 10);
+
+        Assert.Equal(2, departures);
+        Assert.Contains(TrainColor.Blue, stoppedThere);
+        Assert.Equal([TrainColor.Green, TrainColor.Blue], colourAfterDeparture);
+    }
+
+    [Fact]
+    public void A_full_row_is_judged_again_when_the_delete_item_has_sent_off_the_locomotive_it_waited_for()
+    {
+        // The red car arrives last and would board the standing red, but the delete item fills that
+        // one from the yard first; the green that moves up then finds nothing it can take.
+        using var game = new GameInterfaceScene([LevelFixtures.Parse(
+            "yard:\n" +
+            "  R^ R^ R^ B^ B^\n" +
+            "  R^ R^ R^ B^ Y^\n" +
+            "  G^ G^ G^ Y^ Y^\n" +
+            "line: R G\n" +
+            "tocome: R B Y\n")]);
+        game.Start(1, ("money", 0), ("itemdelete", 1), ("guidedstart", 1));
+        game.WaitForBoarding();
+        foreach (var cell in new[] { "0-3", "0-4", "1-3", "1-4" }) game.TapWhenReady(cell);
+        var red = game.TapWhenReady("0-0");
+        Assert.True(game.Host.RunUntil(() => red.animationend, 5));
+        Assert.False(LevelMoves.Flags.islose);
+
+        game.Host.Click("deletebutton");
+        Assert.True(TrainWaitContainer.iszb);
+
+        Assert.True(game.Host.RunUntil(() => LevelMoves.Flags.islose, 5), "the row stayed full with nothing to board");
+        Assert.Equal(TrainColor.Green, game.Stop.stoptrain!._trainheadcolor);
+    }
+}

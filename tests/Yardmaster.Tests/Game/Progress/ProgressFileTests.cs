@@ -1,0 +1,112 @@
+using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Persistence;
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game;
+using Yardmaster.Game.Content;
+using Yardmaster.Tests.Game.Ui;
+
+namespace Yardmaster.Tests.Game.Progress;
+
+/// <summary>The player's progress against damaged files, extreme values and a disk that will not take a save.</summary>
+public class ProgressFileTests : IDisposable
+{
+    private readonly GameInterfaceScene _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private string FilePath => _game.World.Store.FilePath;
+
+    private static string FirstFormat(string money = "250", string level = "4") =>
+        $"yardmaster-store 1\nitemdelete 1\nitemchange 2\nitemadd 3\nmoney {money}\nlevel {level}\nguided 1\nguidedpark 0\nguidedstart 1\nguidedlink 0\n";
+
+    /// <summary>Writes the progress file, then opens the game scene on what it holds.</summary>
+    private void OpenOn(string contents)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, contents);
+        _game.Host.LoadScene(GameScenes.GameSceneIndex);
+        _game.Host.Frame();
+    }
+
+    private string Shown(string element) => _game.Host.FindRequired(element).GetComponent<UiText>()!.Text;
+
+    [Theory]
+    [InlineData("lots", "4", 100, 4, "line 5 (key 'money')")]
+    [InlineData("250", "99999999999", 250, 1, "line 6 (key 'level')")]
+    [InlineData("250", "abc", 250, 1, "line 6 (key 'level')")]
+    [InlineData("250", "5 ", 250, 5, null)]
+    [InlineData("250", "-5", 250, 1, "'level' is stored as -5; the game uses 1")]
+    [InlineData("250", "0", 250, 1, "'level' is stored as 0; the game uses 1")]
+    [InlineData("-300", "4", 0, 4, "'money' is stored as -300; the game uses 0")]
+    public void One_bad_value_falls_back_alone_and_every_other_key_is_kept(string money, string level, int moneyShown, int levelShown, string? warning)
+    {
+        OpenOn(FirstFormat(money, level));
+
+        var s = _game.Store;
+        Assert.Equal((1, 2, 3, true, false, true, false), (s.itemdelete, s.itemchange, s.itemadd, s.guided, s.guidedpark, s.guidedstart, s.guidedlink));
+        Assert.Equal((moneyShown, levelShown), (s.money, s.level));
+        Assert.Equal(moneyShown.ToString(), Shown("moneytext"));
+        Assert.Equal("Level " + levelShown, Shown("leveltext"));
+        var warnings = _game.Host.Log.Where(l => l.StartsWith("warning:", StringComparison.Ordinal)).ToList();
+        if (warning == null) Assert.Empty(warnings);
+        else Assert.Contains(warnings, l => l.Contains(FilePath, StringComparison.Ordinal) && l.Contains(warning, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("yardmaster-store 1\n", "'itemdelete', 'itemchange', 'itemadd', 'money', 'level', 'guided', 'guidedpark', 'guidedstart', 'guidedlink'")]
+    [InlineData("yardmaster-store 1\nitemdelete 1\nitemchange 2\nitemadd 3\nmoney 250\n", "'level', 'guided', 'guidedpark', 'guidedstart', 'guidedlink'")]
+    public void A_first_format_file_cut_at_a_line_end_names_the_keys_it_lacks(string contents, string missing)
+    {
+        OpenOn(contents);
+
+        Assert.Contains(_game.Host.Log, l => l.Contains($"has no line for {missing}; they start at their defaults", StringComparison.Ordinal));
+        Assert.Equal(1, _game.Store.level);
+    }
+
+    [Fact]
+    public void A_win_at_the_top_of_the_range_keeps_money_and_level_there_instead_of_wrapping()
+    {
+        _game.Start(int.MaxValue, ("money", int.MaxValue));
+        Win();
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (_game.Store.money, _game.Store.level));
+        var saved = new KeyValueStore(FilePath, new DebugLog());
+        Assert.Equal((int.MaxValue, int.MaxValue), (saved.GetInt("money"), saved.GetInt("level")));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_keeps_the_win_in_memory_tells_the_player_and_is_tried_again_at_the_next_win()
+    {
+        _game.Start(3, ("money", 100));
+        Directory.CreateDirectory(FilePath); // nothing can be written where the file belongs
+
+        Win();
+        _game.Host.Advance(0.3);
+        _game.Host.Frame();
+
+        Assert.Equal((110, 4), (_game.Store.money, _game.Store.level));
+        Assert.True(_game.Store.SaveFailed);
+        Assert.Contains(_game.Host.Log, l => l.StartsWith("error: could not write store file", StringComparison.Ordinal) && l.Contains(FilePath, StringComparison.Ordinal));
+        Assert.Equal("level 4", _game.Loader.leveltemp!.Name);
+        var tip = _game.Host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!;
+        Assert.Equal(SaveFailedTip.Message, tip.Text);
+        Assert.Equal(1f, tip.Color.A);
+        _game.Host.Advance(SaveFailedTip.ShownSeconds + 0.1);
+        Assert.Equal(0f, tip.Color.A);
+
+        Directory.Delete(FilePath);
+        Win();
+
+        Assert.False(_game.Store.SaveFailed);
+        var saved = new KeyValueStore(FilePath, new DebugLog());
+        Assert.Equal((120, 5), (saved.GetInt("money"), saved.GetInt("level")));
+        Assert.Empty(saved.Faults);
+    }
+
+    private void Win()
+    {
+        _game.Group("winPanel").Show();
+        _game.Host.Click("nextlevel");
+        _game.Host.Advance(2.5);
+    }
+}

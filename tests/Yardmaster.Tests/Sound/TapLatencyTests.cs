@@ -1,0 +1,71 @@
+using System.Globalization;
+using Xunit.Abstractions;
+using Yardmaster.Game.Content;
+
+namespace Yardmaster.Tests.Sound;
+
+/// <summary>A click on a car with the real mouse, heard in the recording of the sink.</summary>
+[Collection(AudioServerCollection.Name)]
+public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output) : IDisposable
+{
+    private readonly Listening _listening = new(server);
+
+    /// <summary>
+    /// What a player waits between pressing the button and hearing the tap, measured here from the
+    /// moment the script starts xdotool's press (the press itself comes a little later) to the
+    /// moment the tap sound's first sample reaches the sink. We aim below 50 ms; the bound checked
+    /// is looser so that a machine under load does not fail it, and the figures are printed.
+    /// </summary>
+    public const double LatencyBoundSeconds = 0.1;
+
+    [AudioFact]
+    public void A_click_on_a_car_plays_the_tap_sound_soon_after()
+    {
+        var at = _listening.Locate(2, "car 0-0", "car 0-1", "car 0-2");
+        string points = string.Join(' ', new[] { "car 0-0", "car 0-1", "car 0-2" }.Select(n => $"{at[n].X},{at[n].Y}"));
+        string options = string.Join(' ', _listening.GameOptions(2).Select(o => $"'{o}'"));
+        string script = $$"""
+            eval "exec $YARDMASTER {{options}} --frames 3000" > "$DATA/out.txt" 2> "$DATA/err.txt" &
+            pid=$!
+            trap 'kill -KILL $pid 2>/dev/null' EXIT
+            for i in $(seq 1 400); do grep -q "sound setting" "$DATA/err.txt" && break; sleep 0.05; done
+            wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+            sleep 2  # the locomotives come in whistling
+            for p in {{points}}; do
+                xdotool mousemove --window "$wid" ${p%,*} ${p#*,}; sleep 0.3
+                echo "click $(date +%s.%N)"; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
+                sleep 0.8
+            done
+            kill -TERM $pid; wait $pid; echo "exit=$?"
+            cat "$DATA/err.txt" >&2
+            """;
+
+        var run = _listening.PlayScript(script);
+
+        var rec = _listening.Recording!;
+        string evidence = _listening.Evidence(nameof(A_click_on_a_car_plays_the_tap_sound_soon_after));
+        Assert.True(run.Stdout.Contains("exit=0", StringComparison.Ordinal), evidence);
+        var clicks = run.Stdout.Split('\n').Where(l => l.StartsWith("click ", StringComparison.Ordinal))
+            .Select(l => double.Parse(l[6..], CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(3, clicks.Count);
+        var taps = _listening.Log.Where(e => e.Kind == "play" && e.Name == GameSounds.Tap.Name).ToList();
+        Assert.True(taps.Count == 3, $"three taps played, the log has {taps.Count}\n{evidence}");
+
+        var latencies = new List<double>();
+        foreach (var click in clicks)
+        {
+            var heard = rec.Find(GameSounds.Tap, click, click + 0.4);
+            Assert.True(heard != null, $"no tap sound within 0.4 s of the click at {click:F3}\n{evidence}");
+            var played = taps.First(t => t.Time >= click - 0.01);
+            double latency = heard.Time - click;
+            latencies.Add(latency);
+            output.WriteLine(FormattableString.Invariant(
+                $"click -> tap sound: {latency * 1000:F1} ms (click -> game plays it: {(played.Time - click) * 1000:F1} ms; device -> sink: {(heard.Time - played.Time) * 1000:F1} ms; likeness {heard.Likeness:F3})"));
+        }
+        latencies.Sort();
+        output.WriteLine(FormattableString.Invariant($"tap latency: median {latencies[1] * 1000:F1} ms, worst {latencies[^1] * 1000:F1} ms (aim: under 50 ms)"));
+        Assert.True(latencies[1] < LatencyBoundSeconds, $"median tap latency {latencies[1] * 1000:F0} ms\n{evidence}");
+    }
+
+    public void Dispose() => _listening.Dispose();
+}

@@ -1,0 +1,118 @@
+#!/usr/bin/env bash
+# Builds the game for players: a self-contained folder and archive per platform, with the levels,
+# the font, a README for players and the licences of everything inside. No .NET is needed to play.
+#
+#   tools/release.sh [VERSION] [--rid RID]... [--out DIR]
+#
+# VERSION is the release's number (1.2.0, 1.2.0-beta.1; a leading v is dropped); without it the
+# last git tag is taken. RID is linux-x64, win-x64 or osx-arm64 (default: all three). DIR is where
+# the folders and archives go (default: dist/). The builds are trimmed and compiled ahead to
+# native code (ReadyToRun): a third of the size of a plain self-contained build, and the program
+# starts without compiling its own code first.
+set -euo pipefail
+
+root=$(cd "$(dirname "$0")/.." && pwd -P)
+assets=$root/tools/release
+fonts=/usr/share/fonts/truetype/dejavu
+font_licence=/usr/share/doc/fonts-dejavu-core/copyright
+
+version=""
+rids=()
+out=$root/dist
+while [ $# -gt 0 ]; do
+  case $1 in
+    --rid) rids+=("${2:?--rid needs a runtime identifier}"); shift 2 ;;
+    --out) out=${2:?--out needs a folder}; shift 2 ;;
+    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -*) echo "release.sh: unknown option '$1'" >&2; exit 2 ;;
+    *) [ -z "$version" ] || { echo "release.sh: one version only, not '$version' and '$1'" >&2; exit 2; }
+       version=$1; shift ;;
+  esac
+done
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+if [ -z "$version" ]; then
+  version=$(git -C "$root" describe --tags --abbrev=0 2>/dev/null) ||
+    { echo "release.sh: no version given and no git tag to take it from" >&2; exit 2; }
+fi
+version=${version#v}
+# The number ends up in file names and in the build's properties: digits, letters, dots and dashes only.
+if ! [[ $version =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z][0-9A-Za-z.-]*)?$ ]]; then
+  echo "release.sh: '$version' is not a version like 1.2.0 or 1.2.0-beta.1" >&2
+  exit 2
+fi
+for rid in "${rids[@]}"; do
+  case $rid in
+    linux-x64|win-x64|osx-arm64) ;;
+    *) echo "release.sh: no build for '$rid'; choose linux-x64, win-x64 or osx-arm64" >&2; exit 2 ;;
+  esac
+done
+for f in "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" "$font_licence"; do
+  [ -f "$f" ] || { echo "release.sh: $f is missing (apt-get install fonts-dejavu-core)" >&2; exit 1; }
+done
+case $out in /*) ;; *) out=$PWD/$out ;; esac
+mkdir -p "$out"
+
+# Builds happen away from the working tree's bin/ and obj/, so a release never mixes with them.
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+packages=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')
+
+publish() { # RID FOLDER
+  dotnet publish "$root/src/Yardmaster.Desktop" -c Release -r "$1" --self-contained \
+    --artifacts-path "$work/artifacts" -o "$2" -nologo -v quiet \
+    -p:Version="$version" -p:PublishTrimmed=true -p:PublishReadyToRun=true \
+    -p:DebugType=embedded -p:GenerateDocumentationFile=false
+}
+
+licences() { # RID FOLDER
+  local dir=$2/licences runtime
+  mkdir -p "$dir"
+  cp "$assets"/licences/*.txt "$dir/"
+  # The font's licence is the first paragraph of the Debian copyright file (the rest is Debian's packaging).
+  {
+    echo "DejaVu Sans and DejaVu Sans Bold, shipped in fonts/."
+    echo
+    sed '/^Files: debian/,$d' "$font_licence"
+  } > "$dir/DejaVu-fonts.txt"
+  # The .NET runtime inside the build brings its own licence and notices.
+  runtime=$(sed -n "s|.*\"runtimepack.Microsoft.NETCore.App.Runtime.$1/\([^\"]*\)\".*|\1|p" "$2/yardmaster.deps.json" | head -1)
+  local pack=$packages/microsoft.netcore.app.runtime.$1/$runtime
+  [ -n "$runtime" ] && [ -f "$pack/LICENSE.TXT" ] || { echo "release.sh: no runtime pack licence at '$pack'" >&2; exit 1; }
+  cp "$pack/LICENSE.TXT" "$dir/dotnet-runtime-LICENSE.txt"
+  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/dotnet-runtime-THIRD-PARTY-NOTICES.txt"
+}
+
+icons=""
+sizes=()
+for rid in "${rids[@]}"; do
+  name=yardmaster-$version-$rid
+  dir=$out/$name
+  rm -rf "$dir"
+  echo "== $name"
+  publish "$rid" "$dir"
+  mkdir -p "$dir/fonts"
+  cp "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" "$dir/fonts/"
+  licences "$rid" "$dir"
+  sed "s/@VERSION@/$version/" "$assets/README.txt" > "$dir/README.txt"
+  if [ "$rid" = linux-x64 ]; then
+    # The icon is drawn by the game itself; the Linux build can draw it here and now, no window needed.
+    "$dir/yardmaster" icon "$dir/icons" >/dev/null
+    icons=$dir/icons
+    cp "$assets/yardmaster.desktop" "$assets/install.sh" "$dir/"
+    chmod +x "$dir/install.sh"
+  fi
+  case $rid in
+    win-*) archive=$name.zip
+           command -v zip >/dev/null || { echo "release.sh: the Windows archive needs zip (apt-get install zip)" >&2; exit 1; }
+           (cd "$out" && rm -f "$archive" && zip -qr9 "$archive" "$name") ;;
+    *) archive=$name.tar.gz
+       tar -C "$out" -czf "$out/$archive" "$name" ;;
+  esac
+  sizes+=("$(printf '%-34s %6s MB folder  %6s MB %s' "$name" \
+    "$(du -sk "$dir" | awk '{printf "%.1f", $1 / 1024}')" \
+    "$(du -k "$out/$archive" | awk '{printf "%.1f", $1 / 1024}')" "$archive")")
+done
+
+echo
+printf '%s\n' "${sizes[@]}"
+[ -z "$icons" ] || echo "icons: $icons"
