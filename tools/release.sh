@@ -8,7 +8,8 @@
 # last git tag is taken. RID is linux-x64, win-x64 or osx-arm64 (default: all three). DIR is where
 # the folders and archives go (default: dist/). The builds are trimmed and compiled ahead to
 # native code (ReadyToRun): a third of the size of a plain self-contained build, and the program
-# starts without compiling its own code first.
+# starts without compiling its own code first. They run culture-invariant, so they need no ICU
+# library on the player's machine (the game formats its numbers the same everywhere anyway).
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd -P)
@@ -23,7 +24,7 @@ while [ $# -gt 0 ]; do
   case $1 in
     --rid) rids+=("${2:?--rid needs a runtime identifier}"); shift 2 ;;
     --out) out=${2:?--out needs a folder}; shift 2 ;;
-    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) awk 'NR > 1 && /^#/ { sub(/^# ?/, ""); print; next } NR > 1 { exit }' "$0"; exit 0 ;;
     -*) echo "release.sh: unknown option '$1'" >&2; exit 2 ;;
     *) [ -z "$version" ] || { echo "release.sh: one version only, not '$version' and '$1'" >&2; exit 2; }
        version=$1; shift ;;
@@ -61,7 +62,7 @@ publish() { # RID FOLDER
   dotnet publish "$root/src/Yardmaster.Desktop" -c Release -r "$1" --self-contained \
     --artifacts-path "$work/artifacts" -o "$2" -nologo -v quiet \
     -p:Version="$version" -p:PublishTrimmed=true -p:PublishReadyToRun=true \
-    -p:DebugType=embedded -p:GenerateDocumentationFile=false
+    -p:InvariantGlobalization=true -p:DebugType=embedded -p:GenerateDocumentationFile=false
 }
 
 licences() { # RID FOLDER

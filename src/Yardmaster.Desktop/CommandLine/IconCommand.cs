@@ -14,6 +14,11 @@ public static class IconCommand
         if (ctx.Args.Count > 1) throw new UsageException("icon takes at most one folder");
         if (ctx.Args.Count == 1 && ctx.Args[0].StartsWith('-')) throw new UsageException($"unknown option '{ctx.Args[0]}' for icon");
         string folder = Path.GetFullPath(ctx.Args.Count == 1 ? ctx.Args[0] : ".");
+        if (FolderChecks.DataFolderProblem(folder) is { } problem)
+        {
+            ctx.Error.WriteLine("yardmaster: icon " + problem);
+            return Program.UsageExitCode;
+        }
         try
         {
             Directory.CreateDirectory(folder);

@@ -40,7 +40,8 @@ public sealed class Options
     public const string Text =
         "  --data-dir DIR     keep progress and logs in DIR (default: $XDG_DATA_HOME/yardmaster,\n" +
         "                     else ~/.local/share/yardmaster)\n" +
-        "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames)\n" +
+        "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames); a\n" +
+        "                     stop signal (SIGTERM) ends the run on a last frame, written too\n" +
         "  --frames N         run N frames of exactly 1/60 s, then exit (1 when only --screenshot is\n" +
         "                     given); such a run opens at 540x960 and leaves the remembered window alone\n" +
         "  --size WxH         window size in pixels (default: the size the window had when last closed,\n" +
@@ -55,10 +56,10 @@ public sealed class Options
         "  --sound-log FILE   write a line to FILE for every sound the audio device starts and every\n" +
         "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
+        "  --version          print the game's version\n" +
         "  --verbose          print every log line on the terminal; without it only warnings and\n" +
         "                     errors are printed, and every line goes to the log file\n" +
         "                     (logs/yardmaster.log in the data folder, with the last runs beside it)\n" +
-        "  --version          print the game's version\n" +
         "  --help             show this text\n";
 
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Yardmaster.Desktop.Audio;
 using Yardmaster.Desktop.CommandLine;
-using Yardmaster.Desktop.Logging;
 using Yardmaster.Desktop.Storage;
+using Yardmaster.Desktop.Logging;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Look;
 
@@ -31,8 +31,8 @@ public sealed class GameWindow(Options options, TextWriter log)
     {
         Directory.CreateDirectory(options.DataDir);
         var world = new World(options.DataDir);
-        using var runLog = RunLog.Open(world.Log, options.DataDir, log, options.Verbose);
         world.Store.SyncFolder = FolderSync.Flush;
+        using var runLog = RunLog.Open(world.Log, options.DataDir, log, options.Verbose);
         var settingsPath = GameSettingsFile.PathIn(options.DataDir);
         var settings = GameSettingsFile.Load(settingsPath, world.Log);
         settings.AttachTo(world);
@@ -72,6 +72,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         {
             if (!Scripted)
             {
+                // A move or resize just before the stop is still waiting to be looked at.
+                Raylib.PollInputEvents();
+                keeper.Track();
                 settings.Window = keeper.Current;
                 GameSettingsFile.Save(settings, settingsPath, world.Log);
             }
@@ -89,8 +92,10 @@ public sealed class GameWindow(Options options, TextWriter log)
         var taps = new ScriptedTaps(options.Taps);
         int targetFps = int.MinValue;
         int frame = 0;
-        while (!_quitRequested && !Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose())
         {
+            // A stop signal ends the run; with --screenshot it first draws the frame to keep.
+            if (_quitRequested && options.ScreenshotPath == null) break;
             if (Raylib.IsWindowMinimized())
             {
                 // Nothing to see: no drawing and no play, only a slow look round (music streams still
@@ -108,7 +113,7 @@ public sealed class GameWindow(Options options, TextWriter log)
 
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Input.ScreenSize = size;
-            bool captureKey = input.Pump(world.Input).Contains(ScreenCapture.Key);
+            bool captureKey = input.Pump(world.Input, world.Log).Contains(ScreenCapture.Key);
             foreach (var command in input.Commands)
             {
                 if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
@@ -122,7 +127,7 @@ public sealed class GameWindow(Options options, TextWriter log)
             world.Step(clock.Next(Raylib.GetTime()));
             audio?.Update(world.Audio);
 
-            bool last = frame == options.Frames;
+            bool last = frame == options.Frames || _quitRequested;
             if (world.Scenes.LoadCount != loads && !last)
             {
                 // A scene loaded at the end of this step has not set itself up yet (its level comes

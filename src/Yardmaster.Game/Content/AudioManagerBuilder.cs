@@ -22,7 +22,6 @@ public static class AudioManagerBuilder
         music.Clip = GameSounds.Music;
         music.Loop = true;
         music.MixerGroup = GameAudio.MusicGroup;
-        music.Volume = 0.5f;
         music.Object.AddComponent<MusicLoop>();
 
         var manager = o.AddComponent<AudioManager>();

@@ -15,7 +15,6 @@ public sealed class Listening : IDisposable
     public const string Size = "270x480";
 
     private readonly AudioServer _server;
-    private readonly SoundLevels _levels = new();
 
     public Listening(AudioServer server)
     {
@@ -24,7 +23,7 @@ public sealed class Listening : IDisposable
     }
 
     public DesktopProgram Program { get; } = new();
-    public string Levels => _levels.Folder;
+    public string Levels => SoundLevels.Folder;
     public string SoundLogPath => Program.PathOf("sounds.log");
     public Recording? Recording { get; private set; }
     public IReadOnlyList<SoundLogEntry> Log { get; private set; } = Array.Empty<SoundLogEntry>();
@@ -75,6 +74,5 @@ public sealed class Listening : IDisposable
     public void Dispose()
     {
         Program.Dispose();
-        _levels.Dispose();
     }
 }

@@ -65,8 +65,8 @@ public sealed class GameIconTests : IDisposable
 
         Assert.Equal(Program.UsageExitCode, Program.Run(new[] { "icon", "a", "b" }, new StringWriter(), new StringWriter(), _ => null));
         Assert.Equal(Program.UsageExitCode, Program.Run(new[] { "icon", "--size" }, new StringWriter(), new StringWriter(), _ => null));
-        Assert.Equal(1, Program.Run(new[] { "icon", blocker }, new StringWriter(), stderr, _ => null));
-        Assert.Contains($"could not write the icon into '{blocker}'", stderr.ToString());
+        Assert.Equal(Program.UsageExitCode, Program.Run(new[] { "icon", blocker }, new StringWriter(), stderr, _ => null));
+        Assert.Contains($"icon '{blocker}' is a file, not a folder", stderr.ToString());
     }
 
     [Fact]
