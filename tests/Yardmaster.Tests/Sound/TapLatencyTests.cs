@@ -25,15 +25,21 @@ public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output
         string points = string.Join(' ', new[] { "car 0-0", "car 0-1", "car 0-2" }.Select(n => $"{at[n].X},{at[n].Y}"));
         string options = string.Join(' ', _listening.GameOptions(2).Select(o => $"'{o}'"));
         string script = $$"""
-            eval "exec $YARDMASTER {{options}} --frames 3000" > "$DATA/out.txt" 2> "$DATA/err.txt" &
+            # No --frames: the game's clock follows the real one, so the 0.6 s input lock after a tap
+            # is over by the next click however slowly a busy machine draws its frames.
+            eval "exec $YARDMASTER {{options}}" > "$DATA/out.txt" 2> "$DATA/err.txt" &
             pid=$!
             trap 'kill -KILL $pid 2>/dev/null' EXIT
-            for i in $(seq 1 400); do grep -q "sound setting" "$DATA/err.txt" && break; sleep 0.05; done
+            wait_for "sound setting" "$DATA/err.txt" || echo "the game did not come up"
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
             sleep 2  # the locomotives come in whistling
             for p in {{points}}; do
                 xdotool mousemove --window "$wid" ${p%,*} ${p#*,}; sleep 0.3
-                echo "click $(date +%s.%N)"; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
+                # Held until the game has seen the press: a press and release within one frame are lost.
+                downs=$(count '^pointer: down' "$DATA/err.txt")
+                echo "click $(date +%s.%N)"; xdotool mousedown 1
+                wait_for '^pointer: down' "$DATA/err.txt" $((downs + 1)) || echo "the press was not seen"
+                xdotool mouseup 1
                 sleep 0.8
             done
             kill -TERM $pid; wait $pid; echo "exit=$?"
