@@ -14,6 +14,8 @@ public sealed class Options
     /// <summary>Frames to run before closing; null runs until the window is closed.</summary>
     public int? Frames { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>Every log line on the terminal too, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     /// <summary>The folder of level files; by default the one shipped beside the program.</summary>
     public string LevelsDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "levels");
     /// <summary>True when --levels was given: a folder there that is no level folder is a usage fault.</summary>
@@ -55,6 +57,9 @@ public sealed class Options
         "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --version          print the game's version\n" +
+        "  --verbose          print every log line on the terminal; without it only warnings and\n" +
+        "                     errors are printed, and every line goes to the log file\n" +
+        "                     (logs/yardmaster.log in the data folder, with the last runs beside it)\n" +
         "  --help             show this text\n";
 
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -78,6 +83,7 @@ public sealed class Options
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;

@@ -65,18 +65,23 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Runs the program with no screen at all (enough for the command line).</summary>
     public ProgramRun Run(params string[] args) => Start("dotnet", new[] { Dll }.Concat(args));
 
-    /// <summary>Runs the program on a fresh virtual screen, with its own data folder.</summary>
-    public ProgramRun RunOnScreen(params string[] args) =>
-        Checked(() => Start("xvfb-run", XvfbArgs.Concat(new[] { "dotnet", Dll, "--data-dir", DataDir }).Concat(args)));
+    /// <summary>
+    /// Runs the program on a fresh virtual screen, with its own data folder, printing every log
+    /// line (--verbose) so that a test can read them from standard error.
+    /// </summary>
+    public ProgramRun RunOnScreen(params string[] args) => RunOnScreen(verbose: true, args);
+
+    public ProgramRun RunOnScreen(bool verbose, params string[] args) =>
+        Checked(() => Start("xvfb-run", XvfbArgs.Concat(new[] { "dotnet", Dll, "--data-dir", DataDir }).Concat(verbose ? new[] { "--verbose" } : Array.Empty<string>()).Concat(args)));
 
     /// <summary>
     /// Runs a bash script on a virtual screen. The script finds the program in $YARDMASTER
-    /// (a command line to start it with its data folder) and the folder in $DATA.
+    /// (a command line to start it with its data folder, printing every log line) and the folder in $DATA.
     /// </summary>
     public ProgramRun RunScriptOnScreen(string script) =>
         Checked(() => Start("xvfb-run", XvfbArgs.Concat(new[] { "bash", "-c", ScriptHelpers + script }), new Dictionary<string, string>
         {
-            ["YARDMASTER"] = $"dotnet '{Dll}' --data-dir '{DataDir}'",
+            ["YARDMASTER"] = $"dotnet '{Dll}' --data-dir '{DataDir}' --verbose",
             ["DATA"] = DataDir,
         }));
 
@@ -91,7 +96,7 @@ public sealed class DesktopProgram : IDisposable
 
     private readonly string _authFile = Path.Combine(Path.GetTempPath(), "yardmaster-xauth-" + Guid.NewGuid().ToString("N"));
 
-    private static ProgramRun Checked(Func<ProgramRun> start)
+    public static ProgramRun Checked(Func<ProgramRun> start)
     {
         // A display taken between xvfb-run's look and its start is no fault of the program: try again.
         for (int attempt = 1; ; attempt++)
@@ -102,8 +107,10 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    private ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null)
+    /// <summary>Runs any command to its end (or its time limit), with extra environment variables.</summary>
+    public ProgramRun Start(string file, IEnumerable<string> args, IDictionary<string, string>? environment = null, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? DefaultTimeout;
         var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -127,10 +134,10 @@ public sealed class DesktopProgram : IDisposable
         {
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(DefaultTimeout))
+            if (!process.WaitForExit(limit))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail($"'{file} {string.Join(' ', info.ArgumentList)}' did not finish within {DefaultTimeout.TotalSeconds} s");
+                Assert.Fail($"'{file} {string.Join(' ', info.ArgumentList)}' did not finish within {limit.TotalSeconds} s");
             }
             process.WaitForExit();
             return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);

@@ -58,12 +58,15 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void Without_a_sound_card_the_game_runs_silent_and_says_so_once()
     {
-        var run = _program.RunOnScreen("--demo", "--frames", "3");
+        // No audio server either, even where one runs for the sound tests.
+        _program.Environment["PULSE_SERVER"] = "unix:/nonexistent/yardmaster-no-audio-server";
+        var run = _program.RunOnScreen("--demo", "--frames", "3", "--sound-log", _program.PathOf("sounds.log"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         if (!run.Stderr.Contains("audio:", StringComparison.Ordinal)) return; // this machine has a sound card
         Assert.Single(run.LogLines, l => l.StartsWith("audio:", StringComparison.Ordinal));
         Assert.DoesNotContain("ALSA lib", run.Stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(_program.PathOf("sounds.log")) && File.ReadAllText(_program.PathOf("sounds.log")).Length > 0, "a silent game starts no sound");
     }
 
     [WindowFact("xvfb-run", "xdotool")]
