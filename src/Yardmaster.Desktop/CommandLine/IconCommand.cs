@@ -5,7 +5,8 @@ namespace Yardmaster.Desktop.CommandLine;
 
 /// <summary>
 /// <c>yardmaster icon [FOLDER]</c>: writes the icon the window wears, at every size it ships at, as
-/// PNG files for a desktop's menu. Needs no window: the icon is drawn in code.
+/// PNG files for a desktop's menu and as one icon file for a Windows program. Needs no window: the
+/// icon is drawn in code.
 /// </summary>
 public static class IconCommand
 {
@@ -22,12 +23,17 @@ public static class IconCommand
         try
         {
             Directory.CreateDirectory(folder);
-            foreach (int size in GameIcon.Sizes)
+            var pictures = GameIcon.Sizes.Select(size => (size, GameIcon.Render(size))).ToList();
+            foreach (var (size, rgba) in pictures)
             {
                 var path = Path.Combine(folder, GameIcon.FileName(size));
-                PngEncoder.Write(path, size, size, GameIcon.Render(size));
+                PngEncoder.Write(path, size, size, rgba);
                 ctx.Out.WriteLine($"{path} ({size}x{size})");
             }
+            var ico = Path.Combine(folder, GameIcon.WindowsFileName);
+            File.WriteAllBytes(ico + ".tmp", IcoEncoder.Encode(pictures));
+            File.Move(ico + ".tmp", ico, overwrite: true);
+            ctx.Out.WriteLine($"{ico} (every size, for Windows)");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

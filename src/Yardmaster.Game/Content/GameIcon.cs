@@ -19,6 +19,9 @@ public static class GameIcon
     /// <summary>The file name of one size of the icon.</summary>
     public static string FileName(int size) => $"yardmaster-{size}.png";
 
+    /// <summary>The file name of the Windows icon holding every size.</summary>
+    public const string WindowsFileName = "yardmaster.ico";
+
     public static readonly Color Sky = new(0.55f, 0.75f, 0.9f);
     public static readonly Color Grass = new(0.42f, 0.66f, 0.38f);
 

@@ -67,6 +67,7 @@ public sealed class Listening : IDisposable
         Directory.CreateDirectory(folder);
         var wav = Path.Combine(folder, testName + ".wav");
         Recording?.Save(wav);
+        if (Recording != null) File.WriteAllText(wav + ".start", Recording.Start.ToString("F6", CultureInfo.InvariantCulture));
         if (File.Exists(SoundLogPath)) File.Copy(SoundLogPath, Path.Combine(folder, testName + ".sounds.log"), overwrite: true);
         return $"recording kept in {wav} (sound log beside it)\n{Run}";
     }

@@ -84,10 +84,25 @@ public sealed class Recording(float[] samples, int sampleRate, double start, flo
         return e <= 0 ? 0 : (float)(Dot(Samples.AsSpan(index, n), c) / e);
     }
 
-    /// <summary>The gain of a loop heard from <paramref name="index"/> on, when its first round began at <paramref name="loopStart"/>.</summary>
+    /// <summary>
+    /// Where the loop that began at <paramref name="loopStart"/> stands at <paramref name="index"/>:
+    /// how many samples later (or earlier) than a steady stream would put it, looked for within
+    /// 50 ms; null when it is not heard there. A busy machine may make the stream stumble now and
+    /// then, so every read of a loop finds its place again first.
+    /// </summary>
+    public int? LoopShiftAt(float[] loop, int loopStart, int index)
+    {
+        int n = SampleRate / 10;
+        if (index < 0 || index + n > Samples.Length) return null;
+        var heard = Find(Circular(loop, index - loopStart, n), "loop", TimeOf(index) - 0.05, TimeOf(index) + 0.05, likeness: 0.9f);
+        return heard?.Index - index;
+    }
+
+    /// <summary>The gain of a loop heard from <paramref name="index"/> on (0 where it is not heard), when its first round began at <paramref name="loopStart"/>.</summary>
     public float LoopGainAt(float[] loop, int loopStart, int index, int length)
     {
-        var expected = Circular(loop, index - loopStart, length);
+        if (LoopShiftAt(loop, loopStart, index) is not { } shift) return 0;
+        var expected = Circular(loop, index - shift - loopStart, length);
         double e = Dot(expected, expected);
         return e <= 0 ? 0 : (float)(Dot(Samples.AsSpan(index, length), expected) / e);
     }

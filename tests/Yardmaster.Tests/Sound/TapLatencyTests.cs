@@ -76,19 +76,24 @@ public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output
         var start = rec.Find(loopSamples, "music", music.Time - 0.01, music.Time + 0.3, likeness: 0.9f);
         Assert.True(start != null, "the music's start was not heard\n" + evidence);
         float MusicGainAt(int index, int length) => rec.LoopGainAt(loopSamples, start.Index, index, length);
-        // Round again: after the last sample of the loop the recording goes on with its first, at
-        // the same level, with nothing in between; the least click would stand out of what is left.
+        // Round again: the loop stands in the same place just before its end and just after its
+        // start, and across the join the recording is the loop's end running into its start, at the
+        // same level; the least click would stand out of what is left.
         int join = start.Index + loopSamples.Length, half = rec.SampleRate / 20;
-        Assert.True(join + half < rec.Samples.Length, $"the recording ends before the music comes round\n{evidence}");
-        var expectedAround = Recording.Circular(loopSamples, join - half - start.Index, 2 * half);
-        float g = MusicGainAt(join - rec.SampleRate / 2, rec.SampleRate / 2);
+        Assert.True(join + rec.SampleRate / 5 < rec.Samples.Length, $"the recording ends before the music comes round\n{evidence}");
+        var before = rec.LoopShiftAt(loopSamples, start.Index, join - rec.SampleRate / 4);
+        var after = rec.LoopShiftAt(loopSamples, start.Index, join + half);
+        Assert.True(before != null && before == after, $"the music stands {before} samples off before its join and {after} after it\n{evidence}");
+        int shift = before!.Value;
+        var expectedAround = Recording.Circular(loopSamples, join - half - shift - start.Index, 2 * half);
+        float g = MusicGainAt(join - rec.SampleRate / 4, rec.SampleRate / 5);
         float worst = 0, signal = 0;
         for (int k = 0; k < 2 * half; k++)
         {
             worst = MathF.Max(worst, MathF.Abs(rec.Samples[join - half + k] - g * expectedAround[k]));
             signal = MathF.Max(signal, MathF.Abs(g * expectedAround[k]));
         }
-        output.WriteLine(FormattableString.Invariant($"music loop join: off the loop by at most {Recording.Db(worst / signal):F1} dB of its peak there"));
+        output.WriteLine(FormattableString.Invariant($"music loop join: the recording strays from the loop by at most {Recording.Db(worst / signal):F1} dB of its peak there"));
         Assert.True(worst < 0.05f * signal, $"at the loop join the recording strays {Recording.Db(worst / signal):F1} dB from the music\n{evidence}");
     }
 
