@@ -9,6 +9,7 @@ namespace Yardmaster.Desktop.Window;
 /// level given with --level), or the demo.</summary>
 public static class SceneSetup
 {
+
     /// <summary>The name of the scene to open first, or null (with the reason logged) when the levels cannot be played.</summary>
     public static string? Register(World world, Options options)
     {
@@ -24,6 +25,9 @@ public static class SceneSetup
             // In memory only, like a level reached by playing: the progress file changes at the next win.
             world.Store.SetInt("level", level);
             world.Log.Info($"opening level {level} (--level)");
+            // The start screen sets the frame rate; a level opened past it keeps the same pace
+            // instead of running as fast as the machine goes (and its sounds bunching up).
+            world.Time.FrameRateTarget = Yardmaster.Game.startscene.FrameRate;
             return GameScenes.GameSceneName;
         }
         catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException or ArgumentException)
