@@ -1,6 +1,7 @@
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Demo;
 using Yardmaster.Engine.Core;
+using Yardmaster.Game;
 using Yardmaster.Game.Content;
 
 namespace Yardmaster.Desktop.Window;
@@ -9,7 +10,6 @@ namespace Yardmaster.Desktop.Window;
 /// level given with --level), or the demo.</summary>
 public static class SceneSetup
 {
-
     /// <summary>The name of the scene to open first, or null (with the reason logged) when the levels cannot be played.</summary>
     public static string? Register(World world, Options options)
     {
@@ -24,10 +24,9 @@ public static class SceneSetup
             if (options.Level is not { } level) return GameScenes.StartSceneName;
             // In memory only, like a level reached by playing: the progress file changes at the next win.
             world.Store.SetInt("level", level);
+            // The start screen sets the frame rate for the whole run; skipping it must not leave the window uncapped.
+            world.Time.FrameRateTarget = startscene.FrameRate;
             world.Log.Info($"opening level {level} (--level)");
-            // The start screen sets the frame rate; a level opened past it keeps the same pace
-            // instead of running as fast as the machine goes (and its sounds bunching up).
-            world.Time.FrameRateTarget = Yardmaster.Game.startscene.FrameRate;
             return GameScenes.GameSceneName;
         }
         catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException or ArgumentException)

@@ -4,8 +4,21 @@ namespace Yardmaster.Engine.Core;
 public sealed class GameRandom
 {
     private Random _random = new();
+    private readonly GameRandom? _companion;
 
-    public void Seed(int seed) => _random = new Random(seed);
+    public GameRandom()
+    {
+    }
+
+    /// <param name="companion">A second generator seeded along with this one (from a seed of its own), so
+    /// that seeding one repeats both.</param>
+    public GameRandom(GameRandom companion) => _companion = companion;
+
+    public void Seed(int seed)
+    {
+        _random = new Random(seed);
+        _companion?.Seed(unchecked(seed * 1_000_003 + 7_919));
+    }
 
     /// <summary>A uniform whole number in [0, n); 0 when n is 0 or less.</summary>
     public int Range(int n) => n <= 0 ? 0 : _random.Next(n);

@@ -13,6 +13,7 @@ public sealed class TweenRunner
 {
     private readonly World _world;
     private readonly List<Tween> _running = new();
+    private readonly SnapshotBuffer<Tween> _advancing = new();
 
     internal TweenRunner(World world) => _world = world;
 
@@ -94,7 +95,7 @@ public sealed class TweenRunner
             throw new ArgumentOutOfRangeException(nameof(vibrato), vibrato, $"vibrato must not be negative, for the shake of {Describe(t.Object)}");
         if (!float.IsFinite(randomness))
             throw new ArgumentOutOfRangeException(nameof(randomness), randomness, $"randomness must be finite, for the shake of {Describe(t.Object)}");
-        return Add(new ShakeRotationTween(t, this, _world.Random, duration, strengthDegrees, vibrato, randomness, fadeOut));
+        return Add(new ShakeRotationTween(t, this, _world.EffectsRandom, duration, strengthDegrees, vibrato, randomness, fadeOut));
     }
 
     /// <summary>
@@ -142,7 +143,8 @@ public sealed class TweenRunner
     {
         if (_running.Count == 0) return;
         // A snapshot: callbacks may start tweens (they begin next frame) or stop ones not reached yet.
-        foreach (var tw in _running.ToArray())
+        using var advancing = _advancing.Take(_running);
+        foreach (var tw in advancing.Items)
         {
             if (!tw.IsActive) continue;
             if (tw.OwnerGone)

@@ -12,7 +12,15 @@ public sealed class BotPlayer
 
     /// <summary>Game seconds in which no car leaves the yard or the waiting row after which the game counts as stuck
     /// (a bot that keeps tapping a car that cannot move gets nowhere too).</summary>
-    public double StallLimit { get; init; } = 10;
+    public double StallLimit { get; init; } = DefaultStallLimit;
+
+    public const double DefaultStallLimit = 10;
+
+    /// <summary>Called after every tap and frame (a referee); the first text it returns ends the game as broken.</summary>
+    public Func<BotSession, string?>? Watch { get; init; }
+
+    /// <summary>The start of <see cref="PlayResult.Ending"/> for a game the watch stopped.</summary>
+    public const string BrokenPrefix = "broke a rule: ";
 
     public PlayResult Play(BotSession session, ICarChooser chooser)
     {
@@ -44,9 +52,10 @@ public sealed class BotPlayer
             {
                 session.Tap(car);
                 taps++;
-                continue;
             }
-            session.Frame();
+            else session.Frame();
+            if (Watch?.Invoke(session) is { } broken)
+                return new PlayResult(session.Level, session.Seed, false, taps, session.GameSeconds - start, BrokenPrefix + broken);
         }
     }
 

@@ -37,10 +37,33 @@ public sealed class BotSession : IDisposable
         World.Store.SetInt("level", level);
         // The bots play the levels, not the first-time tutorials: a tutorial's mask would catch
         // every tap but the one on the car it points at.
-        foreach (var seen in new[] { "guidedstart", "guided", "guidedpark", "guidedlink" }) World.Store.SetInt(seen, 1);
+        foreach (var seen in TutorialFlags) World.Store.SetInt(seen, 1);
         prepare?.Invoke(World);
         Host.LoadScene(GameScenes.GameSceneIndex);
         Host.Frame();
+    }
+
+    /// <summary>The stored flags of the four first-time tutorials; 0 shows a tutorial again.</summary>
+    public static readonly string[] TutorialFlags = { "guidedstart", "guided", "guidedpark", "guidedlink" };
+
+    /// <summary>
+    /// Sets a player up the way the careless bots meet the game: rich and stocked or broke, so that both
+    /// sides of every shop decision come up, and now and then a first-time player who meets the tutorials.
+    /// </summary>
+    public static Action<World> RandomPlayer(Random random, int firstTimeOneIn = 3)
+    {
+        int money = new[] { 0, 59, 60, 200, 1000 }[random.Next(5)];
+        int stock = new[] { 0, 1, 3 }[random.Next(3)];
+        bool firstTime = random.Next(firstTimeOneIn) == 0;
+        return w =>
+        {
+            if (firstTime)
+                foreach (var seen in TutorialFlags) w.Store.SetInt(seen, 0);
+            w.Store.SetInt("money", money);
+            w.Store.SetInt("itemchange", stock);
+            w.Store.SetInt("itemadd", stock);
+            w.Store.SetInt("itemdelete", stock);
+        };
     }
 
     public HeadlessHost Host { get; }
@@ -185,6 +208,9 @@ public sealed class BotSession : IDisposable
 
     public void Dispose()
     {
+        // Every component's destroy step runs, so nothing of this game stays subscribed to the
+        // analytics notifications (which would keep the whole world alive game after game).
+        World.Shutdown();
         try
         {
             if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);

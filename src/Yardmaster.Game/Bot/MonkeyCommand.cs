@@ -2,28 +2,34 @@ namespace Yardmaster.Game.Bot;
 
 /// <summary>
 /// The "monkey" command: random taps, item uses and interface controls over all levels, game after
-/// game, with the waiting row's and the line's bookkeeping checked after every frame.
+/// game, with the referee watching every frame and the smart bot playing on after the last move.
 /// <code>
-/// monkey --games N --seed S [--levels DIR]
+/// monkey --games N --seed S [--hurried] [--levels DIR]
 /// </code>
-/// It stops at the first broken rule and names the game's seed, level, step and frame, so the
-/// same game can be played again.
+/// With --hurried a player in a hurry plays instead (see <see cref="HurriedGame"/>). Every game is
+/// played; each one that broke a rule is named with its seed, level, step and frame, so that it can
+/// be played again, and the summary counts them.
 /// </summary>
 public static class MonkeyCommand
 {
-    public const string Usage = "usage: monkey --games N --seed S [--levels DIR]";
+    public const string Usage = "usage: monkey --games N --seed S [--hurried] [--levels DIR]";
 
-    /// <summary>0 when every game kept every rule, 1 at the first broken rule (or refused levels), 2 for bad
+    /// <summary>Broken games named one by one; the rest are only counted.</summary>
+    public const int GamesNamed = 20;
+
+    /// <summary>0 when every game kept every rule, 1 when one broke a rule (or the levels are unreadable), 2 for bad
     /// arguments or a --levels that is no level folder. Faults go to <paramref name="error"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         int games, seed;
+        bool hurried;
         string? folder;
         try
         {
-            var options = new CommandArguments(args);
+            var options = new CommandArguments(args, "hurried");
             games = options.Number("games", 1, 1_000_000);
             seed = options.Number("seed", int.MinValue, int.MaxValue);
+            hurried = options.Has("hurried");
             folder = options.Text("levels");
             options.RejectUnknown();
         }
@@ -37,21 +43,40 @@ public static class MonkeyCommand
 
         var seeds = new Random(seed);
         long steps = 0, frames = 0;
+        int broken = 0, stalled = 0;
         for (int game = 1; game <= games; game++)
         {
             // Levels in turn, so that every level is played; the game's own seed comes from the command's.
             int level = 1 + (game - 1) % levels.Count;
-            var monkey = new MonkeyGame(seeds.Next());
-            var broken = monkey.Play(levels, level);
-            steps += monkey.Steps;
-            frames += monkey.Frames;
-            if (broken != null)
+            int gameSeed = seeds.Next();
+            string? rule;
+            if (hurried)
             {
-                output.WriteLine($"monkey: game {game} of {games} (level {level}, game seed {monkey.Seed}, command seed {seed}) broke a rule at {broken}");
-                return 1;
+                var player = new HurriedGame(gameSeed);
+                rule = player.Play(levels, level);
+                steps += player.Steps;
+                frames += player.Frames;
             }
+            else
+            {
+                var monkey = new MonkeyGame(gameSeed);
+                rule = monkey.Play(levels, level);
+                steps += monkey.Steps;
+                frames += monkey.Frames;
+            }
+            if (rule == null) continue;
+            broken++;
+            if (rule.Contains(Referee.NoWayOn, StringComparison.Ordinal)) stalled++;
+            if (broken <= GamesNamed)
+                output.WriteLine($"monkey: game {game} of {games} (level {level}, game seed {gameSeed}{(hurried ? ", hurried" : "")}, command seed {seed}) broke a rule at {rule}");
         }
-        output.WriteLine($"monkey: {games} game(s), {steps} move(s), {frames} frame(s), every rule kept");
-        return 0;
+        string who = hurried ? "hurried player" : "monkey";
+        if (broken == 0)
+        {
+            output.WriteLine($"{who}: {games} game(s), {steps} move(s), {frames} frame(s), every rule kept");
+            return 0;
+        }
+        output.WriteLine($"{who}: {games} game(s), {steps} move(s), {frames} frame(s), {broken} broke a rule ({stalled} came to no panel)");
+        return 1;
     }
 }

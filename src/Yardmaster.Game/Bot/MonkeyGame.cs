@@ -9,8 +9,9 @@ namespace Yardmaster.Game.Bot;
 /// <summary>
 /// One game of a careless player: taps on any car (blocked, sliding or already gone), taps anywhere on
 /// the screen, the item buttons and every other interface control (shop, settings, revive, give up,
-/// restart, next level), with a random number of frames between two moves. The invariants are
-/// checked after every frame; the first one broken ends the game.
+/// restart, next level), with a random number of frames between two moves. The referee watches
+/// every frame; the first rule broken ends the game. After the monkey's last move the smart bot plays
+/// on for a while: a game that is neither won nor lost must still be able to move on.
 /// </summary>
 public sealed class MonkeyGame
 {
@@ -31,6 +32,11 @@ public sealed class MonkeyGame
     /// <summary>Game seconds a game lasts at most.</summary>
     public double MaxSeconds { get; init; } = 90;
 
+    /// <summary>Game seconds the smart bot plays on after the monkey (0: not at all).</summary>
+    public double PlayOnSeconds { get; init; } = 25;
+
+    private readonly Referee _referee = new();
+
     /// <summary>Called with the session at the end of the game, before it is thrown away (to look at what happened).</summary>
     public Action<BotSession>? Inspect { get; init; }
 
@@ -41,20 +47,7 @@ public sealed class MonkeyGame
     /// <summary>Plays the game; returns the first broken rule with the step and frame it was seen in, or null.</summary>
     public string? Play(IReadOnlyList<LevelFile> levels, int level)
     {
-        // Some games are played rich and stocked, some broke: both sides of every shop decision.
-        int money = new[] { 0, 59, 60, 200, 1000 }[_random.Next(5)];
-        int stock = new[] { 0, 1, 3 }[_random.Next(3)];
-        bool firstTime = _random.Next(3) == 0;
-        using var session = new BotSession(levels, level, Seed, prepare: w =>
-        {
-            // A first-time player meets the tutorials (and their masks) on levels 1, 6, 11 and 16.
-            if (firstTime)
-                foreach (var seen in new[] { "guidedstart", "guided", "guidedpark", "guidedlink" }) w.Store.SetInt(seen, 0);
-            w.Store.SetInt("money", money);
-            w.Store.SetInt("itemchange", stock);
-            w.Store.SetInt("itemadd", stock);
-            w.Store.SetInt("itemdelete", stock);
-        });
+        using var session = new BotSession(levels, level, Seed, prepare: BotSession.RandomPlayer(_random));
 
         try
         {
@@ -68,7 +61,7 @@ public sealed class MonkeyGame
 
     private string? PlayOn(BotSession session)
     {
-        if (InvariantChecker.Check(session) is { } broken) return At(broken);
+        if (_referee.Check(session) is { } broken) return At(broken);
         while (Steps < MaxSteps && session.GameSeconds < MaxSeconds)
         {
             Steps++;
@@ -81,7 +74,7 @@ public sealed class MonkeyGame
                 return At("exception: " + e.GetType().Name + ": " + e.Message);
             }
             Frames++;
-            if (InvariantChecker.Check(session) is { } afterMove) return At(afterMove);
+            if (_referee.Check(session) is { } afterMove) return At(afterMove);
 
             int frames = 1 + _random.Next(30);
             for (int f = 0; f < frames; f++)
@@ -95,10 +88,18 @@ public sealed class MonkeyGame
                     return At("exception: " + e.GetType().Name + ": " + e.Message);
                 }
                 Frames++;
-                if (InvariantChecker.Check(session) is { } broke) return At(broke);
+                if (_referee.Check(session) is { } broke) return At(broke);
             }
         }
-        return null;
+        if (PlayOnSeconds <= 0) return null;
+        try
+        {
+            return _referee.PlayOut(session, Seed, PlayOnSeconds) is { } stuck ? At(stuck) : null;
+        }
+        catch (Exception e)
+        {
+            return At("exception while played on: " + e.GetType().Name + ": " + e.Message);
+        }
     }
 
     private string At(string what) => $"step {Steps}, frame {Frames}: {what}";

@@ -28,6 +28,8 @@ public static class AudioManagerBuilder
         manager.audioMixer = world.Audio.Mixer;
         manager.SoundPlayer = player;
         manager.SoundButtom = click;
+        // Every interface repaint puts the indicator images right from the live manager's settings.
+        o.AddComponent<AudioIndicatorPainter>();
         return o;
     }
 }

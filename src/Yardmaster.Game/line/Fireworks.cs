@@ -24,7 +24,7 @@ public sealed class Fireworks : Component, IFrameUpdate
         IsPlaying = true;
         PlayCount++;
         Elapsed = 0f;
-        Seed = World.Random.Range(int.MaxValue);
+        Seed = World.EffectsRandom.Range(int.MaxValue);
     }
 
     public void Stop() => IsPlaying = false;

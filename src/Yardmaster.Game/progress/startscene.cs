@@ -7,7 +7,6 @@ namespace Yardmaster.Game;
 /// <summary>The start screen's component: sets the frame-rate target and starts the game.</summary>
 public sealed class startscene : Component
 {
-    /// <summary>The frame rate the game plays at.</summary>
     public const int FrameRate = 60;
 
     protected override void OnCreated() => World.Time.FrameRateTarget = FrameRate;

@@ -1,0 +1,129 @@
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Physics;
+
+namespace Yardmaster.Game.Bot;
+
+/// <summary>
+/// Where every car of the level is, and what that leaves the player: each car in exactly one place
+/// (yard, waiting row or route, aboard a locomotive), no hidden car out of the yard, for every colour
+/// exactly as many cars left (yard, hidden bag, depot queues, waiting row) as the locomotives still to
+/// come and those on the line can take, and every depot with cars queued still able to release them.
+/// </summary>
+public static class CarLedger
+{
+    /// <summary>The first rule broken, in words; null when all hold (or no level is loaded).</summary>
+    public static string? Check(BotSession session)
+    {
+        var yard = session.Yard;
+        var wait = session.Waiting;
+        var heads = session.Locomotives;
+        var spawner = session.Spawner;
+        if (yard == null || wait == null || heads == null || spawner == null) return null;
+
+        // Each car once: where it is listed, and that it is listed nowhere else.
+        var place = new Dictionary<train, string>();
+        string? Enter(train car, string where)
+        {
+            if (car.IsDestroyed || car.Object.IsDestroyed) return $"a destroyed car is still listed in {where}";
+            if (place.TryGetValue(car, out var before)) return $"'{car.Object.Name}' is both in {before} and in {where}";
+            place[car] = where;
+            return null;
+        }
+        foreach (var car in yard.Trains)
+            if (Enter(car, "the yard") is { } twice) return twice;
+        foreach (var car in wait.childtrain)
+        {
+            if (Enter(car, "the waiting row") is { } twice) return twice;
+            if (car._traincolor == TrainColor.Unknow) return $"'{car.Object.Name}' left the yard hidden (slot {car.waitnum})";
+        }
+
+        var need = new Dictionary<TrainColor, int>();
+        var have = new Dictionary<TrainColor, int>();
+        void Add(Dictionary<TrainColor, int> d, TrainColor c, int n) => d[c] = d.GetValueOrDefault(c) + n;
+
+        foreach (var o in heads.n_trainheads)
+        {
+            if (o == null || o.IsDestroyed || o.IsDestroyRequested || o.GetComponent<train_head>() is not { } head) continue;
+            int aboard = 0;
+            foreach (var car in o.GetComponentsInChildren<train>(includeInactive: true))
+            {
+                if (car.Object.IsDestroyRequested) continue;
+                if (Enter(car, $"the {head._trainheadcolor} locomotive") is { } twice) return twice;
+                if (car._traincolor != head._trainheadcolor)
+                    return $"a {car._traincolor} car ('{car.Object.Name}') rides on the {head._trainheadcolor} locomotive";
+                if (car.move is { IsMoving: true }) return $"'{car.Object.Name}' drives on although it is aboard the {head._trainheadcolor} locomotive";
+                aboard++;
+            }
+            if (aboard > TrainWaitContainer.CarsPerLocomotive)
+                return $"{aboard} cars ride on one {head._trainheadcolor} locomotive";
+            Add(need, head._trainheadcolor, TrainWaitContainer.CarsPerLocomotive - aboard);
+        }
+        foreach (var colour in spawner.pools) Add(need, colour, TrainWaitContainer.CarsPerLocomotive);
+
+        int hidden = 0;
+        foreach (var car in yard.Trains)
+        {
+            if (car._traincolor == TrainColor.Unknow) hidden++;
+            else Add(have, car._traincolor, 1);
+        }
+        foreach (var car in wait.childtrain) Add(have, car._traincolor, 1);
+        var bag = session.HiddenBag?.unknowcolorpools ?? new List<TrainColor>();
+        if (bag.Count != hidden) return $"{hidden} hidden car(s) in the yard but {bag.Count} colour(s) in the hidden bag";
+        foreach (var colour in bag) Add(have, colour, 1);
+        foreach (var depot in yard.Parks)
+            foreach (var colour in depot.pool?.parkingpools ?? new List<TrainColor>())
+                Add(have, colour, 1);
+
+        foreach (var colour in need.Keys.Union(have.Keys))
+        {
+            int n = need.GetValueOrDefault(colour), h = have.GetValueOrDefault(colour);
+            if (n == h) continue;
+            return h < n
+                ? $"{colour}: {h} car(s) left for the {n} seat(s) still to fill: a {colour} locomotive can never leave"
+                : $"{colour}: {h} car(s) left but only {n} seat(s) to fill: a {colour} car can never board";
+        }
+
+        // Cars on the tracks that no list holds: gone from the game without boarding.
+        foreach (var car in session.World.ActiveComponents<train>())
+            if (!car.Object.IsDestroyRequested && !place.ContainsKey(car) && car.Object.GetComponentInParent<train_head>() == null)
+                return $"'{car.Object.Name}' is in no place: not in the yard, the waiting row or on a locomotive";
+
+        // While the change item runs a depot holds its release back until the item is over.
+        if (!yard.usingitem)
+            foreach (var depot in yard.Parks)
+                if (DepotStuck(session.World, yard, depot) is { } stuck) return stuck;
+        return null;
+    }
+
+    /// <summary>
+    /// A depot releases its next car when the car at its release point drives out of the exit area.
+    /// With cars queued there must be such a car, in the yard, still inside the area (or sliding out).
+    /// </summary>
+    private static string? DepotStuck(World world, TrainContainer yard, parking depot)
+    {
+        var queue = depot.pool?.parkingpools;
+        if (queue == null || queue.Count == 0) return null;
+        var area = depot.Object.ChildCount > 2 ? depot.Object.GetChild(2).GetComponent<BoxCollider>() : null;
+        foreach (var car in yard.Trains)
+        {
+            if (car.park != depot || car.isfree) continue;
+            if (car.tempspawn || area == null) return null;
+            if (car.GetComponent<BoxCollider>() is not { } box || Touching(world, box, area)) return null;
+            return $"depot '{depot.Object.Name}' has {queue.Count} car(s) queued, but '{car.Object.Name}' left its exit area without releasing the next";
+        }
+        return $"depot '{depot.Object.Name}' has {queue.Count} car(s) queued but no car at its release point to let the next one out";
+    }
+
+    /// <summary>Whether two boxes touch, by walking closest points from one to the other (both are convex).</summary>
+    private static bool Touching(World world, BoxCollider a, BoxCollider b)
+    {
+        var p = a.Transform.TransformPoint(a.Center);
+        var q = p;
+        for (int i = 0; i < 8; i++)
+        {
+            q = world.Physics.ClosestPoint(b, p);
+            p = world.Physics.ClosestPoint(a, q);
+        }
+        return System.Numerics.Vector3.Distance(p, q) < 0.05f;
+    }
+}

@@ -1,0 +1,112 @@
+using Yardmaster.Engine.Core;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content;
+using Yardmaster.Game.Solver;
+using Yardmaster.Tests.Game.Content;
+using Yardmaster.Tests.Game.Level;
+
+namespace Yardmaster.Tests.Game.Solver;
+
+/// <summary>The solver: what it knows of a seed, the model it plays on held to the real game, and its answers checked in the game.</summary>
+public class SolverTests
+{
+    private static readonly IReadOnlyList<LevelFile> Levels = LevelLibrary.LoadFolder(RepoPaths.Levels);
+
+    /// <summary>Nine cars in three columns; the red locomotive stands first, but two of its cars lie
+    /// under three blue ones each, and the row holds five: whatever the order, the row fills up.</summary>
+    private const string Hopeless =
+        "yard:\n" +
+        "  B^ B^ .\n" +
+        "  B^ B^ .\n" +
+        "  B^ B^ .\n" +
+        "  R^ R^ R^\n" +
+        "line: R B\n" +
+        "tocome: B\n";
+
+    [Fact]
+    public void The_seeds_draws_are_the_draws_the_game_makes_in_its_order()
+    {
+        var game = new GameRandom();
+        game.Seed(1234);
+        var known = new SeedDraws(1234);
+        int[] bounds = { 1, 2, 3, 5, 7, 8, 13, 1, 4, 9, 2, 6 };
+        for (int i = 0; i < 200; i++)
+        {
+            int n = bounds[i % bounds.Length];
+            Assert.Equal(game.Range(n), known.Draw(i, n));
+        }
+    }
+
+    public static TheoryData<int> EveryLevel()
+    {
+        var data = new TheoryData<int>();
+        for (int level = 1; level <= Levels.Count; level++) data.Add(level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void The_model_and_the_game_agree_after_every_random_tap(int level)
+    {
+        for (int game = 0; game < 2; game++)
+        {
+            var fault = ModelCheck.Play(Levels, level, seed: 40 + game, tapSeed: level * 10 + game, taps: 60);
+            Assert.True(fault == null, fault);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(11)]
+    [InlineData(16)]
+    [InlineData(25)]
+    public void The_solver_wins_and_the_real_game_wins_its_taps(int level)
+    {
+        var model = new ModelLevel(Levels[level - 1]);
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var result = LevelSolver.Solve(model, seed);
+            Assert.True(result.Winnable, $"level {level} seed {seed}: {result.Answer} after {result.Positions} positions");
+            Assert.Equal(GameOutcome.Won, SolutionReplay.Play(Levels, level, seed, result.Taps));
+        }
+    }
+
+    [Fact]
+    public void A_level_no_tap_sequence_wins_is_proved_lost_and_the_game_loses_too()
+    {
+        var levels = new[] { LevelFixtures.Parse(Hopeless) };
+        var result = LevelSolver.Solve(new ModelLevel(levels[0]), seed: 1);
+
+        Assert.Equal(SolveAnswer.NotWinnable, result.Answer);
+        Assert.Empty(result.Taps);
+        // The greedy line a player might try: the free red car, then dig out the others.
+        Assert.Equal(GameOutcome.Lost, SolutionReplay.Play(levels, 1, 1, new[] { 8, 0, 2, 4, 6, 1, 3 }));
+    }
+
+    [Fact]
+    public void Check_levels_solve_prints_the_share_of_winnable_seeds_and_replays_every_win()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "yardmaster-solve-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.Copy(Path.Combine(RepoPaths.Levels, "01.level"), Path.Combine(folder, "01.level"));
+            File.WriteAllText(Path.Combine(folder, "02.level"), "title: Hopeless\n" + Hopeless);
+            var output = new StringWriter();
+
+            int code = SolveCommand.Run(LevelLibrary.LoadFolder(folder), 3, output);
+
+            var text = output.ToString();
+            Assert.Equal(0, code);
+            Assert.Contains("| 1 | First steps | 100% | 0 | 0 |", text);
+            Assert.Contains("| 2 | Hopeless | 0% | 3 | 0 |", text);
+            Assert.Contains("3 of 6 games winnable", text);
+            Assert.Contains("3 of 3 winning sequences won the real game", text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
