@@ -73,7 +73,7 @@ icons=$work/icons
 draw_icons() { # [PROGRAM]
   [ ! -f "$icons/yardmaster.ico" ] || return 0
   if [ $# -gt 0 ]; then "$1" icon "$icons" >/dev/null
-  else dotnet run --project "$root/src/Yardmaster.Desktop" -c Release --artifacts-path "$work/host" -nologo -v quiet -- icon "$icons" >/dev/null
+  else dotnet run --project "$root/src/Yardmaster.Desktop" -c Release --artifacts-path "$work/host" -v quiet -- icon "$icons" >/dev/null
   fi
 }
 
