@@ -7,7 +7,8 @@ public static class Usage
     public const string KeysText =
         "  F11, Alt+Enter     full screen on and off\n" +
         "  F9                 colour-blind symbols on and off (remembered)\n" +
-        "  Escape             closes the open panel; closing the window quits\n";
+        "  Escape             closes the open panel; closing the window quits\n" +
+        "  H                  a hint in a level: lights the next car of a winning way, or says there is none\n";
 
     public static string Text
     {
