@@ -41,3 +41,5 @@ shot win "" -- --level 1 --frames 580 \
     --tap "car 0-0@70" --tap "car 0-1@130" --tap "car 0-2@190" --tap "car 1-1@250" --tap "car 1-0@310" --tap "car 1-2@370"
 # The largest yard with colour-blind symbols on (F9 in the game; here from the settings file).
 shot colour-blind-level-25 '{ "version": 1, "colorBlind": true }' -- --level 25 --frames 60
+# The game's icon at every size it ships at, as the icon command draws it.
+dotnet "$program" icon "$out/icon"

@@ -15,7 +15,8 @@ case "${1:-}" in
 start)
     # A fresh runtime folder of its own: the server meets no other server and leaves nothing behind.
     dir="$(mktemp -d "${TMPDIR:-/tmp}/yardmaster-pulse-XXXXXX")"
-    if ! XDG_RUNTIME_DIR="$dir" pulseaudio --daemonize=yes --exit-idle-time=-1 -n \
+    # High priority (real time where allowed): a starved server would drop or stretch what it records.
+    if ! XDG_RUNTIME_DIR="$dir" pulseaudio --daemonize=yes --exit-idle-time=-1 -n --high-priority=yes --realtime=yes \
         --load="$sink" --load="module-native-protocol-unix" 2> "$dir/start.log"; then
         cat "$dir/start.log" >&2
         rm -rf "$dir"

@@ -8,7 +8,8 @@
 # last git tag is taken. RID is linux-x64, win-x64 or osx-arm64 (default: all three). DIR is where
 # the folders and archives go (default: dist/). The builds are trimmed and compiled ahead to
 # native code (ReadyToRun): a third of the size of a plain self-contained build, and the program
-# starts without compiling its own code first.
+# starts without compiling its own code first. They run culture-invariant, so they need no ICU
+# library on the player's machine (the game formats its numbers the same everywhere anyway).
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd -P)
@@ -23,7 +24,7 @@ while [ $# -gt 0 ]; do
   case $1 in
     --rid) rids+=("${2:?--rid needs a runtime identifier}"); shift 2 ;;
     --out) out=${2:?--out needs a folder}; shift 2 ;;
-    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) awk 'NR > 1 && /^#/ { sub(/^# ?/, ""); print; next } NR > 1 { exit }' "$0"; exit 0 ;;
     -*) echo "release.sh: unknown option '$1'" >&2; exit 2 ;;
     *) [ -z "$version" ] || { echo "release.sh: one version only, not '$version' and '$1'" >&2; exit 2; }
        version=$1; shift ;;
@@ -57,11 +58,24 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 packages=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')
 
-publish() { # RID FOLDER
-  dotnet publish "$root/src/Yardmaster.Desktop" -c Release -r "$1" --self-contained \
-    --artifacts-path "$work/artifacts" -o "$2" -nologo -v quiet \
+publish() { # RID FOLDER [PROPERTY...]
+  local rid=$1 folder=$2
+  shift 2
+  dotnet publish "$root/src/Yardmaster.Desktop" -c Release -r "$rid" --self-contained \
+    --artifacts-path "$work/artifacts" -o "$folder" -nologo -v quiet \
     -p:Version="$version" -p:PublishTrimmed=true -p:PublishReadyToRun=true \
-    -p:DebugType=embedded -p:GenerateDocumentationFile=false
+    -p:InvariantGlobalization=true -p:DebugType=embedded -p:GenerateDocumentationFile=false "$@"
+}
+
+# The icon is drawn by the game itself, no window needed: the Linux menu takes its PNG files and
+# the Windows program carries the .ico. On a Linux x64 machine that builds for Linux, the fresh
+# build draws them (and so shows its icon command works trimmed); elsewhere the sources do.
+icons=$work/icons
+draw_icons() { # [PROGRAM]
+  [ ! -f "$icons/yardmaster.ico" ] || return 0
+  if [ $# -gt 0 ]; then "$1" icon "$icons" >/dev/null
+  else dotnet run --project "$root/src/Yardmaster.Desktop" -c Release --artifacts-path "$work/host" -nologo -v quiet -- icon "$icons" >/dev/null
+  fi
 }
 
 licences() { # RID FOLDER
@@ -82,22 +96,31 @@ licences() { # RID FOLDER
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/dotnet-runtime-THIRD-PARTY-NOTICES.txt"
 }
 
-icons=""
+# Linux first: its build may draw the icons for the others.
+ordered=()
+for rid in "${rids[@]}"; do [ "$rid" != linux-x64 ] || ordered+=("$rid"); done
+for rid in "${rids[@]}"; do [ "$rid" = linux-x64 ] || ordered+=("$rid"); done
+native_linux=false
+[ "$(uname -sm)" != "Linux x86_64" ] || native_linux=true
+
 sizes=()
-for rid in "${rids[@]}"; do
+for rid in "${ordered[@]}"; do
   name=yardmaster-$version-$rid
   dir=$out/$name
   rm -rf "$dir"
   echo "== $name"
-  publish "$rid" "$dir"
+  case $rid in
+    win-*) draw_icons; publish "$rid" "$dir" -p:ApplicationIcon="$icons/yardmaster.ico" ;;
+    linux-x64) publish "$rid" "$dir"; if $native_linux; then draw_icons "$dir/yardmaster"; else draw_icons; fi ;;
+    *) publish "$rid" "$dir" ;;
+  esac
   mkdir -p "$dir/fonts"
   cp "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" "$dir/fonts/"
   licences "$rid" "$dir"
   sed "s/@VERSION@/$version/" "$assets/README.txt" > "$dir/README.txt"
   if [ "$rid" = linux-x64 ]; then
-    # The icon is drawn by the game itself; the Linux build can draw it here and now, no window needed.
-    "$dir/yardmaster" icon "$dir/icons" >/dev/null
-    icons=$dir/icons
+    mkdir -p "$dir/icons"
+    cp "$icons"/yardmaster-*.png "$dir/icons/"
     cp "$assets/yardmaster.desktop" "$assets/install.sh" "$dir/"
     chmod +x "$dir/install.sh"
   fi
@@ -115,4 +138,3 @@ done
 
 echo
 printf '%s\n' "${sizes[@]}"
-[ -z "$icons" ] || echo "icons: $icons"

@@ -6,21 +6,16 @@ namespace Yardmaster.Desktop.Audio;
 
 /// <summary>
 /// Plays the world's sounds on the audio device. Each clip is uploaded once; every one-shot plays
-/// through its own alias of it, so one-shots overlap. Loops stream from an in-memory WAV file,
-/// because a stream loops without a gap. Volume (the source's gain through the mixer) and pitch are
-/// applied every frame; voices end when they finish or their source goes away.
+/// through its own alias of it, so one-shots overlap. Loops play in the <see cref="LoopMixer"/>,
+/// fed from the audio thread. Volume (the source's gain through the mixer) and pitch are applied
+/// every frame; voices end when they finish or their source goes away.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<Playing> _voices = new();
     private readonly SoundLog? _soundLog;
-
-    /// <summary>
-    /// Frames in each of a music stream's two buffers: a third of a second at 48 kHz, so the music
-    /// keeps playing through a frame that stalls for that long (effects play from memory anyway).
-    /// </summary>
-    public const int MusicBufferFrames = 16384;
+    private readonly LoopMixer _loops = new();
 
     private RaylibAudioOutput(SoundLog? soundLog) => _soundLog = soundLog;
 
@@ -33,11 +28,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         using (AlsaMessages.Mute()) Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady())
-        {
-            Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
-            return new RaylibAudioOutput(soundLog);
-        }
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(soundLog);
         soundLog?.Dispose();
         log.Info("audio: no audio device; the game runs silent");
         return null;
@@ -47,22 +38,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voice.Clip.Samples.Length == 0) return;
         var v = new Playing(voice);
-        if (voice.Loop)
-        {
-            var music = Raylib.LoadMusicStreamFromMemory(".wav", WaveFile.Encode(voice.Clip));
-            if (!Raylib.IsMusicValid(music)) return;
-            music.Looping = true;
-            v.Music = music;
-        }
-        else
-        {
-            var alias = Raylib.LoadSoundAlias(ClipSound(voice.Clip));
-            v.Sound = alias;
-        }
+        var audio = voice.Source.World.Audio;
+        if (voice.Loop) v.Loop = _loops.Add(voice.Clip, audio.GainOf(voice.Source), voice.Source.Pitch);
+        else v.Sound = Raylib.LoadSoundAlias(ClipSound(voice.Clip));
         _voices.Add(v);
-        Apply(v, v.Voice.Source.World.Audio);
-        if (v.Music is { } m) Raylib.PlayMusicStream(m);
-        else if (v.Sound is { } s) Raylib.PlaySound(s);
+        Apply(v, audio);
+        if (v.Sound is { } s) Raylib.PlaySound(s);
         _soundLog?.Played(voice, v.Voice.Source.World.Audio.GainOf(v.Voice.Source));
     }
 
@@ -79,11 +60,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             if (v.Voice.Source != source || v.Paused == paused) continue;
             v.Paused = paused;
-            if (v.Music is { } m)
-            {
-                if (paused) Raylib.PauseMusicStream(m);
-                else Raylib.ResumeMusicStream(m);
-            }
+            if (v.Loop != null) Apply(v, source.World.Audio);
             else if (v.Sound is { } s)
             {
                 if (paused) Raylib.PauseSound(s);
@@ -99,11 +76,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             var v = _voices[i];
             if (v.Voice.Source.IsDestroyed) { End(i); continue; }
-            if (v.Music is { } m)
-            {
-                Raylib.UpdateMusicStream(m);
-            }
-            else if (v.Sound is { } s && !v.Paused && !Raylib.IsSoundPlaying(s))
+            if (v.Sound is { } s && !v.Paused && !Raylib.IsSoundPlaying(s))
             {
                 End(i);
                 continue;
@@ -112,15 +85,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private static void Apply(Playing v, AudioSystem audio)
+    private void Apply(Playing v, AudioSystem audio)
     {
         float gain = audio.GainOf(v.Voice.Source);
         float pitch = v.Voice.Source.Pitch;
-        if (v.Music is { } m)
-        {
-            Raylib.SetMusicVolume(m, gain);
-            Raylib.SetMusicPitch(m, pitch);
-        }
+        if (v.Loop is { } loop) _loops.Set(loop, gain, pitch, v.Paused);
         else if (v.Sound is { } s)
         {
             Raylib.SetSoundVolume(s, gain);
@@ -145,11 +114,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         var v = _voices[index];
         _voices.RemoveAt(index);
-        if (v.Music is { } m)
-        {
-            Raylib.StopMusicStream(m);
-            Raylib.UnloadMusicStream(m);
-        }
+        if (v.Loop is { } loop) _loops.Remove(loop);
         else if (v.Sound is { } s)
         {
             Raylib.StopSound(s);
@@ -162,6 +127,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         for (int i = _voices.Count - 1; i >= 0; i--) End(i);
         foreach (var s in _clips.Values) Raylib.UnloadSound(s);
         _clips.Clear();
+        _loops.Dispose();
         Raylib.CloseAudioDevice();
         _soundLog?.Dispose();
     }
@@ -170,7 +136,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         public AudioVoice Voice { get; } = voice;
         public Sound? Sound;
-        public Music? Music;
+        public LoopVoice? Loop;
         public bool Paused;
     }
 }

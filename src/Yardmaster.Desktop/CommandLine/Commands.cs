@@ -18,7 +18,7 @@ public static class Commands
             "let a bot play levels headless and print wins, taps, game time and win rates", ctx => AutoplayCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),
         new("monkey", "--games N --seed S [--hurried] [--levels DIR]",
             "random (or --hurried) taps, items and controls over all levels, with a referee watching every frame", ctx => MonkeyCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),
-        new("icon", "[FOLDER]", "write the game's icon at 64, 128 and 256 pixels as PNG files into FOLDER (default: .)", IconCommand.Run),
+        new("icon", "[FOLDER]", "write the game's icon at 64, 128 and 256 pixels as PNG files and a Windows .ico into FOLDER (default: .)", IconCommand.Run),
     };
 
     private static int CheckLevels(CommandContext ctx)

@@ -4,7 +4,7 @@ namespace Yardmaster.Desktop.CommandLine;
 
 /// <summary>
 /// The window's folders, checked before anything opens: the data folder must be a folder or one that
-/// can be made, the level folder (when given) and the screenshot's folder must exist. A data folder
+/// can be made, the level folder (when given) and the folders of the screenshot and the sound log must exist. A data folder
 /// that exists but refuses writing is let through: the game plays, and each save that fails says so.
 /// </summary>
 public static class FolderChecks
@@ -14,11 +14,12 @@ public static class FolderChecks
     {
         if (DataFolderProblem(options.DataDir) is { } data) throw new FolderException("--data-dir " + data);
         if (options.LevelsGiven && LevelLibrary.FolderProblem(options.LevelsDir) is { } levels) throw new FolderException("--levels " + levels);
-        if (options.ScreenshotPath is { } shot && Path.GetDirectoryName(shot) is { } folder && !Directory.Exists(folder))
-            throw new FolderException($"--screenshot '{shot}': no folder '{folder}' to write it in");
+        foreach (var (option, file) in new[] { ("--screenshot", options.ScreenshotPath), ("--sound-log", options.SoundLogPath) })
+            if (file != null && Path.GetDirectoryName(file) is { } folder && !Directory.Exists(folder))
+                throw new FolderException($"{option} '{file}': no folder '{folder}' to write it in");
     }
 
-    /// <summary>Why <paramref name="folder"/> cannot hold the game's data, or null once it exists as a folder.</summary>
+    /// <summary>Why <paramref name="folder"/> cannot be written into, or null once it exists as a folder (made if need be).</summary>
     public static string? DataFolderProblem(string folder)
     {
         if (Directory.Exists(folder)) return null;

@@ -5,7 +5,8 @@ namespace Yardmaster.Desktop.CommandLine;
 
 /// <summary>
 /// <c>yardmaster icon [FOLDER]</c>: writes the icon the window wears, at every size it ships at, as
-/// PNG files for a desktop's menu. Needs no window: the icon is drawn in code.
+/// PNG files for a desktop's menu and as one icon file for a Windows program. Needs no window: the
+/// icon is drawn in code.
 /// </summary>
 public static class IconCommand
 {
@@ -14,15 +15,25 @@ public static class IconCommand
         if (ctx.Args.Count > 1) throw new UsageException("icon takes at most one folder");
         if (ctx.Args.Count == 1 && ctx.Args[0].StartsWith('-')) throw new UsageException($"unknown option '{ctx.Args[0]}' for icon");
         string folder = Path.GetFullPath(ctx.Args.Count == 1 ? ctx.Args[0] : ".");
+        if (FolderChecks.DataFolderProblem(folder) is { } problem)
+        {
+            ctx.Error.WriteLine("yardmaster: icon " + problem);
+            return Program.UsageExitCode;
+        }
         try
         {
             Directory.CreateDirectory(folder);
-            foreach (int size in GameIcon.Sizes)
+            var pictures = GameIcon.Sizes.Select(size => (size, GameIcon.Render(size))).ToList();
+            foreach (var (size, rgba) in pictures)
             {
                 var path = Path.Combine(folder, GameIcon.FileName(size));
-                PngEncoder.Write(path, size, size, GameIcon.Render(size));
+                PngEncoder.Write(path, size, size, rgba);
                 ctx.Out.WriteLine($"{path} ({size}x{size})");
             }
+            var ico = Path.Combine(folder, GameIcon.WindowsFileName);
+            File.WriteAllBytes(ico + ".tmp", IcoEncoder.Encode(pictures));
+            File.Move(ico + ".tmp", ico, overwrite: true);
+            ctx.Out.WriteLine($"{ico} (every size, for Windows)");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,6 +14,8 @@ public sealed class Options
     /// <summary>Frames to run before closing; null runs until the window is closed.</summary>
     public int? Frames { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>Every log line on the terminal too, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     /// <summary>The folder of level files; by default the one shipped beside the program.</summary>
     public string LevelsDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "levels");
     /// <summary>True when --levels was given: a folder there that is no level folder is a usage fault.</summary>
@@ -38,7 +40,8 @@ public sealed class Options
     public const string Text =
         "  --data-dir DIR     keep progress and logs in DIR (default: $XDG_DATA_HOME/yardmaster,\n" +
         "                     else ~/.local/share/yardmaster)\n" +
-        "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames)\n" +
+        "  --screenshot FILE  write a PNG of the last frame to FILE, then exit (use with --frames); a\n" +
+        "                     stop signal (SIGTERM) ends the run on a last frame, written too\n" +
         "  --frames N         run N frames of exactly 1/60 s, then exit (1 when only --screenshot is\n" +
         "                     given); such a run opens at 540x960 and leaves the remembered window alone\n" +
         "  --size WxH         window size in pixels (default: the size the window had when last closed,\n" +
@@ -54,6 +57,9 @@ public sealed class Options
         "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --version          print the game's version\n" +
+        "  --verbose          print every log line on the terminal; without it only warnings and\n" +
+        "                     errors are printed, and every line goes to the log file\n" +
+        "                     (logs/yardmaster.log in the data folder, with the last runs beside it)\n" +
         "  --help             show this text\n";
 
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -77,6 +83,7 @@ public sealed class Options
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
                 case "--frames": o.Frames = ParseFrames(Value()); break;

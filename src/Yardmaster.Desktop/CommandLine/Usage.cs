@@ -5,10 +5,15 @@ namespace Yardmaster.Desktop.CommandLine;
 public static class Usage
 {
     public const string KeysText =
+        "  Escape             in a level: pause (the panel with Restart, Menu and the sound\n" +
+        "                     settings) and play on; closes an open shop or settings panel;\n" +
+        "                     closing the window quits\n" +
         "  F11, Alt+Enter     full screen on and off\n" +
         "  F9                 colour-blind symbols on and off (remembered)\n" +
-        "  Escape             closes the open panel; closing the window quits\n" +
-        "  H                  a hint in a level: lights the next car of a winning way, or says there is none\n";
+        "  H                  in a level: a hint, the next car of a winning way lit (or word that there is none)\n" +
+        "  F10                the analytics test panel (a tool for developers) on and off\n" +
+        "  F12                a screenshot, saved in the screenshots folder of the data folder\n" +
+        "  mouse              tap cars, buttons and padlocks with the left button\n";
 
     public static string Text
     {

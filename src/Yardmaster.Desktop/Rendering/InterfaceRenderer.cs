@@ -19,6 +19,7 @@ public sealed class InterfaceRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly RoundedRect _rounded = new();
     private readonly Dictionary<UiText, CachedLines> _lines = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UiText> _gone = new();
     private int _frame;
 
     public InterfaceRenderer(TextureLibrary textures, FontSet fonts)
@@ -35,8 +36,9 @@ public sealed class InterfaceRenderer : IDisposable
         ItemsDrawn = items.Count;
         var caretIn = world.Ui.Focused?.TextComponent;
         PixelRect? scissor = null;
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Clip != scissor)
             {
                 if (scissor != null) Raylib.EndScissorMode();
@@ -87,7 +89,8 @@ public sealed class InterfaceRenderer : IDisposable
         if (size < 1) return;
         var font = _fonts.For(size, text.Bold);
         var content = text.Text ?? "";
-        var lines = LinesOf(text, font, content, size, item.Rect.Width);
+        var laid = LinesOf(text, font, content, size, item.Rect.Width);
+        var lines = laid.Lines;
         float lineHeight = size * LineSpacing;
         float height = size + (lines.Count - 1) * lineHeight;
         var r = item.Rect;
@@ -101,8 +104,8 @@ public sealed class InterfaceRenderer : IDisposable
         var tint = RaylibColors.From(color);
         for (int i = 0; i < lines.Count; i++)
         {
-            var line = content.Substring(lines[i].Start, lines[i].Length);
-            float x = LineX(a, r, Measure(font, line, size));
+            var line = laid.Texts[i];
+            float x = LineX(a, r, laid.Widths[i]);
             float y = top + i * lineHeight;
             if (line.Length > 0) Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, tint);
             if (caretOf != null && CaretOnLine(caretOf.CaretIndex, lines, i) && CaretVisible())
@@ -126,14 +129,29 @@ public sealed class InterfaceRenderer : IDisposable
         _ => r.X + (r.Width - width) / 2,
     };
 
-    private List<TextLine> LinesOf(UiText text, Font font, string content, float size, float width)
+    private CachedLines LinesOf(UiText text, Font font, string content, float size, float width)
     {
-        // PERF: wrapping measures the text many times; it is redone only when the text or its box changes.
-        if (_lines.TryGetValue(text, out var cached) && cached.Text == content && cached.Size == size && cached.Width == width && cached.Wrap == text.Wrap)
-            return cached.Lines;
-        var lines = TextWrapper.Wrap(content, width, text.Wrap, s => Measure(font, s, size));
-        _lines[text] = new CachedLines(content, size, width, text.Wrap, lines);
-        return lines;
+        // PERF: wrapping measures the text many times; it is redone only when the text, its font or its
+        // box changes, and the lines keep their own strings and widths, so a frame cuts and measures nothing.
+        if (_lines.TryGetValue(text, out var cached) && cached.Text == content && cached.Size == size
+            && cached.Width == width && cached.Wrap == text.Wrap && cached.Font.Texture.Id == font.Texture.Id)
+            return cached;
+        var laid = LayOut(content, size, width, text.Wrap, font);
+        _lines[text] = laid;
+        return laid;
+    }
+
+    private static CachedLines LayOut(string content, float size, float width, bool wrap, Font font)
+    {
+        var lines = TextWrapper.Wrap(content, width, wrap, s => Measure(font, s, size));
+        var texts = new string[lines.Count];
+        var widths = new float[lines.Count];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            texts[i] = content.Substring(lines[i].Start, lines[i].Length);
+            widths[i] = Measure(font, texts[i], size);
+        }
+        return new CachedLines(content, size, width, wrap, font, lines, texts, widths);
     }
 
     private static float Measure(Font font, string s, float size) => s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, size, 0).X;
@@ -170,13 +188,15 @@ public sealed class InterfaceRenderer : IDisposable
 
     private void ForgetRemovedTexts()
     {
-        foreach (var t in _lines.Keys.ToArray())
-            if (t.IsDestroyed) _lines.Remove(t);
+        foreach (var t in _lines.Keys)
+            if (t.IsDestroyed) _gone.Add(t);
+        foreach (var t in _gone) _lines.Remove(t);
+        _gone.Clear();
     }
 
     public void Dispose() => _rounded.Dispose();
 
     private static Rectangle Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private sealed record CachedLines(string Text, float Size, float Width, bool Wrap, List<TextLine> Lines);
+    private sealed record CachedLines(string Text, float Size, float Width, bool Wrap, Font Font, List<TextLine> Lines, string[] Texts, float[] Widths);
 }

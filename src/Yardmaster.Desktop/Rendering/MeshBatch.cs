@@ -23,6 +23,8 @@ public sealed class MeshBatch : IDisposable
     private RlMesh _mesh;
     private int _vertexCount;
     private int _indexCount;
+    private int _uploadedVertices;
+    private int _uploadedIndices;
 
     public MeshBatch()
     {
@@ -40,6 +42,10 @@ public sealed class MeshBatch : IDisposable
     public int Draws { get; set; }
 
     public bool IsEmpty => _vertexCount == 0;
+
+    /// <summary>True when the shape still fits beside what was collected.</summary>
+    public bool Fits(ShapeData shape) =>
+        _vertexCount + shape.Positions.Length <= MaxVertices && _indexCount + shape.Indices.Length <= MaxIndices;
 
     /// <summary>Adds a shape at a world placement; returns false when the batch is too full and must be flushed first.</summary>
     public bool TryAdd(ShapeData shape, Vector3 position, Quaternion rotation, Vector3 scale, Color color, float gloss, bool unlit)
@@ -68,8 +74,19 @@ public sealed class MeshBatch : IDisposable
     }
 
     /// <summary>Draws what was collected with the material (its shader does the lighting) and empties the batch.</summary>
-    public unsafe void Flush(Raylib_cs.Material material)
+    public void Flush(Raylib_cs.Material material)
     {
+        if (_vertexCount == 0) return;
+        Upload();
+        Draw(material);
+        Clear();
+    }
+
+    /// <summary>Sends what was collected to the graphics card, where it stays until the next upload.</summary>
+    public void Upload()
+    {
+        _uploadedVertices = _vertexCount;
+        _uploadedIndices = _indexCount;
         if (_vertexCount == 0) return;
         Update(RlMesh.VboIdIndexVertices, _positions.AsSpan(0, _vertexCount));
         Update(RlMesh.VboIdIndexNormals, _normals.AsSpan(0, _vertexCount));
@@ -77,11 +94,22 @@ public sealed class MeshBatch : IDisposable
         Update(RlMesh.VboIdIndexTexCoords2, _surface.AsSpan(0, _vertexCount));
         Update(RlMesh.VboIdIndexColors, _colors.AsSpan(0, _vertexCount));
         Update(RlMesh.VboIdIndexIndices, _indices.AsSpan(0, _indexCount));
+    }
+
+    /// <summary>Draws what was last uploaded, as often as asked, with no upload.</summary>
+    public void Draw(Raylib_cs.Material material)
+    {
+        if (_uploadedVertices == 0) return;
         var mesh = _mesh;
-        mesh.VertexCount = _vertexCount;
-        mesh.TriangleCount = _indexCount / 3;
+        mesh.VertexCount = _uploadedVertices;
+        mesh.TriangleCount = _uploadedIndices / 3;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         Draws++;
+    }
+
+    /// <summary>Empties the collection; what was uploaded stays drawable.</summary>
+    public void Clear()
+    {
         _vertexCount = 0;
         _indexCount = 0;
     }

@@ -28,6 +28,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer)> _seeThrough = new();
     private readonly List<(float Distance, Component Item)> _flat = new();
     private readonly MeshBatch _batch = new();
+    private readonly StillGeometry _still = new();
+    private readonly List<MeshBatch> _stillChunks = new();
+    private int _stillDraws;
     private RlMaterial _material;
 
     public SceneRenderer(TextureLibrary textures, FontSet fonts, Engine.Logging.DebugLog? log = null)
@@ -39,6 +42,9 @@ public sealed class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
+
+    /// <summary>The meshes that stand still, uploaded once and drawn as they are.</summary>
+    public StillGeometry Still => _still;
 
     /// <summary>Meshes drawn in the last frame (for the benchmark and the log).</summary>
     public int MeshesDrawn { get; private set; }
@@ -66,17 +72,23 @@ public sealed class SceneRenderer : IDisposable
 
         SetLight(world, eye);
         _seeThrough.Clear();
+        _still.BeginFrame();
         foreach (var r in world.ActiveComponents<MeshRenderer>())
         {
             if (!r.Visible) continue;
             var m = r.SharedMaterial ?? DefaultMaterial;
             if (m.Color.A < 0.999f) _seeThrough.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
             else if (m.Texture != null) DrawMesh(r, m);
-            else if (_meshes.BatchDataOf(r.Mesh) is { } shape) Batch(r, m, shape);
+            else if (_meshes.BatchDataOf(r.Mesh) is { } shape)
+            {
+                if (!_still.Take(r, m, shape)) Batch(r, m, shape);
+            }
             else DrawMesh(r, m);
         }
+        if (_still.EndWalk()) UploadStill();
+        DrawStill();
         FlushBatch();
-        _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        _seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, r) in _seeThrough) DrawMesh(r, r.SharedMaterial ?? DefaultMaterial);
 
         Rlgl.DrawRenderBatchActive();
@@ -123,30 +135,65 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void Batch(MeshRenderer renderer, EngineMaterial material, ShapeData shape)
     {
-        var t = renderer.Transform;
-        var scale = t.LossyScale;
-        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) return; // squashed flat: nothing to see
-        var position = t.Position;
-        var rotation = t.Rotation;
-        var color = RaylibColors.From(material.Color);
-        float gloss = Math.Clamp(material.Gloss, 0f, 1f);
-        if (!_batch.TryAdd(shape, position, rotation, scale, color, gloss, material.Unlit))
-        {
-            FlushBatch();
-            _batch.TryAdd(shape, position, rotation, scale, color, gloss, material.Unlit);
-        }
+        if (!_batch.Fits(shape)) FlushBatch();
+        Place(renderer, material, shape, _batch);
         MeshesDrawn++;
     }
 
-    private unsafe void FlushBatch()
+    /// <summary>Puts the shape into a batch at the renderer's world placement, in its material's colour.</summary>
+    private static void Place(MeshRenderer renderer, EngineMaterial material, ShapeData shape, MeshBatch batch)
+    {
+        var t = renderer.Transform;
+        var scale = t.LossyScale;
+        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) return; // squashed flat: nothing to see
+        batch.TryAdd(shape, t.Position, t.Rotation, scale, RaylibColors.From(material.Color),
+            Math.Clamp(material.Gloss, 0f, 1f), material.Unlit);
+    }
+
+    /// <summary>Places the still meshes into as many batches as they need and uploads them, once until the set changes.</summary>
+    private void UploadStill()
+    {
+        foreach (var chunk in _stillChunks) chunk.Clear();
+        int at = 0;
+        foreach (var m in _still.Meshes)
+        {
+            if (at == _stillChunks.Count) _stillChunks.Add(new MeshBatch());
+            if (!_stillChunks[at].Fits(m.Shape) && ++at == _stillChunks.Count) _stillChunks.Add(new MeshBatch());
+            Place(m.Renderer, m.Material, m.Shape, _stillChunks[at]);
+        }
+        _stillDraws = 0;
+        foreach (var chunk in _stillChunks)
+        {
+            chunk.Upload();
+            if (!chunk.IsEmpty) _stillDraws++;
+        }
+    }
+
+    private void DrawStill()
+    {
+        if (_stillDraws == 0) return;
+        UseBatchMaterial();
+        _shader.SetBatched(true);
+        foreach (var chunk in _stillChunks) chunk.Draw(_material);
+        _shader.SetBatched(false);
+        MeshesDrawn += _still.Meshes.Count;
+        MeshDraws += _stillDraws;
+    }
+
+    private void FlushBatch()
     {
         if (_batch.IsEmpty) return;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(Engine.Maths.Color.White);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+        UseBatchMaterial();
         _shader.SetBatched(true);
         _batch.Flush(_material);
         _shader.SetBatched(false);
         MeshDraws++;
+    }
+
+    private unsafe void UseBatchMaterial()
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(Engine.Maths.Color.White);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
     }
 
     private unsafe void DrawMesh(MeshRenderer renderer, EngineMaterial material)
@@ -171,7 +218,7 @@ public sealed class SceneRenderer : IDisposable
             if (s.Visible && s.Sprite != null) _flat.Add((Vector3.DistanceSquared(eye, s.Transform.Position), s));
         foreach (var t in world.ActiveComponents<TextLabel>())
             if (t.Visible && t.Text.Length > 0) _flat.Add((Vector3.DistanceSquared(eye, t.Transform.Position), t));
-        _flat.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        _flat.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
@@ -253,6 +300,7 @@ public sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         _batch.Dispose();
+        foreach (var chunk in _stillChunks) chunk.Dispose();
         _flatShader.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

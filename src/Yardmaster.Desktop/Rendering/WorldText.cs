@@ -11,15 +11,18 @@ public static class WorldText
     {
         if (string.IsNullOrEmpty(text) || lineHeight <= 0) return;
         float scale = lineHeight / font.BaseSize;
-        var lines = text.Split('\n');
-        float top = -lines.Length * font.BaseSize / 2f;
+        // PERF: the lines are read in place; a label drawn every frame cuts no strings.
+        int lineCount = text.AsSpan().Count('\n') + 1;
+        float top = -lineCount * font.BaseSize / 2f;
         float tw = font.Texture.Width, th = font.Texture.Height;
         int pad = font.GlyphPadding;
-        for (int li = 0; li < lines.Length; li++)
+        int li = 0;
+        foreach (var range in text.AsSpan().Split('\n'))
         {
-            float x = -Measure(font, lines[li]) / 2f;
-            float y = top + li * font.BaseSize;
-            foreach (var rune in lines[li].EnumerateRunes())
+            var line = text.AsSpan()[range];
+            float x = -Measure(font, line) / 2f;
+            float y = top + li++ * font.BaseSize;
+            foreach (var rune in line.EnumerateRunes())
             {
                 int gi = Raylib.GetGlyphIndex(font, rune.Value);
                 var rec = font.Recs[gi];
@@ -39,7 +42,10 @@ public static class WorldText
     }
 
     /// <summary>Width of one line in the font's own pixels.</summary>
-    public static unsafe float Measure(Font font, string line)
+    public static float Measure(Font font, string line) => Measure(font, line.AsSpan());
+
+    /// <summary>Width of one line in the font's own pixels.</summary>
+    public static unsafe float Measure(Font font, ReadOnlySpan<char> line)
     {
         float w = 0;
         foreach (var rune in line.EnumerateRunes())

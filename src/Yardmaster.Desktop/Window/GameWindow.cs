@@ -4,6 +4,7 @@ using Raylib_cs;
 using Yardmaster.Desktop.Audio;
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Storage;
+using Yardmaster.Desktop.Logging;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Look;
 
@@ -30,8 +31,8 @@ public sealed class GameWindow(Options options, TextWriter log)
     {
         Directory.CreateDirectory(options.DataDir);
         var world = new World(options.DataDir);
-        world.Log.Echo = log;
         world.Store.SyncFolder = FolderSync.Flush;
+        using var runLog = RunLog.Open(world.Log, options.DataDir, log, options.Verbose);
         var settingsPath = GameSettingsFile.PathIn(options.DataDir);
         var settings = GameSettingsFile.Load(settingsPath, world.Log);
         settings.AttachTo(world);
@@ -43,7 +44,8 @@ public sealed class GameWindow(Options options, TextWriter log)
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(placement.Width, placement.Height, Title);
+        var capture = new ScreenCapture(options.DataDir);
+        capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title));
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("yardmaster: could not open a window (is a display available?)");
@@ -64,12 +66,15 @@ public sealed class GameWindow(Options options, TextWriter log)
         {
             using var frames = new FrameRenderer(world.Log);
             world.Scenes.Load(firstScene);
-            return Loop(world, frames, audio, keeper, settings);
+            return Loop(world, frames, audio, keeper, settings, capture);
         }
         finally
         {
             if (!Scripted)
             {
+                // A move or resize just before the stop is still waiting to be looked at.
+                Raylib.PollInputEvents();
+                keeper.Track();
                 settings.Window = keeper.Current;
                 GameSettingsFile.Save(settings, settingsPath, world.Log);
             }
@@ -78,15 +83,19 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
     }
 
-    private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio, WindowPlacementKeeper keeper, GameSettings settings)
+    private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio, WindowPlacementKeeper keeper, GameSettings settings,
+        ScreenCapture capture)
     {
+        var note = new ScreenNote();
         var clock = new FrameClock(fixedStep: options.Frames != null);
         var input = new InputPump();
         var taps = new ScriptedTaps(options.Taps);
         int targetFps = int.MinValue;
         int frame = 0;
-        while (!_quitRequested && !Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose())
         {
+            // A stop signal ends the run; with --screenshot it first draws the frame to keep.
+            if (_quitRequested && options.ScreenshotPath == null) break;
             if (Raylib.IsWindowMinimized())
             {
                 // Nothing to see: no drawing and no play, only a slow look round (music streams still
@@ -104,7 +113,7 @@ public sealed class GameWindow(Options options, TextWriter log)
 
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Input.ScreenSize = size;
-            input.Pump(world.Input);
+            bool captureKey = input.Pump(world.Input, world.Log).Contains(ScreenCapture.Key);
             foreach (var command in input.Commands)
             {
                 if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
@@ -114,14 +123,28 @@ public sealed class GameWindow(Options options, TextWriter log)
             // The settings file is also written by the colour-blind switch: let it hold today's window.
             settings.Window = keeper.Current;
             taps.Play(world, ++frame);
+            int loads = world.Scenes.LoadCount;
             world.Step(clock.Next(Raylib.GetTime()));
             audio?.Update(world.Audio);
 
-            bool last = frame == options.Frames;
+            bool last = frame == options.Frames || _quitRequested;
+            if (world.Scenes.LoadCount != loads && !last)
+            {
+                // A scene loaded at the end of this step has not set itself up yet (its level comes
+                // in the next step), so its picture would be bare sky: keep the last one up instead.
+                Raylib.PollInputEvents();
+                continue;
+            }
             Raylib.BeginDrawing();
             frames.Draw(world, size);
+            note.Draw(frames.Fonts, size, Raylib.GetTime());
             bool saved = !last || options.ScreenshotPath == null || Screenshot.Save(options.ScreenshotPath, world.Log);
             Raylib.EndDrawing();
+            if (capture.Saved(captureKey) is { } picture)
+            {
+                world.Log.Info($"screenshot: F12 saved '{picture}'");
+                note.Show(Raylib.GetTime(), "Screenshot saved to", picture);
+            }
             if (!saved) return 1;
             if (last) break;
         }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Yardmaster.Engine.Input;
+using Yardmaster.Engine.Logging;
 
 namespace Yardmaster.Desktop.Window;
 
@@ -20,8 +22,10 @@ public sealed class InputPump
     /// <summary>The window commands of the last <see cref="Pump"/>, in the order their keys were pressed.</summary>
     public IReadOnlyList<WindowCommand> Commands => _commands;
 
-    /// <summary>Queues this frame's input and returns the keys pressed in it.</summary>
-    public IReadOnlyList<KeyboardKey> Pump(PointerInput input)
+    /// <summary>Queues this frame's input and returns the keys pressed in it. Presses and releases of the
+    /// pointer are logged: a press and its release within one frame are lost to the window (it sees the
+    /// button's state once a frame), so whoever drives the window by script can wait for each to be seen.</summary>
+    public IReadOnlyList<KeyboardKey> Pump(PointerInput input, DebugLog log)
     {
         var pos = Raylib.GetMousePosition();
         if (_lastPointer != pos)
@@ -29,8 +33,16 @@ public sealed class InputPump
             input.Queue(PointerEventKind.Move, pos);
             _lastPointer = pos;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Queue(PointerEventKind.Down, pos);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Queue(PointerEventKind.Up, pos);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.Queue(PointerEventKind.Down, pos);
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"pointer: down at {pos.X:0},{pos.Y:0}"));
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.Queue(PointerEventKind.Up, pos);
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"pointer: up at {pos.X:0},{pos.Y:0}"));
+        }
 
         // Raylib's queue keeps a key that went down and up again within one frame; the key state alone would miss it.
         _pressed.Clear();

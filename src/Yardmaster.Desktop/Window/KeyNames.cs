@@ -16,11 +16,12 @@ public static class KeyNames
             (KeyboardKey.Delete, "Delete"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
             (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.H, "H"),
         };
-        // F9 and F11 belong to the window (see WindowKeys), so the game never sees them.
+        // F9 and F11 belong to the window (see WindowKeys) and F12 to the window library's screen
+        // capture (see ScreenCapture), so the game never sees them.
         for (int i = 1; i <= 12; i++)
         {
             var key = KeyboardKey.F1 + (i - 1);
-            if (key is not (WindowKeys.ColorBlind or WindowKeys.Fullscreen)) list.Add((key, "F" + i));
+            if (key is not (WindowKeys.ColorBlind or WindowKeys.Fullscreen or ScreenCapture.Key)) list.Add((key, "F" + i));
         }
         return list;
     }

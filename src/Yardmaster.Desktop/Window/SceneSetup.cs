@@ -1,6 +1,7 @@
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Demo;
 using Yardmaster.Engine.Core;
+using Yardmaster.Game;
 using Yardmaster.Game.Content;
 
 namespace Yardmaster.Desktop.Window;
@@ -23,6 +24,8 @@ public static class SceneSetup
             if (options.Level is not { } level) return GameScenes.StartSceneName;
             // In memory only, like a level reached by playing: the progress file changes at the next win.
             world.Store.SetInt("level", level);
+            // The start screen sets the frame rate for the whole run; skipping it must not leave the window uncapped.
+            world.Time.FrameRateTarget = startscene.FrameRate;
             world.Log.Info($"opening level {level} (--level)");
             return GameScenes.GameSceneName;
         }

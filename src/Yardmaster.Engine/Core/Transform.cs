@@ -11,13 +11,66 @@ public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private long _changed;
 
-    internal Transform(SceneObject owner) => Object = owner;
+    internal Transform(SceneObject owner)
+    {
+        Object = owner;
+        _changed = owner.World.NextChangeStamp();
+    }
 
     public SceneObject Object { get; }
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            _changed = Object.World.NextChangeStamp();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (value == _localRotation) return;
+            _localRotation = value;
+            _changed = Object.World.NextChangeStamp();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            _changed = Object.World.NextChangeStamp();
+        }
+    }
+
+    /// <summary>
+    /// The world's change count at the latest change of this transform or of one above it (a move, a
+    /// turn, a new scale or a new parent). While it reads the same, the world placement is unchanged.
+    /// </summary>
+    public long ChangeStamp
+    {
+        get
+        {
+            long newest = _changed;
+            for (var p = _parent; p != null; p = p._parent)
+                if (p._changed > newest) newest = p._changed;
+            return newest;
+        }
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -101,6 +154,7 @@ public sealed class Transform
         if (_parent != null) _parent._children.Remove(this);
         else Object.World.RemoveRoot(Object);
         _parent = parent;
+        _changed = Object.World.NextChangeStamp();
         if (parent != null) parent._children.Add(this);
         else Object.World.AddRoot(Object);
         if (keepWorld)

@@ -23,7 +23,12 @@ public sealed class World
     private readonly List<SceneObject> _roots = new();
     private readonly Dictionary<string, List<SceneObject>> _byName = new();
     private readonly List<Component> _components = new();
-    private readonly List<Component> _pendingStart = new();
+    private List<Component> _pendingStart = new();
+    private List<Component> _startingNow = new();
+    private readonly Dictionary<Type, IComponentIndex> _indexes = new();
+    private readonly List<IComponentIndex> _indexList = new();
+    private readonly SnapshotBuffer<IFrameUpdate> _frameUpdatesNow = new();
+    private readonly SnapshotBuffer<IPhysicsStep> _physicsStepsNow = new();
     private readonly List<IFrameUpdate> _frameUpdates = new();
     private readonly List<IPhysicsStep> _physicsSteps = new();
     private readonly List<SceneObject> _pendingDestroyObjects = new();
@@ -31,6 +36,7 @@ public sealed class World
     private readonly List<SceneObject> _batchObjects = new();
     private int _batchDepth;
     private long _nextObjectId;
+    private long _changeStamp;
     private bool _inFrame;
 
     public World(string? dataFolder = null)
@@ -81,17 +87,22 @@ public sealed class World
     {
         get
         {
-            foreach (var c in _components)
-                if (c is Camera cam && cam.IsActiveAndEnabled) return cam;
+            foreach (var cam in ActiveComponents<Camera>()) return cam;
             return null;
         }
     }
 
-    /// <summary>Every live component of type T on an active object, in creation order.</summary>
-    public IEnumerable<T> ActiveComponents<T>() where T : class
+    /// <summary>Every live component of type T on an active object, in creation order, walked without copying.</summary>
+    public ActiveComponentView<T> ActiveComponents<T>() where T : class => new(IndexOf<T>());
+
+    private ComponentIndex<T> IndexOf<T>() where T : class
     {
-        foreach (var c in _components.ToArray())
-            if (c is T t && c.IsActiveAndEnabled) yield return t;
+        if (_indexes.TryGetValue(typeof(T), out var found)) return (ComponentIndex<T>)found;
+        var index = new ComponentIndex<T>();
+        foreach (var c in _components) index.Add(c);
+        _indexes[typeof(T)] = index;
+        _indexList.Add(index);
+        return index;
     }
 
     // ---- creation -------------------------------------------------------------------------
@@ -161,6 +172,7 @@ public sealed class World
     internal void RegisterComponent(Component c)
     {
         _components.Add(c);
+        foreach (var index in _indexList) index.Add(c);
         if (c is IFrameUpdate f) _frameUpdates.Add(f);
         if (c is IPhysicsStep p) _physicsSteps.Add(p);
         if (c is BoxCollider or RigidBody) Physics.Register(c);
@@ -208,6 +220,7 @@ public sealed class World
     }
 
     internal long NextObjectId() => ++_nextObjectId;
+    internal long NextChangeStamp() => ++_changeStamp;
     internal void AddRoot(SceneObject o) => _roots.Add(o);
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
@@ -259,6 +272,7 @@ public sealed class World
         if (c is IFrameUpdate f) _frameUpdates.Remove(f);
         if (c is IPhysicsStep p) _physicsSteps.Remove(p);
         _components.Remove(c);
+        foreach (var index in _indexList) index.Remove(c);
         _pendingStart.Remove(c);
         c.Object.RemoveComponentNow(c);
         if (c.Created) c.InvokeDestroyed();
@@ -332,16 +346,18 @@ public sealed class World
             for (int i = 0; i < steps; i++)
             {
                 Time.InPhysicsStep = true;
-                foreach (var p in _physicsSteps.ToArray())
-                    if (p is Component c && c.IsActiveAndEnabled && c.Started) p.OnPhysicsStep();
+                using (var now = _physicsStepsNow.Take(_physicsSteps))
+                    foreach (var p in now.Items)
+                        if (p is Component c && c.IsActiveAndEnabled && c.Started) p.OnPhysicsStep();
                 Physics.Step(Time.FixedDeltaTime);
                 Time.InPhysicsStep = false;
             }
 
             Input.Dispatch(this);
 
-            foreach (var f in _frameUpdates.ToArray())
-                if (f is Component c && c.IsActiveAndEnabled && c.Started) f.OnFrame();
+            using (var now = _frameUpdatesNow.Take(_frameUpdates))
+                foreach (var f in now.Items)
+                    if (f is Component c && c.IsActiveAndEnabled && c.Started) f.OnFrame();
 
             Sequences.Resume();
             Tweens.Advance(Time.DeltaTime);
@@ -360,12 +376,14 @@ public sealed class World
     private void RunPendingStarts()
     {
         // Components created by another's start step get their own start in this same pass.
+        // PERF: the two lists swap places, so components waiting on an inactive object cost no copy a frame.
         bool any = true;
         while (any && _pendingStart.Count > 0)
         {
             any = false;
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
+            var batch = _pendingStart;
+            _pendingStart = _startingNow;
+            _startingNow = batch;
             foreach (var c in batch)
             {
                 if (c.IsDestroyed || c.Started) continue;
@@ -374,6 +392,7 @@ public sealed class World
                 any = true;
                 c.InvokeStart();
             }
+            batch.Clear();
         }
     }
 }

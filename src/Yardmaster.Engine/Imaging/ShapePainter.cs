@@ -22,12 +22,19 @@ public sealed class ShapePainter
 
     public int Size { get; }
 
-    /// <summary>Paints <paramref name="colour"/> wherever <paramref name="distance"/> is negative, blended over what is there.</summary>
-    public void Fill(Func<Vector2, float> distance, Color colour)
+    /// <summary>
+    /// Paints <paramref name="colour"/> wherever <paramref name="distance"/> is negative, blended over
+    /// what is there. A shape that lies within <paramref name="min"/> to <paramref name="max"/> (picture
+    /// units) may say so: only the pixels there are looked at.
+    /// </summary>
+    public void Fill(Func<Vector2, float> distance, Color colour, Vector2? min = null, Vector2? max = null)
     {
         float pixel = 1f / Size;
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        // PERF: a shape's bounds, widened by the smoothed edge, keep a small part from visiting the whole picture.
+        int x0 = Math.Max(0, (int)MathF.Floor((min?.X ?? 0) * Size) - 1), y0 = Math.Max(0, (int)MathF.Floor((min?.Y ?? 0) * Size) - 1);
+        int x1 = Math.Min(Size, (int)MathF.Ceiling((max?.X ?? 1) * Size) + 1), y1 = Math.Min(Size, (int)MathF.Ceiling((max?.Y ?? 1) * Size) + 1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
                 float cover = Math.Clamp(0.5f - distance(p) / pixel, 0f, 1f) * colour.A;

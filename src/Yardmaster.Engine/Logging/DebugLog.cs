@@ -10,17 +10,21 @@ public sealed class DebugLog
     /// <summary>Oldest lines are dropped beyond this many, so a long session does not grow without end.</summary>
     public int Capacity { get; set; } = 100_000;
 
+    /// <summary>Every line as it is written, with its severity (the desktop program files them and shows the serious ones).</summary>
+    public event Action<LogSeverity, string>? LineWritten;
+
     public IReadOnlyList<string> Lines => _lines;
 
-    public void Info(string text) => Add(text);
-    public void Warning(string text) => Add("warning: " + text);
-    public void Error(string text) => Add("error: " + text);
+    public void Info(string text) => Add(LogSeverity.Info, text);
+    public void Warning(string text) => Add(LogSeverity.Warning, "warning: " + text);
+    public void Error(string text) => Add(LogSeverity.Error, "error: " + text);
 
-    private void Add(string text)
+    private void Add(LogSeverity severity, string text)
     {
         if (_lines.Count >= Capacity) _lines.RemoveRange(0, _lines.Count / 10 + 1);
         _lines.Add(text);
         Echo?.WriteLine(text);
+        LineWritten?.Invoke(severity, text);
     }
 
     public bool Contains(string text) => _lines.Contains(text);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Maths;
 
 namespace Yardmaster.Engine.Persistence;
 
@@ -214,11 +215,11 @@ public sealed class KeyValueStore
         var lines = text.Split('\n');
         // Every line the writer wrote ends with a newline: a last piece without one was cut off mid-line.
         int complete = lines.Length - 1;
-        bool cutMidLine = lines[^1].Length > 0;
+        bool cutMidLine = lines[^1].Trim().Length > 0;
 
         int first = 0;
         bool closed = false;
-        var header = complete > 0 ? lines[0].Trim() : lines[0];
+        var header = lines[0].Trim();
         bool second = header == Header;
         if (second || header == FirstHeader) first = 1;
         else _faults.Add(new(1, null, "does not start with the store header"));
@@ -254,8 +255,12 @@ public sealed class KeyValueStore
         }
         if (cutMidLine)
         {
-            var rest = lines[^1].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            _faults.Add(new(lines.Length, rest.Length > 0 ? rest[0] : null, $"is cut off part-way ('{Shown(lines[^1])}'): the file was cut short{(rest.Length > 0 ? "; the key takes its default" : "")}"));
+            // A cut inside the header or the closing line names no key.
+            var rest = complete == 0 ? Array.Empty<string>() : lines[^1].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (second && rest.Length > 0 && rest[0] == Closing && !closed) rest = Array.Empty<string>();
+            // A key is named only once it is whole: a blank or part of a value follows it.
+            var key = rest.Length >= 2 || (rest.Length == 1 && char.IsWhiteSpace(lines[^1][^1])) ? rest[0] : null;
+            _faults.Add(new(lines.Length, key, $"is cut off part-way ('{Shown(lines[^1])}'): the file was cut short{(key != null ? "; the key takes its default" : "")}"));
         }
         else if (second && !closed)
             _faults.Add(new(lines.Length, null, "should close the file but is missing: the file was cut short; keys after the cut take their defaults"));

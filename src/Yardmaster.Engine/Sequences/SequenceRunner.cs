@@ -8,6 +8,7 @@ public sealed class SequenceRunner
 {
     private readonly World _world;
     private readonly List<Sequence> _running = new();
+    private readonly SnapshotBuffer<Sequence> _resuming = new();
 
     internal SequenceRunner(World world) => _world = world;
 
@@ -44,7 +45,8 @@ public sealed class SequenceRunner
     {
         var now = _world.Time.TimeAsDouble;
         var frame = _world.Time.FrameCount;
-        foreach (var s in _running.ToArray())
+        using var resuming = _resuming.Take(_running);
+        foreach (var s in resuming.Items)
         {
             if (s.IsDone) continue;
             if (frame <= s.ResumeFrame) continue; // never resume in the frame that started the wait

@@ -13,6 +13,7 @@ public sealed class TweenRunner
 {
     private readonly World _world;
     private readonly List<Tween> _running = new();
+    private readonly SnapshotBuffer<Tween> _advancing = new();
 
     internal TweenRunner(World world) => _world = world;
 
@@ -142,7 +143,8 @@ public sealed class TweenRunner
     {
         if (_running.Count == 0) return;
         // A snapshot: callbacks may start tweens (they begin next frame) or stop ones not reached yet.
-        foreach (var tw in _running.ToArray())
+        using var advancing = _advancing.Take(_running);
+        foreach (var tw in advancing.Items)
         {
             if (!tw.IsActive) continue;
             if (tw.OwnerGone)

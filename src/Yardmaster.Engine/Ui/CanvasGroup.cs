@@ -43,13 +43,16 @@ public sealed class CanvasGroup : Component
         float alpha = 1f;
         bool interactable = true, blocks = true;
         for (var o = from; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup g && g.Enabled && !g.IsDestroyed)
                 {
                     alpha *= g._alpha;
                     interactable &= g.Interactable;
                     blocks &= g.BlocksRaycasts;
                 }
+        }
         return (alpha, interactable, blocks);
     }
 }

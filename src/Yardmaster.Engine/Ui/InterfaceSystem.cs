@@ -15,6 +15,12 @@ public sealed class InterfaceSystem
     private readonly List<Canvas> _canvases = new();
     private readonly HashSet<UiGraphic> _dirtyMeshes = new();
     private readonly List<SceneObject> _chain = new();
+    // PERF: the lists a frame's ray casts and drawing fill are kept and refilled, never made anew.
+    private readonly List<UiVisit> _visits = new();
+    private readonly List<UiGraphic> _hits = new();
+    private readonly List<UiDrawItem> _drawItems = new();
+    private readonly List<(Canvas Canvas, int Index)> _rootCanvases = new();
+    private bool _visiting;
     private Vector2 _lastScreenSize;
     private UiTextInput? _focused;
     private UiControl? _pressed;
@@ -65,11 +71,14 @@ public sealed class InterfaceSystem
     /// <summary>True when some interface element at the screen point takes the ray.</summary>
     public bool IsOverInterface(Vector2 screenPoint) => Raycast(screenPoint) != null;
 
-    /// <summary>Graphics hit at the point, bottom first.</summary>
+    /// <summary>Graphics hit at the point, bottom first (in a list refilled by the next cast).</summary>
     private List<UiGraphic> Hits(Vector2 p)
     {
-        var hits = new List<UiGraphic>();
-        foreach (var v in Visit())
+        // A graphic's own filter may cast again; that inner cast gets lists of its own.
+        var hits = _visiting ? new List<UiGraphic>() : _hits;
+        hits.Clear();
+        using var walk = Visit();
+        foreach (var v in walk)
         {
             var g = v.Graphic;
             if (!g.RaycastTarget || !v.BlocksRaycasts) continue;
@@ -187,10 +196,13 @@ public sealed class InterfaceSystem
     /// Every visible graphic, back to front: canvases by sort order (ties in the order they were
     /// made), then hierarchy order, a parent before its children and later siblings on top.
     /// </summary>
-    public List<UiDrawItem> DrawList()
+    /// <remarks>The list is refilled by the next call; read it before asking again.</remarks>
+    public IReadOnlyList<UiDrawItem> DrawList()
     {
-        var items = new List<UiDrawItem>();
-        foreach (var v in Visit())
+        var items = _visiting ? new List<UiDrawItem>() : _drawItems;
+        items.Clear();
+        using var walk = Visit();
+        foreach (var v in walk)
         {
             var g = v.Graphic;
             var color = g.Color with { A = g.Color.A * v.GroupAlpha };
@@ -204,26 +216,55 @@ public sealed class InterfaceSystem
     }
 
     /// <summary>Every active, enabled graphic under every active root canvas, in drawing order.</summary>
-    private List<UiVisit> Visit()
+    private VisitWalk Visit()
     {
-        var visits = new List<UiVisit>();
-        foreach (var canvas in RootCanvases())
+        bool nested = _visiting;
+        var visits = nested ? new List<UiVisit>() : _visits;
+        var roots = nested ? new List<(Canvas Canvas, int Index)>() : _rootCanvases;
+        visits.Clear();
+        RootCanvases(roots);
+        foreach (var (canvas, _) in roots)
             Walk(canvas.Object, RootLayout(canvas), 1f, true, null, canvas, visits);
-        return visits;
+        roots.Clear();
+        return new VisitWalk(this, visits, nested);
     }
 
-    private List<Canvas> RootCanvases()
+    private void RootCanvases(List<(Canvas Canvas, int Index)> roots)
     {
-        var roots = new List<(Canvas Canvas, int Index)>();
+        roots.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (c.IsActiveAndEnabled && TopCanvas(c.Object) == c) roots.Add((c, i));
         }
-        roots.Sort((a, b) => a.Canvas.SortOrder != b.Canvas.SortOrder
+        roots.Sort(static (a, b) => a.Canvas.SortOrder != b.Canvas.SortOrder
             ? a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder)
             : a.Index.CompareTo(b.Index));
-        return roots.ConvertAll(r => r.Canvas);
+    }
+
+    /// <summary>The visits of one walk; while it is being read, a nested walk gets lists of its own.</summary>
+    private readonly ref struct VisitWalk
+    {
+        private readonly InterfaceSystem _system;
+        private readonly List<UiVisit> _visits;
+        private readonly bool _nested;
+
+        public VisitWalk(InterfaceSystem system, List<UiVisit> visits, bool nested)
+        {
+            _system = system;
+            _visits = visits;
+            _nested = nested;
+            if (!nested) system._visiting = true;
+        }
+
+        public List<UiVisit>.Enumerator GetEnumerator() => _visits.GetEnumerator();
+
+        public void Dispose()
+        {
+            if (_nested) return;
+            _system._visiting = false;
+            _visits.Clear();
+        }
     }
 
     private static void Walk(SceneObject obj, UiLayout layout, float alpha, bool blocks, PixelRect? clip,
@@ -231,8 +272,10 @@ public sealed class InterfaceSystem
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         UiGraphic? graphic = null;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             switch (c)
             {
@@ -250,8 +293,12 @@ public sealed class InterfaceSystem
             }
         }
         if (graphic != null) visits.Add(new UiVisit(graphic, layout, alpha, blocks, clip, canvas));
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
             Walk(child.Object, ChildLayout(layout, child.Object), alpha, blocks, clip, canvas, visits);
+        }
     }
 
     // ---- pointer and keyboard -------------------------------------------------------------
@@ -260,8 +307,11 @@ public sealed class InterfaceSystem
     private UiControl? ControlAt(Vector2 point)
     {
         for (var o = Raycast(point); o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is UiControl control && control.IsActiveAndEnabled) return control;
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UiControl control && control.IsActiveAndEnabled) return control;
+        }
         return null;
     }
 

@@ -69,10 +69,11 @@ public static class AutoplayCommand
         Action<PlayResult>? each = null)
     {
         var results = new List<PlayResult>();
-        var player = new BotPlayer();
         for (int seed = 1; seed <= seeds; seed++)
         {
             using var session = new BotSession(levels, level, seed);
+            // The referee watches every game: a broken rule ends it and names itself as its ending.
+            var player = new BotPlayer { Watch = new Referee().Check };
             var result = player.Play(session, BotPlayer.ChooserFor(kind, seed));
             results.Add(result);
             each?.Invoke(result);
@@ -93,13 +94,24 @@ public static class AutoplayCommand
         output.WriteLine();
         output.WriteLine("| Level | Title | Smart | Random |");
         output.WriteLine("|------:|:------|------:|-------:|");
+        var troubled = new List<PlayResult>();
         for (int level = 1; level <= levels.Count; level++)
         {
-            int smart = PlaySeeds(levels, level, seeds, BotKind.Smart).Count(r => r.Won);
-            int random = PlaySeeds(levels, level, seeds, BotKind.Random).Count(r => r.Won);
+            var smartGames = PlaySeeds(levels, level, seeds, BotKind.Smart);
+            var randomGames = PlaySeeds(levels, level, seeds, BotKind.Random);
+            troubled.AddRange(smartGames.Concat(randomGames).Where(Troubled));
+            int smart = smartGames.Count(r => r.Won);
+            int random = randomGames.Count(r => r.Won);
             output.WriteLine($"| {level} | {levels[level - 1].Title} | {Percent(smart, seeds)} | {Percent(random, seeds)} |");
         }
+        output.WriteLine();
+        output.WriteLine($"Games that stalled or broke a rule: {troubled.Count} of {2 * seeds * levels.Count}");
+        foreach (var r in troubled) output.WriteLine($"  level {r.Level}, {r}");
     }
+
+    /// <summary>A game that came to a halt with no panel, ran out of time, or that the referee stopped.</summary>
+    public static bool Troubled(PlayResult r) =>
+        r.Ending is "stalled" or "time limit" || r.Ending.StartsWith(BotPlayer.BrokenPrefix, StringComparison.Ordinal);
 
     private static BotKind ParseBot(string text) => text switch
     {

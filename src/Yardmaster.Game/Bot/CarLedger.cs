@@ -88,8 +88,10 @@ public static class CarLedger
             if (!car.Object.IsDestroyRequested && !place.ContainsKey(car) && car.Object.GetComponentInParent<train_head>() == null)
                 return $"'{car.Object.Name}' is in no place: not in the yard, the waiting row or on a locomotive";
 
-        foreach (var depot in yard.Parks)
-            if (DepotStuck(session.World, yard, depot) is { } stuck) return stuck;
+        // While the change item runs a depot holds its release back until the item is over.
+        if (!yard.usingitem)
+            foreach (var depot in yard.Parks)
+                if (DepotStuck(session.World, yard, depot) is { } stuck) return stuck;
         return null;
     }
 

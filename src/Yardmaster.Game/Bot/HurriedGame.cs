@@ -33,6 +33,9 @@ public sealed class HurriedGame
     /// <summary>Game seconds the smart bot plays on after the hurried player (0: not at all).</summary>
     public double PlayOnSeconds { get; init; } = 25;
 
+    /// <summary>Called with the session at the end of the game, before it is thrown away (to look at what happened).</summary>
+    public Action<BotSession>? Inspect { get; init; }
+
     /// <summary>Taps and item presses made, and frames run so far.</summary>
     public int Steps { get; private set; }
     public long Frames { get; private set; }
@@ -48,6 +51,10 @@ public sealed class HurriedGame
         catch (Exception e)
         {
             return At("exception: " + e.GetType().Name + ": " + e.Message);
+        }
+        finally
+        {
+            Inspect?.Invoke(session);
         }
     }
 

@@ -17,7 +17,7 @@ public static class MonkeyCommand
     /// <summary>Broken games named one by one; the rest are only counted.</summary>
     public const int GamesNamed = 20;
 
-    /// <summary>0 when every game kept every rule, 1 when one broke a rule (or refused levels), 2 for bad
+    /// <summary>0 when every game kept every rule, 1 when one broke a rule (or the levels are unreadable), 2 for bad
     /// arguments or a --levels that is no level folder. Faults go to <paramref name="error"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {

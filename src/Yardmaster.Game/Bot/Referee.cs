@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yardmaster.Game.Content;
 
 namespace Yardmaster.Game.Bot;
 
@@ -53,6 +54,7 @@ public sealed class Referee
     public string? PlayOut(BotSession session, int seed, double seconds = 300)
     {
         if (session.Outcome != GameOutcome.Playing) return null;
+        BackToTheLevel(session);
         CloseOpenPanels(session);
         var result = new BotPlayer { TimeLimit = seconds, Watch = Check }.Play(session, new SmartChooser(seed));
         if (result.Ending.StartsWith(BotPlayer.BrokenPrefix, StringComparison.Ordinal)) return "played on, " + result.Ending;
@@ -60,6 +62,23 @@ public sealed class Referee
         if (result.Ending == "stalled")
             return $"{NoWayOn}: played on, nothing changed for {BotPlayer.DefaultStallLimit} s and no panel showed; {session.Describe()}";
         return null;
+    }
+
+    /// <summary>
+    /// A game left on the start screen (the pause panel's Menu) goes on with its Play button, as a
+    /// player would press it; the start screen is a way on, not a dead end.
+    /// </summary>
+    private static void BackToTheLevel(BotSession session)
+    {
+        for (int frames = 0; frames < 120 && session.World.Scenes.ActiveName == GameScenes.StartSceneName; frames++)
+        {
+            if (frames == 0)
+            {
+                CloseOpenPanels(session);
+                if (session.World.Ui.ScreenCenterOf(session.Host.FindRequired("play")) is { } play) session.Host.TapScreen(play);
+            }
+            session.Frame();
+        }
     }
 
     /// <summary>A shop or the settings left open covers the yard: the player closes it first, as anyone would.</summary>

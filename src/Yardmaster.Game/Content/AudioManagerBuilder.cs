@@ -22,13 +22,14 @@ public static class AudioManagerBuilder
         music.Clip = GameSounds.Music;
         music.Loop = true;
         music.MixerGroup = GameAudio.MusicGroup;
-        music.Volume = 0.5f;
         music.Object.AddComponent<MusicLoop>();
 
         var manager = o.AddComponent<AudioManager>();
         manager.audioMixer = world.Audio.Mixer;
         manager.SoundPlayer = player;
         manager.SoundButtom = click;
+        // Every interface repaint puts the indicator images right from the live manager's settings.
+        o.AddComponent<AudioIndicatorPainter>();
         return o;
     }
 }

@@ -86,8 +86,9 @@ public static class CarBuilder
         }
         foreach (float end in new[] { -1f, 1f })
         {
-            Visual(world, "coupler", body, Mesh.Box, new Vector3(0, 0.1f, end * (length / 2 + 0.1f)), new Vector3(0.18f, 0.14f, 0.24f), Palette.DarkMetal);
-            Visual(world, "coupler head", body, Mesh.Box, new Vector3(0, 0.1f, end * (length / 2 + 0.2f)), new Vector3(0.36f, 0.2f, 0.08f), Palette.DarkMetal);
+            // The couplers end inside the car's box: neighbours in a column show them almost meeting.
+            Visual(world, "coupler", body, Mesh.Box, new Vector3(0, 0.1f, end * (length / 2 + 0.07f)), new Vector3(0.18f, 0.14f, 0.14f), Palette.DarkMetal);
+            Visual(world, "coupler head", body, Mesh.Box, new Vector3(0, 0.1f, end * (length / 2 + 0.13f)), new Vector3(0.36f, 0.2f, 0.08f), Palette.DarkMetal);
         }
 
         Visual(world, "lamp", car, Mesh.Box, new Vector3(0, BodyLift + 0.75f, length / 2 + 0.02f), new Vector3(0.5f, 0.18f, 0.06f), Palette.Lamp);
@@ -101,7 +102,7 @@ public static class CarBuilder
         rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
         var box = car.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, 0.8f, 0);
-        box.Size = new Vector3(LevelGeometry.CarWidth, 1.6f, LevelGeometry.CarLength);
+        box.Size = new Vector3(LevelGeometry.CarBoxWidth, 1.6f, LevelGeometry.CarBoxLength);
 
         var record = car.AddComponent<train>();
         record._rigidbody = rigidbody;

@@ -56,20 +56,15 @@ public static class GameInterfaceBuilder
     private static void TopBar(World world, SceneObject canvas, buttoms bar)
     {
         var top = Image(world, canvas, "topbar", InterfaceLook.Bar, 0);
-        var r = UiRect.Of(top);
-        r.AnchorMin = new Vector2(0, 1);
-        r.AnchorMax = new Vector2(1, 1);
-        r.Pivot = new Vector2(0.5f, 1);
-        r.SizeDelta = new Vector2(0, 90);
-        r.AnchoredPosition = Vector2.Zero;
+        TopBarRect(UiRect.Of(top));
 
         bar.leveltext = Text(world, top, "leveltext", "Level", 34, Color.White, bold: true, align: UiTextAlignment.Left).GetComponent<UiText>();
         UiRect.Of(bar.leveltext!.Object).Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(200, 50), new Vector2(0, 0.5f));
 
         var coin = Image(world, top, "coin", InterfaceLook.Gold, 0, sprite: "circle", raycast: false);
-        UiRect.Of(coin).Place(new Vector2(1, 0.5f), new Vector2(-236, 0), new Vector2(38, 38));
+        PlaceCoin(UiRect.Of(coin));
         bar.moneytext = Text(world, top, "moneytext", "0", 32, InterfaceLook.Gold, bold: true, align: UiTextAlignment.Left).GetComponent<UiText>();
-        UiRect.Of(bar.moneytext!.Object).Place(new Vector2(1, 0.5f), new Vector2(-206, 0), new Vector2(110, 50), new Vector2(0, 0.5f));
+        PlaceMoney(UiRect.Of(bar.moneytext!.Object));
 
         var settings = GearButton(world, top, bar.opensetpenel);
         UiRect.Of(settings).Place(new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(64, 64));
@@ -86,6 +81,20 @@ public static class GameInterfaceBuilder
         var text = Text(world, plate, "titlebanner text", "", 36, Color.White, bold: true).GetComponent<UiText>()!;
         return plate.AddComponent(new LevelTitleBanner { title = title, text = text, group = group });
     }
+
+    /// <summary>The top bar's band across the top of the screen (the reward's bright counter lies over it).</summary>
+    internal static void TopBarRect(UiRect r)
+    {
+        r.AnchorMin = new Vector2(0, 1);
+        r.AnchorMax = new Vector2(1, 1);
+        r.Pivot = new Vector2(0.5f, 1);
+        r.SizeDelta = new Vector2(0, 90);
+        r.AnchoredPosition = Vector2.Zero;
+    }
+
+    internal static void PlaceCoin(UiRect r) => r.Place(new Vector2(1, 0.5f), new Vector2(-236, 0), new Vector2(38, 38));
+
+    internal static void PlaceMoney(UiRect r) => r.Place(new Vector2(1, 0.5f), new Vector2(-206, 0), new Vector2(110, 50), new Vector2(0, 0.5f));
 
     private static void ItemBar(World world, SceneObject canvas, buttoms bar)
     {

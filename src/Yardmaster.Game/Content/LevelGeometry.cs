@@ -22,6 +22,13 @@ public sealed class LevelGeometry
     public const float CarLength = 3.0f;
     public const float CarWidth = 1.6f;
     public const float CarHeight = 1.5f;
+    /// <summary>
+    /// The car's box takes in all of the drawn car (couplers and eaves stand out of the walls), so
+    /// that a car that crashes stops with its drawing touching the other's, not inside it. Along
+    /// the car it stays just short of the cell pitch, so that neighbours in a column never touch.
+    /// </summary>
+    public const float CarBoxLength = CellPitch - 0.04f;
+    public const float CarBoxWidth = CarWidth + 0.14f;
     public const float YardCentreZ = 4.5f;
     /// <summary>Space between the yard's edge and its exit volumes, and their thickness.</summary>
     public const float ExitGap = 0.5f;

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -36,5 +37,7 @@ public sealed class AnalyticsEvent
 
     public override string ToString() => $"{Name} {Fields.ToJsonString(JsonOptions)}";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
+    // The log is read as JSON lines, never put into a web page, so "&&" and other text characters
+    // are written as themselves; quotes, backslashes and control characters are still escaped.
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 }

@@ -9,13 +9,16 @@ namespace Yardmaster.Game;
 /// <summary>
 /// Lays out the analytics test panel on a canvas of its own above everything else: the last event
 /// at the top, the operation buttons in a grid that wraps into as many rows as it needs, and the
-/// parameter popup in the middle. The panel starts closed; F12 opens it.
+/// parameter popup in the middle. The panel starts closed; its key (F10) opens it.
 /// </summary>
 public static class AnalyticsPanelBuilder
 {
     public const string RootName = "AnalyticsTestCanvas";
     public const string PanelName = "AnalyticsTestPanel";
     private const int Columns = 2;
+    private const float PopupTop = 60;
+    private const float PopupRowPitch = 76;
+    private const float PopupMinHeight = 520;
     private static readonly Vector2 ButtonSize = new(240, 56);
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.94f);
     private static readonly Color ButtonColor = new(0.22f, 0.42f, 0.78f);
@@ -30,7 +33,7 @@ public static class AnalyticsPanelBuilder
         panel.AddComponent(new UiImage { Color = PanelColor, CornerRadius = 12 });
         root.AddComponent(new AnalyticsPanelToggle { panel = panel });
 
-        var title = Text(world, panel, "title", "Analytics events (F12 closes)", 28, Color.White);
+        var title = Text(world, panel, "title", "Analytics events (" + AnalyticsPanelToggle.Key + " closes)", 28, Color.White);
         UiRect.Of(title).Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(500, 40));
         var events = Text(world, panel, "eventsTxt", "", 18, new Color(0.85f, 0.95f, 0.85f));
         UiRect.Of(events).Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(480, 80));
@@ -48,7 +51,9 @@ public static class AnalyticsPanelBuilder
             IntFieldPrefab = FieldTemplate<TestValueFieldInt>("int"),
             StringFieldPrefab = FieldTemplate<TestValueFieldString>("text"),
             PlaceChild = (child, index) =>
-                UiRect.Of(child).Place(new Vector2(0.5f, 1), new Vector2(0, -60 - index * 76), new Vector2(420, 64)),
+                UiRect.Of(child).Place(new Vector2(0.5f, 1), new Vector2(0, -PopupTop - index * PopupRowPitch), new Vector2(420, 64)),
+            // The card grows with its inputs, so that Call and Cancel stay on it (six inputs for a level fail).
+            FitRows = rows => UiRect.Of(popupObj).SizeDelta = new Vector2(480, Math.Max(PopupMinHeight, PopupTop + rows * PopupRowPitch + 4)),
         });
 
         panel.AddComponent(new TestEvents

@@ -2,10 +2,10 @@ using Yardmaster.Engine.Core;
 
 namespace Yardmaster.Game;
 
-/// <summary>Opens and closes the analytics test panel with the debug key (F12).</summary>
+/// <summary>Opens and closes the analytics test panel with the debug key (F10, a key nothing else in the window uses).</summary>
 public sealed class AnalyticsPanelToggle : Component, IFrameUpdate
 {
-    public const string Key = "F12";
+    public const string Key = "F10";
     public SceneObject? panel;
 
     public void OnFrame()

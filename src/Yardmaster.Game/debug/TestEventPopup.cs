@@ -19,6 +19,8 @@ public sealed class TestEventPopup : Component
 
     /// <summary>Called with each input as it is made, so that a layout can place it.</summary>
     public Action<SceneObject, int>? PlaceChild;
+    /// <summary>Called with the number of rows once the popup is filled, so that a layout can make the card hold them all.</summary>
+    public Action<int>? FitRows;
 
     protected override void OnStart() => Hide();
 
@@ -36,6 +38,7 @@ public sealed class TestEventPopup : Component
         }
         AddButton(callButton, Call);
         AddButton(cancelButton, Hide);
+        FitRows?.Invoke(Object.ChildCount);
         Object.SetActive(true);
     }
 

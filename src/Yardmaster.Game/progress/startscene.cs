@@ -7,7 +7,9 @@ namespace Yardmaster.Game;
 /// <summary>The start screen's component: sets the frame-rate target and starts the game.</summary>
 public sealed class startscene : Component
 {
-    protected override void OnCreated() => World.Time.FrameRateTarget = 60;
+    public const int FrameRate = 60;
+
+    protected override void OnCreated() => World.Time.FrameRateTarget = FrameRate;
 
     /// <summary>Loads the game scene (build index 0).</summary>
     public void tonext()

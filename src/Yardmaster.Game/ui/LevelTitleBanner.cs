@@ -32,6 +32,7 @@ public sealed class LevelTitleBanner : Component, IFrameUpdate
         string caption = Caption(level, title);
         if (text != null) text.Text = caption;
         if (pauseTitle != null) pauseTitle.Text = caption;
+        World.Log.Info("banner: " + caption);
         Apply();
     }
 

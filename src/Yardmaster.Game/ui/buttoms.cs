@@ -123,6 +123,7 @@ public sealed class buttoms : Component
         if (World.Scenes.ActiveName == "start") return;
         _paused = true;
         World.Time.TimeScale = 0f;
+        World.Log.Info("pause: on");
     }
 
     public void closesetpanel()
@@ -131,6 +132,7 @@ public sealed class buttoms : Component
         if (!_paused) return;
         _paused = false;
         World.Time.TimeScale = 1f;
+        World.Log.Info("pause: off");
     }
 
     /// <summary>The settings panel is open as the pause of a level.</summary>

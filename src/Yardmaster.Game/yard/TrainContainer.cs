@@ -406,6 +406,7 @@ public sealed class TrainContainer : Component
     private void PutOnLocomotive(SceneObject car, train_head loco)
     {
         var socket = loco.tTrains[zone!.trainnum];
+        BoardingHop.Start(car, Vector3.Distance(car.Transform.Position, socket.Transform.Position), BoardSeconds);
         World.Tweens.Move(car.Transform, socket.Transform.Position, BoardSeconds);
         World.Tweens.Rotate(car.Transform, socket.Transform.Rotation, BoardSeconds);
         car.SetParent(loco.Object);

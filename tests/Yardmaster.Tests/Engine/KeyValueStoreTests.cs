@@ -147,9 +147,10 @@ public class KeyValueStoreTests : IDisposable
             File.WriteAllBytes(FilePath, whole[..cut]);
             var s = Open();
             Assert.True(s.Faults.Count > 0, $"cut after {cut} byte(s) went unnoticed");
-            // Whatever is read is a value as written, never a shortened one.
-            Assert.Contains(s.GetInt("money", 450), new[] { 450 });
-            Assert.Contains(s.GetInt("level", 12), new[] { 12 });
+            // Whatever is read is a value as written, never a shortened one, and no fault names a key
+            // that is not in the file.
+            Assert.Equal((450, 12), (s.GetInt("money", 450), s.GetInt("level", 12)));
+            Assert.All(s.Faults, f => Assert.Contains(f.Key, new[] { null, "money", "level" }));
         }
     }
 

@@ -15,7 +15,6 @@ public sealed class Listening : IDisposable
     public const string Size = "270x480";
 
     private readonly AudioServer _server;
-    private readonly SoundLevels _levels = new();
 
     public Listening(AudioServer server)
     {
@@ -24,7 +23,7 @@ public sealed class Listening : IDisposable
     }
 
     public DesktopProgram Program { get; } = new();
-    public string Levels => _levels.Folder;
+    public string Levels => SoundLevels.Folder;
     public string SoundLogPath => Program.PathOf("sounds.log");
     public Recording? Recording { get; private set; }
     public IReadOnlyList<SoundLogEntry> Log { get; private set; } = Array.Empty<SoundLogEntry>();
@@ -68,6 +67,7 @@ public sealed class Listening : IDisposable
         Directory.CreateDirectory(folder);
         var wav = Path.Combine(folder, testName + ".wav");
         Recording?.Save(wav);
+        if (Recording != null) File.WriteAllText(wav + ".start", Recording.Start.ToString("F6", CultureInfo.InvariantCulture));
         if (File.Exists(SoundLogPath)) File.Copy(SoundLogPath, Path.Combine(folder, testName + ".sounds.log"), overwrite: true);
         return $"recording kept in {wav} (sound log beside it)\n{Run}";
     }
@@ -75,6 +75,5 @@ public sealed class Listening : IDisposable
     public void Dispose()
     {
         Program.Dispose();
-        _levels.Dispose();
     }
 }

@@ -40,14 +40,14 @@ public sealed class Recording(float[] samples, int sampleRate, double start, flo
 
     /// <summary>
     /// Looks for the start of <paramref name="clip"/> between two times: the place where the
-    /// recording looks most like the clip's first tenth of a second. Null when nothing there looks
+    /// recording looks most like the clip's first quarter second. Null when nothing there looks
     /// like it (a correlation below <paramref name="likeness"/>).
     /// </summary>
     public Heard? Find(AudioClip clip, double from, double to, float likeness = 0.8f) => Find(AtRate(clip), clip.Name, from, to, likeness);
 
     public Heard? Find(float[] clip, string name, double from, double to, float likeness = 0.8f)
     {
-        int n = Math.Min(clip.Length, SampleRate / 10);
+        int n = Math.Min(clip.Length, SampleRate / 4);
         var head = clip.AsSpan(0, n);
         double headEnergy = Dot(head, head);
         int first = Math.Max(0, IndexOf(from)), last = Math.Min(Samples.Length - n, IndexOf(to));
@@ -70,7 +70,8 @@ public sealed class Recording(float[] samples, int sampleRate, double start, flo
                 best = i;
             }
         }
-        return best < 0 ? null : new Heard(name, best, TimeOf(best), (float)bestR, GainAt(clip, best));
+        // The gain over the part compared: a sound cut short by a later one still shows its level.
+        return best < 0 ? null : new Heard(name, best, TimeOf(best), (float)bestR, GainAt(clip, best, n));
     }
 
     /// <summary>The gain that best explains the recording from <paramref name="index"/> on as the clip (least squares).</summary>
@@ -81,6 +82,38 @@ public sealed class Recording(float[] samples, int sampleRate, double start, flo
         var c = clip.AsSpan(0, n);
         double e = Dot(c, c);
         return e <= 0 ? 0 : (float)(Dot(Samples.AsSpan(index, n), c) / e);
+    }
+
+    /// <summary>
+    /// Where the loop that began at <paramref name="loopStart"/> stands at <paramref name="index"/>:
+    /// how many samples later (or earlier) than a steady stream would put it, looked for within
+    /// 50 ms; null when it is not heard there. A busy machine may make the stream stumble now and
+    /// then, so every read of a loop finds its place again first.
+    /// </summary>
+    public int? LoopShiftAt(float[] loop, int loopStart, int index)
+    {
+        int n = SampleRate / 10;
+        if (index < 0 || index + n > Samples.Length) return null;
+        var heard = Find(Circular(loop, index - loopStart, n), "loop", TimeOf(index) - 0.05, TimeOf(index) + 0.05, likeness: 0.9f);
+        return heard?.Index - index;
+    }
+
+    /// <summary>The gain of a loop heard from <paramref name="index"/> on (0 where it is not heard), when its first round began at <paramref name="loopStart"/>.</summary>
+    public float LoopGainAt(float[] loop, int loopStart, int index, int length)
+    {
+        if (LoopShiftAt(loop, loopStart, index) is not { } shift) return 0;
+        var expected = Circular(loop, index - shift - loopStart, length);
+        double e = Dot(expected, expected);
+        return e <= 0 ? 0 : (float)(Dot(Samples.AsSpan(index, length), expected) / e);
+    }
+
+    /// <summary><paramref name="length"/> samples of a loop from <paramref name="from"/> on, round and round.</summary>
+    public static float[] Circular(float[] loop, int from, int length)
+    {
+        var r = new float[length];
+        int at = ((from % loop.Length) + loop.Length) % loop.Length;
+        for (int i = 0; i < length; i++) r[i] = loop[(at + i) % loop.Length];
+        return r;
     }
 
     /// <summary>The RMS level, in dBFS, between two times.</summary>
@@ -124,5 +157,5 @@ public sealed class Recording(float[] samples, int sampleRate, double start, flo
     }
 }
 
-/// <summary>A clip found in a recording: where it starts, how alike it sounded and at what gain.</summary>
+/// <summary>A clip found in a recording: where it starts, how alike its first quarter second sounded and at what gain.</summary>
 public sealed record Heard(string Name, int Index, double Time, float Likeness, float Gain);

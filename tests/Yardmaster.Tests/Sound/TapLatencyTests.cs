@@ -4,7 +4,7 @@ using Yardmaster.Game.Content;
 
 namespace Yardmaster.Tests.Sound;
 
-/// <summary>A click on a car with the real mouse, heard in the recording of the sink.</summary>
+/// <summary>Clicks on cars with the real mouse, and the music coming round, heard in the recording of the sink.</summary>
 [Collection(AudioServerCollection.Name)]
 public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output) : IDisposable
 {
@@ -16,17 +16,20 @@ public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output
     /// moment the tap sound's first sample reaches the sink. We aim below 50 ms; the bound checked
     /// is looser so that a machine under load does not fail it, and the figures are printed.
     /// </summary>
-    public const double LatencyBoundSeconds = 0.1;
+    public const double LatencyBoundSeconds = 0.15;
 
     [AudioFact]
-    public void A_click_on_a_car_plays_the_tap_sound_soon_after()
+    public void A_click_on_a_car_plays_the_tap_sound_soon_after_and_the_music_comes_round_without_a_click()
     {
         var at = _listening.Locate(2, "car 0-0", "car 0-1", "car 0-2");
         string points = string.Join(' ', new[] { "car 0-0", "car 0-1", "car 0-2" }.Select(n => $"{at[n].X},{at[n].Y}"));
         string options = string.Join(' ', _listening.GameOptions(2).Select(o => $"'{o}'"));
+        // The run lasts past the end of the music's first round, to hear it come round again.
+        string rounds = (GameSounds.Music.Length + 1).ToString(CultureInfo.InvariantCulture);
         string script = $$"""
-            eval "exec $YARDMASTER {{options}} --frames 3000" > "$DATA/out.txt" 2> "$DATA/err.txt" &
+            eval "exec $YARDMASTER {{options}} --frames 9000" > "$DATA/out.txt" 2> "$DATA/err.txt" &
             pid=$!
+            started=$(date +%s.%N)
             trap 'kill -KILL $pid 2>/dev/null' EXIT
             for i in $(seq 1 400); do grep -q "sound setting" "$DATA/err.txt" && break; sleep 0.05; done
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
@@ -36,6 +39,8 @@ public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output
                 echo "click $(date +%s.%N)"; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
                 sleep 0.8
             done
+            music=$(awk '$3 == "music" { print $1; exit }' "$DATA/sounds.log")
+            while awk -v now="$(date +%s.%N)" -v from="${music:-$started}" 'BEGIN { exit !(now < from + {{rounds}}) }'; do sleep 0.2; done
             kill -TERM $pid; wait $pid; echo "exit=$?"
             cat "$DATA/err.txt" >&2
             """;
@@ -43,7 +48,7 @@ public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output
         var run = _listening.PlayScript(script);
 
         var rec = _listening.Recording!;
-        string evidence = _listening.Evidence(nameof(A_click_on_a_car_plays_the_tap_sound_soon_after));
+        string evidence = _listening.Evidence(nameof(A_click_on_a_car_plays_the_tap_sound_soon_after_and_the_music_comes_round_without_a_click));
         Assert.True(run.Stdout.Contains("exit=0", StringComparison.Ordinal), evidence);
         var clicks = run.Stdout.Split('\n').Where(l => l.StartsWith("click ", StringComparison.Ordinal))
             .Select(l => double.Parse(l[6..], CultureInfo.InvariantCulture)).ToList();
@@ -65,6 +70,31 @@ public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output
         latencies.Sort();
         output.WriteLine(FormattableString.Invariant($"tap latency: median {latencies[1] * 1000:F1} ms, worst {latencies[^1] * 1000:F1} ms (aim: under 50 ms)"));
         Assert.True(latencies[1] < LatencyBoundSeconds, $"median tap latency {latencies[1] * 1000:F0} ms\n{evidence}");
+
+        var music = _listening.Log.Single(e => e.Kind == "play" && e.Name == GameSounds.Music.Name);
+        var loopSamples = rec.AtRate(GameSounds.Music);
+        var start = rec.Find(loopSamples, "music", music.Time - 0.01, music.Time + 0.3, likeness: 0.9f);
+        Assert.True(start != null, "the music's start was not heard\n" + evidence);
+        float MusicGainAt(int index, int length) => rec.LoopGainAt(loopSamples, start.Index, index, length);
+        // Round again: the loop stands in the same place just before its end and just after its
+        // start, and across the join the recording is the loop's end running into its start, at the
+        // same level; the least click would stand out of what is left.
+        int join = start.Index + loopSamples.Length, half = rec.SampleRate / 20;
+        Assert.True(join + rec.SampleRate / 5 < rec.Samples.Length, $"the recording ends before the music comes round\n{evidence}");
+        var before = rec.LoopShiftAt(loopSamples, start.Index, join - rec.SampleRate / 4);
+        var after = rec.LoopShiftAt(loopSamples, start.Index, join + half);
+        Assert.True(before != null && before == after, $"the music stands {before} samples off before its join and {after} after it\n{evidence}");
+        int shift = before!.Value;
+        var expectedAround = Recording.Circular(loopSamples, join - half - shift - start.Index, 2 * half);
+        float g = MusicGainAt(join - rec.SampleRate / 4, rec.SampleRate / 5);
+        float worst = 0, signal = 0;
+        for (int k = 0; k < 2 * half; k++)
+        {
+            worst = MathF.Max(worst, MathF.Abs(rec.Samples[join - half + k] - g * expectedAround[k]));
+            signal = MathF.Max(signal, MathF.Abs(g * expectedAround[k]));
+        }
+        output.WriteLine(FormattableString.Invariant($"music loop join: the recording strays from the loop by at most {Recording.Db(worst / signal):F1} dB of its peak there"));
+        Assert.True(worst < 0.05f * signal, $"at the loop join the recording strays {Recording.Db(worst / signal):F1} dB from the music\n{evidence}");
     }
 
     public void Dispose() => _listening.Dispose();

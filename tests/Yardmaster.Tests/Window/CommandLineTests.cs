@@ -49,7 +49,7 @@ public sealed class CommandLineTests
         Assert.Equal(2, Options.Parse(new[] { "--tap", "1,1@1", "--tap", "2,2@2" }, Home).Taps.Count);
     }
 
-    public enum BadFolder { DataDirIsAFile, DataDirUnderAFile, LevelsMissing, LevelsIsAFile, ScreenshotFolderMissing }
+    public enum BadFolder { DataDirIsAFile, DataDirUnderAFile, LevelsMissing, LevelsIsAFile, ScreenshotFolderMissing, SoundLogFolderMissing, IconFolderIsAFile }
 
     [Theory]
     [InlineData(BadFolder.DataDirIsAFile, "--data-dir '{0}/file' is a file, not a folder")]
@@ -57,6 +57,8 @@ public sealed class CommandLineTests
     [InlineData(BadFolder.LevelsMissing, "--levels no level folder '{0}/nowhere'")]
     [InlineData(BadFolder.LevelsIsAFile, "--levels '{0}/file' is a file, not a level folder")]
     [InlineData(BadFolder.ScreenshotFolderMissing, "--screenshot '{0}/nowhere/shot.png': no folder '{0}/nowhere' to write it in")]
+    [InlineData(BadFolder.SoundLogFolderMissing, "--sound-log '{0}/nowhere/sound.log': no folder '{0}/nowhere' to write it in")]
+    [InlineData(BadFolder.IconFolderIsAFile, "icon '{0}/file' is a file, not a folder")]
     public void A_folder_on_the_command_line_that_cannot_serve_gets_one_line_naming_it_and_exit_code_2(BadFolder bad, string message)
     {
         var dir = Directory.CreateTempSubdirectory("yardmaster-cli-").FullName;
@@ -70,7 +72,9 @@ public sealed class CommandLineTests
                 BadFolder.DataDirUnderAFile => new[] { "--data-dir", Path.Combine(dir, "file", "saves") },
                 BadFolder.LevelsMissing => new[] { "--data-dir", saves, "--levels", Path.Combine(dir, "nowhere") },
                 BadFolder.LevelsIsAFile => new[] { "--data-dir", saves, "--levels", Path.Combine(dir, "file") },
-                _ => new[] { "--data-dir", saves, "--screenshot", Path.Combine(dir, "nowhere", "shot.png") },
+                BadFolder.ScreenshotFolderMissing => new[] { "--data-dir", saves, "--screenshot", Path.Combine(dir, "nowhere", "shot.png") },
+                BadFolder.SoundLogFolderMissing => new[] { "--data-dir", saves, "--sound-log", Path.Combine(dir, "nowhere", "sound.log") },
+                _ => new[] { "icon", Path.Combine(dir, "file") },
             };
 
             var (code, stdout, stderr) = Run(args);

@@ -11,30 +11,32 @@ public sealed class UiTutorialWindowTests : IDisposable
     public void Dispose() => _program.Dispose();
 
     /// <summary>
-    /// Two runs on a fresh profile: one stops while the tutorial shows, the other clicks the car the
-    /// finger points at. The finger logs where it points; Play sits at (270, 710) of the 540 x 960 window.
+    /// Two runs on a fresh profile: one is stopped while the tutorial shows, the other once the car the
+    /// finger points at has been clicked and has started; each writes the screenshot of its last frame
+    /// as it stops. The finger logs where it points; Play sits at (270, 710) of the 540 x 960 window.
+    /// The frame count is only a bound: every step waits for what the game logs.
     /// </summary>
     private const string Script = """
-        wait_for() { for i in $(seq 1 300); do grep -q "$1" "$2" && return 0; sleep 0.05; done; return 1; }
-        click() { xdotool mousemove --window "$wid" $1 $2; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; }
         play() {
-            eval "exec $YARDMASTER --frames $1 --screenshot '$DATA/$2.png'" > "$DATA/$2.out" 2> "$DATA/$2.err" &
+            log="$DATA/$1.err"
+            eval "exec $YARDMASTER --frames 1000000 --screenshot '$DATA/$1.png'" > "$DATA/$1.out" 2> "$log" &
             pid=$!
-            wait_for "sound setting" "$DATA/$2.err" || echo "$2: the start screen did not come up"
+            wait_for "sound setting" "$log" || echo "$1: the start screen did not come up"
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
-            click 270 710
-            wait_for "转换后的屏幕坐标为" "$DATA/$2.err" || echo "$2: no finger on the first level"
-            if [ "$3" = tap ]; then
-                x=$(sed -n 's/.*转换后的屏幕坐标为(\([0-9]*\)\..*/\1/p' "$DATA/$2.err" | head -1)
-                y=$(sed -n 's/.*转换后的屏幕坐标为([0-9.]*, \([0-9]*\)\..*/\1/p' "$DATA/$2.err" | head -1)
-                click $x $(( y - 10 ))
-                wait_for "^move" "$DATA/$2.err" || echo "tap: the car did not start"
+            click 270 710 "$log"
+            wait_for "转换后的屏幕坐标为" "$log" || echo "$1: no finger on the first level"
+            if [ "$2" = tap ]; then
+                x=$(sed -n 's/.*转换后的屏幕坐标为(\([0-9]*\)\..*/\1/p' "$log" | head -1)
+                y=$(sed -n 's/.*转换后的屏幕坐标为([0-9.]*, \([0-9]*\)\..*/\1/p' "$log" | head -1)
+                click $x $(( y - 10 )) "$log"
+                wait_for "^move" "$log" || echo "tap: the car did not start"
             fi
+            kill -TERM $pid
             wait $pid
-            echo "$2 exit=$?"
+            echo "$1 exit=$?"
         }
-        play 260 shown stay
-        play 420 tapped tap
+        play shown stay
+        play tapped tap
         cat "$DATA/shown.err" "$DATA/tapped.err" >&2
         """;
 

@@ -58,12 +58,15 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void Without_a_sound_card_the_game_runs_silent_and_says_so_once()
     {
-        var run = _program.RunOnScreen("--demo", "--frames", "3");
+        // No audio server either, even where one runs for the sound tests.
+        _program.Environment["PULSE_SERVER"] = "unix:/nonexistent/yardmaster-no-audio-server";
+        var run = _program.RunOnScreen("--demo", "--frames", "3", "--sound-log", _program.PathOf("sounds.log"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         if (!run.Stderr.Contains("audio:", StringComparison.Ordinal)) return; // this machine has a sound card
         Assert.Single(run.LogLines, l => l.StartsWith("audio:", StringComparison.Ordinal));
         Assert.DoesNotContain("ALSA lib", run.Stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(_program.PathOf("sounds.log")) && File.ReadAllText(_program.PathOf("sounds.log")).Length > 0, "a silent game starts no sound");
     }
 
     [WindowFact("xvfb-run", "xdotool")]
@@ -74,30 +77,26 @@ public sealed class WindowSmokeTests : IDisposable
             eval "exec $YARDMASTER --demo" > "$DATA/out.txt" 2> "$DATA/err.txt" &
             pid=$!
             trap 'kill -KILL $pid 2>/dev/null' EXIT
-            wait_for() { for i in $(seq 1 200); do grep -q "$1" "$DATA/err.txt" && return 0; sleep 0.05; done; return 1; }
-            position() { sed -n "s/.*demo: '$1' at \([0-9]*\),\([0-9]*\) on.*/\1 \2/p" "$DATA/err.txt" | head -1; }
-            click() {
-                xdotool mousemove --window "$wid" $1 $2; sleep 0.2
-                xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
-            }
-            wait_for "demo: 'DemoButton' at" || echo "no button position logged"
+            log="$DATA/err.txt"
+            position() { sed -n "s/.*demo: '$1' at \([0-9]*\),\([0-9]*\) on.*/\1 \2/p" "$log" | head -1; }
+            wait_for "demo: 'DemoButton' at" "$log" || echo "no button position logged"
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
             # With no window manager nothing hands out the keyboard, so the script gives it to the game.
             xdotool windowfocus --sync "$wid"
-            click $(position DemoButton)
-            wait_for "demo: button clicked" || echo "the click did not arrive"
-            click $(position RedCar)
-            wait_for "demo: tapped 'RedCar'" || echo "the tap did not arrive"
-            click $(position DemoInput); sleep 0.2
+            click $(position DemoButton) "$log"
+            wait_for "demo: button clicked" "$log" || echo "the click did not arrive"
+            click $(position RedCar) "$log"
+            wait_for "demo: tapped 'RedCar'" "$log" || echo "the tap did not arrive"
+            click $(position DemoInput) "$log"
             xdotool type --delay 40 "Abc"; xdotool key BackSpace; xdotool key Return
-            wait_for "demo: typed" || echo "the typing did not arrive"
+            wait_for "demo: typed" "$log" || echo "the typing did not arrive"
             xdotool key Escape  # the game's key; it must not close the window
-            xdotool windowsize "$wid" 700 500
-            wait_for "on 700x500" || echo "the resize was not seen"
+            timeout 60 xdotool windowsize --sync "$wid" 700 500
+            wait_for "on 700x500" "$log" || echo "the resize was not seen"
             kill -TERM $pid
             wait $pid
             echo "exit=$?"
-            cat "$DATA/err.txt" >&2
+            cat "$log" >&2
             """;
 
         var run = _program.RunScriptOnScreen(script);
@@ -117,26 +116,30 @@ public sealed class WindowSmokeTests : IDisposable
         // second must open where the first was left, and F11 and Alt+Enter must switch full screen.
         const string script = """
             run() {
-                eval "exec $YARDMASTER" > "$DATA/out$1.txt" 2> "$DATA/err$1.txt" &
+                log="$DATA/err$1.txt"
+                eval "exec $YARDMASTER" > "$DATA/out$1.txt" 2> "$log" &
                 pid=$!
                 wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
-                sleep 1
+                wait_for "sound setting" "$log" || echo "run $1: the start screen did not come up"
                 xdotool windowfocus --sync "$wid"
             }
-            size() { xdotool getwindowgeometry "$wid" | sed -n 's/ *Geometry: //p'; }
             stop() { kill -TERM $pid; wait $pid; echo "exit=$?"; }
             run 1
-            xdotool windowsize "$wid" 600 800; sleep 0.5
-            xdotool windowmove "$wid" 40 60; sleep 0.5
-            xdotool key F9; sleep 0.5
+            timeout 60 xdotool windowsize --sync "$wid" 600 800
+            timeout 60 xdotool windowmove --sync "$wid" 40 60
+            xdotool key F9
+            wait_for "colour-blind symbols on" "$log" || echo "F9 was not seen"
             stop
             run 2
             echo "reopened=$(size)"
-            xdotool key F11; sleep 0.7; echo "f11=$(size)"
-            xdotool key F11; sleep 0.7; echo "f11again=$(size)"
-            xdotool key alt+Return; sleep 0.7; echo "altenter=$(size)"
-            xdotool key Escape; sleep 0.5
-            kill -0 $pid && echo "after-escape=running"
+            xdotool key F11; wait_for "window: full screen" "$log" 1 && wait_size 1280x1024; echo "f11=$(size)"
+            xdotool key F11; wait_for "window: back to" "$log" 1 && wait_size 600x800; echo "f11again=$(size)"
+            xdotool key alt+Return; wait_for "window: full screen" "$log" 2 && wait_size 1280x1024; echo "altenter=$(size)"
+            # Escape must leave the game running: the F9s after it are seen only if it did.
+            xdotool key Escape; xdotool key F9
+            wait_for "colour-blind symbols off" "$log" || echo "F9 after Escape was not seen"
+            xdotool key F9
+            wait_for "colour-blind symbols on" "$log" 1 && kill -0 $pid && echo "after-escape=running"
             stop
             cat "$DATA/err1.txt" "$DATA/err2.txt" >&2
             """;

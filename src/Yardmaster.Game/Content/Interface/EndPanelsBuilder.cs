@@ -31,6 +31,7 @@ internal static class EndPanelsBuilder
         UiRect.Of(effect).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(220, 220));
         effect.SetActive(false);
         bar.texiao = effect;
+        var cardGroup = card.AddComponent<CanvasGroup>();
 
         var reward = world.CreateObject("reward", card);
         UiRect.Of(reward).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(200, 70));
@@ -42,6 +43,38 @@ internal static class EndPanelsBuilder
 
         var next = Button(world, card, "nextlevel", "Next level", InterfaceLook.Green, bar.tonextlevel, 30);
         UiRect.Of(next).Place(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(260, 76));
+
+        RewardFlight(world, canvas, effect, coin, card, cardGroup);
+    }
+
+    /// <summary>
+    /// Above the win panel: the coins of the reward, hidden until they fly, and a bright money
+    /// counter laid exactly over the top bar's, shown while the effect runs.
+    /// </summary>
+    private static void RewardFlight(World world, SceneObject canvas, SceneObject effect, SceneObject from, SceneObject card, CanvasGroup cardGroup)
+    {
+        var layer = world.CreateObject("reward layer", canvas);
+        UiRect.Of(layer).Stretch();
+        var counter = world.CreateObject("reward counter", layer);
+        GameInterfaceBuilder.TopBarRect(UiRect.Of(counter));
+        var counterCoin = Image(world, counter, "reward counter coin", InterfaceLook.Gold, 0, sprite: "circle", raycast: false);
+        GameInterfaceBuilder.PlaceCoin(UiRect.Of(counterCoin));
+        var counterText = Text(world, counter, "reward counter amount", "", 32, InterfaceLook.Gold, bold: true, align: UiTextAlignment.Left);
+        GameInterfaceBuilder.PlaceMoney(UiRect.Of(counterText));
+        counter.SetActive(false);
+
+        var rewardEffect = effect.AddComponent(new RewardEffect
+        {
+            layer = UiRect.Of(layer), from = from, to = counterCoin, counter = counter, counterText = counterText.GetComponent<UiText>(),
+            card = UiRect.Of(card), cardGroup = cardGroup, ring = effect.GetComponent<UiImage>(),
+        });
+        for (int i = 0; i < buttoms.WinReward; i++)
+        {
+            var coin = Image(world, layer, "reward flight coin " + i, InterfaceLook.Gold, 0, sprite: "circle", raycast: false);
+            UiRect.Of(coin).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+            coin.SetActive(false);
+            rewardEffect.coins.Add(UiRect.Of(coin));
+        }
     }
 
     private static void Revive(World world, SceneObject canvas, buttoms bar)

@@ -1,14 +1,26 @@
 using Yardmaster.Engine.Audio;
+using static Yardmaster.Game.Content.SoundSynth;
 
 namespace Yardmaster.Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesized once and shared: the tap, the drive out, the impact, a car
-/// boarding, a full locomotive leaving, the whistle, the win, the loss, a button click and a quiet
-/// music loop. Each clip is named after the scene object that plays it.
+/// boarding, a full locomotive leaving, the whistle, the win, the loss, a button click and the music
+/// loop. Each clip is named after the scene object that plays it. The effects are levelled to one
+/// loudness, the music sits well below them.
 /// </summary>
 public static class GameSounds
 {
+    /// <summary>Loudness of every effect, in LUFS (a little under the broadcast programme level, for headroom).</summary>
+    public const float EffectLoudness = -25f;
+
+    /// <summary>Loudness of the music, in LUFS: under the effects, so that they always read.</summary>
+    public const float MusicLoudness = -33f;
+
+    /// <summary>The music's tempo and length: eight bars of four beats at 120 beats a minute.</summary>
+    public const float MusicBeatSeconds = 0.5f;
+    public const int MusicBeats = 32;
+
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(Build);
 
     public static AudioClip Tap => Clips.Value["dianjihuoche"];
@@ -22,83 +34,188 @@ public static class GameSounds
     public static AudioClip Click => Clips.Value["click"];
     public static AudioClip Music => Clips.Value["music"];
 
+    /// <summary>The one-shot effects, in the order the game's list names them (the music is not one).</summary>
+    public static IReadOnlyList<AudioClip> Effects => new[] { Tap, Drive, Impact, Board, Full, Whistle, Win, Lose, Click };
+
     public static AudioClip ByName(string name) =>
         Clips.Value.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"no synthesized sound named '{name}'");
+
+    // Timbres: a partial's frequency ratio and level.
+    private static readonly (float, float)[] Bell = { (1, 1), (2, 0.45f), (3, 0.2f), (4.2f, 0.12f) };
+    private static readonly (float, float)[] Pipe = { (1, 1), (2, 0.3f), (3, 0.1f) };
+    private static readonly (float, float)[] Brass = { (1, 1), (2, 0.75f), (3, 0.55f), (4, 0.4f), (5, 0.28f), (6, 0.18f), (7, 0.1f) };
+    private static readonly (float, float)[] Mellow = { (1, 1), (2, 0.15f), (3, 0.05f) };
+    private static readonly (float, float)[] Bass = { (1, 1), (2, 0.45f), (3, 0.15f) };
+    private static readonly (float, float)[] Keys = { (1, 1), (2, 0.35f), (3, 0.1f), (4, 0.05f) };
+    private static readonly (float, float)[] Mallet = { (1, 1), (4, 0.3f), (3, 0.08f) };
+    // A free metal bar's modes, and a second, plate-like set against them: the clang of steel on steel.
+    private static readonly (float, float)[] Bar = { (1, 1), (2.756f, 0.75f), (5.404f, 0.5f), (8.933f, 0.3f) };
+    private static readonly (float, float)[] Plate = { (1, 1), (2.31f, 0.6f), (3.87f, 0.4f) };
 
     private static IReadOnlyDictionary<string, AudioClip> Build()
     {
         var d = new Dictionary<string, AudioClip>();
-        void Add(string name, float[] samples) => d[name] = new AudioClip(name, samples, SoundSynth.SampleRate);
+        void Add(string name, float[] samples, float loudness = EffectLoudness, bool loop = false) =>
+            d[name] = new AudioClip(name, Level(samples, loudness, loop), SampleRate);
 
-        var tap = SoundSynth.Silence(0.09f);
-        SoundSynth.AddTone(tap, 0, 0.09f, 900, 700, 1f, harmonics: 0.2f);
-        SoundSynth.AddNoise(tap, 0, 0.02f, 0.3f, 0.2f, 1);
-        Add("dianjihuoche", SoundSynth.Finish(tap, 0.6f));
-
-        var drive = SoundSynth.Silence(0.55f);
-        SoundSynth.AddNoise(drive, 0, 0.55f, 0.5f, 0.92f, 2, attack: 0.05f);
-        for (int i = 0; i < 4; i++) SoundSynth.AddNoise(drive, 0.05f + i * 0.12f, 0.05f, 0.8f, 0.5f, 10 + i);
-        SoundSynth.AddTone(drive, 0, 0.55f, 110, 150, 0.4f, attack: 0.05f);
-        Add("chexiangxingshi", SoundSynth.Finish(drive, 0.5f));
-
-        var impact = SoundSynth.Silence(0.3f);
-        SoundSynth.AddNoise(impact, 0, 0.3f, 1f, 0.6f, 3);
-        SoundSynth.AddTone(impact, 0, 0.25f, 140, 55, 1f, harmonics: 0.5f);
-        Add("zhuangche", SoundSynth.Finish(impact, 0.85f));
-
-        var board = SoundSynth.Silence(0.22f);
-        SoundSynth.AddTone(board, 0, 0.12f, 660, 660, 0.8f);
-        SoundSynth.AddTone(board, 0.07f, 0.15f, 990, 990, 0.8f);
-        Add("jieshang", SoundSynth.Finish(board, 0.55f));
-
-        var full = SoundSynth.Silence(0.6f);
-        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
-        for (int i = 0; i < notes.Length; i++) SoundSynth.AddTone(full, i * 0.1f, 0.3f, notes[i], notes[i], 0.8f);
-        Add("manle", SoundSynth.Finish(full, 0.6f));
-
-        var whistle = SoundSynth.Silence(0.9f);
-        SoundSynth.AddTone(whistle, 0, 0.9f, 587, 580, 0.7f, attack: 0.06f, harmonics: 0.5f, vibratoHz: 5, vibratoDepth: 0.01f);
-        SoundSynth.AddTone(whistle, 0, 0.9f, 740, 730, 0.5f, attack: 0.06f, harmonics: 0.4f, vibratoHz: 5, vibratoDepth: 0.01f);
-        SoundSynth.AddNoise(whistle, 0, 0.9f, 0.15f, 0.3f, 4, attack: 0.06f);
-        Add("mingdi", SoundSynth.Finish(whistle, 0.5f));
-
-        var win = SoundSynth.Silence(1.4f);
-        float[] fanfare = { 523.25f, 659.25f, 783.99f, 1046.5f, 783.99f, 1046.5f };
-        float[] at = { 0, 0.12f, 0.24f, 0.36f, 0.6f, 0.72f };
-        for (int i = 0; i < fanfare.Length; i++) SoundSynth.AddTone(win, at[i], i == fanfare.Length - 1 ? 0.65f : 0.3f, fanfare[i], fanfare[i], 0.8f);
-        Add("win", SoundSynth.Finish(win, 0.7f));
-
-        var lose = SoundSynth.Silence(1.1f);
-        float[] down = { 392f, 349.23f, 311.13f, 261.63f };
-        for (int i = 0; i < down.Length; i++) SoundSynth.AddTone(lose, i * 0.22f, i == 3 ? 0.45f : 0.3f, down[i], down[i] * 0.98f, 0.8f, harmonics: 0.45f);
-        Add("lose", SoundSynth.Finish(lose, 0.6f));
-
-        var click = SoundSynth.Silence(0.04f);
-        SoundSynth.AddTone(click, 0, 0.04f, 1400, 1100, 1f, attack: 0.001f, harmonics: 0.1f);
-        Add("click", SoundSynth.Finish(click, 0.4f));
-
-        Add("music", MusicLoop());
+        Add("dianjihuoche", TapSound());
+        Add("chexiangxingshi", RumbleSound());
+        Add("zhuangche", ImpactSound());
+        Add("jieshang", BoardSound());
+        Add("manle", FullSound());
+        Add("mingdi", WhistleSound());
+        Add("win", WinSound());
+        Add("lose", LoseSound());
+        Add("click", ClickSound());
+        Add("music", MusicLoop(), MusicLoudness, loop: true);
         return d;
     }
 
-    /// <summary>Eight seconds of soft chords (C, A minor, F, G) that loop seamlessly.</summary>
+    /// <summary>A switch thrown: a bright snap, and the lower clack of the lever landing 22 ms later.</summary>
+    private static float[] TapSound()
+    {
+        var b = Silence(0.12f);
+        AddNoise(b, 0, 0.02f, 0.8f, 1, decay: 0.003f, bandHz: 3800, q: 2);
+        AddNote(b, 0, 0.05f, 3100, 0.5f, new[] { (1f, 1f), (2.7f, 0.3f) }, attack: 0.0005f, decay: 0.01f, release: 0.005f);
+        AddNoise(b, 0.022f, 0.03f, 0.6f, 2, decay: 0.006f, bandHz: 2000, q: 3);
+        AddNote(b, 0.022f, 0.09f, 1900, 0.45f, new[] { (1f, 1f), (2.4f, 0.4f) }, attack: 0.0005f, decay: 0.025f, release: 0.015f);
+        AddNote(b, 0.022f, 0.095f, 420, 0.5f, Mellow, attack: 0.001f, decay: 0.035f, release: 0.015f);
+        return b;
+    }
+
+    /// <summary>A car rolling off: a low, soft rumble with the da-dum of two rail joints passing under it.</summary>
+    private static float[] RumbleSound()
+    {
+        var b = Silence(0.8f);
+        AddNoise(b, 0, 0.8f, 3f, 3, attack: 0.08f, decay: 0.45f, smoothing: 0.985f, release: 0.15f);
+        AddNote(b, 0, 0.8f, 55, 0.5f, Bass, attack: 0.08f, decay: 0.5f, vibratoHz: 7, vibratoDepth: 0.04f, release: 0.15f);
+        foreach (var (at, seed) in new[] { (0.2f, 4), (0.33f, 5), (0.56f, 6), (0.69f, 7) })
+        {
+            AddNoise(b, at, 0.09f, 0.9f, seed, attack: 0.002f, decay: 0.025f, bandHz: 220, q: 2);
+            AddNote(b, at, 0.09f, 110, 0.3f, Bass, attack: 0.002f, decay: 0.03f);
+        }
+        return b;
+    }
+
+    /// <summary>Steel on steel: a hard knock, a clang of inharmonic ringing that dies away, and the thud of the cars.</summary>
+    private static float[] ImpactSound()
+    {
+        var b = Silence(0.6f);
+        AddNoise(b, 0, 0.05f, 0.5f, 8, decay: 0.012f);
+        AddNote(b, 0, 0.6f, 420, 0.6f, Bar, attack: 0.001f, decay: 0.25f, brightDecay: 0.4f, release: 0.1f);
+        AddNote(b, 0.003f, 0.5f, 637, 0.35f, Plate, attack: 0.001f, decay: 0.12f, release: 0.1f);
+        AddNote(b, 0, 0.15f, 80, 0.8f, Bass, attack: 0.001f, decay: 0.05f);
+        return b;
+    }
+
+    /// <summary>A car boarding: two bright bell notes, a fifth apart, with a little sparkle above.</summary>
+    private static float[] BoardSound()
+    {
+        var b = Silence(0.5f);
+        AddNote(b, 0, 0.42f, Midi(79), 0.8f, Bell, decay: 0.16f, brightDecay: 0.4f);
+        AddNote(b, 0.08f, 0.42f, Midi(86), 0.8f, Bell, decay: 0.18f, brightDecay: 0.4f);
+        AddNote(b, 0.08f, 0.3f, Midi(95), 0.2f, Bell, decay: 0.08f);
+        return b;
+    }
+
+    /// <summary>A locomotive full: a quick rising arpeggio of bells, C E G C.</summary>
+    private static float[] FullSound()
+    {
+        var b = Silence(0.9f);
+        float[] notes = { 72, 76, 79, 84 };
+        for (int i = 0; i < notes.Length; i++) AddNote(b, i * 0.08f, 0.9f - i * 0.08f, Midi(notes[i]), 0.7f, Bell, decay: 0.25f, brightDecay: 0.5f);
+        return b;
+    }
+
+    /// <summary>
+    /// A three-chime steam whistle (a B-flat major chord): each pipe scoops up to its pitch as the
+    /// steam comes, with the breath of the steam around it and a hiss under all three.
+    /// </summary>
+    private static float[] WhistleSound()
+    {
+        var b = Silence(1.2f);
+        int seed = 20;
+        foreach (var note in new[] { 70f, 74f, 77f })
+        {
+            float hz = Midi(note);
+            AddNote(b, 0, 1.2f, hz * 0.96f, 0.6f, Pipe, attack: 0.09f, toHz: hz, glide: 0.12f, release: 0.22f, vibratoHz: 5.5f, vibratoDepth: 0.004f);
+            AddNoise(b, 0, 1.2f, 0.5f, seed++, attack: 0.09f, bandHz: hz, q: 12, release: 0.22f);
+        }
+        AddNoise(b, 0, 1.2f, 0.05f, seed, attack: 0.05f, smoothing: 0.5f, release: 0.25f);
+        return b;
+    }
+
+    /// <summary>A short brass fanfare: three quick notes up to a held top C over its chord.</summary>
+    private static float[] WinSound()
+    {
+        var b = Silence(1.5f);
+        float[] run = { 67, 72, 76 };
+        for (int i = 0; i < run.Length; i++) AddNote(b, i * 0.14f, 0.16f, Midi(run[i]), 0.8f, Brass, attack: 0.015f, release: 0.04f);
+        AddNote(b, 0.42f, 1.08f, Midi(79), 0.9f, Brass, attack: 0.02f, decay: 0.7f, brightDecay: 1.2f, release: 0.2f, vibratoHz: 5, vibratoDepth: 0.003f);
+        AddNote(b, 0.42f, 1.08f, Midi(72), 0.45f, Brass, attack: 0.03f, decay: 0.7f, brightDecay: 1f, release: 0.2f);
+        AddNote(b, 0.42f, 1.08f, Midi(76), 0.45f, Brass, attack: 0.03f, decay: 0.7f, brightDecay: 1f, release: 0.2f);
+        return b;
+    }
+
+    /// <summary>A gentle fall of three soft notes (E, C, A) that sinks a little at the end.</summary>
+    private static float[] LoseSound()
+    {
+        var b = Silence(1.5f);
+        AddNote(b, 0, 0.45f, Midi(64), 0.7f, Mellow, attack: 0.03f, decay: 0.3f, release: 0.1f);
+        AddNote(b, 0.32f, 0.5f, Midi(60), 0.7f, Mellow, attack: 0.03f, decay: 0.3f, release: 0.1f);
+        AddNote(b, 0.64f, 0.86f, Midi(57), 0.75f, Mellow, attack: 0.03f, decay: 0.45f, toHz: Midi(56.6f), glide: 0.8f, release: 0.2f);
+        return b;
+    }
+
+    /// <summary>A light tick for the interface's buttons.</summary>
+    private static float[] ClickSound()
+    {
+        var b = Silence(0.08f);
+        AddNote(b, 0, 0.08f, 1600, 1f, new[] { (1f, 1f), (2.5f, 0.2f) }, attack: 0.0008f, decay: 0.022f, release: 0.015f);
+        AddNoise(b, 0, 0.01f, 0.3f, 30, decay: 0.003f, bandHz: 4000, q: 2, release: 0.003f);
+        return b;
+    }
+
+    /// <summary>
+    /// Sixteen seconds that loop: a walking bass on the beats, chords on the off-beats, a shaker on
+    /// the eighths like wheels on the joints, and a melody on a mallet over the chords
+    /// (C, A minor, F, G; C, A minor, D minor, G). It is written round a circle, so the notes that
+    /// ring past the end sound again at the start and the loop has no seam.
+    /// </summary>
     private static float[] MusicLoop()
     {
-        const float bar = 2f;
-        var m = SoundSynth.Silence(bar * 4);
+        const float beat = MusicBeatSeconds;
+        var m = Silence(beat * MusicBeats);
         float[][] chords =
         {
-            new[] { 261.63f, 329.63f, 392.00f },
-            new[] { 220.00f, 261.63f, 329.63f },
-            new[] { 174.61f, 220.00f, 261.63f },
-            new[] { 196.00f, 246.94f, 293.66f },
+            new float[] { 48, 60, 64, 67 }, new float[] { 45, 57, 60, 64 }, new float[] { 41, 57, 60, 65 }, new float[] { 43, 55, 59, 62 },
+            new float[] { 48, 60, 64, 67 }, new float[] { 45, 57, 60, 64 }, new float[] { 38, 57, 62, 65 }, new float[] { 43, 55, 59, 62 },
         };
-        for (int c = 0; c < chords.Length; c++)
+        for (int bar = 0; bar < chords.Length; bar++)
         {
-            foreach (var hz in chords[c]) SoundSynth.AddTone(m, c * bar, bar, hz, hz, 0.3f, attack: 0.4f, harmonics: 0.1f);
-            SoundSynth.AddTone(m, c * bar, bar / 2, chords[c][0] / 2, chords[c][0] / 2, 0.35f, attack: 0.02f, harmonics: 0.2f);
-            SoundSynth.AddTone(m, c * bar + bar / 2, bar / 2, chords[c][0] / 2, chords[c][0] / 2, 0.25f, attack: 0.02f, harmonics: 0.2f);
+            float t = bar * 4 * beat;
+            var chord = chords[bar];
+            AddNote(m, t, 0.9f, Midi(chord[0]), 0.8f, Bass, attack: 0.01f, decay: 0.3f, release: 0.1f, circular: true);
+            AddNote(m, t + 2 * beat, 0.9f, Midi(chord[0] + 7), 0.6f, Bass, attack: 0.01f, decay: 0.3f, release: 0.1f, circular: true);
+            foreach (var offBeat in new[] { 1, 3 })
+                for (int k = 1; k < chord.Length; k++)
+                    AddNote(m, t + offBeat * beat, 0.45f, Midi(chord[k]), 0.22f, Keys, attack: 0.008f, decay: 0.15f, brightDecay: 0.2f, release: 0.08f, circular: true);
+            for (int e = 0; e < 8; e++)
+                AddNoise(m, t + e * beat / 2, 0.06f, e % 2 == 1 ? 0.12f : 0.07f, 100 + bar * 8 + e, decay: 0.015f, bandHz: 7000, q: 1.2f, circular: true);
         }
-        return SoundSynth.Finish(m, 0.25f);
+        (float Beat, float Beats, float Note)[] melody =
+        {
+            (0, 1, 67), (1, 1, 72), (2, 1, 76), (3, 1, 79),
+            (4, 1.5f, 81), (5.5f, 0.5f, 79), (6, 2, 76),
+            (8, 1, 77), (9, 1, 81), (10, 1, 84), (11, 1, 81),
+            (12, 1.5f, 79), (13.5f, 0.5f, 77), (14, 2, 74),
+            (16, 1, 76), (17, 1, 79), (18, 1.5f, 84), (19.5f, 0.5f, 83),
+            (20, 1, 81), (21, 1, 76), (22, 2, 72),
+            (24, 1, 74), (25, 1, 77), (26, 1, 81), (27, 1, 77),
+            (28, 2, 79), (30, 1, 74), (31, 1, 71),
+        };
+        foreach (var (at, length, note) in melody)
+            AddNote(m, at * beat, length * beat + 0.3f, Midi(note), 0.75f, Mallet, attack: 0.004f, decay: 0.35f, brightDecay: 0.15f, release: 0.1f, circular: true);
+        return m;
     }
 }

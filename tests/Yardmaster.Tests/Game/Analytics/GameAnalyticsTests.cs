@@ -25,6 +25,9 @@ public class GameAnalyticsTests : IDisposable
         Assert.Equal("say \"hi\"\nnext line", docs[2].GetProperty("missionName").GetString());
         Assert.Equal("waitNum错误 \\ \t", docs[2].GetProperty("failReason").GetString());
         Assert.Equal("{\"x\":1}", docs[3].GetProperty("additionalData").GetProperty("</script>").GetString());
+        // Read by people too: the item name stands as written, and so does the other script.
+        Assert.Contains("\"itemName\":\"add_position&&resurrection\"", lines[3]);
+        Assert.Contains("waitNum错误", lines[2]);
     }
 
     [Fact]

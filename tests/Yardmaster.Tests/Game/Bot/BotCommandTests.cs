@@ -145,4 +145,13 @@ public class BotCommandTests : IDisposable
         Assert.True(code == 0, string.Join("\n", lines));
         Assert.StartsWith("monkey: 200 game(s), ", lines[^1]);
     }
+
+    [Fact]
+    public void A_hundred_hurried_games_over_every_level_break_no_rule()
+    {
+        var (code, lines) = Run(MonkeyCommand.Run, "--games", "100", "--seed", "20261224", "--hurried", "--levels", RepoPaths.Levels);
+
+        Assert.True(code == 0, string.Join("\n", lines));
+        Assert.StartsWith("hurried player: 100 game(s), ", lines[^1]);
+    }
 }

@@ -27,8 +27,11 @@ public class WayAheadTests
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
         var facing = Car(session, "car 1-1");
         var across = Car(session, "car 2-0");
-        Assert.True(across.Transform.Position.Z > session.Yard!.Trains.Single(c => c.Object.Name == "car 2-2").Transform.Position.Z + 1,
-            "car 2-0 should stand well out of its cell");
+        // Its front reaches past the near side of car 1-1's body, but not as far as car 1-1's middle.
+        var box = across.GetComponent<Yardmaster.Engine.Physics.BoxCollider>()!.Size;
+        float front = across.Transform.Position.Z + box.Z / 2, nearSide = facing.Transform.Position.Z - box.X / 2;
+        Assert.True(front > nearSide && front < facing.Transform.Position.Z,
+            $"car 2-0's front ({front}) should stand between car 1-1's near side ({nearSide}) and its middle ({facing.Transform.Position.Z})");
 
         // Tapped now, car 1-1 would take the tap and not move an inch: its body touches car 2-0.
         Assert.Equal(2, facing._trainlevel);

@@ -52,7 +52,17 @@ public sealed class GameIconTests : IDisposable
             Assert.Equal((size, size), (png.Width, png.Height));
             Assert.Equal(GameIcon.Render(size), png.Rgba);
         }
-        Assert.Equal(GameIcon.Sizes.Count, stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        // The Windows icon lists every size and holds each as the same PNG.
+        var ico = File.ReadAllBytes(Path.Combine(folder, GameIcon.WindowsFileName));
+        Assert.Equal(new byte[] { 0, 0, 1, 0, (byte)GameIcon.Sizes.Count, 0 }, ico[..6]);
+        for (int i = 0; i < GameIcon.Sizes.Count; i++)
+        {
+            var entry = ico.AsSpan(6 + 16 * i, 16);
+            int length = BitConverter.ToInt32(entry[8..]), offset = BitConverter.ToInt32(entry[12..]);
+            Assert.Equal(GameIcon.Sizes[i] % 256, entry[0]);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(folder, GameIcon.FileName(GameIcon.Sizes[i]))), ico[offset..(offset + length)]);
+        }
+        Assert.Equal(GameIcon.Sizes.Count + 1, stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
@@ -65,8 +75,8 @@ public sealed class GameIconTests : IDisposable
 
         Assert.Equal(Program.UsageExitCode, Program.Run(new[] { "icon", "a", "b" }, new StringWriter(), new StringWriter(), _ => null));
         Assert.Equal(Program.UsageExitCode, Program.Run(new[] { "icon", "--size" }, new StringWriter(), new StringWriter(), _ => null));
-        Assert.Equal(1, Program.Run(new[] { "icon", blocker }, new StringWriter(), stderr, _ => null));
-        Assert.Contains($"could not write the icon into '{blocker}'", stderr.ToString());
+        Assert.Equal(Program.UsageExitCode, Program.Run(new[] { "icon", blocker }, new StringWriter(), stderr, _ => null));
+        Assert.Contains($"icon '{blocker}' is a file, not a folder", stderr.ToString());
     }
 
     [Fact]

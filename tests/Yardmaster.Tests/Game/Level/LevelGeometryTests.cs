@@ -26,8 +26,8 @@ public class LevelGeometryTests
         var centre = g.CellCentre(row, column) + new Vector3(0, 0.8f, 0);
         bool alongX = heading is CarHeading.Left or CarHeading.Right;
         var size = alongX
-            ? new Vector3(LevelGeometry.CarLength, 1.6f, LevelGeometry.CarWidth)
-            : new Vector3(LevelGeometry.CarWidth, 1.6f, LevelGeometry.CarLength);
+            ? new Vector3(LevelGeometry.CarBoxLength, 1.6f, LevelGeometry.CarBoxWidth)
+            : new Vector3(LevelGeometry.CarBoxWidth, 1.6f, LevelGeometry.CarBoxLength);
         var direction = Vector3.Transform(Vector3.UnitZ, Headings.Rotation(heading));
         return (Box.Around(centre, size), new Vector3(MathF.Round(direction.X), 0, MathF.Round(direction.Z)));
     }

@@ -203,4 +203,73 @@ public class LevelInterfaceTests : IDisposable
         Assert.Null(_game.Host.Find("Musicimg"));
         Assert.True(_game.Host.FindRequired("Soundimg").ActiveSelf);
     }
+
+    [Fact]
+    public void Every_frame_the_live_audio_manager_repaints_the_shown_indicator_images()
+    {
+        _game.Start(2);
+        var audio = AudioManager.Instance!;
+        Assert.NotNull(audio.GetComponent<AudioIndicatorPainter>());
+        var sound = _game.Host.FindRequired("Soundimg");
+        audio.IsMuteSound = true;   // set behind the toggle's back
+        _game.Host.Frame();
+        Assert.False(sound.ActiveSelf);
+        audio.IsMuteSound = false;
+        _game.Host.Frame();
+        Assert.False(sound.ActiveSelf);   // a hidden image is not found by name, so it stays for the toggle to show
+        Assert.True(_game.Host.FindRequired("Musicimg").ActiveSelf);
+    }
+
+    [Fact]
+    public void After_next_level_the_coins_fly_to_the_counter_which_counts_up_when_paid_and_the_panel_drops_away()
+    {
+        _game.Start(3, ("money", 100));
+        _game.Group("winPanel").Show();
+        _game.Host.Click("nextlevel");
+        var effect = _game.Bar.texiao!.GetComponent<RewardEffect>()!;
+        var counter = effect.counterText!;
+        var coins = effect.coins;
+
+        _game.Host.Advance(0.5);
+        var flying = coins.Where(c => c.Object.ActiveSelf).ToList();
+        Assert.NotEmpty(flying);
+        var at = flying.Select(c => c.AnchoredPosition).ToList();
+        _game.Host.Frame();
+        Assert.All(flying.Zip(at), p => Assert.NotEqual(p.Second, p.First.AnchoredPosition));
+        Assert.Equal("100", counter.Text);
+
+        _game.Host.Advance(1.95);   // every coin has landed; the reward is not paid yet
+        Assert.All(coins, c => Assert.False(c.Object.ActiveSelf));
+        Assert.Equal("100", counter.Text);
+        Assert.Equal(1f, effect.cardGroup!.Alpha);
+
+        _game.Host.Advance(0.1);    // paid at 2.5 s: the counter counts up, the card starts to leave
+        Assert.Equal(110, _game.Store.money);
+        Assert.InRange(int.Parse(counter.Text), 100, 110);
+        _game.Host.Advance(0.2);    // and reaches the new money before the next level loads at 2.8 s
+        Assert.Equal("110", counter.Text);
+        Assert.True(effect.cardGroup.Alpha < 0.5f, $"the card fades as it drops, alpha {effect.cardGroup.Alpha}");
+        Assert.True(effect.card!.AnchoredPosition.Y < -100);
+    }
+
+    [Fact]
+    public void Fill_up_lifts_each_car_over_the_yard_on_its_way_to_the_locomotive_and_sets_it_down_in_time()
+    {
+        _game.Start(2, ("itemdelete", 1));
+        _game.Host.Advance(2);
+        var reds = _game.Cars.Where(c => c._traincolor == TrainColor.Red).Take(3).ToList();
+        var rest = reds.Select(c => c.Object.GetChild(0).Transform.LocalPosition.Y).ToList();
+
+        _game.Host.Click("deletebutton");
+        _game.Host.Advance(TrainContainer.BoardSeconds / 2);
+        for (int i = 0; i < reds.Count; i++)
+            Assert.True(reds[i].Object.GetChild(0).Transform.LocalPosition.Y > rest[i] + BoardingHop.MinHeight / 2, "the car flies");
+
+        _game.Host.Advance(TrainContainer.BoardSeconds / 2 + 0.02);
+        for (int i = 0; i < reds.Count; i++)
+        {
+            Assert.Equal(rest[i], reds[i].Object.GetChild(0).Transform.LocalPosition.Y, 3);
+            Assert.Null(reds[i].GetComponent<BoardingHop>());
+        }
+    }
 }

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Xunit.Abstractions;
+using Yardmaster.Game.Content;
+
+namespace Yardmaster.Tests.Sound;
+
+/// <summary>The settings panel's toggles and sliders, worked with the real mouse while the sink is recorded.</summary>
+[Collection(AudioServerCollection.Name)]
+public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output) : IDisposable
+{
+    private readonly Listening _listening = new(server);
+
+    /// <summary>
+    /// Every step clicks, then waits; the vibration toggle changes nothing that is heard but plays
+    /// the button click, so it measures the effects. A slider clicked in its middle goes to -20 dB;
+    /// clicked on its handle as the level opened (the right end), back to about 0.
+    /// </summary>
+    private static readonly (string Target, double Wait)[] Steps =
+    {
+        // The music alone at four levels.
+        ("settingbutton", 1.0), ("vMusicslider", 0.7), ("vMasterslider", 0.7), ("vMusicslider handle", 0.7), ("vMasterslider handle", 0.7),
+        // The music off, and the click at three levels.
+        ("musictoggle", 0.5), ("vibrationtoggle", 0.5), ("vibrationtoggle", 0.5),
+        ("vSoundslider", 0.3), ("vibrationtoggle", 0.5),
+        ("vMasterslider", 0.3), ("vibrationtoggle", 0.5),
+        ("vSoundslider handle", 0.3), ("vMasterslider handle", 0.3), ("vibrationtoggle", 0.5),
+        // Sound off too, then a car tapped: the tap, its ride and its boarding are all silent.
+        ("soundtoggle", 0.3), ("closesetting", 0.3), ("car 0-0", 1.3),
+        ("settingbutton", 0.3), ("soundtoggle", 0.3), ("musictoggle", 0.6),
+    };
+
+    [AudioFact]
+    public void Toggles_and_sliders_change_what_is_heard_by_the_decibels_they_set()
+    {
+        var names = Steps.Select(s => s.Target).Distinct().ToArray();
+        var at = _listening.Locate(2, names);
+        string options = string.Join(' ', _listening.GameOptions(2).Select(o => $"'{o}'"));
+        string clicks = string.Join('\n', Steps.Select(s => FormattableString.Invariant($"click {at[s.Target].X} {at[s.Target].Y}; sleep {s.Wait}")));
+        string script = $$"""
+            eval "exec $YARDMASTER {{options}} --frames 9000" > "$DATA/out.txt" 2> "$DATA/err.txt" &
+            pid=$!
+            trap 'kill -KILL $pid 2>/dev/null' EXIT
+            for i in $(seq 1 400); do grep -q "sound setting" "$DATA/err.txt" && break; sleep 0.05; done
+            wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+            click() { xdotool mousemove --window "$wid" $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; }
+            sleep 2.5  # the locomotives come in whistling
+            {{clicks}}
+            kill -TERM $pid; wait $pid; echo "exit=$?"
+            cat "$DATA/err.txt" >&2
+            """;
+
+        var run = _listening.PlayScript(script);
+
+        var rec = _listening.Recording!;
+        var log = _listening.Log;
+        string evidence = _listening.Evidence(nameof(Toggles_and_sliders_change_what_is_heard_by_the_decibels_they_set));
+        Assert.True(run.Stdout.Contains("exit=0", StringComparison.Ordinal), evidence);
+        var mixer = new MixerState(log);
+        foreach (var e in log.Where(e => e.Kind == "mixer")) output.WriteLine(FormattableString.Invariant($"{e.Time - log[0].Time:F2} s: {e.Name} = {e.Value} dB"));
+
+        // The button clicks, heard alone (with the music off): each at the level the mixer gives the
+        // effects, relative to the first.
+        var clicksPlayed = log.Where(e => e.Kind == "play" && e.Name == GameSounds.Click.Name).ToList();
+        Heard? reference = null;
+        float referenceDb = 0;
+        int measured = 0;
+        foreach (var c in clicksPlayed)
+        {
+            float expected = mixer.Decibels(MixerState.Effects, c.Time);
+            if (float.IsNegativeInfinity(expected) || !float.IsNegativeInfinity(mixer.Decibels(MixerState.Music, c.Time))) continue;
+            // The click of the very press that switches the sound off is cut short by it.
+            if (mixer.Changes(MixerState.Effects).Any(t => t >= c.Time && t <= c.Time + GameSounds.Click.Length)) continue;
+            var heard = rec.Find(GameSounds.Click, c.Time - 0.01, c.Time + 0.25, likeness: 0.9f);
+            Assert.True(heard != null, $"the click at {c.Time:F3} (effects at {expected} dB) was not heard\n{evidence}");
+            if (reference == null)
+            {
+                (reference, referenceDb) = (heard, expected);
+                continue;
+            }
+            float change = Recording.Db(heard.Gain) - Recording.Db(reference.Gain);
+            output.WriteLine(FormattableString.Invariant($"click at {expected:F1} dB: heard {change:F2} dB from the first"));
+            Assert.True(Math.Abs(change - (expected - referenceDb)) < 0.5f, $"a click with the effects at {expected:F1} dB was heard {change:F2} dB from the first (at {referenceDb:F1})\n{evidence}");
+            measured++;
+        }
+        Assert.True(measured >= 3, $"only {measured} clicks compared\n{evidence}");
+
+        // The music: between changes its level follows the mixer, and off is silence.
+        var music = log.Single(e => e.Kind == "play" && e.Name == GameSounds.Music.Name);
+        var loopSamples = rec.AtRate(GameSounds.Music);
+        var start = rec.Find(loopSamples, "music", music.Time - 0.01, music.Time + 0.3, likeness: 0.9f);
+        Assert.True(start != null, "the music's start was not heard\n" + evidence);
+        float MusicGainAt(int index, int length) => rec.LoopGainAt(loopSamples, start.Index, index, length);
+        var changes = mixer.Changes(MixerState.Music).Where(t => t > music.Time + 1).Distinct().ToList();
+        // The level before the first change (after the locomotives' whistles and the panel's click).
+        float referenceMusic = MusicGainAt(rec.IndexOf(changes[0] - 0.6), rec.SampleRate / 2);
+        int musicSteps = 0;
+        foreach (var t in changes)
+        {
+            // Half a second after the change has reached the sink, and before the next one.
+            double from = t + 0.15, to = Math.Min(from + 0.5, changes.Where(c => c > t).DefaultIfEmpty(double.MaxValue).Min() - 0.05);
+            if (to - from < 0.2) continue;
+            float expected = mixer.Decibels(MixerState.Music, t);
+            int i = rec.IndexOf(from), n = rec.IndexOf(to) - i;
+            if (float.IsNegativeInfinity(expected))
+            {
+                float rms = rec.RmsDb(from, to);
+                output.WriteLine(FormattableString.Invariant($"music off: {rms:F1} dBFS"));
+                if (mixer.Decibels(MixerState.Effects, t) == float.NegativeInfinity)
+                    Assert.True(rms < -100, $"with sound and music off the game should be silent, heard {rms:F1} dBFS at {from:F3}\n{evidence}");
+                else
+                    Assert.True(Math.Abs(MusicGainAt(i, n)) < referenceMusic * 1e-3, $"music off, but heard at {from:F3}\n{evidence}");
+            }
+            else
+            {
+                float change = Recording.Db(MusicGainAt(i, n)) - Recording.Db(referenceMusic);
+                output.WriteLine(FormattableString.Invariant($"music at {expected:F1} dB: heard {change:F2} dB from the start"));
+                Assert.True(Math.Abs(change - expected) < 0.5f, $"the music at {expected:F1} dB was heard {change:F2} dB from its start, at {from:F3}\n{evidence}");
+            }
+            musicSteps++;
+        }
+        Assert.True(musicSteps >= 4, $"only {musicSteps} music levels compared\n{evidence}");
+
+        Assert.True(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS\n{evidence}");
+    }
+
+    public void Dispose() => _listening.Dispose();
+}

@@ -1,0 +1,89 @@
+using Yardmaster.Desktop.Logging;
+using Yardmaster.Desktop.Window;
+using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Persistence;
+
+namespace Yardmaster.Tests.Window;
+
+/// <summary>The way out of a level in the real window, with the real mouse; F12's pictures; a quiet terminal.</summary>
+public sealed class PauseWindowTests : IDisposable
+{
+    private readonly DesktopProgram _program = new();
+
+    public void Dispose() => _program.Dispose();
+
+    /// <summary>
+    /// A profile at level 2 in a 540 x 960 window: Play at (270, 710), the gear at (490, 45); on the
+    /// open pause panel Restart sits at (165, 720) and Menu at (375, 720). F12 is held a moment, as a
+    /// player's finger would, from a working folder of its own.
+    /// </summary>
+    private const string Script = """
+        seen() { grep -c "$1" "$DATA/err.txt"; }
+        wait_for() { for i in $(seq 1 300); do [ "$(seen "$1")" -ge "${2:-1}" ] && return 0; sleep 0.05; done; return 1; }
+        click() { xdotool mousemove --window "$wid" $1 $2; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; }
+        mkdir -p "$DATA/cwd"; cd "$DATA/cwd"
+        eval "exec $YARDMASTER" > "$DATA/out.txt" 2> "$DATA/err.txt" &
+        pid=$!
+        trap 'kill -KILL $pid 2>/dev/null' EXIT
+        wait_for "start screen: level 2" || echo "the start screen did not come up"
+        wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+        xdotool windowfocus --sync "$wid"
+        click 270 710
+        wait_for "banner: Level 2 · Make way" || echo "the level did not start"
+        sleep 0.5
+        xdotool keydown F12; sleep 0.2; xdotool keyup F12
+        wait_for "screenshot: F12 saved" || echo "no picture was reported"
+        click 490 45
+        wait_for "pause: on" || echo "the gear did not pause"
+        click 165 720
+        wait_for "banner: Level 2 · Make way" 2 || echo "restart did not start the level again"
+        sleep 0.5
+        click 490 45
+        wait_for "pause: on" 2 || echo "the gear did not pause the second time"
+        click 375 720
+        wait_for "start screen: level 2" 2 || echo "menu did not open the start screen"
+        kill -TERM $pid
+        wait $pid
+        echo "exit=$?"
+        ls "$DATA/cwd" | sed 's/^/in the working folder: /'
+        cat "$DATA/err.txt" >&2
+        """;
+
+    [WindowFact("xvfb-run", "xdotool")]
+    public void The_gear_pauses_and_its_panel_restarts_the_level_and_goes_to_the_menu()
+    {
+        var store = new KeyValueStore(Path.Combine(_program.DataDir, "progress.store"), new DebugLog());
+        store.SetInt("level", 2);
+        Assert.True(store.Flush());
+
+        var run = _program.RunScriptOnScreen(Script);
+
+        Assert.True(run.Stdout.Trim() == "exit=0", run.ToString());
+        var lines = run.LogLines.ToList();
+        int Index(string line, int from = 0) => lines.IndexOf(line, from);
+        int level = Index("banner: Level 2 · Make way");
+        int pause = Index("pause: on", level);
+        int again = Index("banner: Level 2 · Make way", pause + 1);
+        int pauseAgain = Index("pause: on", again);
+        int menu = Index("start screen: level 2", pauseAgain);
+        Assert.True(level > 0 && pause > level && again > pause && pauseAgain > again && menu > pauseAgain, run.ToString());
+        Assert.DoesNotContain("pause: off", lines);   // restart and menu leave the pause themselves
+
+        var pictures = Directory.GetFiles(Path.Combine(_program.DataDir, ScreenCapture.FolderName), "*.png");
+        Assert.Single(pictures);
+        Assert.Contains($"screenshot: F12 saved '{pictures[0]}'", lines);
+        Assert.DoesNotContain("in the working folder:", run.Stdout, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Without_verbose_the_terminal_stays_quiet_and_the_log_file_has_every_line()
+    {
+        var run = _program.RunOnScreen(verbose: false, "--level", "2", "--frames", "5");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain(run.LogLines, l => !l.StartsWith("warning:", StringComparison.Ordinal) && !l.StartsWith("error:", StringComparison.Ordinal));
+        var file = File.ReadAllLines(RunLog.PathOf(_program.DataDir, 0));
+        Assert.Contains("sound setting", file);
+        Assert.Contains("banner: Level 2 · Make way", file);
+    }
+}
