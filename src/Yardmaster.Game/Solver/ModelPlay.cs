@@ -81,6 +81,8 @@ public static class ModelPlay
         if (!Drive(level, draws, s, moving, routed))
             return TapResult.Unforeseen;
 
+        // While they ride to their slots the row is watched every frame.
+        StuckCheck(s);
         // The routed cars reach their slots one after the other; each arrival is checked before it may board.
         var pending = new HashSet<int>(routed);
         foreach (int r in routed)
@@ -90,6 +92,7 @@ public static class ModelPlay
             if (s.Outcome != ModelOutcome.Playing) break;
             Settle(s, draws, pending);
         }
+        StuckCheck(s);
         after = s;
         return TapResult.Played;
     }
@@ -363,10 +366,15 @@ public static class ModelPlay
 
     private static bool Covers(float lo, float hi, float line) => line >= lo && line <= hi;
 
-    /// <summary>The arrival check of a car reaching its slot: a full row in which nothing can board is lost.</summary>
+    /// <summary>The arrival check of a car reaching its slot: a full row in which nothing can board is lost, and
+    /// so is a row with room in which nothing can board while no tap can send another car.</summary>
     private static void ArrivalCheck(ModelState s)
     {
-        if (s.Row.Count != s.OpenSlots) return;
+        if (s.Row.Count != s.OpenSlots)
+        {
+            StuckCheck(s);
+            return;
+        }
         for (int k = 0; k < s.Row.Count; k++)
             if (s.Slot[s.Row[k]] != k) return;
         // The colour a waiting car can still board without a tap: the standing locomotive's, or the next one's
@@ -374,6 +382,27 @@ public static class ModelPlay
         foreach (int car in s.Row)
             if (s.Colour[car] == s.StopColour) return;
         if (s.Outcome == ModelOutcome.Playing) s.Outcome = ModelOutcome.Lost;
+    }
+
+    /// <summary>
+    /// A row with room is lost when nothing in it can board and no tap can send a car from the yard:
+    /// no car has a clear way, or only chained pairs do, which need two free slots while their front is marked free.
+    /// </summary>
+    private static void StuckCheck(ModelState s)
+    {
+        int n = s.Row.Count;
+        if (s.Outcome != ModelOutcome.Playing || n == 0 || n >= s.OpenSlots || s.Locomotives.Count == 0) return;
+        foreach (int car in s.Row)
+            if (s.Colour[car] == s.StopColour) return;
+        foreach (int car in s.Trains)
+        {
+            if (!IsClear(s, car)) continue;
+            int partner = s.Partner[car];
+            if (partner < 0) return;
+            int front = s.Front[car] ? car : partner;
+            if (s.FreeSlots >= 2 || s.Mark[front] != 1) return;
+        }
+        s.Outcome = ModelOutcome.Lost;
     }
 
     /// <summary>Boarding and departures until the line rests: the standing locomotive takes the waiting cars of its
@@ -414,8 +443,8 @@ public static class ModelPlay
                 return;
             }
             s.StopColour = s.Locomotives[0];
-            // A new locomotive at the stop zone has the full row judged again.
-            if (s.Row.Count == s.OpenSlots) ArrivalCheck(s);
+            // A new locomotive at the stop zone has the row judged again.
+            if (s.Row.Count > 0) ArrivalCheck(s);
             if (s.Outcome != ModelOutcome.Playing) return;
         }
     }
