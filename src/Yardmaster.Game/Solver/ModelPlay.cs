@@ -97,7 +97,7 @@ public static class ModelPlay
         return TapResult.Played;
     }
 
-    /// <summary>The physics steps until nothing drives. False when a car finds every slot taken at an exit.</summary>
+    /// <summary>The physics steps until nothing drives. False when the outcome hangs on timing (see <see cref="TapResult.Unforeseen"/>).</summary>
     private static bool Drive(ModelLevel level, SeedDraws draws, ModelState s, List<int> moving, List<int> routed)
     {
         var blockedBefore = new HashSet<long>();
@@ -137,6 +137,7 @@ public static class ModelPlay
             {
                 // Each side hears of it: it stops, and the palette looks for hidden cars set free.
                 if (!s.InYard[a] || !s.InYard[b]) continue;
+                if (SlideDecides(level, s, sliding, step)) return false;
                 moving.Remove(a);
                 Know(s, draws);
                 moving.Remove(b);
@@ -184,7 +185,7 @@ public static class ModelPlay
                     if (!before.Overlaps(exit, Tolerance) && now.Overlaps(exit, Tolerance)) entered = true;
                 if (!entered) continue;
                 moving.Remove(car);
-                if (!HandOver(s, draws, car)) return false;
+                if (SlideDecides(level, s, sliding, step) || !HandOver(s, draws, car)) return false;
                 routed.Add(car);
             }
         }
@@ -193,6 +194,29 @@ public static class ModelPlay
     }
 
     private const float DepotSlideSeconds = parking.SlideSeconds;
+    private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// True when a car sliding out of its depot stands where a frame more or less of its slide would
+    /// change which yard cars have a clear way. The slide runs on frames and the physics on steps of
+    /// their own, so which one the game sees hangs on how the two fall together, which the model does
+    /// not follow: it says so rather than guess.
+    /// </summary>
+    private static bool SlideDecides(ModelLevel level, ModelState s, List<(int Car, int Depot, int Step)> sliding, int step)
+    {
+        if (sliding.Count == 0) return false;
+        bool[] Clear(float shift)
+        {
+            foreach (var (car, depot, from) in sliding) Slide(level, s, car, depot, (step - from) * StepSeconds + shift);
+            var clear = new bool[s.Trains.Count];
+            for (int i = 0; i < clear.Length; i++) clear[i] = IsClear(s, s.Trains[i]);
+            return clear;
+        }
+        var early = Clear(-FrameSeconds);
+        var late = Clear(FrameSeconds);
+        Clear(0);
+        return !early.AsSpan().SequenceEqual(late);
+    }
 
     /// <summary>Where a released car is <paramref name="seconds"/> into its slide from the depot to the release
     /// point (the slide eases out, as the game's move does).</summary>
