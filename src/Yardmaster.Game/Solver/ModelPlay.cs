@@ -137,7 +137,7 @@ public static class ModelPlay
             {
                 // Each side hears of it: it stops, and the palette looks for hidden cars set free.
                 if (!s.InYard[a] || !s.InYard[b]) continue;
-                if (SlideDecides(level, s, sliding, step)) return false;
+                if (SlideDecides(level, s, sliding, step, marks: false)) return false;
                 moving.Remove(a);
                 Know(s, draws);
                 moving.Remove(b);
@@ -185,7 +185,7 @@ public static class ModelPlay
                     if (!before.Overlaps(exit, Tolerance) && now.Overlaps(exit, Tolerance)) entered = true;
                 if (!entered) continue;
                 moving.Remove(car);
-                if (SlideDecides(level, s, sliding, step) || !HandOver(s, draws, car)) return false;
+                if (SlideDecides(level, s, sliding, step, marks: true) || !HandOver(s, draws, car)) return false;
                 routed.Add(car);
             }
         }
@@ -198,18 +198,24 @@ public static class ModelPlay
 
     /// <summary>
     /// True when a car sliding out of its depot stands where a frame more or less of its slide would
-    /// change which yard cars have a clear way. The slide runs on frames and the physics on steps of
-    /// their own, so which one the game sees hangs on how the two fall together, which the model does
-    /// not follow: it says so rather than guess.
+    /// change what the palette decides: which hidden cars have a clear way (they draw their colours),
+    /// or, at a hand-over, which chained cars are marked free (the chain rule reads the marks). The
+    /// slide runs on frames and the physics on steps of their own, so which one the game sees hangs on
+    /// how the two fall together, which the model does not follow: it says so rather than guess.
     /// </summary>
-    private static bool SlideDecides(ModelLevel level, ModelState s, List<(int Car, int Depot, int Step)> sliding, int step)
+    private static bool SlideDecides(ModelLevel level, ModelState s, List<(int Car, int Depot, int Step)> sliding, int step, bool marks)
     {
         if (sliding.Count == 0) return false;
         bool[] Clear(float shift)
         {
             foreach (var (car, depot, from) in sliding) Slide(level, s, car, depot, (step - from) * StepSeconds + shift);
             var clear = new bool[s.Trains.Count];
-            for (int i = 0; i < clear.Length; i++) clear[i] = IsClear(s, s.Trains[i]);
+            for (int i = 0; i < clear.Length; i++)
+            {
+                int car = s.Trains[i];
+                bool matters = (s.Colour[car] == TrainColor.Unknow && s.Bag.Count > 0) || (marks && s.Partner[car] >= 0);
+                clear[i] = matters && IsClear(s, car);
+            }
             return clear;
         }
         var early = Clear(-FrameSeconds);

@@ -103,7 +103,7 @@ public sealed class ModelState
             // Places to a 500th of a unit: a car tapped while it touches the one
             // ahead creeps by a float's rounding, which is no move at all.
             Mix((ulong)(uint)(int)MathF.Round(X[car] * 500f) | (ulong)(uint)(int)MathF.Round(Z[car] * 500f) << 32);
-            Mix((ulong)(uint)Colour[car] | (ulong)Mark[car] << 8 | (NotFree[car] ? 1UL << 16 : 0) | (ulong)(byte)Park[car] << 24);
+            Mix((ulong)(uint)Colour[car] | (ulong)(Partner[car] >= 0 ? Mark[car] : 0) << 8 | (NotFree[car] ? 1UL << 16 : 0) | (ulong)(byte)Park[car] << 24);
         }
         Mix(0xFFFF);
         Span<int> row = stackalloc int[Row.Count];
