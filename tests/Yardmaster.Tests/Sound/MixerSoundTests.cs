@@ -43,7 +43,7 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
             for i in $(seq 1 400); do grep -q "sound setting" "$DATA/err.txt" && break; sleep 0.05; done
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
             click() { xdotool mousemove --window "$wid" $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; }
-            sleep 2.5  # the locomotives come in whistling
+            sleep 3  # the locomotives come in whistling
             {{clicks}}
             kill -TERM $pid; wait $pid; echo "exit=$?"
             cat "$DATA/err.txt" >&2
@@ -91,14 +91,21 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
         Assert.True(start != null, "the music's start was not heard\n" + evidence);
         float MusicGainAt(int index, int length) => rec.LoopGainAt(loopSamples, start.Index, index, length);
         var changes = mixer.Changes(MixerState.Music).Where(t => t > music.Time + 1).Distinct().ToList();
-        // The level before the first change (after the locomotives' whistles and the panel's click).
-        float referenceMusic = MusicGainAt(rec.IndexOf(changes[0] - 0.6), rec.SampleRate / 2);
+        // Where no effect sounds, the music can be read alone.
+        var effects = log.Where(e => e.Kind == "play" && e.Name != GameSounds.Music.Name && e.Value > 0).ToList();
+        bool Alone(double from, double to) => !effects.Any(e => e.Time < to && e.Time + GameSounds.ByName(e.Name).Length + 0.1 > from);
+        // The level before the first change: the last half second with the music alone.
+        double quiet = changes[0] - 0.05;
+        while (quiet - 0.5 > music.Time && !Alone(quiet - 0.5, quiet)) quiet -= 0.05;
+        Assert.True(Alone(quiet - 0.5, quiet), "no half second of music alone before the first change\n" + evidence);
+        float referenceMusic = MusicGainAt(rec.IndexOf(quiet - 0.5), rec.SampleRate / 2);
+        Assert.True(referenceMusic > 0, "the music was not heard before the first change\n" + evidence);
         int musicSteps = 0;
         foreach (var t in changes)
         {
             // Half a second after the change has reached the sink, and before the next one.
             double from = t + 0.15, to = Math.Min(from + 0.5, changes.Where(c => c > t).DefaultIfEmpty(double.MaxValue).Min() - 0.05);
-            if (to - from < 0.2) continue;
+            if (to - from < 0.2 || !Alone(from, to)) continue;
             float expected = mixer.Decibels(MixerState.Music, t);
             int i = rec.IndexOf(from), n = rec.IndexOf(to) - i;
             if (float.IsNegativeInfinity(expected))
@@ -119,6 +126,15 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
             musicSteps++;
         }
         Assert.True(musicSteps >= 4, $"only {musicSteps} music levels compared\n{evidence}");
+
+        // Sound and music both off: a car is tapped, drives out and boards, and nothing is heard.
+        double bothOff = log.Single(e => e.Kind == "mixer" && e.Name == "Sound" && e.Value <= MixerState.FloorDecibels).Time;
+        double backOn = log.First(e => e.Kind == "mixer" && e.Time > bothOff).Time;
+        Assert.True(float.IsNegativeInfinity(mixer.Decibels(MixerState.Music, bothOff)), "the music should be off with the sound\n" + evidence);
+        Assert.Contains(log, e => e.Kind == "play" && e.Name == GameSounds.Tap.Name && e.Time > bothOff && e.Time < backOn && e.Value == 0);
+        float silence = rec.RmsDb(bothOff + 0.15, backOn - 0.05);
+        output.WriteLine(FormattableString.Invariant($"sound and music off, a car tapped: {silence:F1} dBFS over {backOn - bothOff - 0.2:F1} s"));
+        Assert.True(silence < -100, $"with sound and music off the game should be silent, heard {silence:F1} dBFS\n{evidence}");
 
         Assert.True(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS\n{evidence}");
     }
