@@ -114,8 +114,9 @@ public sealed class GameWindow(Options options, TextWriter log)
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Input.ScreenSize = size;
             bool captureKey = input.Pump(world.Input, world.Log).Contains(ScreenCapture.Key);
-            foreach (var command in input.Commands)
+            for (int i = 0; i < input.Commands.Count; i++)
             {
+                var command = input.Commands[i];
                 if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
                 else if (command == WindowCommand.ToggleColorBlind) ColorBlindSwitch.Toggle(world);
             }

@@ -4,6 +4,8 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
 
+using Yardmaster.Game.Look;
+
 namespace Yardmaster.Game.Content;
 
 /// <summary>
@@ -36,6 +38,9 @@ public static class LevelBuilder
         var geometry = new LevelGeometry(level.RowCount, level.ColumnCount);
         var root = world.CreateObject(level.Number > 0 ? $"level {level.Number}" : "level");
         root.AddComponent<levelcontainer>();
+        // First of the level's components, so the camera stands where it will before anything
+        // (the tutorial's finger, for one) works out where things are on screen.
+        root.AddComponent(Framing(geometry));
         world.CreateObject("flags", root).AddComponent<move_stop>();
 
         var navigation = world.CreateObject("navigation", root);
@@ -78,9 +83,40 @@ public static class LevelBuilder
 
         bar.container = yard.Yard;
         bar.waitContainer = wait;
-        var canvas = GameInterfaceBuilder.Build(world, root, bar, level.Number, level.Title);
+        var canvas = GameInterfaceBuilder.Build(world, root, bar, level.Number, level.Title, level);
         wait.GetComponent<FullRowCue>()!.tip = canvas.FindChild(GameInterfaceBuilder.RowTipName)?.GetComponent<UiText>();
         SceneryBuilder.Build(world, root, geometry);
         return root;
+    }
+
+    /// <summary>What the level's camera must keep in view, from the level's own geometry.</summary>
+    private static LevelFraming Framing(LevelGeometry g)
+    {
+        var framing = new LevelFraming { angles = GameScenes.LevelCameraAngles };
+        void Block(List<Vector3> into, Vector3 min, Vector3 max)
+        {
+            for (int i = 0; i < 8; i++)
+                into.Add(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+        }
+        // The yard with its ring, as high as a depot's roof.
+        float ring = LevelGeometry.ExitGap + LevelGeometry.ExitThickness;
+        var yardMin = new Vector3(g.XMin - ring, 0, g.ZMin - ring);
+        var yardMax = new Vector3(g.XMax + ring, 2.8f, g.ZMax + ring);
+        Block(framing.mustShow, yardMin, yardMax);
+        Block(framing.yard, yardMin, yardMax with { Y = 0 });
+        // The two routes from the ring up to the bays, with a car riding them.
+        foreach (var point in g.LeftRoute.Concat(g.RightRoute))
+            Block(framing.mustShow, point - new Vector3(0.9f, 0, 0.9f), point + new Vector3(0.9f, 1.6f, 0.9f));
+        // The waiting bays, with cars in them.
+        var lastSlot = LevelGeometry.SlotPosition(LevelGeometry.SlotCount - 1);
+        Block(framing.mustShow, new Vector3(-lastSlot.X - 1.3f, 0, LevelGeometry.SlotRowZ - 1.9f), new Vector3(lastSlot.X + 1.3f, 1.6f, LevelGeometry.SlotRowZ + 1.9f));
+        // The standing locomotive and its three cars behind it.
+        float front = LevelGeometry.StopZoneEntryX, centre = front + LevelGeometry.LocomotiveLength / 2;
+        float back = centre + LevelGeometry.SocketOffsets[^1] + LevelGeometry.CarLength / 2 + 0.3f;
+        Block(framing.mustShow, new Vector3(front - 0.3f, 0, LevelGeometry.LineZ - 1.2f), new Vector3(back, 2.8f, LevelGeometry.LineZ + 1.2f));
+        // The sign of the next colour with its caption.
+        var sign = LineBuilder.SignPosition;
+        Block(framing.mustShow, sign + new Vector3(-LineBuilder.SignCaptionReach, 0, -0.7f), sign + new Vector3(0.8f, 3.2f, 0.7f));
+        return framing;
     }
 }

@@ -11,8 +11,8 @@ namespace Yardmaster.Game.Solver;
 public sealed class ModelLevel
 {
     /// <summary>Half the car's box across its track and along it.</summary>
-    public const float HalfWidth = LevelGeometry.CarWidth / 2;
-    public const float HalfLength = LevelGeometry.CarLength / 2;
+    public const float HalfWidth = LevelGeometry.CarBoxWidth / 2;
+    public const float HalfLength = LevelGeometry.CarBoxLength / 2;
 
     public ModelLevel(LevelFile level)
     {

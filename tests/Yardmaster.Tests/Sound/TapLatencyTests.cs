@@ -31,12 +31,16 @@ public sealed class TapLatencyTests(AudioServer server, ITestOutputHelper output
             pid=$!
             started=$(date +%s.%N)
             trap 'kill -KILL $pid 2>/dev/null' EXIT
-            for i in $(seq 1 400); do grep -q "sound setting" "$DATA/err.txt" && break; sleep 0.05; done
+            wait_for "sound setting" "$DATA/err.txt" || echo "the game did not come up"
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
             sleep 2  # the locomotives come in whistling
             for p in {{points}}; do
                 xdotool mousemove --window "$wid" ${p%,*} ${p#*,}; sleep 0.3
-                echo "click $(date +%s.%N)"; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
+                # Held until the game has seen the press: a press and release within one frame are lost.
+                downs=$(count '^pointer: down' "$DATA/err.txt")
+                echo "click $(date +%s.%N)"; xdotool mousedown 1
+                wait_for '^pointer: down' "$DATA/err.txt" $((downs + 1)) || echo "the press was not seen"
+                xdotool mouseup 1
                 sleep 0.8
             done
             music=$(awk '$3 == "music" { print $1; exit }' "$DATA/sounds.log")
