@@ -29,9 +29,11 @@ public sealed class PauseWindowTests : IDisposable
         xdotool windowfocus --sync "$wid"
         click 270 710 "$log"
         wait_for "banner: Level 2 · Make way" "$log" || echo "the level did not start"
-        # Held over several frames, as a player's finger would be: the window library only looks at the key's state.
-        xdotool keydown F12; sleep 0.6; xdotool keyup F12
+        # Held until the picture is reported: the window library only looks at the key's state once a
+        # frame, and a busy virtual screen may draw only a few frames a second.
+        xdotool keydown F12
         wait_for "screenshot: F12 saved" "$log" || echo "no picture was reported"
+        xdotool keyup F12
         click 490 45 "$log"
         wait_for "pause: on" "$log" || echo "the gear did not pause"
         click 165 720 "$log"
