@@ -96,9 +96,7 @@ public static class LevelFrameBenchmark
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRound;
         if (Environment.GetEnvironmentVariable("BENCH_SAMPLE") != null)
         {
-            using var sampler = new AllocSampler();
-            Time(Ours, 6000);
-            foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(20)) Console.WriteLine($"  {kv.Value,6} {kv.Key}");
+            AllocSampler.PrintWhile(() => Time(Ours, 6000));
             return;
         }
 
