@@ -10,6 +10,7 @@ public static class Usage
         "                     closing the window quits\n" +
         "  F11, Alt+Enter     full screen on and off\n" +
         "  F9                 colour-blind symbols on and off (remembered)\n" +
+        "  H                  in a level: a hint, the next car of a winning way lit (or word that there is none)\n" +
         "  F10                the analytics test panel (a tool for developers) on and off\n" +
         "  F12                a screenshot, saved in the screenshots folder of the data folder\n" +
         "  mouse              tap cars, buttons and padlocks with the left button\n";

@@ -13,10 +13,11 @@ public sealed class FrameRenderer : IDisposable
 {
     private static readonly Color NoCamera = new(30, 32, 36, 255);
 
-    public FrameRenderer(DebugLog log)
+    /// <param name="prepared">Start-up work begun before the window opened, or null to do it all now.</param>
+    public FrameRenderer(DebugLog log, RendererPreparation? prepared = null)
     {
-        Textures = new TextureLibrary(log);
-        Fonts = new FontSet(log);
+        Textures = new TextureLibrary(log, prepared?.Atlas);
+        Fonts = new FontSet(log, drawn: prepared?.Fonts);
         Scene = new SceneRenderer(Textures, Fonts, log);
         Interface = new InterfaceRenderer(Textures, Fonts);
     }

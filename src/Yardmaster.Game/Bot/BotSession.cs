@@ -143,29 +143,7 @@ public sealed class BotSession : IDisposable
     /// depot or riding into its slot, no boarding move, and the locomotive line at rest with one
     /// locomotive standing at the stop zone (unless none is left to come).
     /// </summary>
-    public bool ReadyForTap
-    {
-        get
-        {
-            var flags = Flags;
-            var yard = Yard;
-            var wait = Waiting;
-            if (flags == null || yard == null || wait == null) return false;
-            if (flags.isclick || flags.train_move || flags.isclickfail || flags.islose) return false;
-            if (wait.waitforan || TrainWaitContainer.iszb) return false;
-            // A full locomotive leaves in the next frame, and the next colour moves up with it.
-            var stop = Stop;
-            if (stop is { enable: true, trainnum: >= TrainWaitContainer.CarsPerLocomotive }) return false;
-            // A car that has just reached its slot boards in the next frame; until then the row and the
-            // locomotive do not show what they will hold.
-            bool boarding = stop is { enable: true };
-            foreach (var car in wait.childtrain)
-                if (!car.animationend || (boarding && car._traincolor == stop!._trainheadcolor)) return false;
-            foreach (var car in yard.Trains)
-                if (car.tempspawn || car.move is { IsMoving: true }) return false;
-            return LineAtRest();
-        }
-    }
+    public bool ReadyForTap => Solver.GameAtRest.Holds(Flags, Yard, Waiting, Locomotives, Spawner);
 
     /// <summary>
     /// Yard cars that a tap can reach now: standing, not sliding out of a depot, not being removed,
@@ -220,26 +198,6 @@ public sealed class BotSession : IDisposable
             // A leftover temporary folder is harmless; the game has already ended.
         }
     }
-
-    private bool LineAtRest()
-    {
-        var stop = Stop;
-        var heads = Locomotives;
-        if (stop == null || heads == null) return false;
-        bool anyComing = ColoursToCome.Count > 0;
-        foreach (var o in heads.n_trainheads)
-        {
-            if (o.IsDestroyed || o.IsDestroyRequested) continue;
-            if (Leaving(o, stop)) continue;
-            anyComing = true;
-            if (o.GetComponent<train_headmove>() is { _isMoving: true }) return false;
-        }
-        return !anyComing || stop.enable;
-    }
-
-    /// <summary>A locomotive past the stop zone in its driving direction is on its way out.</summary>
-    private static bool Leaving(SceneObject locomotive, Stopzone stop) =>
-        Vector3.Dot(locomotive.Transform.Position - stop.Transform.Position, locomotive.Transform.Forward) > 0;
 
     private bool Shown(ref SceneObject? cache, string name) =>
         Lookup(ref cache, name)?.GetComponent<CanvasGroup>() is { Alpha: >= 1f };

@@ -10,13 +10,14 @@ namespace Yardmaster.Game.Bot;
 /// </summary>
 public sealed class Referee
 {
-    /// <summary>Frames a car may be marked as driving without moving: it has then taken a tap it never acts on.</summary>
-    public const int StuckDriverFrames = 30;
+    /// <summary>Game seconds a car may be marked as driving without moving: it has then taken a tap it never acts on.</summary>
+    public const double StuckDriverSeconds = 0.5;
 
     /// <summary>How a report of a game that can no longer end begins.</summary>
     public const string NoWayOn = "no way on";
 
-    private readonly Dictionary<train, (Vector3 Position, int Frames)> _drivers = new();
+    // Where each driving car was first seen standing, and when (game time: a paused game stands still).
+    private readonly Dictionary<train, (Vector3 Position, double Since)> _drivers = new();
 
     /// <summary>The first rule broken after this frame; null when all hold.</summary>
     public string? Check(BotSession session)
@@ -32,17 +33,17 @@ public sealed class Referee
         if (yard == null) return null;
         foreach (var car in _drivers.Keys.ToList())
             if (car.IsDestroyed || car.move is not { IsMoving: true } || !yard.Trains.Contains(car)) _drivers.Remove(car);
+        double now = session.GameSeconds;
         foreach (var car in yard.Trains)
         {
             if (car.move is not { IsMoving: true }) continue;
             var at = car.Transform.Position;
             if (_drivers.TryGetValue(car, out var seen) && Vector3.DistanceSquared(seen.Position, at) < 1e-8f)
             {
-                if (seen.Frames + 1 >= StuckDriverFrames)
-                    return $"'{car.Object.Name}' took a tap but has not moved for {StuckDriverFrames} frames";
-                _drivers[car] = (at, seen.Frames + 1);
+                if (now - seen.Since >= StuckDriverSeconds)
+                    return $"'{car.Object.Name}' took a tap but has not moved for {StuckDriverSeconds} s";
             }
-            else _drivers[car] = (at, 0);
+            else _drivers[car] = (at, now);
         }
         return null;
     }

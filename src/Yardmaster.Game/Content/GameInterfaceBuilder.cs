@@ -22,18 +22,22 @@ public static class GameInterfaceBuilder
     /// <summary>How long the not-enough-money tip stays readable; the game clears it (and the input lock) sooner.</summary>
     public const float MoneyTipSeconds = 1.5f;
 
-    public static SceneObject Build(World world, SceneObject parent, buttoms bar, int levelNumber, string title = "")
+    /// <summary>The tip that says what the hint found.</summary>
+    public const string HintTipName = "hinttips";
+
+    public static SceneObject Build(World world, SceneObject parent, buttoms bar, int levelNumber, string title = "", LevelFile? level = null)
     {
         var canvas = world.CreateObject(CanvasName, parent);
         canvas.AddComponent(new Canvas { ReferenceSize = new Vector2(540, 960) });
         UiRect.Of(canvas).Stretch();
         canvas.AddComponent(new EscapeKeyPanels { bar = bar });
+        var hint = level == null ? null : canvas.AddComponent(new HintGiver { level = level });
 
         TopBar(world, canvas, bar);
         ItemBar(world, canvas, bar);
         TutorialBuilder.Build(world, canvas, bar, levelNumber);
         var banner = Banner(world, canvas, title);
-        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true);
+        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
         banner.pauseTitle = bar.settingpanel.FindChild("pausetitle")?.GetComponent<UiText>();
         ShopPanelBuilder.Build(world, canvas, bar);
         EndPanelsBuilder.Build(world, canvas, bar);
@@ -43,6 +47,7 @@ public static class GameInterfaceBuilder
         Tip(world, canvas, "tips1 ", "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
         Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340, MoneyTipSeconds);
         Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 118), 420);
+        if (hint != null) hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 0.5f), new Vector2(0, 200), 460);
         var saveTip = Tip(world, canvas, SaveTipName, SaveFailedTip.Message, new Vector2(0.5f, 1), new Vector2(0, -140), 460);
         saveTip.Object.AddComponent(new SaveFailedTip { text = saveTip });
         return canvas;

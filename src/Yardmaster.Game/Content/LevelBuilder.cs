@@ -83,7 +83,7 @@ public static class LevelBuilder
 
         bar.container = yard.Yard;
         bar.waitContainer = wait;
-        var canvas = GameInterfaceBuilder.Build(world, root, bar, level.Number, level.Title);
+        var canvas = GameInterfaceBuilder.Build(world, root, bar, level.Number, level.Title, level);
         wait.GetComponent<FullRowCue>()!.tip = canvas.FindChild(GameInterfaceBuilder.RowTipName)?.GetComponent<UiText>();
         SceneryBuilder.Build(world, root, geometry);
         return root;

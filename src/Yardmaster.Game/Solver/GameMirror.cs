@@ -73,7 +73,7 @@ public sealed class GameMirror
         foreach (var car in yard.Trains)
         {
             var p = car.Transform.Position;
-            sb.Append(CultureInfo.InvariantCulture, $" {_cars.IndexOf(car)}:{car._traincolor}@{Round(p.X)},{Round(p.Z)}/{car._trainlevel}{(car.isfree ? "" : "n")}");
+            sb.Append(CultureInfo.InvariantCulture, $" {_cars.IndexOf(car)}:{car._traincolor}@{Round(p.X)},{Round(p.Z)}{Mark(car.islink, car._trainlevel)}{(car.isfree ? "" : "n")}");
         }
         var row = _session.Waiting!.childtrain.Select(c => c._traincolor).OrderBy(c => c);
         sb.Append("; row ").Append(string.Join(" ", row));
@@ -93,7 +93,7 @@ public sealed class GameMirror
         var sb = new StringBuilder();
         sb.Append("yard");
         foreach (int car in s.Trains)
-            sb.Append(CultureInfo.InvariantCulture, $" {car}:{s.Colour[car]}@{Round(s.X[car])},{Round(s.Z[car])}/{s.Mark[car]}{(s.NotFree[car] ? "n" : "")}");
+            sb.Append(CultureInfo.InvariantCulture, $" {car}:{s.Colour[car]}@{Round(s.X[car])},{Round(s.Z[car])}{Mark(s.Partner[car] >= 0, s.Mark[car])}{(s.NotFree[car] ? "n" : "")}");
         sb.Append("; row ").Append(string.Join(" ", s.Row.Select(c => s.Colour[c]).OrderBy(c => c)));
         sb.Append("; bag ").Append(string.Join(" ", s.Bag));
         for (int d = 0; d < s.DepotQueues.Length; d++)
@@ -104,6 +104,9 @@ public sealed class GameMirror
         sb.Append("; ").Append(s.Outcome switch { ModelOutcome.Won => "won", ModelOutcome.Lost => "lost", _ => "playing" });
         return sb.ToString();
     }
+
+    /// <summary>The free-or-blocked mark, of chained cars only: no rule reads another car's.</summary>
+    private static string Mark(bool chained, int mark) => chained ? "/" + mark : "";
 
     private static string Round(float v) => MathF.Round(v, 2).ToString("0.00", CultureInfo.InvariantCulture);
 }

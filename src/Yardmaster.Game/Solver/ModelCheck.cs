@@ -6,7 +6,7 @@ namespace Yardmaster.Game.Solver;
 /// <summary>
 /// Holds the model to the real game: random taps (any yard car a tap moves, crashes included) are
 /// played in both, at rest, and after every tap the two must show the same yard (every car, its
-/// colour, place and mark), the same waiting row, hidden bag, depot queues, locomotive line and outcome.
+/// colour and place, and the mark of a chained car), the same waiting row, hidden bag, depot queues, locomotive line and outcome.
 /// </summary>
 public static class ModelCheck
 {

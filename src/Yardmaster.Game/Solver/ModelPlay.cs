@@ -81,6 +81,8 @@ public static class ModelPlay
         if (!Drive(level, draws, s, moving, routed))
             return TapResult.Unforeseen;
 
+        // While they ride to their slots the row is watched every frame.
+        StuckCheck(s);
         // The routed cars reach their slots one after the other; each arrival is checked before it may board.
         var pending = new HashSet<int>(routed);
         foreach (int r in routed)
@@ -90,11 +92,12 @@ public static class ModelPlay
             if (s.Outcome != ModelOutcome.Playing) break;
             Settle(s, draws, pending);
         }
+        StuckCheck(s);
         after = s;
         return TapResult.Played;
     }
 
-    /// <summary>The physics steps until nothing drives. False when a car finds every slot taken at an exit.</summary>
+    /// <summary>The physics steps until nothing drives. False when the outcome hangs on timing (see <see cref="TapResult.Unforeseen"/>).</summary>
     private static bool Drive(ModelLevel level, SeedDraws draws, ModelState s, List<int> moving, List<int> routed)
     {
         var blockedBefore = new HashSet<long>();
@@ -134,6 +137,7 @@ public static class ModelPlay
             {
                 // Each side hears of it: it stops, and the palette looks for hidden cars set free.
                 if (!s.InYard[a] || !s.InYard[b]) continue;
+                if (SlideDecides(level, s, sliding, step, marks: false)) return false;
                 moving.Remove(a);
                 Know(s, draws);
                 moving.Remove(b);
@@ -181,7 +185,7 @@ public static class ModelPlay
                     if (!before.Overlaps(exit, Tolerance) && now.Overlaps(exit, Tolerance)) entered = true;
                 if (!entered) continue;
                 moving.Remove(car);
-                if (!HandOver(s, draws, car)) return false;
+                if (SlideDecides(level, s, sliding, step, marks: true) || !HandOver(s, draws, car)) return false;
                 routed.Add(car);
             }
         }
@@ -190,6 +194,35 @@ public static class ModelPlay
     }
 
     private const float DepotSlideSeconds = parking.SlideSeconds;
+    private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// True when a car sliding out of its depot stands where a frame more or less of its slide would
+    /// change what the palette decides: which hidden cars have a clear way (they draw their colours),
+    /// or, at a hand-over, which chained cars are marked free (the chain rule reads the marks). The
+    /// slide runs on frames and the physics on steps of their own, so which one the game sees hangs on
+    /// how the two fall together, which the model does not follow: it says so rather than guess.
+    /// </summary>
+    private static bool SlideDecides(ModelLevel level, ModelState s, List<(int Car, int Depot, int Step)> sliding, int step, bool marks)
+    {
+        if (sliding.Count == 0) return false;
+        bool[] Clear(float shift)
+        {
+            foreach (var (car, depot, from) in sliding) Slide(level, s, car, depot, (step - from) * StepSeconds + shift);
+            var clear = new bool[s.Trains.Count];
+            for (int i = 0; i < clear.Length; i++)
+            {
+                int car = s.Trains[i];
+                bool matters = (s.Colour[car] == TrainColor.Unknow && s.Bag.Count > 0) || (marks && s.Partner[car] >= 0);
+                clear[i] = matters && IsClear(s, car);
+            }
+            return clear;
+        }
+        var early = Clear(-FrameSeconds);
+        var late = Clear(FrameSeconds);
+        Clear(0);
+        return !early.AsSpan().SequenceEqual(late);
+    }
 
     /// <summary>Where a released car is <paramref name="seconds"/> into its slide from the depot to the release
     /// point (the slide eases out, as the game's move does).</summary>
@@ -363,10 +396,15 @@ public static class ModelPlay
 
     private static bool Covers(float lo, float hi, float line) => line >= lo && line <= hi;
 
-    /// <summary>The arrival check of a car reaching its slot: a full row in which nothing can board is lost.</summary>
+    /// <summary>The arrival check of a car reaching its slot: a full row in which nothing can board is lost, and
+    /// so is a row with room in which nothing can board while no tap can send another car.</summary>
     private static void ArrivalCheck(ModelState s)
     {
-        if (s.Row.Count != s.OpenSlots) return;
+        if (s.Row.Count != s.OpenSlots)
+        {
+            StuckCheck(s);
+            return;
+        }
         for (int k = 0; k < s.Row.Count; k++)
             if (s.Slot[s.Row[k]] != k) return;
         // The colour a waiting car can still board without a tap: the standing locomotive's, or the next one's
@@ -374,6 +412,27 @@ public static class ModelPlay
         foreach (int car in s.Row)
             if (s.Colour[car] == s.StopColour) return;
         if (s.Outcome == ModelOutcome.Playing) s.Outcome = ModelOutcome.Lost;
+    }
+
+    /// <summary>
+    /// A row with room is lost when nothing in it can board and no tap can send a car from the yard:
+    /// no car has a clear way, or only chained pairs do, which need two free slots while their front is marked free.
+    /// </summary>
+    private static void StuckCheck(ModelState s)
+    {
+        int n = s.Row.Count;
+        if (s.Outcome != ModelOutcome.Playing || n == 0 || n >= s.OpenSlots || s.Locomotives.Count == 0) return;
+        foreach (int car in s.Row)
+            if (s.Colour[car] == s.StopColour) return;
+        foreach (int car in s.Trains)
+        {
+            if (!IsClear(s, car)) continue;
+            int partner = s.Partner[car];
+            if (partner < 0) return;
+            int front = s.Front[car] ? car : partner;
+            if (s.FreeSlots >= 2 || s.Mark[front] != 1) return;
+        }
+        s.Outcome = ModelOutcome.Lost;
     }
 
     /// <summary>Boarding and departures until the line rests: the standing locomotive takes the waiting cars of its
@@ -414,8 +473,8 @@ public static class ModelPlay
                 return;
             }
             s.StopColour = s.Locomotives[0];
-            // A new locomotive at the stop zone has the full row judged again.
-            if (s.Row.Count == s.OpenSlots) ArrivalCheck(s);
+            // A new locomotive at the stop zone has the row judged again.
+            if (s.Row.Count > 0) ArrivalCheck(s);
             if (s.Outcome != ModelOutcome.Playing) return;
         }
     }

@@ -87,7 +87,7 @@ public sealed class ModelState
         return s;
     }
 
-    /// <summary>A 128-bit fingerprint of everything that decides how play goes on (slot numbers only change timings and are left out).</summary>
+    /// <summary>A 128-bit fingerprint of everything that decides how play goes on (slot numbers only change timings and are left out; places are rounded to 0.002).</summary>
     public (ulong, ulong) Key()
     {
         ulong a = 1469598103934665603UL, b = 0x9E3779B97F4A7C15UL;
@@ -100,8 +100,10 @@ public sealed class ModelState
         foreach (int car in Trains)
         {
             Mix((ulong)car);
-            Mix(BitConverter.SingleToUInt32Bits(X[car]) | (ulong)BitConverter.SingleToUInt32Bits(Z[car]) << 32);
-            Mix((ulong)(uint)Colour[car] | (ulong)Mark[car] << 8 | (NotFree[car] ? 1UL << 16 : 0) | (ulong)(byte)Park[car] << 24);
+            // Places to a 500th of a unit: a car tapped while it touches the one
+            // ahead creeps by a float's rounding, which is no move at all.
+            Mix((ulong)(uint)(int)MathF.Round(X[car] * 500f) | (ulong)(uint)(int)MathF.Round(Z[car] * 500f) << 32);
+            Mix((ulong)(uint)Colour[car] | (ulong)(Partner[car] >= 0 ? Mark[car] : 0) << 8 | (NotFree[car] ? 1UL << 16 : 0) | (ulong)(byte)Park[car] << 24);
         }
         Mix(0xFFFF);
         Span<int> row = stackalloc int[Row.Count];

@@ -13,10 +13,13 @@ public sealed class SeedDraws
     private double[] _samples = new double[64];
     private int _made;
 
-    public SeedDraws(int seed)
+    /// <param name="seed">The generator's seed.</param>
+    /// <param name="made">Draws the game has made already: draw 0 here is the next one it makes.</param>
+    public SeedDraws(int seed, int made = 0)
     {
         Seed = seed;
         _random = new Random(seed);
+        for (int i = 0; i < made; i++) _random.NextDouble();
     }
 
     public int Seed { get; }

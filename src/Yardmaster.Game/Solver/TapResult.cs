@@ -8,9 +8,10 @@ public enum TapResult
     /// <summary>A chained pair with a clear way and fewer than two free slots: refused, nothing changes.</summary>
     Refused,
     /// <summary>
-    /// The second car of a pair reaches an exit with every slot taken: the game waits 0.9 s and tries
-    /// again, and whether a slot is free by then hangs on the route's timing, which the model does not
-    /// follow. The model says so instead of guessing.
+    /// The outcome hangs on timing the model does not follow, and the model says so instead of
+    /// guessing: the second car of a pair reaches an exit with every slot taken (the game tries again
+    /// 0.9 s later, when a slot may have come free), or a car sliding out of its depot stands where a
+    /// frame more or less of its slide decides which cars have a clear way.
     /// </summary>
     Unforeseen,
 }

@@ -33,8 +33,9 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
     public int maxnum = 7;
     /// <summary>A boarding move is running; the departure waits for it.</summary>
     public bool waitforan;
-    /// <summary>Set while the delete item fills and sends off the locomotive by itself.</summary>
-    public static bool iszb;
+    /// <summary>Set while the delete item fills and sends off the locomotive by itself; one flag to a
+    /// thread, so that games played side by side (one world to a thread) do not hold each other up.</summary>
+    [ThreadStatic] public static bool iszb;
     public Trainhead_spawner? spawner;
     public SceneObject? winpanel;
     /// <summary>The revive panel, "againPanel".</summary>
@@ -57,6 +58,7 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
 
     // The locomotive for which a full row was last judged when it came to stand at the stop zone.
     private train_head? _judgedArrival;
+    private TrainContainer? _yard;
 
     protected override void OnCreated()
     {
@@ -89,8 +91,11 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
         if (zone.stoptrain != _judgedArrival)
         {
             _judgedArrival = zone.stoptrain;
-            if (childtrain.Count == maxnum) failedckeck();
+            if (childtrain.Count > 0) failedckeck();
         }
+        // A crash or an item can leave the row stuck with room in it too, without any car arriving.
+        int n = childtrain.Count;
+        if (n > 0 && n < maxnum && !RowCanBoard() && !YardCanSendACar()) Lose(move_stop.instance);
 
         for (int i = 0; i < childtrain.Count;)
         {
@@ -173,12 +178,55 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
             else if (n < maxnum) flags.isclickfail = false;
         }
 
-        if (n != maxnum) return;
+        if (n != maxnum)
+        {
+            if (n > 0 && n < maxnum && !RowCanBoard() && !YardCanSendACar()) Lose(flags);
+            return;
+        }
         for (int k = 0; k < n; k++)
             if (childtrain[k].waitnum != k) return;
+        if (RowCanBoard()) return;
+        Lose(flags);
+    }
+
+    private bool RowCanBoard()
+    {
         var awaited = AwaitedColour();
         foreach (var car in childtrain)
-            if (car._traincolor == awaited) return;
+            if (car._traincolor == awaited) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a tap can still send a car from the yard to the row. A row with room is as stuck as a
+    /// full one when nothing in it can board and the only cars with a clear way are chained pairs,
+    /// which need two free slots: every tap is then refused or crashes, and no locomotive ever fills.
+    /// </summary>
+    private bool YardCanSendACar()
+    {
+        if (_yard == null || _yard.IsDestroyed) _yard = World.Find("yard")?.GetComponent<TrainContainer>();
+        var yard = _yard;
+        if (yard == null || move_stop.instance is { train_move: true }) return true;
+        int free = maxnum - childtrain.Count;
+        foreach (var car in yard.Trains)
+            // A car still sliding out of its depot or still driving has yet to show where it goes.
+            if (car.tempspawn || car.move is { IsMoving: true }) return true;
+        // The marks are not redrawn after a crash, so the way ahead is looked at afresh.
+        // PERF: nothing moves during the pass, so its rays share one picture of the boxes.
+        using var burst = World.Physics.BeginRayBurst();
+        foreach (var car in yard.Trains)
+        {
+            if (!WayAhead.IsClear(car.Object)) continue;
+            if (!car.islink) return true;
+            // A pair goes with two free slots, or whatever the slots while its front car is marked blocked.
+            var front = car.link_f ? car : car.linktrain;
+            if (free >= 2 || front is not { _trainlevel: 1 }) return true;
+        }
+        return false;
+    }
+
+    private void Lose(move_stop? flags)
+    {
         if (endpanel?.GetComponent<CanvasGroup>() is { Alpha: 1f }) return;
         if (flags == null || flags.islose) return;
 

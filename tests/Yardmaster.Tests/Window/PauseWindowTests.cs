@@ -6,6 +6,7 @@ using Yardmaster.Engine.Persistence;
 namespace Yardmaster.Tests.Window;
 
 /// <summary>The way out of a level in the real window, with the real mouse; F12's pictures; a quiet terminal.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class PauseWindowTests : IDisposable
 {
     private readonly DesktopProgram _program = new();

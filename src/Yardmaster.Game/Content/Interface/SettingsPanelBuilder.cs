@@ -25,7 +25,7 @@ internal static class SettingsPanelBuilder
     /// <summary>The start screen's card is lowered this far so that the title plate stays in sight above it.</summary>
     public const float StartScreenDrop = 130;
 
-    public static SceneObject Build(World world, SceneObject canvas, buttoms bar, bool pause)
+    public static SceneObject Build(World world, SceneObject canvas, buttoms bar, bool pause, HintGiver? hint = null)
     {
         var panel = Modal(world, canvas, "settingpanel", new Vector2(460, pause ? 780 : 620), out var card);
         panel.AddComponent<CanvasGroup>().Hide();
@@ -47,10 +47,22 @@ internal static class SettingsPanelBuilder
 
         if (pause)
         {
+            // With a hint the row holds three buttons: Restart, Hint, Menu.
+            float width = hint == null ? 190 : 124, step = hint == null ? 105 : 138;
             var restart = Button(world, card, "pauserestart", "Restart", InterfaceLook.Grey, bar.restart);
-            UiRect.Of(restart).Place(new Vector2(0.5f, 0), new Vector2(-105, 150), new Vector2(190, 64));
+            UiRect.Of(restart).Place(new Vector2(0.5f, 0), new Vector2(-step, 150), new Vector2(width, 64));
             var menu = Button(world, card, "pausemenu", "Menu", InterfaceLook.Grey, bar.nextbuttom);
-            UiRect.Of(menu).Place(new Vector2(0.5f, 0), new Vector2(105, 150), new Vector2(190, 64));
+            UiRect.Of(menu).Place(new Vector2(0.5f, 0), new Vector2(step, 150), new Vector2(width, 64));
+            if (hint != null)
+            {
+                // The hint closes the pause, so that the lit car shows.
+                var hintButton = Button(world, card, "pausehint", "Hint", InterfaceLook.Blue, () =>
+                {
+                    bar.closesetpanel();
+                    hint.Request();
+                });
+                UiRect.Of(hintButton).Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(width, 64));
+            }
         }
         var close = Button(world, card, "closesetting", pause ? "Resume" : "Close", pause ? InterfaceLook.Green : InterfaceLook.Blue, bar.closesetpanel);
         UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(pause ? 400 : 200, pause ? 72 : 60));

@@ -87,7 +87,7 @@ public class RefereeTests
         }
 
         string? broken = null;
-        for (int frame = 0; frame <= Referee.StuckDriverFrames && broken == null; frame++)
+        for (int frame = 0; frame <= 60 && broken == null; frame++)
         {
             broken = referee.Check(session);
             if (broken == null) session.Frame();

@@ -1,0 +1,77 @@
+using Yardmaster.Game;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content;
+using Yardmaster.Game.Solver;
+using Yardmaster.Tests.Game.Content;
+using Yardmaster.Tests.Game.Level;
+
+namespace Yardmaster.Tests.Game.Solver;
+
+/// <summary>The hint: asked for by key or from the pause panel, it lights the next car of a winning way, or says there is none.</summary>
+public class HintTests
+{
+    private static readonly IReadOnlyList<LevelFile> Levels = LevelLibrary.LoadFolder(RepoPaths.Levels);
+
+    private static HintGiver HintOf(BotSession game) => game.World.Find(GameInterfaceBuilder.CanvasName)!.GetComponent<HintGiver>()!;
+
+    /// <summary>The search runs beside the game: frames pass until it answers (or a minute of real time).</summary>
+    private static void WaitForAnswer(BotSession game, HintGiver hint)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (hint.Busy && clock.Elapsed < TimeSpan.FromMinutes(1)) game.Frame();
+        Assert.False(hint.Busy, "the hint never answered");
+    }
+
+    [Fact]
+    public void The_H_key_lights_a_car_whose_taps_win_and_changes_nothing_in_the_game()
+    {
+        using var game = new BotSession(Levels, 12, seed: 5);
+        var mirror = new GameMirror(game);
+        Assert.True(mirror.WaitForRest());
+        // A few moves in, so that the hint starts from the player's own position.
+        mirror.Tap(0);
+        var hint = HintOf(game);
+        var store = itemmanager.Current!;
+        var before = (store.money, store.itemadd, store.itemchange, store.itemdelete, game.World.Random.Draws, mirror.Describe());
+
+        game.World.Input.QueueKey(HintGiver.Key);
+        game.Frame();
+        WaitForAnswer(game, hint);
+
+        Assert.NotNull(hint.LitCar);
+        Assert.Equal(HintGiver.TapLit, game.World.Find(GameInterfaceBuilder.HintTipName)!.GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
+        Assert.Equal(before, (store.money, store.itemadd, store.itemchange, store.itemdelete, game.World.Random.Draws, mirror.Describe()));
+
+        // Following the hints to the end wins the level.
+        for (int taps = 0; taps < 60 && game.Outcome == GameOutcome.Playing; taps++)
+        {
+            var lit = hint.LitCar;
+            Assert.True(lit != null, $"after {taps} taps: {hint.Answer}");
+            game.Tap(lit!);
+            Assert.True(mirror.WaitForRest());
+            if (game.Outcome != GameOutcome.Playing) break;
+            hint.Request();
+            WaitForAnswer(game, hint);
+            if (hint.Answer is { Winnable: true, Taps.Count: 0 }) break;   // every car is on its way
+        }
+        Assert.Equal(GameOutcome.Won, mirror.Finish());
+    }
+
+    [Fact]
+    public void From_the_pause_panel_the_hint_closes_the_pause_and_says_when_no_way_wins()
+    {
+        var levels = new[] { LevelFixtures.Parse("title: Hopeless\nyard:\n  B^ B^ .\n  B^ B^ .\n  B^ B^ .\n  R^ R^ R^\nline: R B\ntocome: B\n") };
+        using var game = new BotSession(levels, 1, seed: 1);
+        Assert.True(new GameMirror(game).WaitForRest());
+        var hint = HintOf(game);
+
+        game.Host.Click("settingbutton");
+        game.Host.Click("pausehint");
+        WaitForAnswer(game, hint);
+
+        Assert.Null(hint.LitCar);
+        Assert.Equal(SolveAnswer.NotWinnable, hint.Answer?.Answer);
+        Assert.Equal(HintGiver.NoWay, game.World.Find(GameInterfaceBuilder.HintTipName)!.GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
+        Assert.False(game.World.Find("settingpanel")!.GetComponent<Yardmaster.Engine.Ui.CanvasGroup>()!.BlocksRaycasts);
+    }
+}
