@@ -19,7 +19,7 @@ public class LayerTests
 
     /// <summary>
     /// The game types the program uses today: the scenes and their levels, the settings and window
-    /// placement, the shared colour words the renderer draws with, and the command-line tools it starts.
+    /// placement, the colour symbols the renderer draws, and the command-line tools it starts.
     /// </summary>
     private static readonly string[] GameTypesTheDesktopMayUse =
     {
@@ -36,13 +36,9 @@ public class LayerTests
         "Yardmaster.Game.Look.ColorBlindSwitch",
         "Yardmaster.Game.Look.WindowPlacement",
         "Yardmaster.Game.Look.ScreenArea",
-        // The colour words the renderer paints symbols and fireworks with.
-        "Yardmaster.Game.Look.CarPalette",
+        // The colour symbols the renderer paints.
         "Yardmaster.Game.Look.ColorSymbol",
         "Yardmaster.Game.Look.ColorSymbols",
-        // Effects the renderer draws from game types; they are to become engine particles.
-        "Yardmaster.Game.Look.SparkBurst",
-        "Yardmaster.Game.Fireworks",
         // The command-line tools the program starts.
         "Yardmaster.Game.Bot.AutoplayCommand",
         "Yardmaster.Game.Bot.MonkeyCommand",
