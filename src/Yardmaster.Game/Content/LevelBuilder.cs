@@ -30,6 +30,13 @@ public static class LevelBuilder
     /// <summary>The sounds the components find by name, each on an object of its own.</summary>
     public static readonly string[] SoundObjects = { "dianjihuoche", "chexiangxingshi", "zhuangche", "jieshang", "manle", "mingdi", "win", "lose" };
 
+    /// <summary>The win's fireworks burst in the cars' colours, with white among them.</summary>
+    private static readonly Engine.Maths.Color[] FireworkColours =
+    {
+        CarPalette.Car(TrainColor.Red), CarPalette.Car(TrainColor.Yellow), CarPalette.Car(TrainColor.Blue),
+        CarPalette.Car(TrainColor.Green), CarPalette.Car(TrainColor.Pink), new(1f, 1f, 1f),
+    };
+
     public static Template Build(LevelFile level) =>
         new($"level {level.Number} ({level.SourceName})", w => BuildTree(w, level));
 
@@ -79,7 +86,7 @@ public static class LevelBuilder
 
         var fireworks = world.CreateObject("lihua", root);
         fireworks.Transform.Position = new Vector3(0, 8, LevelGeometry.SlotRowZ);
-        fireworks.AddComponent<Fireworks>();
+        fireworks.AddComponent<Fireworks>().Colours = FireworkColours;
 
         bar.container = yard.Yard;
         bar.waitContainer = wait;

@@ -53,8 +53,7 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
 
         var rec = _listening.Recording!;
         var log = _listening.Log;
-        string evidence = _listening.Evidence(nameof(Toggles_and_sliders_change_what_is_heard_by_the_decibels_they_set));
-        Assert.True(run.Stdout.Contains("exit=0", StringComparison.Ordinal), evidence);
+        _listening.Check(run.Stdout.Contains("exit=0", StringComparison.Ordinal), "the script did not end cleanly");
         var mixer = new MixerState(log);
         foreach (var e in log.Where(e => e.Kind == "mixer")) output.WriteLine(FormattableString.Invariant($"{e.Time - log[0].Time:F2} s: {e.Name} = {e.Value} dB"));
 
@@ -71,7 +70,7 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
             // The click of the very press that switches the sound off is cut short by it.
             if (mixer.Changes(MixerState.Effects).Any(t => t >= c.Time && t <= c.Time + GameSounds.Click.Length)) continue;
             var heard = rec.Find(GameSounds.Click, c.Time - 0.01, c.Time + 0.25, likeness: 0.9f);
-            Assert.True(heard != null, $"the click at {c.Time:F3} (effects at {expected} dB) was not heard\n{evidence}");
+            _listening.Check(heard != null, $"the click at {c.Time:F3} (effects at {expected} dB) was not heard");
             if (reference == null)
             {
                 (reference, referenceDb) = (heard, expected);
@@ -79,16 +78,16 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
             }
             float change = Recording.Db(heard.Gain) - Recording.Db(reference.Gain);
             output.WriteLine(FormattableString.Invariant($"click at {expected:F1} dB: heard {change:F2} dB from the first"));
-            Assert.True(Math.Abs(change - (expected - referenceDb)) < 0.5f, $"a click with the effects at {expected:F1} dB was heard {change:F2} dB from the first (at {referenceDb:F1})\n{evidence}");
+            _listening.Check(Math.Abs(change - (expected - referenceDb)) < 0.5f, $"a click with the effects at {expected:F1} dB was heard {change:F2} dB from the first (at {referenceDb:F1})");
             measured++;
         }
-        Assert.True(measured >= 3, $"only {measured} clicks compared\n{evidence}");
+        _listening.Check(measured >= 3, $"only {measured} clicks compared");
 
         // The music: between changes its level follows the mixer, and off is silence.
         var music = log.Single(e => e.Kind == "play" && e.Name == GameSounds.Music.Name);
         var loopSamples = rec.AtRate(GameSounds.Music);
         var start = rec.Find(loopSamples, "music", music.Time - 0.01, music.Time + 0.3, likeness: 0.9f);
-        Assert.True(start != null, "the music's start was not heard\n" + evidence);
+        _listening.Check(start != null, "the music's start was not heard");
         float MusicGainAt(int index, int length) => rec.LoopGainAt(loopSamples, start.Index, index, length);
         var changes = mixer.Changes(MixerState.Music).Where(t => t > music.Time + 1).Distinct().ToList();
         // Where no effect sounds, the music can be read alone.
@@ -97,9 +96,9 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
         // The level before the first change: the last half second with the music alone.
         double quiet = changes[0] - 0.05;
         while (quiet - 0.5 > music.Time && !Alone(quiet - 0.5, quiet)) quiet -= 0.05;
-        Assert.True(Alone(quiet - 0.5, quiet), "no half second of music alone before the first change\n" + evidence);
+        _listening.Check(Alone(quiet - 0.5, quiet), "no half second of music alone before the first change");
         float referenceMusic = MusicGainAt(rec.IndexOf(quiet - 0.5), rec.SampleRate / 2);
-        Assert.True(referenceMusic > 0, "the music was not heard before the first change\n" + evidence);
+        _listening.Check(referenceMusic > 0, "the music was not heard before the first change");
         int musicSteps = 0;
         foreach (var t in changes)
         {
@@ -113,30 +112,30 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
                 float rms = rec.RmsDb(from, to);
                 output.WriteLine(FormattableString.Invariant($"music off: {rms:F1} dBFS"));
                 if (mixer.Decibels(MixerState.Effects, t) == float.NegativeInfinity)
-                    Assert.True(rms < -100, $"with sound and music off the game should be silent, heard {rms:F1} dBFS at {from:F3}\n{evidence}");
+                    _listening.Check(rms < -100, $"with sound and music off the game should be silent, heard {rms:F1} dBFS at {from:F3}");
                 else
-                    Assert.True(Math.Abs(MusicGainAt(i, n)) < referenceMusic * 1e-3, $"music off, but heard at {from:F3}\n{evidence}");
+                    _listening.Check(Math.Abs(MusicGainAt(i, n)) < referenceMusic * 1e-3, $"music off, but heard at {from:F3}");
             }
             else
             {
                 float change = Recording.Db(MusicGainAt(i, n)) - Recording.Db(referenceMusic);
                 output.WriteLine(FormattableString.Invariant($"music at {expected:F1} dB: heard {change:F2} dB from the start"));
-                Assert.True(Math.Abs(change - expected) < 0.5f, $"the music at {expected:F1} dB was heard {change:F2} dB from its start, at {from:F3}\n{evidence}");
+                _listening.Check(Math.Abs(change - expected) < 0.5f, $"the music at {expected:F1} dB was heard {change:F2} dB from its start, at {from:F3}");
             }
             musicSteps++;
         }
-        Assert.True(musicSteps >= 4, $"only {musicSteps} music levels compared\n{evidence}");
+        _listening.Check(musicSteps >= 4, $"only {musicSteps} music levels compared");
 
         // Sound and music both off: a car is tapped, drives out and boards, and nothing is heard.
         double bothOff = log.Single(e => e.Kind == "mixer" && e.Name == "Sound" && e.Value <= MixerState.FloorDecibels).Time;
         double backOn = log.First(e => e.Kind == "mixer" && e.Time > bothOff).Time;
-        Assert.True(float.IsNegativeInfinity(mixer.Decibels(MixerState.Music, bothOff)), "the music should be off with the sound\n" + evidence);
+        _listening.Check(float.IsNegativeInfinity(mixer.Decibels(MixerState.Music, bothOff)), "the music should be off with the sound");
         Assert.Contains(log, e => e.Kind == "play" && e.Name == GameSounds.Tap.Name && e.Time > bothOff && e.Time < backOn && e.Value == 0);
         float silence = rec.RmsDb(bothOff + 0.15, backOn - 0.05);
         output.WriteLine(FormattableString.Invariant($"sound and music off, a car tapped: {silence:F1} dBFS over {backOn - bothOff - 0.2:F1} s"));
-        Assert.True(silence < -100, $"with sound and music off the game should be silent, heard {silence:F1} dBFS\n{evidence}");
+        _listening.Check(silence < -100, $"with sound and music off the game should be silent, heard {silence:F1} dBFS");
 
-        Assert.True(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS\n{evidence}");
+        _listening.Check(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS");
     }
 
     public void Dispose() => _listening.Dispose();
