@@ -11,7 +11,7 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 for ((i = 1; i <= runs; i++)); do
   start=$(date +%s%N)
-  "$@" --data-dir "$data" --frames 1 --screenshot "$data/first.png" 2>&1 >/dev/null |
+  "$@" --verbose --data-dir "$data" --frames 1 --screenshot "$data/first.png" 2>&1 >/dev/null |
     while IFS= read -r line; do
       case $line in
         *"screenshot: wrote"*) echo "run $i: $(( ($(date +%s%N) - start) / 1000000 )) ms" ;;

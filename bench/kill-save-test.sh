@@ -17,10 +17,14 @@ for i in $(seq 1 "$kills"); do
     dotnet "$bench" save-loop "$data" > "$data/out" 2> "$data/err" &
     pid=$!
     # Wait for the game to be up (a busy machine may take long), or to have stopped without.
-    while ! grep -q ready "$data/out" 2>/dev/null && kill -0 $pid 2>/dev/null; do sleep 0.05; done
-    if ! grep -q ready "$data/out"; then
+    up=no
+    while kill -0 $pid 2>/dev/null; do
+        if grep -q ready "$data/out" 2>/dev/null; then up=yes; break; fi
+        sleep 0.05
+    done
+    if [ $up = no ]; then
         # The game would not start on what the last kill left: that file was refused.
-        refused=$((refused + 1)); wait $pid 2>/dev/null
+        refused=$((refused + 1)); kill -KILL $pid 2>/dev/null; wait $pid 2>/dev/null
         echo "kill $i: refused to start: $(head -c 300 "$data/err")"; continue
     fi
     sleep "0.$(printf '%03d' $((RANDOM % 1000)))"
@@ -33,6 +37,7 @@ for i in $(seq 1 "$kills"); do
            if [ "$level" -lt "$last" ]; then lost=$((lost + 1)); echo "kill $i: level $level after $last"; fi
            saves=$((saves + level - last)); last=$level ;;
     esac
+    if [ $((i % 25)) -eq 0 ]; then echo "after $i kills: corrupt $corrupt, lost $lost, refused $refused ($(date +%T))"; fi
 done
 leftovers=$(find "$data" -name 'progress.store.*' | wc -l)
 echo "kill test: $kills kills of the game saving, $saves saves between them; corrupt $corrupt, lost $lost, refused $refused; files left beside the store: $leftovers"

@@ -13,12 +13,15 @@ mkdir -p "$out"
 dotnet build "$root/src/Yardmaster.Desktop" -c Release -v quiet -nologo > /dev/null
 program="$root/src/Yardmaster.Desktop/bin/Release/net10.0/yardmaster.dll"
 
-shot() { # shot NAME [SETTINGS_JSON] -- OPTIONS...
-    local name=$1 settings=$2
+shot() { # shot NAME [SETTINGS_JSON] [PROGRESS] -- OPTIONS...   (PROGRESS: "key value" lines)
+    local name=$1 settings=$2 progress=""
+    if [ "$3" != "--" ]; then progress=$3; shift; fi
     shift 3
     local data
     data="$(mktemp -d)"
     if [ -n "$settings" ]; then printf '%s\n' "$settings" > "$data/settings.json"; fi
+    # A saved profile, in the store's first format (no checksum line), which the game still reads.
+    if [ -n "$progress" ]; then printf 'yardmaster-store 1\n%s\n' "$progress" > "$data/progress.store"; fi
     xvfb-run -a -s "-screen 0 1280x1024x24" \
         dotnet "$program" --data-dir "$data" --screenshot "$out/$name.png" "$@" 2> "$data/log.txt" \
         || { cat "$data/log.txt" >&2; exit 1; }
@@ -28,10 +31,14 @@ shot() { # shot NAME [SETTINGS_JSON] -- OPTIONS...
 
 # The start screen, a second after opening.
 shot start "" -- --frames 60
+# The start screen of a player who has won six levels: Play names level 7, the strip shows the
+# levels won as stations in green and the next one lit.
+shot start-level-7 "" "level 7
+money 160" -- --frames 60
 # Level 1 as a new player first sees it: the tutorial points at a car that can drive out.
 shot level-1-tutorial "" -- --level 1 --frames 60
 # Level 2 once its first locomotive stands at the platform: car 1-0 faces up into car 0-0; tapped,
-# it crashes, and the picture is taken mid-bang.
+# it crashes, and the picture is taken mid-bang; it stops touching the other car.
 shot crash "" -- --level 2 --frames 86 --tap "car 1-0@80"
 # Level 11, the first depot: the shed with its count (in the colour of the car that comes out next).
 shot depot-level-11 "" -- --level 11 --frames 60
@@ -39,6 +46,20 @@ shot depot-level-11 "" -- --level 11 --frames 60
 # one; the last locomotive leaves, the fireworks go up and the win panel shows.
 shot win "" -- --level 1 --frames 580 \
     --tap "car 0-0@70" --tap "car 0-1@130" --tap "car 0-2@190" --tap "car 1-1@250" --tap "car 1-0@310" --tap "car 1-2@370"
+# Level 7 as it opens: its number and title over the yard for a moment.
+shot title-banner "" -- --level 7 --frames 45
+# Level 2 paused by the gear: the sound settings, Restart, Menu and Resume.
+shot pause "" -- --level 2 --frames 110 --tap "settingbutton@100"
+# Level 5 with a full waiting row: five cars that the red locomotive does not take; a sixth tap is
+# ignored, and the bays pulse while a tip says why.
+shot full-row "" -- --level 5 --frames 436 \
+    --tap "car 0-1@100" --tap "car 0-2@160" --tap "car 1-4@220" --tap "car 1-2@280" --tap "car 1-1@340" --tap "car 0-3@420"
+# Level 1 won and "Next level" pressed: the reward's coins on their way to the money counter.
+shot reward "" -- --level 1 --frames 662 \
+    --tap "car 0-0@70" --tap "car 0-1@130" --tap "car 0-2@190" --tap "car 1-1@250" --tap "car 1-0@310" --tap "car 1-2@370" \
+    --tap "nextlevel@590"
+# A landscape window: level 12 framed so that its yard fills the room between the bars.
+shot landscape-level-12 "" -- --level 12 --size 1280x720 --frames 200
 # The largest yard with colour-blind symbols on (F9 in the game; here from the settings file).
 shot colour-blind-level-25 '{ "version": 1, "colorBlind": true }' -- --level 25 --frames 60
 # The game's icon at every size it ships at, as the icon command draws it.

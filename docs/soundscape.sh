@@ -65,8 +65,12 @@ label() {
     done
     # Each label takes the first row where it does not run into the one before it.
     last=(-999 -999 -999 -999 -999 -999)
+    declare -A seen=()
     while read -r time kind name _; do
         [ "$kind" = play ] || continue
+        # The same sound started twice at once (both cars of a crash) is one mark.
+        if [ -n "${seen[$name]:-}" ] && awk -v a="$time" -v b="${seen[$name]}" 'BEGIN { exit !(a - b < 0.05) }'; then continue; fi
+        seen[$name]=$time
         x=$(awk -v t="$time" -v r="$recorded_from" -v l="$left" -v w="$width" -v d="$seconds" 'BEGIN { printf "%.0f", l + (t - r) / d * w }')
         row=0
         while [ "$row" -lt 5 ] && [ $((x - last[row])) -lt 58 ]; do row=$((row + 1)); done

@@ -15,7 +15,6 @@ set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd -P)
 assets=$root/tools/release
 fonts=/usr/share/fonts/truetype/dejavu
-font_licence=/usr/share/doc/fonts-dejavu-core/copyright
 
 version=""
 rids=()
@@ -47,7 +46,7 @@ for rid in "${rids[@]}"; do
     *) echo "release.sh: no build for '$rid'; choose linux-x64, win-x64 or osx-arm64" >&2; exit 2 ;;
   esac
 done
-for f in "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" "$font_licence"; do
+for f in "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf"; do
   [ -f "$f" ] || { echo "release.sh: $f is missing (apt-get install fonts-dejavu-core)" >&2; exit 1; }
 done
 case $out in /*) ;; *) out=$PWD/$out ;; esac
@@ -74,7 +73,7 @@ icons=$work/icons
 draw_icons() { # [PROGRAM]
   [ ! -f "$icons/yardmaster.ico" ] || return 0
   if [ $# -gt 0 ]; then "$1" icon "$icons" >/dev/null
-  else dotnet run --project "$root/src/Yardmaster.Desktop" -c Release --artifacts-path "$work/host" -nologo -v quiet -- icon "$icons" >/dev/null
+  else dotnet run --project "$root/src/Yardmaster.Desktop" -c Release --artifacts-path "$work/host" -v quiet -- icon "$icons" >/dev/null
   fi
 }
 
@@ -82,12 +81,6 @@ licences() { # RID FOLDER
   local dir=$2/licences runtime
   mkdir -p "$dir"
   cp "$assets"/licences/*.txt "$dir/"
-  # The font's licence is the first paragraph of the Debian copyright file (the rest is Debian's packaging).
-  {
-    echo "DejaVu Sans and DejaVu Sans Bold, shipped in fonts/."
-    echo
-    sed '/^Files: debian/,$d' "$font_licence"
-  } > "$dir/DejaVu-fonts.txt"
   # The .NET runtime inside the build brings its own licence and notices.
   runtime=$(sed -n "s|.*\"runtimepack.Microsoft.NETCore.App.Runtime.$1/\([^\"]*\)\".*|\1|p" "$2/yardmaster.deps.json" | head -1)
   local pack=$packages/microsoft.netcore.app.runtime.$1/$runtime

@@ -1,16 +1,34 @@
 using System.Diagnostics.Tracing;
+
 namespace Yardmaster.Bench;
+
+/// <summary>
+/// Names what a stretch of frames allocates: the runtime reports a sample about every 100 KB of
+/// allocations with the type that crossed the mark, and the most frequent types are printed.
+/// </summary>
 public sealed class AllocSampler : EventListener
 {
-    public readonly Dictionary<string, long> ByType = new();
+    private const EventKeywords GcKeyword = (EventKeywords)0x1;
+    private readonly Dictionary<string, long> _byType = new();
+
+    public static void PrintWhile(Action run)
+    {
+        using var sampler = new AllocSampler();
+        run();
+        lock (sampler._byType)
+            foreach (var (type, samples) in sampler._byType.OrderByDescending(k => k.Value).Take(20))
+                Console.WriteLine($"  {samples,6} x 100 KB  {type}");
+    }
+
     protected override void OnEventSourceCreated(EventSource source)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
     }
+
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
-        var name = (string)e.Payload[e.PayloadNames!.IndexOf("TypeName")]!;
-        lock (ByType) ByType[name] = ByType.GetValueOrDefault(name) + 1;
+        if (e.EventName != "GCAllocationTick_V4" || e.Payload == null || e.PayloadNames == null) return;
+        if (e.Payload[e.PayloadNames.IndexOf("TypeName")] is not string type) return;
+        lock (_byType) _byType[type] = _byType.GetValueOrDefault(type) + 1;
     }
 }

@@ -6,9 +6,9 @@ namespace Yardmaster.Bench;
 
 /// <summary>
 /// Garbage made by steady headless play: a level is opened, left to settle, then 600 frames run with the
-/// locomotive standing and everything that animates on its own (signs, panels, the line) going on, and
-/// then the same with one car driving out and riding to its slot. Counts bytes allocated on this thread.
-/// <c>dotnet run -c Release --project bench/Yardmaster.Bench -- allocations</c>
+/// locomotive standing and everything that animates on its own (signs, panels, the line) going on,
+/// counting the bytes allocated on this thread. "sample" names the types allocated over a long run.
+/// <c>dotnet run -c Release --project bench/Yardmaster.Bench -- allocations [sample]</c>
 /// </summary>
 public static class LevelFrameAllocations
 {
@@ -24,7 +24,7 @@ public static class LevelFrameAllocations
             using var session = new BotSession(levels, level, seed: 1);
             for (int i = 0; i < WarmUpFrames; i++) session.Frame();
             long idle = Measure(session, MeasuredFrames);
-            if (args.Length > 0) { using var sampler = new AllocSampler(); Measure(session, 60000); foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(25)) Console.WriteLine($"  {kv.Value,6} {kv.Key}"); }
+            if (args.Contains("sample")) AllocSampler.PrintWhile(() => Measure(session, 60_000));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"allocations: level {level,2}, standing: {idle / (double)MeasuredFrames,10:0.0} B/frame over {MeasuredFrames} frames"));
         }

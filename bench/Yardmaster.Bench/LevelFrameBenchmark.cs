@@ -21,8 +21,9 @@ namespace Yardmaster.Bench;
 public static class LevelFrameBenchmark
 {
     private const int WarmUpFrames = 300;
-    private const int FramesPerRound = 600;
     private const int Rounds = 3;
+    /// <summary>600 frames a round; BENCH_FRAMES sets fewer for a quick look.</summary>
+    private static readonly int FramesPerRound = int.TryParse(Environment.GetEnvironmentVariable("BENCH_FRAMES"), out int n) && n > 0 ? n : 600;
 
     public static int Run(string[] args)
     {
@@ -57,7 +58,9 @@ public static class LevelFrameBenchmark
         world.Input.ScreenSize = size;
         using var renderer = new FrameRenderer(world.Log);
         using var bare = new BareMeshes(world);
+        double library = 0;
         var submit = new Stopwatch();
+        var sceneSubmit = new Stopwatch();
         var bareSubmit = new Stopwatch();
 
         void Ours()
@@ -65,7 +68,13 @@ public static class LevelFrameBenchmark
             session.Frame();
             Raylib.BeginDrawing();
             submit.Start();
-            renderer.Draw(world, size);
+            sceneSubmit.Start();
+            Raylib.ClearBackground(RaylibColors.From(world.MainCamera!.Background));
+            renderer.Scene.Draw(world, size);
+            Rlgl.DrawRenderBatchActive();
+            sceneSubmit.Stop();
+            library += renderer.Scene.LibraryDrawMilliseconds;
+            renderer.Interface.Draw(world);
             Rlgl.DrawRenderBatchActive();
             submit.Stop();
             Raylib.EndDrawing();
@@ -87,26 +96,29 @@ public static class LevelFrameBenchmark
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRound;
         if (Environment.GetEnvironmentVariable("BENCH_SAMPLE") != null)
         {
-            using var sampler = new AllocSampler();
-            Time(Ours, 6000);
-            foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(20)) Console.WriteLine($"  {kv.Value,6} {kv.Key}");
+            AllocSampler.PrintWhile(() => Time(Ours, 6000));
             return;
         }
 
-        double o = double.MaxValue, b = double.MaxValue, so = double.MaxValue, sb = double.MaxValue;
+        double o = double.MaxValue, b = double.MaxValue, so = double.MaxValue, sb = double.MaxValue, ss = double.MaxValue, own = double.MaxValue;
         for (int r = 0; r < Rounds; r++)
         {
             submit.Reset();
+            sceneSubmit.Reset();
+            library = 0;
             bareSubmit.Reset();
             o = Math.Min(o, Time(Ours, FramesPerRound));
             b = Math.Min(b, Time(Bare, FramesPerRound));
             so = Math.Min(so, submit.Elapsed.TotalMilliseconds / FramesPerRound);
             sb = Math.Min(sb, bareSubmit.Elapsed.TotalMilliseconds / FramesPerRound);
+            ss = Math.Min(ss, sceneSubmit.Elapsed.TotalMilliseconds / FramesPerRound);
+            own = Math.Min(own, (sceneSubmit.Elapsed.TotalMilliseconds - library) / FramesPerRound);
         }
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"level-frame: level {level}: {bare.Count} meshes; ours {renderer.Scene.MeshesDrawn} meshes in {renderer.Scene.MeshDraws} draws, {renderer.Interface.ItemsDrawn} interface items"));
         Console.WriteLine(string.Create(inv, $"level-frame: level {level}: whole frame  ours {o:0.000} ms, bare {b:0.000} ms, ours / bare {o / b:0.00}"));
-        Console.WriteLine(string.Create(inv, $"level-frame: level {level}: submission   ours {so:0.000} ms, bare {sb:0.000} ms, ours / bare {so / sb:0.00}"));
+        Console.WriteLine(string.Create(inv, $"level-frame: level {level}: submission   ours {so:0.000} ms (the 3D scene {ss:0.000} ms), bare {sb:0.000} ms, ours / bare {so / sb:0.00}"));
+        Console.WriteLine(string.Create(inv, $"level-frame: level {level}: the 3D scene's own processor share, outside the library's draw calls: {own:0.000} ms"));
         Console.WriteLine(string.Create(inv, $"level-frame: level {level}: allocated    {bytesPerFrame:0.0} B/frame over {FramesPerRound} frames after {WarmUpFrames} of warm-up"));
     }
 

@@ -4,7 +4,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game.Look;
+using Yardmaster.Engine.Particles;
 
 namespace Yardmaster.Desktop.Demo;
 

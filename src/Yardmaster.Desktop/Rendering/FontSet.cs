@@ -19,12 +19,12 @@ public sealed class FontSet : IDisposable
     private readonly List<Font> _bold;
     private readonly List<Font> _owned = new();
 
-    public FontSet(DebugLog? log = null, string? folder = null)
+    public FontSet(DebugLog? log = null, string? folder = null, Task<FontGlyphs?[]>? drawn = null)
     {
-        folder ??= File.Exists(Path.Combine(BundledFolder, "DejaVuSans.ttf")) ? BundledFolder : Folder;
-        var codepoints = Codepoints();
-        _regular = Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
-        _bold = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+        folder ??= DefaultFolder;
+        var glyphs = (drawn ?? Task.FromResult(DrawGlyphs(folder))).GetAwaiter().GetResult();
+        _regular = Load(glyphs.AsSpan(0, Sizes.Length));
+        _bold = Load(glyphs.AsSpan(Sizes.Length));
         if (_regular.Count == 0)
         {
             log?.Warning($"renderer: no DejaVu Sans in '{folder}'; using the built-in font");
@@ -44,14 +44,41 @@ public sealed class FontSet : IDisposable
 
     public Font Largest => _regular[^1];
 
-    private List<Font> Load(string path, int[] codepoints)
+    private static string DefaultFolder => File.Exists(Path.Combine(BundledFolder, "DejaVuSans.ttf")) ? BundledFolder : Folder;
+
+    /// <summary>
+    /// Starts drawing the glyphs of every face and size on a worker thread: the part of loading the
+    /// fonts that needs no window, so that it is done by the time the window is open.
+    /// </summary>
+    public static Task<FontGlyphs?[]> StartDrawing(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        return Task.Run(() => DrawGlyphs(folder));
+    }
+
+    /// <summary>Regular at each size, then bold at each size; null where a file is missing.</summary>
+    private static FontGlyphs?[] DrawGlyphs(string folder)
+    {
+        var codepoints = Codepoints();
+        var faces = new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
+        var glyphs = new FontGlyphs?[faces.Length * Sizes.Length];
+        Parallel.For(0, glyphs.Length, i =>
+            glyphs[i] = FontGlyphs.Draw(Path.Combine(folder, faces[i / Sizes.Length]), Sizes[i % Sizes.Length], codepoints));
+        return glyphs;
+    }
+
+    private List<Font> Load(ReadOnlySpan<FontGlyphs?> glyphs)
     {
         var fonts = new List<Font>();
-        if (!File.Exists(path)) return fonts;
-        foreach (int size in Sizes)
+        foreach (var drawn in glyphs)
         {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) continue;
+            if (drawn == null) continue;
+            var font = drawn.Upload();
+            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+            {
+                Raylib.UnloadFont(font);
+                continue;
+            }
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             fonts.Add(font);

@@ -17,6 +17,7 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, BatchEntry> _batchable = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
     private readonly DebugLog? _log;
     private long _frame;
 
@@ -80,14 +81,18 @@ public sealed class MeshCache : IDisposable
     {
         _frame++;
         if (_frame % 60 != 0) return;
-        foreach (var (mesh, e) in _custom.ToArray())
+        foreach (var (mesh, e) in _custom)
             if (_frame - e.LastUsed > ForgetAfterFrames)
             {
                 Raylib_cs.Raylib.UnloadMesh(e.Mesh);
-                _custom.Remove(mesh);
+                _stale.Add(mesh);
             }
-        foreach (var (mesh, e) in _batchable.ToArray())
-            if (_frame - e.LastUsed > ForgetAfterFrames) _batchable.Remove(mesh);
+        foreach (var mesh in _stale) _custom.Remove(mesh);
+        _stale.Clear();
+        foreach (var (mesh, e) in _batchable)
+            if (_frame - e.LastUsed > ForgetAfterFrames) _stale.Add(mesh);
+        foreach (var mesh in _stale) _batchable.Remove(mesh);
+        _stale.Clear();
     }
 
     public void Dispose()

@@ -1,9 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
-using Yardmaster.Game.Look;
+using Yardmaster.Engine.Particles;
 using EngineMaterial = Yardmaster.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -52,10 +52,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the meshes took in the last frame.</summary>
     public int MeshDraws { get; private set; }
 
+    /// <summary>
+    /// Milliseconds the last frame spent inside the graphics library's draw calls (and, with software
+    /// rendering, its vertex work); what remains of <see cref="Draw"/> is the game's own share of the
+    /// processor. For the benchmark: two clock reads a draw call.
+    /// </summary>
+    public double LibraryDrawMilliseconds => _libraryTicks * 1000.0 / Stopwatch.Frequency;
+
+    private long _libraryTicks;
+
     public void Draw(World world, Vector2 screenSize)
     {
         MeshesDrawn = 0;
         MeshDraws = 0;
+        _libraryTicks = 0;
         var camera = world.MainCamera;
         if (camera == null || screenSize.X < 1 || screenSize.Y < 1) return;
         var view = ViewMatrices.ViewOf(camera);
@@ -95,11 +105,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_flatShader.Shader);
         DrawFlatThings(world, camera, eye);
+        long start = Stopwatch.GetTimestamp();
         Raylib.EndShaderMode();
+        _libraryTicks += Stopwatch.GetTimestamp() - start;
         // Sparks overlap each other freely, so they test depth but do not write it.
         Rlgl.DisableDepthMask();
         DrawParticles(world, camera);
+        start = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
+        _libraryTicks += Stopwatch.GetTimestamp() - start;
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(CullBack);
@@ -174,7 +188,9 @@ public sealed class SceneRenderer : IDisposable
         if (_stillDraws == 0) return;
         UseBatchMaterial();
         _shader.SetBatched(true);
+        long start = Stopwatch.GetTimestamp();
         foreach (var chunk in _stillChunks) chunk.Draw(_material);
+        _libraryTicks += Stopwatch.GetTimestamp() - start;
         _shader.SetBatched(false);
         MeshesDrawn += _still.Meshes.Count;
         MeshDraws += _stillDraws;
@@ -185,7 +201,9 @@ public sealed class SceneRenderer : IDisposable
         if (_batch.IsEmpty) return;
         UseBatchMaterial();
         _shader.SetBatched(true);
+        long start = Stopwatch.GetTimestamp();
         _batch.Flush(_material);
+        _libraryTicks += Stopwatch.GetTimestamp() - start;
         _shader.SetBatched(false);
         MeshDraws++;
     }
@@ -205,7 +223,9 @@ public sealed class SceneRenderer : IDisposable
         // Authored meshes may wind either way (and are often thin), so they are drawn from both sides.
         bool custom = renderer.Mesh.Shape == MeshShape.Custom;
         if (custom) Rlgl.DisableBackfaceCulling();
+        long start = Stopwatch.GetTimestamp();
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
+        _libraryTicks += Stopwatch.GetTimestamp() - start;
         if (custom) Rlgl.EnableBackfaceCulling();
         MeshesDrawn++;
         MeshDraws++;

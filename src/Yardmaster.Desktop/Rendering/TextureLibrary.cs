@@ -10,9 +10,13 @@ public sealed class TextureLibrary : IDisposable
     private readonly Dictionary<string, Texture2D?> _byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly DebugLog? _log;
 
-    public TextureLibrary(DebugLog? log = null)
+    private readonly Task<SpriteAtlasLayout>? _preparedAtlas;
+
+    /// <param name="atlas">The atlas's pictures, drawn ahead on a worker thread (see <see cref="RendererPreparation"/>).</param>
+    public TextureLibrary(DebugLog? log = null, Task<SpriteAtlasLayout>? atlas = null)
     {
         _log = log;
+        _preparedAtlas = atlas;
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -32,7 +36,7 @@ public sealed class TextureLibrary : IDisposable
     {
         if (_atlas == null)
         {
-            _atlasLayout = new SpriteAtlasLayout(ProceduralImages.Names);
+            _atlasLayout = _preparedAtlas?.GetAwaiter().GetResult() ?? new SpriteAtlasLayout(ProceduralImages.Names);
             _atlas = Load(_atlasLayout.Pixels, _atlasLayout.Width, _atlasLayout.Height);
         }
         if (name != null && _atlasLayout!.TryGet(name, out var uv0, out var uv1)) return (_atlas.Value, uv0, uv1);

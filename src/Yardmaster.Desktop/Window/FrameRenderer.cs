@@ -3,7 +3,7 @@ using Raylib_cs;
 using Yardmaster.Desktop.Rendering;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Logging;
-using Yardmaster.Game;
+using Yardmaster.Engine.Particles;
 
 namespace Yardmaster.Desktop.Window;
 
@@ -13,10 +13,11 @@ public sealed class FrameRenderer : IDisposable
 {
     private static readonly Color NoCamera = new(30, 32, 36, 255);
 
-    public FrameRenderer(DebugLog log)
+    /// <param name="prepared">Start-up work begun before the window opened, or null to do it all now.</param>
+    public FrameRenderer(DebugLog log, RendererPreparation? prepared = null)
     {
-        Textures = new TextureLibrary(log);
-        Fonts = new FontSet(log);
+        Textures = new TextureLibrary(log, prepared?.Atlas);
+        Fonts = new FontSet(log, drawn: prepared?.Fonts);
         Scene = new SceneRenderer(Textures, Fonts, log);
         Interface = new InterfaceRenderer(Textures, Fonts);
     }
@@ -38,12 +39,12 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The win's fireworks, over everything (see <see cref="FireworksPicture"/>).</summary>
     private void DrawFireworks(World world, Vector2 screenSize)
     {
-        foreach (var f in world.ActiveComponents<Fireworks>())
+        foreach (var f in world.ActiveComponents<IScreenFireworks>())
         {
             if (!f.IsPlaying) continue;
             var dot = Textures.Get("circle") ?? Textures.White;
             var source = new Rectangle(0, 0, dot.Width, dot.Height);
-            foreach (var d in FireworksPicture.At(f.Seed, f.Elapsed, f.Sparks, screenSize))
+            foreach (var d in FireworksPicture.At(f.Seed, f.Elapsed, f.Sparks, screenSize, f.Colours))
                 Raylib.DrawTexturePro(dot, source, new Rectangle(d.Centre.X - d.Radius, d.Centre.Y - d.Radius, 2 * d.Radius, 2 * d.Radius),
                     Vector2.Zero, 0, RaylibColors.From(d.Color));
         }

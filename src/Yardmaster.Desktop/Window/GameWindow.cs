@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Yardmaster.Desktop.Audio;
+using Yardmaster.Desktop.Rendering;
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Storage;
 using Yardmaster.Desktop.Logging;
@@ -41,6 +42,8 @@ public sealed class GameWindow(Options options, TextWriter log)
         world.Input.ScreenSize = new Vector2(placement.Width, placement.Height);
         // Broken levels are reported before any window opens.
         if (SceneSetup.Register(world, options) is not { } firstScene) return 1;
+        // The pictures and the glyphs are drawn on worker threads while the window opens.
+        var prepared = RendererPreparation.Start();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -64,7 +67,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         if (audio != null) world.Audio.Output = audio;
         try
         {
-            using var frames = new FrameRenderer(world.Log);
+            using var frames = new FrameRenderer(world.Log, prepared);
             world.Scenes.Load(firstScene);
             return Loop(world, frames, audio, keeper, settings, capture);
         }
@@ -114,8 +117,9 @@ public sealed class GameWindow(Options options, TextWriter log)
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Input.ScreenSize = size;
             bool captureKey = input.Pump(world.Input, world.Log).Contains(ScreenCapture.Key);
-            foreach (var command in input.Commands)
+            for (int i = 0; i < input.Commands.Count; i++)
             {
+                var command = input.Commands[i];
                 if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
                 else if (command == WindowCommand.ToggleColorBlind) ColorBlindSwitch.Toggle(world);
             }

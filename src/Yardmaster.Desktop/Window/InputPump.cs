@@ -17,6 +17,9 @@ public sealed class InputPump
 {
     private readonly List<KeyboardKey> _pressed = new();
     private readonly List<WindowCommand> _commands = new();
+    private static readonly KeyboardKey[] AltKeys = { KeyboardKey.LeftAlt, KeyboardKey.RightAlt };
+    // PERF: kept, so a frame with no typing makes no garbage.
+    private readonly StringBuilder _text = new();
     private Vector2? _lastPointer;
 
     /// <summary>The window commands of the last <see cref="Pump"/>, in the order their keys were pressed.</summary>
@@ -50,7 +53,7 @@ public sealed class InputPump
         // Alt counts as held when it is down now, went down earlier in this frame or was let go in it:
         // a quick Alt+Enter may be over before the frame looks at the keys.
         bool alt = false;
-        foreach (var a in new[] { KeyboardKey.LeftAlt, KeyboardKey.RightAlt })
+        foreach (var a in AltKeys)
             alt |= Raylib.IsKeyDown(a) || Raylib.IsKeyReleased(a);
         _commands.Clear();
         for (int i = 0; i < _pressed.Count; i++)
@@ -63,7 +66,7 @@ public sealed class InputPump
             }
         }
 
-        var text = new StringBuilder();
+        var text = _text.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) text.Append(char.ConvertFromUtf32(c));
         foreach (var k in _pressed)
@@ -74,8 +77,9 @@ public sealed class InputPump
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) text.Append('\b');
         if (text.Length > 0) input.QueueText(text.ToString());
 
-        foreach (var (key, name) in KeyNames.All)
-            if (_pressed.Contains(key)) input.QueueKey(name);
+        if (_pressed.Count > 0)
+            foreach (var (key, name) in KeyNames.All)
+                if (_pressed.Contains(key)) input.QueueKey(name);
         return _pressed;
     }
 }

@@ -20,8 +20,9 @@ public sealed class ScriptedTaps(IReadOnlyList<ScriptedTap> taps)
     /// <summary>Queues the taps of frame <paramref name="frame"/> (counted from 1).</summary>
     public void Play(World world, int frame)
     {
-        foreach (var tap in taps)
+        for (int i = 0; i < taps.Count; i++)
         {
+            var tap = taps[i];
             if (tap.Frame != frame) continue;
             if (Locate(world, tap) is { } point)
             {

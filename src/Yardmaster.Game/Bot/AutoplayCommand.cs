@@ -16,15 +16,15 @@ namespace Yardmaster.Game.Bot;
 public static class AutoplayCommand
 {
     public const string Usage =
-        "usage: autoplay --level N --seeds K [--bot smart|random|dummy] [--levels DIR]\n" +
-        "       autoplay --all --seeds K [--levels DIR]";
+        "usage: autoplay --level N --seeds K [--bot smart|random|dummy] [--levels DIR] [--threads T]\n" +
+        "       autoplay --all --seeds K [--levels DIR] [--threads T]";
 
     /// <summary>0 when the games were played, 1 when the levels are refused, 2 for bad arguments or a
     /// --levels that is no level folder. Faults go to <paramref name="error"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         bool all;
-        int level = 0, seeds;
+        int level = 0, seeds, threads;
         BotKind kind = BotKind.Smart;
         string? folder;
         try
@@ -33,6 +33,7 @@ public static class AutoplayCommand
             all = options.Has("all");
             seeds = options.Number("seeds", 1, 100_000);
             folder = options.Text("levels");
+            threads = options.Number(ParallelGames.ThreadsOption, 1, 1024, ParallelGames.DefaultThreads);
             if (all)
             {
                 if (options.Has("level") || options.Has("bot")) throw new FormatException("--all plays every level with both bots: leave out --level and --bot");
@@ -59,37 +60,45 @@ public static class AutoplayCommand
             return 2;
         }
 
-        if (all) PlayAll(levels, seeds, output);
-        else PlayOne(levels, level, seeds, kind, output);
+        if (all) PlayAll(levels, seeds, threads, output);
+        else PlayOne(levels, level, seeds, kind, threads, output);
         return 0;
     }
 
-    /// <summary>Plays one level with one bot for seeds 1 to <paramref name="seeds"/>.</summary>
+    /// <summary>Plays one level with one bot for seeds 1 to <paramref name="seeds"/>, in seed order,
+    /// <paramref name="threads"/> games at a time.</summary>
     public static IReadOnlyList<PlayResult> PlaySeeds(IReadOnlyList<LevelFile> levels, int level, int seeds, BotKind kind,
-        Action<PlayResult>? each = null)
+        Action<PlayResult>? each = null, int threads = 1)
     {
-        var results = new List<PlayResult>();
-        for (int seed = 1; seed <= seeds; seed++)
-        {
-            using var session = new BotSession(levels, level, seed);
-            // The referee watches every game: a broken rule ends it and names itself as its ending.
-            var player = new BotPlayer { Watch = new Referee().Check };
-            var result = player.Play(session, BotPlayer.ChooserFor(kind, seed));
-            results.Add(result);
-            each?.Invoke(result);
-        }
+        var results = ParallelGames.Play(seeds, threads, i => PlayGame(levels, level, i + 1, kind));
+        if (each != null)
+            foreach (var r in results) each(r);
         return results;
     }
 
-    private static void PlayOne(IReadOnlyList<LevelFile> levels, int level, int seeds, BotKind kind, TextWriter output)
+    /// <summary>One game from its first frame to its end, under the referee.</summary>
+    public static PlayResult PlayGame(IReadOnlyList<LevelFile> levels, int level, int seed, BotKind kind)
     {
-        var results = PlaySeeds(levels, level, seeds, kind, r => output.WriteLine(r.ToString()));
+        using var session = new BotSession(levels, level, seed);
+        // The referee watches every game: a broken rule ends it and names itself as its ending.
+        var player = new BotPlayer { Watch = new Referee().Check };
+        return player.Play(session, BotPlayer.ChooserFor(kind, seed));
+    }
+
+    private static void PlayOne(IReadOnlyList<LevelFile> levels, int level, int seeds, BotKind kind, int threads, TextWriter output)
+    {
+        var results = PlaySeeds(levels, level, seeds, kind, r => output.WriteLine(r.ToString()), threads);
         int won = results.Count(r => r.Won);
         output.WriteLine($"level {level}, {Name(kind)} bot: {won} of {seeds} won ({Percent(won, seeds)})");
     }
 
-    private static void PlayAll(IReadOnlyList<LevelFile> levels, int seeds, TextWriter output)
+    private static void PlayAll(IReadOnlyList<LevelFile> levels, int seeds, int threads, TextWriter output)
     {
+        // Every game of the table at once: level by level, the smart bot's seeds, then the random bot's.
+        var kinds = new[] { BotKind.Smart, BotKind.Random };
+        int perLevel = kinds.Length * seeds;
+        var all = ParallelGames.Play(levels.Count * perLevel, threads,
+            i => PlayGame(levels, 1 + i / perLevel, 1 + i % seeds, kinds[i % perLevel / seeds]));
         output.WriteLine($"Win rates over {seeds} seed(s) per level");
         output.WriteLine();
         output.WriteLine("| Level | Title | Smart | Random |");
@@ -97,8 +106,8 @@ public static class AutoplayCommand
         var troubled = new List<PlayResult>();
         for (int level = 1; level <= levels.Count; level++)
         {
-            var smartGames = PlaySeeds(levels, level, seeds, BotKind.Smart);
-            var randomGames = PlaySeeds(levels, level, seeds, BotKind.Random);
+            var smartGames = all.AsSpan((level - 1) * perLevel, seeds).ToArray();
+            var randomGames = all.AsSpan((level - 1) * perLevel + seeds, seeds).ToArray();
             troubled.AddRange(smartGames.Concat(randomGames).Where(Troubled));
             int smart = smartGames.Count(r => r.Won);
             int random = randomGames.Count(r => r.Won);

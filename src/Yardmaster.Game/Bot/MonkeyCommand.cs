@@ -12,7 +12,7 @@ namespace Yardmaster.Game.Bot;
 /// </summary>
 public static class MonkeyCommand
 {
-    public const string Usage = "usage: monkey --games N --seed S [--hurried] [--levels DIR]";
+    public const string Usage = "usage: monkey --games N --seed S [--hurried] [--levels DIR] [--threads T]";
 
     /// <summary>Broken games named one by one; the rest are only counted.</summary>
     public const int GamesNamed = 20;
@@ -21,7 +21,7 @@ public static class MonkeyCommand
     /// arguments or a --levels that is no level folder. Faults go to <paramref name="error"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        int games, seed;
+        int games, seed, threads;
         bool hurried;
         string? folder;
         try
@@ -31,6 +31,7 @@ public static class MonkeyCommand
             seed = options.Number("seed", int.MinValue, int.MaxValue);
             hurried = options.Has("hurried");
             folder = options.Text("levels");
+            threads = options.Number(ParallelGames.ThreadsOption, 1, 1024, ParallelGames.DefaultThreads);
             options.RejectUnknown();
         }
         catch (FormatException e)
@@ -41,29 +42,33 @@ public static class MonkeyCommand
         }
         if (!BotLevels.TryLoad(folder, error, "monkey", out var levels, out int failed)) return failed;
 
+        // The games' own seeds come from the command's, drawn in game order before any game starts.
         var seeds = new Random(seed);
+        var gameSeeds = new int[games];
+        for (int i = 0; i < games; i++) gameSeeds[i] = seeds.Next();
+        var played = ParallelGames.Play(games, threads, i =>
+        {
+            // Levels in turn, so that every level is played.
+            int level = 1 + i % levels.Count;
+            if (hurried)
+            {
+                var player = new HurriedGame(gameSeeds[i]);
+                var rule = player.Play(levels, level);
+                return (Rule: rule, player.Steps, player.Frames);
+            }
+            var monkey = new MonkeyGame(gameSeeds[i]);
+            var broke = monkey.Play(levels, level);
+            return (Rule: broke, monkey.Steps, monkey.Frames);
+        });
         long steps = 0, frames = 0;
         int broken = 0, stalled = 0;
         for (int game = 1; game <= games; game++)
         {
-            // Levels in turn, so that every level is played; the game's own seed comes from the command's.
+            var (rule, gameSteps, gameFrames) = played[game - 1];
             int level = 1 + (game - 1) % levels.Count;
-            int gameSeed = seeds.Next();
-            string? rule;
-            if (hurried)
-            {
-                var player = new HurriedGame(gameSeed);
-                rule = player.Play(levels, level);
-                steps += player.Steps;
-                frames += player.Frames;
-            }
-            else
-            {
-                var monkey = new MonkeyGame(gameSeed);
-                rule = monkey.Play(levels, level);
-                steps += monkey.Steps;
-                frames += monkey.Frames;
-            }
+            int gameSeed = gameSeeds[game - 1];
+            steps += gameSteps;
+            frames += gameFrames;
             if (rule == null) continue;
             broken++;
             if (rule.Contains(Referee.NoWayOn, StringComparison.Ordinal)) stalled++;

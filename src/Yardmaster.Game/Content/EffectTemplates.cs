@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
-using Yardmaster.Game.Look;
+using Yardmaster.Engine.Particles;
 
 namespace Yardmaster.Game.Content;
 

@@ -46,7 +46,7 @@ public static class GameInterfaceBuilder
         // tip that a save failed.
         Tip(world, canvas, "tips1 ", "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
         Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340, MoneyTipSeconds);
-        Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 160), 420);
+        Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 118), 420);
         if (hint != null) hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 0.5f), new Vector2(0, 200), 460);
         var saveTip = Tip(world, canvas, SaveTipName, SaveFailedTip.Message, new Vector2(0.5f, 1), new Vector2(0, -140), 460);
         saveTip.Object.AddComponent(new SaveFailedTip { text = saveTip });
@@ -74,7 +74,7 @@ public static class GameInterfaceBuilder
     private static LevelTitleBanner Banner(World world, SceneObject canvas, string title)
     {
         var plate = Image(world, canvas, "titlebanner", InterfaceLook.Bar, 20, raycast: false);
-        UiRect.Of(plate).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(480, 84));
+        UiRect.Of(plate).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 118), new Vector2(480, 76));
         var group = plate.AddComponent<CanvasGroup>();
         group.Interactable = false;
         group.BlocksRaycasts = false;

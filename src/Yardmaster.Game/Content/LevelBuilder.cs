@@ -4,6 +4,8 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
 
+using Yardmaster.Game.Look;
+
 namespace Yardmaster.Game.Content;
 
 /// <summary>
@@ -28,6 +30,13 @@ public static class LevelBuilder
     /// <summary>The sounds the components find by name, each on an object of its own.</summary>
     public static readonly string[] SoundObjects = { "dianjihuoche", "chexiangxingshi", "zhuangche", "jieshang", "manle", "mingdi", "win", "lose" };
 
+    /// <summary>The win's fireworks burst in the cars' colours, with white among them.</summary>
+    private static readonly Engine.Maths.Color[] FireworkColours =
+    {
+        CarPalette.Car(TrainColor.Red), CarPalette.Car(TrainColor.Yellow), CarPalette.Car(TrainColor.Blue),
+        CarPalette.Car(TrainColor.Green), CarPalette.Car(TrainColor.Pink), new(1f, 1f, 1f),
+    };
+
     public static Template Build(LevelFile level) =>
         new($"level {level.Number} ({level.SourceName})", w => BuildTree(w, level));
 
@@ -36,6 +45,9 @@ public static class LevelBuilder
         var geometry = new LevelGeometry(level.RowCount, level.ColumnCount);
         var root = world.CreateObject(level.Number > 0 ? $"level {level.Number}" : "level");
         root.AddComponent<levelcontainer>();
+        // First of the level's components, so the camera stands where it will before anything
+        // (the tutorial's finger, for one) works out where things are on screen.
+        root.AddComponent(Framing(geometry));
         world.CreateObject("flags", root).AddComponent<move_stop>();
 
         var navigation = world.CreateObject("navigation", root);
@@ -74,7 +86,7 @@ public static class LevelBuilder
 
         var fireworks = world.CreateObject("lihua", root);
         fireworks.Transform.Position = new Vector3(0, 8, LevelGeometry.SlotRowZ);
-        fireworks.AddComponent<Fireworks>();
+        fireworks.AddComponent<Fireworks>().Colours = FireworkColours;
 
         bar.container = yard.Yard;
         bar.waitContainer = wait;
@@ -82,5 +94,36 @@ public static class LevelBuilder
         wait.GetComponent<FullRowCue>()!.tip = canvas.FindChild(GameInterfaceBuilder.RowTipName)?.GetComponent<UiText>();
         SceneryBuilder.Build(world, root, geometry);
         return root;
+    }
+
+    /// <summary>What the level's camera must keep in view, from the level's own geometry.</summary>
+    private static LevelFraming Framing(LevelGeometry g)
+    {
+        var framing = new LevelFraming { angles = GameScenes.LevelCameraAngles };
+        void Block(List<Vector3> into, Vector3 min, Vector3 max)
+        {
+            for (int i = 0; i < 8; i++)
+                into.Add(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+        }
+        // The yard with its ring, as high as a depot's roof.
+        float ring = LevelGeometry.ExitGap + LevelGeometry.ExitThickness;
+        var yardMin = new Vector3(g.XMin - ring, 0, g.ZMin - ring);
+        var yardMax = new Vector3(g.XMax + ring, 2.8f, g.ZMax + ring);
+        Block(framing.mustShow, yardMin, yardMax);
+        Block(framing.yard, yardMin, yardMax with { Y = 0 });
+        // The two routes from the ring up to the bays, with a car riding them.
+        foreach (var point in g.LeftRoute.Concat(g.RightRoute))
+            Block(framing.mustShow, point - new Vector3(0.9f, 0, 0.9f), point + new Vector3(0.9f, 1.6f, 0.9f));
+        // The waiting bays, with cars in them.
+        var lastSlot = LevelGeometry.SlotPosition(LevelGeometry.SlotCount - 1);
+        Block(framing.mustShow, new Vector3(-lastSlot.X - 1.3f, 0, LevelGeometry.SlotRowZ - 1.9f), new Vector3(lastSlot.X + 1.3f, 1.6f, LevelGeometry.SlotRowZ + 1.9f));
+        // The standing locomotive and its three cars behind it.
+        float front = LevelGeometry.StopZoneEntryX, centre = front + LevelGeometry.LocomotiveLength / 2;
+        float back = centre + LevelGeometry.SocketOffsets[^1] + LevelGeometry.CarLength / 2 + 0.3f;
+        Block(framing.mustShow, new Vector3(front - 0.3f, 0, LevelGeometry.LineZ - 1.2f), new Vector3(back, 2.8f, LevelGeometry.LineZ + 1.2f));
+        // The sign of the next colour with its caption.
+        var sign = LineBuilder.SignPosition;
+        Block(framing.mustShow, sign + new Vector3(-LineBuilder.SignCaptionReach, 0, -0.7f), sign + new Vector3(0.8f, 3.2f, 0.7f));
+        return framing;
     }
 }

@@ -85,13 +85,18 @@ public static class LineBuilder
         CarBuilder.Visual(world, "rim", disc, Shapes.Disc, new Vector3(0, -0.04f, 0), new Vector3(1.18f, 1f, 1.18f), Palette.DarkMetal);
 
         var caption = world.CreateObject("caption", sign);
-        caption.Transform.LocalPosition = new Vector3(-2.5f, 2.3f, 0);
+        caption.Transform.LocalPosition = new Vector3(-SignCaptionReach / 2 - 0.6f, 2.4f, 0);
         var label = caption.AddComponent<TextLabel>();
         label.Text = "next";
-        label.Size = 1.0f;
+        label.Size = SignCaptionSize;
         label.Color = Color.White;
         return sign;
     }
+
+    /// <summary>The caption's letter height, large enough to read on a phone-sized window.</summary>
+    public const float SignCaptionSize = 1.6f;
+    /// <summary>How far left of the post the caption reaches.</summary>
+    public const float SignCaptionReach = 4.2f;
 
     /// <summary>Where the sign of the next colour stands: beside the track at the right-hand end of the view.</summary>
     public static readonly Vector3 SignPosition = new(12.6f, 0, LevelGeometry.LineZ - 2.3f);

@@ -16,6 +16,9 @@ public static class YardBuilder
 {
     public sealed record Result(TrainContainer Yard, List<parking> Depots);
 
+    /// <summary>The scene object name of the car built in a cell, by which players' scripts and tests find it.</summary>
+    public static string CarName(int row, int column) => $"car {row}-{column}";
+
     public static Result Build(World world, SceneObject root, LevelFile level, LevelGeometry geometry)
     {
         var yardObject = world.CreateObject("yard", root);
@@ -25,7 +28,7 @@ public static class YardBuilder
         var cars = new Dictionary<LevelCell, train>();
         foreach (var cell in level.Cars)
         {
-            var car = CarBuilder.Build(world, $"car {cell.Row}-{cell.Column}", cell.Colour, yardObject);
+            var car = CarBuilder.Build(world, CarName(cell.Row, cell.Column), cell.Colour, yardObject);
             car.Transform.LocalPosition = geometry.CellCentre(cell.Row, cell.Column);
             car.Transform.LocalRotation = Headings.Rotation(cell.Heading);
             var move = car.GetComponent<Trainmove>()!;

@@ -7,20 +7,44 @@ namespace Yardmaster.Game;
 /// panel, which lists these operations) can record; each recorded event is raised through
 /// <see cref="EventLogged"/> and appended as one JSON line to the analytics log in the data folder.
 /// Set-up lives in <see cref="GameAnalyticsSetup"/> so that this list stays a list of events.
+/// Each thread has a service of its own, so that games played side by side (one world to a thread)
+/// keep their own filter, listeners and log.
 /// </summary>
 public static class GameAnalytics
 {
     /// <summary>Events of a lower priority than this are dropped: not raised, not written.</summary>
-    public static AnalyticsPriority FilterLevel { get; set; } = AnalyticsPriority.Low;
+    public static AnalyticsPriority FilterLevel
+    {
+        get => _filterLevel;
+        set => _filterLevel = value;
+    }
 
     /// <summary>True once the service knows where to write (see <see cref="GameAnalyticsSetup.Configure"/>).</summary>
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized
+    {
+        get => _isInitialized;
+        private set => _isInitialized = value;
+    }
 
     /// <summary>Raised after each recorded event, with that event.</summary>
-    public static event Action<AnalyticsEvent>? EventLogged;
+    public static event Action<AnalyticsEvent>? EventLogged
+    {
+        add => _eventLogged += value;
+        remove => _eventLogged -= value;
+    }
 
     /// <summary>Raised when the service becomes initialized.</summary>
-    public static event Action? Initialized;
+    public static event Action? Initialized
+    {
+        add => _initialized += value;
+        remove => _initialized -= value;
+    }
+
+    // The default filter, Low, is the enumeration's zero, which every new thread starts with.
+    [ThreadStatic] private static AnalyticsPriority _filterLevel;
+    [ThreadStatic] private static bool _isInitialized;
+    [ThreadStatic] private static Action<AnalyticsEvent>? _eventLogged;
+    [ThreadStatic] private static Action? _initialized;
 
     public static void GameStart() => Record("gameStart", AnalyticsPriority.High, new JsonObject());
 
@@ -65,7 +89,7 @@ public static class GameAnalytics
     {
         if (IsInitialized) return;
         IsInitialized = true;
-        Initialized?.Invoke();
+        _initialized?.Invoke();
     }
 
     /// <summary>Forgets the set-up, the filter and every subscriber (tests start from scratch).</summary>
@@ -73,8 +97,8 @@ public static class GameAnalytics
     {
         IsInitialized = false;
         FilterLevel = AnalyticsPriority.Low;
-        EventLogged = null;
-        Initialized = null;
+        _eventLogged = null;
+        _initialized = null;
         GameAnalyticsSetup.Forget();
     }
 
@@ -107,6 +131,6 @@ public static class GameAnalytics
         if (priority < FilterLevel) return;
         var e = new AnalyticsEvent(name, priority, DateTimeOffset.UtcNow, fields);
         GameAnalyticsSetup.Append(e);
-        EventLogged?.Invoke(e);
+        _eventLogged?.Invoke(e);
     }
 }

@@ -9,13 +9,19 @@ public static class GameAnalyticsSetup
 {
     public const string FileName = "analytics.jsonl";
 
-    private static string? _filePath;
+    // One log to a thread, as the service itself (see GameAnalytics).
+    [ThreadStatic] private static string? _filePath;
+    [ThreadStatic] private static string? _lastWriteError;
 
     /// <summary>The file the events go to, or null before the service is configured.</summary>
     public static string? FilePath => _filePath;
 
     /// <summary>The last reason a line could not be written, or null when every write worked.</summary>
-    public static string? LastWriteError { get; private set; }
+    public static string? LastWriteError
+    {
+        get => _lastWriteError;
+        private set => _lastWriteError = value;
+    }
 
     /// <summary>Points the service at a data folder (created when missing) and marks it initialized.</summary>
     public static void Configure(string dataFolder)

@@ -10,7 +10,8 @@ namespace Yardmaster.Game;
 /// </summary>
 public sealed class move_stop : Component
 {
-    private static move_stop? _instance;
+    // One world to a thread: games played side by side each keep their own flags.
+    [ThreadStatic] private static move_stop? _instance;
 
     /// <summary>The live record; one left over from another world or a destroyed scene counts as absent.</summary>
     public static move_stop? instance

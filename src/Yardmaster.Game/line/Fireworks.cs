@@ -1,15 +1,19 @@
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Maths;
+using Yardmaster.Engine.Particles;
 
 namespace Yardmaster.Game;
 
 /// <summary>
-/// The fireworks of a won level ("lihua"): a burst of sparks that the window draws from
+/// The fireworks of a won level ("lihua"): screen fireworks that the window draws from
 /// <see cref="Elapsed"/> and <see cref="Seed"/> while it plays. Nothing else depends on it.
 /// </summary>
-public sealed class Fireworks : Component, IFrameUpdate
+public sealed class Fireworks : Component, IFrameUpdate, IScreenFireworks
 {
     public float Duration = 2.5f;
-    public int Sparks = 60;
+    public int Sparks { get; set; } = 60;
+    /// <summary>The shells' colours; the level gives the cars' own.</summary>
+    public IReadOnlyList<Color> Colours { get; set; } = Array.Empty<Color>();
 
     public bool IsPlaying { get; private set; }
     public int PlayCount { get; private set; }

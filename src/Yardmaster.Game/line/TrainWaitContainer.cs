@@ -33,8 +33,9 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
     public int maxnum = 7;
     /// <summary>A boarding move is running; the departure waits for it.</summary>
     public bool waitforan;
-    /// <summary>Set while the delete item fills and sends off the locomotive by itself.</summary>
-    public static bool iszb;
+    /// <summary>Set while the delete item fills and sends off the locomotive by itself; one flag to a
+    /// thread, so that games played side by side (one world to a thread) do not hold each other up.</summary>
+    [ThreadStatic] public static bool iszb;
     public Trainhead_spawner? spawner;
     public SceneObject? winpanel;
     /// <summary>The revive panel, "againPanel".</summary>

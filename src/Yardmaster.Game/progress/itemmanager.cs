@@ -33,7 +33,8 @@ public sealed class itemmanager : Component
     /// <summary>How much longer the tip that a save failed shows; set by a failed save.</summary>
     public float SaveTipSecondsLeft { get; set; }
 
-    private static itemmanager? _instance;
+    // One world to a thread: games played side by side each keep their own store.
+    [ThreadStatic] private static itemmanager? _instance;
 
     /// <summary>The live store. Reading it before any scene has created one is a content error.</summary>
     public static itemmanager Instance =>

@@ -16,7 +16,8 @@ public sealed class AudioManager : Component
     public const float MutedDecibels = -40f;
 
     public AudioMixer? audioMixer;
-    private static AudioManager? _instance;
+    // One world to a thread: each thread's game has its own live manager.
+    [ThreadStatic] private static AudioManager? _instance;
     public const float pitchMin = 0.9f;
     public const float pitchMax = 1.1f;
     public bool IsMuteMaster;

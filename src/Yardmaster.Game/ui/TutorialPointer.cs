@@ -38,12 +38,28 @@ public sealed class TutorialPointer : Component, IFrameUpdate
         FollowTarget();
     }
 
-    // The canvas and the camera scale alike about the middle of the window, so on another window
-    // size the finger (placed once) still points at the car; the hole is kept on it every frame.
+    // The hole is kept on the car every frame. The finger places itself once; when the level's
+    // framing moves the camera (the window changed size), it is set on the car again here.
     public void OnFrame()
     {
         if (target == null || target.IsDestroyed) return;
         FollowTarget();
+        if (World.MainCamera is { } camera)
+        {
+            var view = (camera.Transform.Position, camera.FieldOfView, World.Input.ScreenSize);
+            if (_view is { } seen && seen != view) PlaceFinger(camera);
+            _view = view;
+        }
+    }
+
+    private (Vector3, float, Vector2)? _view;
+
+    private void PlaceFinger(Yardmaster.Engine.Rendering.Camera camera)
+    {
+        if (finger?.rectTransform is not { } parent || target == null) return;
+        var screen = World.Ui.WorldToScreen(camera, target.Transform.Position);
+        if (float.IsFinite(screen.X) && World.Ui.ScreenPointToLocalPointInRectangle(parent, screen, out var local))
+            UiRect.Of(finger.Object).AnchoredPosition = local;
     }
 
     /// <summary>The car a shown tutorial points at when the screen point lies inside its hole; null otherwise.</summary>

@@ -1,7 +1,7 @@
 namespace Yardmaster.Tests.Sound;
 
 /// <summary>The recorded tests share one audio server.</summary>
-[CollectionDefinition(Name)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AudioServerCollection : ICollectionFixture<AudioServer>
 {
     public const string Name = "audio server";

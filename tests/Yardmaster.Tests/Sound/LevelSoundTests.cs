@@ -29,31 +29,30 @@ public sealed class LevelSoundTests(AudioServer server, ITestOutputHelper output
         var run = _listening.Play(_listening.GameOptions(2).Concat(new[] { "--frames", "1400" }).Concat(Taps.SelectMany(t => new[] { "--tap", t })).ToArray());
 
         var rec = _listening.Recording!;
-        string evidence = _listening.Evidence(nameof(Every_sound_plays_at_its_moment_and_none_clips));
-        Assert.True(run.ExitCode == 0, evidence);
+        _listening.Check(run.ExitCode == 0, "the program did not end cleanly");
         var plays = _listening.Log.Where(e => e.Kind == "play").ToList();
 
         // The game's list, each played at least once, in the order the two levels come to them.
         string[] expected = GameSounds.Effects.Select(c => c.Name).ToArray();
         var first = expected.ToDictionary(n => n, n => plays.FindIndex(p => p.Name == n));
-        Assert.True(first.Values.All(i => i >= 0), "never played: " + string.Join(", ", first.Where(p => p.Value < 0).Select(p => p.Key)) + "\n" + evidence);
+        _listening.Check(first.Values.All(i => i >= 0), "never played: " + string.Join(", ", first.Where(p => p.Value < 0).Select(p => p.Key)) + "");
         string Order(params string[] names) => string.Join(" < ", names);
         foreach (var (a, b) in new[] { ("dianjihuoche", "zhuangche"), ("dianjihuoche", "chexiangxingshi"), ("chexiangxingshi", "jieshang"), ("jieshang", "manle"), ("manle", "win"), ("win", "click"), ("click", "lose") })
-            Assert.True(first[a] < first[b], $"expected {Order(a, b)}\n{evidence}");
+            _listening.Check(first[a] < first[b], $"expected {Order(a, b)}");
 
         // Each play reaches the sink as that very clip, within a quarter second.
         var gains = new Dictionary<string, List<float>>();
         foreach (var p in plays.Where(p => p.Name != GameSounds.Music.Name))
         {
             var heard = rec.Find(GameSounds.ByName(p.Name), p.Time - 0.01, p.Time + 0.25, likeness: 0.5f);
-            Assert.True(heard != null, $"'{p.Name}' played at {p.Time:F3} was not heard within 0.25 s\n{evidence}");
+            _listening.Check(heard != null, $"'{p.Name}' played at {p.Time:F3} was not heard within 0.25 s");
             (gains.TryGetValue(p.Name, out var g) ? g : gains[p.Name] = new()).Add(heard.Gain);
         }
 
         // The music starts with the game and keeps playing under everything.
         var music = plays.Single(p => p.Name == GameSounds.Music.Name);
         var musicHeard = rec.Find(GameSounds.Music, music.Time - 0.01, music.Time + 0.3, likeness: 0.9f);
-        Assert.True(musicHeard != null, "the music's start was not heard\n" + evidence);
+        _listening.Check(musicHeard != null, "the music's start was not heard");
 
         // Loudness as heard: each clip's own loudness moved by the gain its start was heard at (the
         // median of its plays, as sounds overlap), against the music's.
@@ -62,9 +61,9 @@ public sealed class LevelSoundTests(AudioServer server, ITestOutputHelper output
         foreach (var (name, lufs) in heardLoudness.OrderByDescending(p => p.Value)) output.WriteLine($"{name}: {lufs:F1} LUFS heard ({gains[name].Count} plays)");
         output.WriteLine($"music: {musicLoudness:F1} LUFS heard");
         output.WriteLine($"peak of the whole recording: {Recording.Db(rec.Peak):F1} dBFS over {rec.Seconds:F1} s");
-        Assert.True(heardLoudness.Values.Max() - heardLoudness.Values.Min() <= 3f, "the effects differ by more than 3 dB as heard\n" + evidence);
-        Assert.True(musicLoudness < heardLoudness.Values.Min(), "the music is not below the effects\n" + evidence);
-        Assert.True(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS\n{evidence}");
+        _listening.Check(heardLoudness.Values.Max() - heardLoudness.Values.Min() <= 3f, "the effects differ by more than 3 dB as heard");
+        _listening.Check(musicLoudness < heardLoudness.Values.Min(), "the music is not below the effects");
+        _listening.Check(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS");
     }
 
     private static float Median(List<float> values)

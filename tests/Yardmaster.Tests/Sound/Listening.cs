@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Yardmaster.Tests.Window;
@@ -60,16 +61,19 @@ public sealed class Listening : IDisposable
         return found;
     }
 
-    /// <summary>What to say when a check fails: the run and where the recording was kept.</summary>
-    public string Evidence(string testName)
+    /// <summary>
+    /// A referee's check: when it fails, the recording and the sound log are kept in a folder of
+    /// their own (named in the message) to be looked at with sox or an editor, with the run's output.
+    /// </summary>
+    public void Check([DoesNotReturnIf(false)] bool condition, string message)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "yardmaster-sound-evidence");
-        Directory.CreateDirectory(folder);
-        var wav = Path.Combine(folder, testName + ".wav");
+        if (condition) return;
+        var folder = Directory.CreateTempSubdirectory("yardmaster-sound-evidence-").FullName;
+        var wav = Path.Combine(folder, "recording.wav");
         Recording?.Save(wav);
-        if (Recording != null) File.WriteAllText(wav + ".start", Recording.Start.ToString("F6", CultureInfo.InvariantCulture));
-        if (File.Exists(SoundLogPath)) File.Copy(SoundLogPath, Path.Combine(folder, testName + ".sounds.log"), overwrite: true);
-        return $"recording kept in {wav} (sound log beside it)\n{Run}";
+        if (Recording != null) File.WriteAllText(Path.Combine(folder, "recording-start.txt"), Recording.Start.ToString("F6", CultureInfo.InvariantCulture));
+        if (File.Exists(SoundLogPath)) File.Copy(SoundLogPath, Path.Combine(folder, "sounds.log"));
+        Assert.Fail($"{message}\nthe recording and the sound log are kept in {folder}\n{Run}");
     }
 
     public void Dispose()

@@ -43,7 +43,7 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
             for i in $(seq 1 400); do grep -q "sound setting" "$DATA/err.txt" && break; sleep 0.05; done
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
             click() { xdotool mousemove --window "$wid" $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; }
-            sleep 2.5  # the locomotives come in whistling
+            sleep 3  # the locomotives come in whistling
             {{clicks}}
             kill -TERM $pid; wait $pid; echo "exit=$?"
             cat "$DATA/err.txt" >&2
@@ -53,8 +53,7 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
 
         var rec = _listening.Recording!;
         var log = _listening.Log;
-        string evidence = _listening.Evidence(nameof(Toggles_and_sliders_change_what_is_heard_by_the_decibels_they_set));
-        Assert.True(run.Stdout.Contains("exit=0", StringComparison.Ordinal), evidence);
+        _listening.Check(run.Stdout.Contains("exit=0", StringComparison.Ordinal), "the script did not end cleanly");
         var mixer = new MixerState(log);
         foreach (var e in log.Where(e => e.Kind == "mixer")) output.WriteLine(FormattableString.Invariant($"{e.Time - log[0].Time:F2} s: {e.Name} = {e.Value} dB"));
 
@@ -71,7 +70,7 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
             // The click of the very press that switches the sound off is cut short by it.
             if (mixer.Changes(MixerState.Effects).Any(t => t >= c.Time && t <= c.Time + GameSounds.Click.Length)) continue;
             var heard = rec.Find(GameSounds.Click, c.Time - 0.01, c.Time + 0.25, likeness: 0.9f);
-            Assert.True(heard != null, $"the click at {c.Time:F3} (effects at {expected} dB) was not heard\n{evidence}");
+            _listening.Check(heard != null, $"the click at {c.Time:F3} (effects at {expected} dB) was not heard");
             if (reference == null)
             {
                 (reference, referenceDb) = (heard, expected);
@@ -79,26 +78,33 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
             }
             float change = Recording.Db(heard.Gain) - Recording.Db(reference.Gain);
             output.WriteLine(FormattableString.Invariant($"click at {expected:F1} dB: heard {change:F2} dB from the first"));
-            Assert.True(Math.Abs(change - (expected - referenceDb)) < 0.5f, $"a click with the effects at {expected:F1} dB was heard {change:F2} dB from the first (at {referenceDb:F1})\n{evidence}");
+            _listening.Check(Math.Abs(change - (expected - referenceDb)) < 0.5f, $"a click with the effects at {expected:F1} dB was heard {change:F2} dB from the first (at {referenceDb:F1})");
             measured++;
         }
-        Assert.True(measured >= 3, $"only {measured} clicks compared\n{evidence}");
+        _listening.Check(measured >= 3, $"only {measured} clicks compared");
 
         // The music: between changes its level follows the mixer, and off is silence.
         var music = log.Single(e => e.Kind == "play" && e.Name == GameSounds.Music.Name);
         var loopSamples = rec.AtRate(GameSounds.Music);
         var start = rec.Find(loopSamples, "music", music.Time - 0.01, music.Time + 0.3, likeness: 0.9f);
-        Assert.True(start != null, "the music's start was not heard\n" + evidence);
+        _listening.Check(start != null, "the music's start was not heard");
         float MusicGainAt(int index, int length) => rec.LoopGainAt(loopSamples, start.Index, index, length);
         var changes = mixer.Changes(MixerState.Music).Where(t => t > music.Time + 1).Distinct().ToList();
-        // The level before the first change (after the locomotives' whistles and the panel's click).
-        float referenceMusic = MusicGainAt(rec.IndexOf(changes[0] - 0.6), rec.SampleRate / 2);
+        // Where no effect sounds, the music can be read alone.
+        var effects = log.Where(e => e.Kind == "play" && e.Name != GameSounds.Music.Name && e.Value > 0).ToList();
+        bool Alone(double from, double to) => !effects.Any(e => e.Time < to && e.Time + GameSounds.ByName(e.Name).Length + 0.1 > from);
+        // The level before the first change: the last half second with the music alone.
+        double quiet = changes[0] - 0.05;
+        while (quiet - 0.5 > music.Time && !Alone(quiet - 0.5, quiet)) quiet -= 0.05;
+        _listening.Check(Alone(quiet - 0.5, quiet), "no half second of music alone before the first change");
+        float referenceMusic = MusicGainAt(rec.IndexOf(quiet - 0.5), rec.SampleRate / 2);
+        _listening.Check(referenceMusic > 0, "the music was not heard before the first change");
         int musicSteps = 0;
         foreach (var t in changes)
         {
             // Half a second after the change has reached the sink, and before the next one.
             double from = t + 0.15, to = Math.Min(from + 0.5, changes.Where(c => c > t).DefaultIfEmpty(double.MaxValue).Min() - 0.05);
-            if (to - from < 0.2) continue;
+            if (to - from < 0.2 || !Alone(from, to)) continue;
             float expected = mixer.Decibels(MixerState.Music, t);
             int i = rec.IndexOf(from), n = rec.IndexOf(to) - i;
             if (float.IsNegativeInfinity(expected))
@@ -106,21 +112,30 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
                 float rms = rec.RmsDb(from, to);
                 output.WriteLine(FormattableString.Invariant($"music off: {rms:F1} dBFS"));
                 if (mixer.Decibels(MixerState.Effects, t) == float.NegativeInfinity)
-                    Assert.True(rms < -100, $"with sound and music off the game should be silent, heard {rms:F1} dBFS at {from:F3}\n{evidence}");
+                    _listening.Check(rms < -100, $"with sound and music off the game should be silent, heard {rms:F1} dBFS at {from:F3}");
                 else
-                    Assert.True(Math.Abs(MusicGainAt(i, n)) < referenceMusic * 1e-3, $"music off, but heard at {from:F3}\n{evidence}");
+                    _listening.Check(Math.Abs(MusicGainAt(i, n)) < referenceMusic * 1e-3, $"music off, but heard at {from:F3}");
             }
             else
             {
                 float change = Recording.Db(MusicGainAt(i, n)) - Recording.Db(referenceMusic);
                 output.WriteLine(FormattableString.Invariant($"music at {expected:F1} dB: heard {change:F2} dB from the start"));
-                Assert.True(Math.Abs(change - expected) < 0.5f, $"the music at {expected:F1} dB was heard {change:F2} dB from its start, at {from:F3}\n{evidence}");
+                _listening.Check(Math.Abs(change - expected) < 0.5f, $"the music at {expected:F1} dB was heard {change:F2} dB from its start, at {from:F3}");
             }
             musicSteps++;
         }
-        Assert.True(musicSteps >= 4, $"only {musicSteps} music levels compared\n{evidence}");
+        _listening.Check(musicSteps >= 4, $"only {musicSteps} music levels compared");
 
-        Assert.True(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS\n{evidence}");
+        // Sound and music both off: a car is tapped, drives out and boards, and nothing is heard.
+        double bothOff = log.Single(e => e.Kind == "mixer" && e.Name == "Sound" && e.Value <= MixerState.FloorDecibels).Time;
+        double backOn = log.First(e => e.Kind == "mixer" && e.Time > bothOff).Time;
+        _listening.Check(float.IsNegativeInfinity(mixer.Decibels(MixerState.Music, bothOff)), "the music should be off with the sound");
+        Assert.Contains(log, e => e.Kind == "play" && e.Name == GameSounds.Tap.Name && e.Time > bothOff && e.Time < backOn && e.Value == 0);
+        float silence = rec.RmsDb(bothOff + 0.15, backOn - 0.05);
+        output.WriteLine(FormattableString.Invariant($"sound and music off, a car tapped: {silence:F1} dBFS over {backOn - bothOff - 0.2:F1} s"));
+        _listening.Check(silence < -100, $"with sound and music off the game should be silent, heard {silence:F1} dBFS");
+
+        _listening.Check(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS");
     }
 
     public void Dispose() => _listening.Dispose();

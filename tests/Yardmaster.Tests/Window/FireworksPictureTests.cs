@@ -1,5 +1,5 @@
 using System.Numerics;
-using Yardmaster.Desktop.Rendering;
+using Yardmaster.Engine.Particles;
 
 namespace Yardmaster.Tests.Window;
 
@@ -26,5 +26,20 @@ public sealed class FireworksPictureTests
         // Sizes follow the window, so the dots stay visible on a big screen and small on a little one.
         float radius = FireworksPicture.At(1234, 0.5f, 60, screen).Max(d => d.Radius);
         Assert.InRange(radius, 0.005f * Math.Min(width, height), 0.05f * Math.Min(width, height));
+    }
+
+    [Fact]
+    public void Every_shell_takes_one_of_the_given_colours_and_white_without_any()
+    {
+        var screen = new Vector2(800, 600);
+        var colours = new[] { new Yardmaster.Engine.Maths.Color(1, 0, 0), new Yardmaster.Engine.Maths.Color(0, 0, 1) };
+        var sparks = Enumerable.Range(0, 25)
+            .SelectMany(i => FireworksPicture.At(99, i * 0.1f, 60, screen, colours))
+            .Where(d => d.Color.B < 0.5f || d.Color.R < 0.5f)   // the flashes are near white
+            .ToList();
+        Assert.Contains(sparks, d => d.Color.R == 1 && d.Color.B == 0);
+        Assert.Contains(sparks, d => d.Color.B == 1 && d.Color.R == 0);
+        Assert.All(sparks, d => Assert.Equal(0f, d.Color.G));
+        Assert.All(FireworksPicture.At(99, 0.5f, 60, screen), d => Assert.Equal((1f, 1f), (d.Color.R, d.Color.G)));
     }
 }

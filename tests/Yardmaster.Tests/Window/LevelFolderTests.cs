@@ -1,6 +1,7 @@
 namespace Yardmaster.Tests.Window;
 
 /// <summary>Levels that cannot be played stop the program before a window opens, saying which folder and why.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class LevelFolderTests : IDisposable
 {
     private readonly DesktopProgram _program = new();

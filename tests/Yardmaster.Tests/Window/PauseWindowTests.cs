@@ -6,6 +6,7 @@ using Yardmaster.Engine.Persistence;
 namespace Yardmaster.Tests.Window;
 
 /// <summary>The way out of a level in the real window, with the real mouse; F12's pictures; a quiet terminal.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class PauseWindowTests : IDisposable
 {
     private readonly DesktopProgram _program = new();
@@ -14,39 +15,39 @@ public sealed class PauseWindowTests : IDisposable
 
     /// <summary>
     /// A profile at level 2 in a 540 x 960 window: Play at (270, 710), the gear at (490, 45); on the
-    /// open pause panel Restart sits at (165, 720) and Menu at (375, 720). F12 is held a moment, as a
-    /// player's finger would, from a working folder of its own.
+    /// open pause panel Restart sits at (132, 720), Hint in the middle and Menu at (408, 720). The game is started from a
+    /// working folder of its own, so that a picture F12 wrongly saved there would show. Every step
+    /// waits for what the game logs.
     /// </summary>
     private const string Script = """
-        seen() { grep -c "$1" "$DATA/err.txt"; }
-        wait_for() { for i in $(seq 1 300); do [ "$(seen "$1")" -ge "${2:-1}" ] && return 0; sleep 0.05; done; return 1; }
-        click() { xdotool mousemove --window "$wid" $1 $2; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; }
+        log="$DATA/err.txt"
         mkdir -p "$DATA/cwd"; cd "$DATA/cwd"
-        eval "exec $YARDMASTER" > "$DATA/out.txt" 2> "$DATA/err.txt" &
+        eval "exec $YARDMASTER --frames 1000000" > "$DATA/out.txt" 2> "$log" &
         pid=$!
         trap 'kill -KILL $pid 2>/dev/null' EXIT
-        wait_for "start screen: level 2" || echo "the start screen did not come up"
+        wait_for "start screen: level 2" "$log" || echo "the start screen did not come up"
         wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
         xdotool windowfocus --sync "$wid"
-        click 270 710
-        wait_for "banner: Level 2 · Make way" || echo "the level did not start"
-        sleep 0.5
-        xdotool keydown F12; sleep 0.2; xdotool keyup F12
-        wait_for "screenshot: F12 saved" || echo "no picture was reported"
-        click 490 45
-        wait_for "pause: on" || echo "the gear did not pause"
-        click 165 720
-        wait_for "banner: Level 2 · Make way" 2 || echo "restart did not start the level again"
-        sleep 0.5
-        click 490 45
-        wait_for "pause: on" 2 || echo "the gear did not pause the second time"
-        click 375 720
-        wait_for "start screen: level 2" 2 || echo "menu did not open the start screen"
+        click 270 710 "$log"
+        wait_for "banner: Level 2 · Make way" "$log" || echo "the level did not start"
+        # Held until the picture is reported: the window library only looks at the key's state once a
+        # frame, and a busy virtual screen may draw only a few frames a second.
+        xdotool keydown F12
+        wait_for "screenshot: F12 saved" "$log" || echo "no picture was reported"
+        xdotool keyup F12
+        click 490 45 "$log"
+        wait_for "pause: on" "$log" || echo "the gear did not pause"
+        click 132 720 "$log"
+        wait_for "banner: Level 2 · Make way" "$log" 2 || echo "restart did not start the level again"
+        click 490 45 "$log"
+        wait_for "pause: on" "$log" 2 || echo "the gear did not pause the second time"
+        click 408 720 "$log"
+        wait_for "start screen: level 2" "$log" 2 || echo "menu did not open the start screen"
         kill -TERM $pid
         wait $pid
         echo "exit=$?"
         ls "$DATA/cwd" | sed 's/^/in the working folder: /'
-        cat "$DATA/err.txt" >&2
+        cat "$log" >&2
         """;
 
     [WindowFact("xvfb-run", "xdotool")]

@@ -10,6 +10,7 @@ namespace Yardmaster.Tests.Window;
 /// moved to a folder with an awkward name, added to a menu, and started on a virtual screen with no
 /// .NET anywhere in reach.
 /// </summary>
+[Collection(ProgramCollection.Name)]
 public sealed class ReleaseBuildTests : IDisposable
 {
     private const string Version = "9.8.7-test";

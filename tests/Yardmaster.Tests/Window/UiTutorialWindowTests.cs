@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 namespace Yardmaster.Tests.Window;
 
 /// <summary>The first level's tutorial in the real window, played with the real mouse.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class UiTutorialWindowTests : IDisposable
 {
     private readonly DesktopProgram _program = new();

@@ -6,6 +6,7 @@ using Yardmaster.Game.Look;
 namespace Yardmaster.Tests.Window;
 
 /// <summary>The real program in a real window on a virtual screen: it draws the scene where the engine says it is.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly DesktopProgram _program = new();

@@ -54,21 +54,27 @@ public static class GameSounds
 
     private static IReadOnlyDictionary<string, AudioClip> Build()
     {
-        var d = new Dictionary<string, AudioClip>();
-        void Add(string name, float[] samples, float loudness = EffectLoudness, bool loop = false) =>
-            d[name] = new AudioClip(name, Level(samples, loudness, loop), SampleRate);
-
-        Add("dianjihuoche", TapSound());
-        Add("chexiangxingshi", RumbleSound());
-        Add("zhuangche", ImpactSound());
-        Add("jieshang", BoardSound());
-        Add("manle", FullSound());
-        Add("mingdi", WhistleSound());
-        Add("win", WinSound());
-        Add("lose", LoseSound());
-        Add("click", ClickSound());
-        Add("music", MusicLoop(), MusicLoudness, loop: true);
-        return d;
+        (string Name, Func<float[]> Make, float Loudness, bool Loop)[] recipes =
+        {
+            ("dianjihuoche", TapSound, EffectLoudness, false),
+            ("chexiangxingshi", RumbleSound, EffectLoudness, false),
+            ("zhuangche", ImpactSound, EffectLoudness, false),
+            ("jieshang", BoardSound, EffectLoudness, false),
+            ("manle", FullSound, EffectLoudness, false),
+            ("mingdi", WhistleSound, EffectLoudness, false),
+            ("win", WinSound, EffectLoudness, false),
+            ("lose", LoseSound, EffectLoudness, false),
+            ("click", ClickSound, EffectLoudness, false),
+            ("music", MusicLoop, MusicLoudness, true),
+        };
+        // Each clip is made on its own, so they are made side by side: the game opens sooner.
+        var clips = new AudioClip[recipes.Length];
+        Parallel.For(0, recipes.Length, i =>
+        {
+            var r = recipes[i];
+            clips[i] = new AudioClip(r.Name, Level(r.Make(), r.Loudness, r.Loop), SampleRate);
+        });
+        return clips.ToDictionary(c => c.Name);
     }
 
     /// <summary>A switch thrown: a bright snap, and the lower clack of the lever landing 22 ms later.</summary>

@@ -41,9 +41,10 @@ public static class SoundSynth
             {
                 var p = partials[k];
                 phases[k] += 2 * Math.PI * f * p.Ratio / SampleRate;
+                if (phases[k] > 2 * Math.PI) phases[k] -= 2 * Math.PI;
                 // Upper partials may fade faster than the fundamental, as struck and plucked things do.
                 float fade = brightDecay > 0 && k > 0 ? MathF.Exp(-t * (k + 1) / brightDecay) : 1;
-                v += p.Level * fade * Math.Sin(phases[k]);
+                v += p.Level * fade * MathF.Sin((float)phases[k]);
             }
             buffer[at] += (float)(v / norm) * env * gain;
         }

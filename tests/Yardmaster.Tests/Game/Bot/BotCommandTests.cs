@@ -69,6 +69,23 @@ public class BotCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("autoplay", "--all", "--seeds", "3")]
+    [InlineData("autoplay", "--level", "2", "--seeds", "6", "--bot", "random")]
+    [InlineData("monkey", "--games", "24", "--seed", "7")]
+    public void Games_played_side_by_side_print_exactly_what_one_at_a_time_prints(string command, params string[] args)
+    {
+        Func<string[], TextWriter, TextWriter, int> run = command == "autoplay" ? AutoplayCommand.Run : MonkeyCommand.Run;
+        var levels = command == "monkey" ? RepoPaths.Levels : _folder;
+        string[] With(string threads) => args.Concat(new[] { "--levels", levels, "--threads", threads }).ToArray();
+
+        var alone = Run(run, With("1"));
+        var together = Run(run, With("4"));
+
+        Assert.Equal(alone.Code, together.Code);
+        Assert.Equal(alone.Lines, together.Lines);
+    }
+
+    [Theory]
     [InlineData("nothing at all")]
     [InlineData("--seeds", "3")]
     [InlineData("--level", "1")]
@@ -81,6 +98,7 @@ public class BotCommandTests : IDisposable
     [InlineData("--all", "--seeds", "3", "--level", "1")]
     [InlineData("--level", "3", "--seeds", "1")]
     [InlineData("level", "1")]
+    [InlineData("--level", "1", "--seeds", "3", "--threads", "0")]
     public void Autoplay_with_bad_arguments_shows_its_usage_on_standard_error(params string[] args)
     {
         if (args[0] == "nothing at all") args = Array.Empty<string>();

@@ -3,7 +3,10 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Engine.Hosting;
 using Yardmaster.Game;
+using Yardmaster.Game.Bot;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
 
@@ -54,18 +57,17 @@ public class CarContactTests
     [Fact]
     public void A_front_car_hides_its_link_as_it_reaches_the_exit()
     {
-        var front = _yard.AddCar("front", Vector3.Zero);
-        var back = _yard.AddCar("back", new Vector3(0, 0, -5));
-        CarYard.Chain(front, back);
-        _yard.AddExit(left: false, 12);
-        _yard.Host.Frame();
+        // A red pair on the right-hand edge, its front car in the exit row.
+        using var game = LevelScene.From("yard:\n  G^ B^ R^a\n  B^ G^ R^a\n  G^ B^ R^\nline: R G\ntocome: B\n");
+        game.WaitUntilAtRest();
+        var front = game.Car(0, 2);
 
-        _yard.Tap(back);
-        Assert.True(_yard.Host.RunUntil(() => !_yard.IsMoving(front), 1));
+        game.Tap(1, 2);
+        Assert.True(game.Host.RunUntil(() => !front.move!.IsMoving, 1));
 
-        Assert.False(front.Object.GetChild(2).ActiveSelf);
+        Assert.False(front.linkobj!.ActiveSelf);
         Assert.Equal(0, front.waitnum);
-        Assert.True(_yard.Flags.trainpathan);
+        Assert.True(game.Flags!.trainpathan);
     }
 
     [Fact]
@@ -120,6 +122,71 @@ public class CarContactTests
         Assert.Same(panel == "againPanel" ? navigation : _yard.Yard.Object, car.Object.Parent);
     }
 
+    /// <summary>The red car of row 1 drives into the green car standing ahead of it, headed that way.</summary>
+    private static (BotSession Game, train Tapped, train Hit) CrashInALevel(string hitHeading)
+    {
+        var game = LevelScene.From($"yard:\n  G{hitHeading} R^ B^\n  R^ B^ G^\n  B^ G^ R^\nline: R G\ntocome: B\n");
+        game.WaitUntilAtRest();
+        var tapped = game.Car(1, 0);
+        game.Tap(tapped);
+        Assert.True(game.Host.RunUntil(() => !tapped.move!.IsMoving, 1), "the cars never met");
+        return (game, tapped, game.Car(0, 0));
+    }
+
+    private static Vector3 Swing(train car, HeadlessHost host, double seconds)
+    {
+        var body = car.Object.GetChild(0).Transform;
+        var most = Vector3.Zero;
+        double end = host.World.Time.TimeAsDouble + seconds;
+        while (host.World.Time.TimeAsDouble < end)
+        {
+            var e = body.LocalEulerAngles;
+            var swing = new Vector3(MathF.Abs(Angles.DeltaAngle(0, e.X)), MathF.Abs(Angles.DeltaAngle(0, e.Y)), MathF.Abs(Angles.DeltaAngle(0, e.Z)));
+            most = Vector3.Max(most, swing);
+            host.Frame();
+        }
+        return most;
+    }
+
+    [Theory]
+    [InlineData("^", true)]
+    [InlineData(">", false)]
+    public void The_car_that_is_hit_rocks_about_X_on_the_same_axis_and_about_Z_across_it(string hitHeading, bool aboutX)
+    {
+        var (game, tapped, hit) = CrashInALevel(hitHeading);
+        using var _ = game;
+
+        var swing = Swing(hit, game.Host, 0.3);
+        Assert.True((aboutX ? swing.X : swing.Z) > 1f, $"swing {swing}");
+        Assert.True((aboutX ? swing.Z : swing.X) < 1e-3f && swing.Y < 1e-3f, $"swing {swing}");
+        Assert.Equal(Vector3.Zero, Swing(tapped, game.Host, 0.05));
+        Assert.False(tapped._collisionHandler!.isshaking);
+
+        game.Advance(0.3);
+        Assert.False(hit._collisionHandler!.isshaking);
+        Assert.Equal(Quaternion.Identity, hit.Object.GetChild(0).Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void Both_cars_stop_and_each_shows_an_effect_above_the_contact_for_half_a_second()
+    {
+        var (game, tapped, hit) = CrashInALevel("^");
+        using var _ = game;
+        int crashes = game.Host.FindRequired("zhuangche").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
+
+        Assert.False(hit.move!.IsMoving);
+        var effects = game.World.FindAll("zhuang");
+        Assert.Equal(2, effects.Count);
+        // Above the contact, where the tapped car's front meets the car it hit.
+        var box = tapped.Object.GetComponent<BoxCollider>()!;
+        var contact = box.Transform.TransformPoint(box.Center + new Vector3(0, 0, box.Size.Z / 2));
+        Assert.All(effects, e => Assert.Equal(contact with { Y = 4 }, e.Transform.Position, new Vector3Near(0.05f)));
+        Assert.Equal(2, crashes);
+
+        game.Advance(0.5);
+        Assert.Empty(game.World.FindAll("zhuang"));
+    }
+
     /// <summary>The tapped car drives from z = 0 into a car standing ahead at z = 10.</summary>
     private (train Tapped, train Hit) Crash(float hitHeading, Action<train, train>? setUp = null)
     {
@@ -131,54 +198,6 @@ public class CarContactTests
         _yard.Tap(tapped);
         Assert.True(_yard.Host.RunUntil(() => !_yard.IsMoving(tapped), 1), "the cars never met");
         return (tapped, hit);
-    }
-
-    private static Vector3 Swing(train car, CarYard yard, double seconds)
-    {
-        var body = car.Object.GetChild(0).Transform;
-        var most = Vector3.Zero;
-        double end = yard.W.Time.TimeAsDouble + seconds;
-        while (yard.W.Time.TimeAsDouble < end)
-        {
-            var e = body.LocalEulerAngles;
-            var swing = new Vector3(MathF.Abs(Angles.DeltaAngle(0, e.X)), MathF.Abs(Angles.DeltaAngle(0, e.Y)), MathF.Abs(Angles.DeltaAngle(0, e.Z)));
-            most = Vector3.Max(most, swing);
-            yard.Host.Frame();
-        }
-        return most;
-    }
-
-    [Theory]
-    [InlineData(0f, true)]
-    [InlineData(90f, false)]
-    public void The_car_that_is_hit_rocks_about_X_on_the_same_axis_and_about_Z_across_it(float hitHeading, bool aboutX)
-    {
-        var (tapped, hit) = Crash(hitHeading);
-
-        var swing = Swing(hit, _yard, 0.3);
-        Assert.True((aboutX ? swing.X : swing.Z) > 1f, $"swing {swing}");
-        Assert.True((aboutX ? swing.Z : swing.X) < 1e-3f && swing.Y < 1e-3f, $"swing {swing}");
-        Assert.Equal(Vector3.Zero, Swing(tapped, _yard, 0.05));
-        Assert.False(tapped._collisionHandler!.isshaking);
-
-        _yard.Advance(0.3);
-        Assert.False(hit._collisionHandler!.isshaking);
-        Assert.Equal(Quaternion.Identity, hit.Object.GetChild(0).Transform.LocalRotation);
-    }
-
-    [Fact]
-    public void Both_cars_stop_and_each_shows_an_effect_above_the_contact_for_half_a_second()
-    {
-        var (tapped, hit) = Crash(0);
-
-        Assert.False(_yard.IsMoving(hit));
-        var effects = _yard.W.FindAll("zhuang");
-        Assert.Equal(2, effects.Count);
-        Assert.All(effects, e => Assert.Equal(new Vector3(0, 4, 8), e.Transform.Position, new Vector3Near(0.05f)));
-        Assert.Equal(2, _yard.CrashSound.PlayCount);
-
-        _yard.Advance(0.5);
-        Assert.Empty(_yard.W.FindAll("zhuang"));
     }
 
     [Theory]

@@ -1,13 +1,45 @@
 using System.Numerics;
-using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game;
+using Yardmaster.Game.Bot;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
 
 public class CarTapTests
 {
-    private readonly CarYard _yard = new();
+    /// <summary>
+    /// Five free blue cars along the exit row fill the waiting row while the red locomotive stands; a
+    /// red pair in column 5 (front in row 1), behind a green car when its way is blocked.
+    /// </summary>
+    private static string PairYard(bool frontBlocked) =>
+        "yard:\n" +
+        "  B^ B^ B^ B^ B^ " + (frontBlocked ? "G^" : ".") + "\n" +
+        "  B^ R^ G^ .  .  R^a\n" +
+        "  " + (frontBlocked ? "." : "G^") + "  .  .  .  G^ R^a\n" +
+        "line: R G\n" +
+        "tocome: B B\n";
+
+    private static readonly (int Row, int Column) Front = (1, 5), Back = (2, 5), FreeBlue = (0, 4);
+
+    /// <summary>The pair's level at rest, with that many slots left free by blue cars parked in the row.</summary>
+    private static BotSession PairLevel(int freeSlots, bool frontBlocked = false)
+    {
+        var game = LevelScene.From(PairYard(frontBlocked));
+        game.WaitUntilAtRest();
+        for (int column = 0; column < game.Waiting!.maxnum - freeSlots; column++)
+        {
+            game.Tap(0, column);
+            game.WaitUntilAtRest();
+        }
+        Assert.Equal(freeSlots, game.FreeSlots);
+        return game;
+    }
+
+    private static bool IsMoving(train car) => car.move!.IsMoving;
+    private static AudioSource TapSound(BotSession game) => game.Host.FindRequired("dianjihuoche").GetComponent<AudioSource>()!;
+    private static UiText Tips(BotSession game) => game.Host.FindRequired("tips1 ").GetComponent<UiText>()!;
 
     [Theory]
     // free slots, tap the back car, front car blocked, pair drives
@@ -17,132 +49,145 @@ public class CarTapTests
     [InlineData(1, true, true, true)]
     [InlineData(2, false, false, true)]
     [InlineData(2, true, false, true)]
-    [InlineData(0, false, true, true)]
     public void A_chained_pair_with_a_clear_way_needs_two_free_slots(int freeSlots, bool tapBack, bool frontBlocked, bool drives)
     {
-        var front = _yard.AddCar("front", new Vector3(0, 0, 0));
-        var back = _yard.AddCar("back", new Vector3(0, 0, -5));
-        CarYard.Chain(front, back);
-        _yard.Host.Frame();
-        for (int slot = 0; slot < _yard.Wait.maxnum - freeSlots; slot++) _yard.AddWaitingCar(slot);
-        front._trainlevel = frontBlocked ? 2 : 1;
+        using var game = PairLevel(freeSlots, frontBlocked);
+        var front = game.Car(Front.Row, Front.Column);
+        var back = game.Car(Back.Row, Back.Column);
+        int taps = TapSound(game).PlayCount;
 
-        _yard.Tap(tapBack ? back : front);
-
-        Assert.Equal(drives, _yard.IsMoving(front));
-        Assert.Equal(drives, _yard.IsMoving(back));
         var tapped = tapBack ? back : front;
+        game.Tap(tapped);
+
+        Assert.Equal(drives, IsMoving(front));
+        Assert.Equal(drives, IsMoving(back));
         var body = tapped.Object.GetChild(0).Transform;
-        Assert.Equal(drives ? 0 : 1, _yard.W.Tweens.CountOf(body));
-        Assert.Equal(drives ? 0f : 1f, _yard.Tips.Color.A);
-        Assert.Equal(1, _yard.TapSound.PlayCount);
+        Assert.Equal(drives ? 0 : 1, game.World.Tweens.CountOf(body));
+        Assert.Equal(drives ? 0f : 1f, Tips(game).Color.A);
+        Assert.Equal(taps + 1, TapSound(game).PlayCount);
     }
 
     [Fact]
     public void A_refusal_shows_the_red_message_for_0_6_s_and_holds_every_tap_meanwhile()
     {
-        var front = _yard.AddCar("front", new Vector3(0, 0, 0));
-        var back = _yard.AddCar("back", new Vector3(0, 0, -5));
-        var single = _yard.AddCar("single", new Vector3(8, 0, 0));
-        CarYard.Chain(front, back);
-        _yard.Host.Frame();
-        for (int slot = 0; slot < 4; slot++) _yard.AddWaitingCar(slot);
+        using var game = PairLevel(freeSlots: 1);
+        var single = game.Car(FreeBlue.Row, FreeBlue.Column);
 
-        _yard.Tap(front);
-        Assert.Equal(new Yardmaster.Engine.Maths.Color(1, 0, 0, 1), _yard.Tips.Color);
-        Assert.Contains("f", _yard.Host.Log);
-        Assert.DoesNotContain("fmove", _yard.Host.Log);
+        game.Tap(Front.Row, Front.Column);
+        Assert.Equal(new Yardmaster.Engine.Maths.Color(1, 0, 0, 1), Tips(game).Color);
+        Assert.Contains("f", game.Host.Log);
+        Assert.DoesNotContain("fmove", game.Host.Log);
 
-        _yard.Advance(0.5);
-        _yard.Tap(single);
-        Assert.False(_yard.IsMoving(single));
+        game.Advance(0.5);
+        game.Tap(single);
+        Assert.False(IsMoving(single));
 
-        _yard.Advance(0.15);
-        Assert.Equal(0f, _yard.Tips.Color.A);
-        Assert.False(_yard.Flags.isclick || _yard.Flags.train_move);
-        _yard.Tap(single);
-        Assert.True(_yard.IsMoving(single));
+        game.Advance(0.15);
+        Assert.Equal(0f, Tips(game).Color.A);
+        Assert.False(game.Flags!.isclick || game.Flags.train_move);
+        game.Tap(single);
+        Assert.True(IsMoving(single));
     }
 
     [Fact]
     public void A_second_tap_within_0_6_s_is_ignored_without_a_sound()
     {
-        var first = _yard.AddCar("first", new Vector3(0, 0, 0));
-        var second = _yard.AddCar("second", new Vector3(8, 0, 0));
-        _yard.Host.Frame();
+        using var game = PairLevel(freeSlots: 5);
+        var first = game.Car(0, 0);
+        var second = game.Car(0, 1);
+        int taps = TapSound(game).PlayCount;
 
-        _yard.Tap(first);
-        _yard.Advance(0.5);
-        _yard.Tap(second);
+        game.Tap(first);
+        Assert.True(IsMoving(first));
+        game.Advance(0.5);
+        game.Tap(second);
 
-        Assert.True(_yard.IsMoving(first));
-        Assert.False(_yard.IsMoving(second));
-        Assert.Equal(1, _yard.TapSound.PlayCount);
-        Assert.Equal(1, _yard.Host.World.Log.Count("move"));
+        Assert.False(IsMoving(second));
+        Assert.Equal(taps + 1, TapSound(game).PlayCount);
+        Assert.Equal(1, game.World.Log.Count("move"));
+    }
+
+    // The two cases below cannot come up in a level: a full row with nothing boarding is lost at once,
+    // and a car leaves the yard before the tap lock lets go. They pin the car's tap step on the small yard.
+
+    [Fact]
+    public void A_blocked_pair_drives_into_its_blocker_even_with_no_free_slot()
+    {
+        var yard = new CarYard();
+        var front = yard.AddCar("front", new Vector3(0, 0, 0));
+        var back = yard.AddCar("back", new Vector3(0, 0, -5));
+        CarYard.Chain(front, back);
+        yard.Host.Frame();
+        for (int slot = 0; slot < yard.Wait.maxnum; slot++) yard.AddWaitingCar(slot);
+        front._trainlevel = 2;
+
+        yard.Tap(front);
+
+        Assert.True(yard.IsMoving(front));
+        Assert.True(yard.IsMoving(back));
+        Assert.Equal(0, yard.W.Tweens.CountOf(front.Object.GetChild(0).Transform));
+        Assert.Equal(0f, yard.Tips.Color.A);
+        Assert.Equal(1, yard.TapSound.PlayCount);
     }
 
     [Fact]
     public void A_chained_car_tapped_while_another_drives_starts_only_its_partner()
     {
-        var driving = _yard.AddCar("driving", new Vector3(-8, 0, 0));
-        var front = _yard.AddCar("front", new Vector3(0, 0, 0));
-        var back = _yard.AddCar("back", new Vector3(0, 0, -5));
+        var yard = new CarYard();
+        var driving = yard.AddCar("driving", new Vector3(-8, 0, 0));
+        var front = yard.AddCar("front", new Vector3(0, 0, 0));
+        var back = yard.AddCar("back", new Vector3(0, 0, -5));
         CarYard.Chain(front, back);
-        _yard.Host.Frame();
+        yard.Host.Frame();
 
-        _yard.Tap(driving);
-        _yard.Advance(0.7);
-        _yard.Tap(back);
+        yard.Tap(driving);
+        yard.Advance(0.7);
+        yard.Tap(back);
 
-        Assert.True(_yard.IsMoving(front));
-        Assert.False(_yard.IsMoving(back));
-        Assert.Equal(2, _yard.TapSound.PlayCount);
+        Assert.True(yard.IsMoving(front));
+        Assert.False(yard.IsMoving(back));
+        Assert.Equal(2, yard.TapSound.PlayCount);
     }
 
-    private (itemmanager Store, SceneObject Panel) StartTutorialLevel()
-    {
-        var store = _yard.W.CreateObject("itemmanager").AddComponent<itemmanager>();
-        store.level = 1;
-        store.guidedstart = false;
-        var bar = _yard.W.CreateObject("navigation").AddComponent<buttoms>();
-        bar.guideparkpanel = _yard.W.CreateObject("guidepark");
-        return (store, bar.guideparkpanel);
-    }
+    /// <summary>The first level as a first-time player meets it, with its tutorial panel up.</summary>
+    private static BotSession FirstTimeOnLevel1() => LevelScene.FromFile(1, prepare: w => w.Store.SetInt("guidedstart", 0));
 
     [Fact]
     public void The_first_tap_closes_the_tutorial_even_while_taps_are_locked()
     {
-        var (store, panel) = StartTutorialLevel();
-        var car = _yard.AddCar("car", Vector3.Zero);
-        _yard.Host.Frame();
+        using var game = FirstTimeOnLevel1();
+        var panel = game.ItemBar!.guideparkpanel!;
+        var car = game.TappableCars().First();
         Assert.True(panel.ActiveSelf);
-        _yard.Flags.isclick = true;
+        int taps = TapSound(game).PlayCount;
+        game.Flags!.isclick = true;
 
-        _yard.Tap(car);
+        game.Tap(car);
 
-        Assert.True(store.guidedstart);
+        Assert.True(itemmanager.Instance.guidedstart);
         Assert.False(panel.ActiveSelf);
-        Assert.False(_yard.IsMoving(car));
-        Assert.Equal(0, _yard.TapSound.PlayCount);
+        Assert.False(IsMoving(car));
+        Assert.Equal(taps, TapSound(game).PlayCount);
     }
 
     [Fact]
     public void A_tap_on_a_car_under_an_interface_element_is_dropped_and_closes_nothing()
     {
-        var (store, panel) = StartTutorialLevel();
-        var car = _yard.AddCar("car", Vector3.Zero);
-        var canvas = _yard.W.CreateObject("canvas").AddComponent<Canvas>();
-        var cover = _yard.W.CreateObject("cover", canvas.Object);
+        using var game = FirstTimeOnLevel1();
+        var panel = game.ItemBar!.guideparkpanel!;
+        var car = game.TappableCars().First();
+        var canvas = game.World.ActiveComponents<Canvas>().First();
+        var cover = game.World.CreateObject("cover", canvas.Object);
         cover.AddComponent<UiRect>().Stretch();
         cover.AddComponent<UiImage>();
-        _yard.Host.Frame();
+        game.Frame();
 
-        _yard.Tap(car);
+        game.Tap(car);
 
-        Assert.Equal(new[] { "111True", "UI" }, _yard.Host.Log.TakeLast(2));
-        Assert.DoesNotContain("down", _yard.Host.Log);
-        Assert.False(store.guidedstart);
+        Assert.Equal(new[] { "111True", "UI" }, game.Host.Log.TakeLast(2));
+        Assert.DoesNotContain("down", game.Host.Log);
+        Assert.False(itemmanager.Instance.guidedstart);
         Assert.True(panel.ActiveSelf);
-        Assert.False(_yard.IsMoving(car));
+        Assert.False(IsMoving(car));
     }
 }

@@ -37,6 +37,33 @@ public sealed class ItemDeadEndTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_car_freed_by_a_partial_fill_up_shows_its_colour_too()
+    {
+        // One green boards, the second is on its way to the row: Fill up finds only the third, in
+        // front of the hidden car, and leaves the locomotive short of one.
+        using var game = new GameInterfaceScene([LevelFixtures.Parse(
+            "yard:\n" +
+            "  G^ G^ G^ B^\n" +
+            "  B^ B^ ?^ B^\n" +
+            "  B^ .  .  .\n" +
+            "hidden: B\n" +
+            "line: G B\n" +
+            "tocome: B\n")]);
+        game.Start(1, ("itemdelete", 1), ("guidedstart", 1));
+        game.WaitForBoarding();
+        game.TapWhenReady("0-0");
+        Assert.True(game.Host.RunUntil(() => game.Stop.trainnum == 1, 5));
+        game.TapWhenReady("0-1");
+
+        game.Host.Click("deletebutton");
+        Assert.Equal(2, game.Stop.trainnum);
+        Assert.False(TrainWaitContainer.iszb);
+        var hidden = game.TapWhenReady("1-2");
+
+        Assert.Equal(TrainColor.Blue, hidden._traincolor);
+    }
+
+    [Fact]
     public void A_second_fill_up_while_the_filled_locomotive_waits_to_leave_does_nothing_and_keeps_the_item()
     {
         // Level 10: blue stands and a second blue is still to come; there are six blue cars in all.

@@ -1,4 +1,5 @@
 using Yardmaster.Game.Content;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -21,12 +22,5 @@ internal static class LevelFixtures
         "line: R G\n" +
         "tocome: B B Y K P I N\n";
 
-    public static LevelFile Parse(string text, int number = 1)
-    {
-        var problems = new List<LevelProblem>();
-        var level = LevelLibrary.Read(text, "fixture.level", problems)
-            ?? throw new InvalidOperationException(string.Join("\n", problems));
-        level.Number = number;
-        return level;
-    }
+    public static LevelFile Parse(string text, int number = 1) => LevelScene.Parse(text, number);
 }

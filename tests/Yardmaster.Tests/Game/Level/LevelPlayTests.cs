@@ -1,14 +1,13 @@
-using Yardmaster.Engine.Hosting;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Bot;
 using Yardmaster.Tests.Game.Analytics;
-using Yardmaster.Tests.Game.Content;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
 /// <summary>
-/// The first levels are played through by a careful player, headless, whatever the seed. The whole
-/// level set is placed on its difficulty curve by the game's bots (see the bot tests).
+/// The first levels are played through by the smart bot, headless, whatever the seed, with the
+/// referee watching every frame. The whole level set is placed on its difficulty curve by the
+/// game's bots (see the bot tests).
 /// </summary>
 public class LevelPlayTests : IDisposable
 {
@@ -21,7 +20,7 @@ public class LevelPlayTests : IDisposable
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
-        int count = Math.Min(StarterLevels, LevelLibrary.LoadFolder(RepoPaths.Levels).Count);
+        int count = Math.Min(StarterLevels, LevelScene.ShippedLevels.Count);
         for (int level = 1; level <= count; level++)
             foreach (int seed in new[] { 1, 2, 3, 4, 5 })
                 data.Add(level, seed);
@@ -30,19 +29,14 @@ public class LevelPlayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_careful_player_wins_each_starter_level(int level, int seed)
+    public void The_smart_bot_wins_each_starter_level_under_the_referee(int level, int seed)
     {
-        var host = new HeadlessHost();
-        host.World.Random.Seed(seed);
-        GameScenes.Register(host.World, RepoPaths.Levels);
-        host.World.Store.SetInt("level", level);
-        host.LoadScene(GameScenes.GameSceneIndex);
-        host.Frame();
+        using var game = LevelScene.FromFile(level, seed);
+        var referee = new Referee();
 
-        var bot = new LevelBot(host);
-        bool won = bot.Play();
+        var result = new BotPlayer { TimeLimit = 300, Watch = referee.Check }.Play(game, new SmartChooser(seed));
 
-        Assert.True(won, $"level {level} (seed {seed}) was not won after {bot.Taps} taps; {bot.Describe()}; last log: {string.Join(" | ", host.Log.TakeLast(12))}");
-        Assert.Empty(host.FindRequired("yard").GetComponent<TrainContainer>()!.Trains);
+        Assert.True(result.Won, $"level {level} (seed {seed}) was not won after {result.Taps} taps ({result.Ending}); {game.Describe()}; last log: {string.Join(" | ", game.Host.Log.TakeLast(12))}");
+        Assert.Empty(game.Yard!.Trains);
     }
 }

@@ -40,7 +40,6 @@ internal sealed class LineFixture
     public readonly List<SceneObject> Locks = new();
 
     public CanvasGroup Panel(string name) => Host.FindRequired(name).GetComponent<CanvasGroup>()!;
-    public Fireworks Fireworks => Host.FindRequired("lihua").GetComponent<Fireworks>()!;
     public IReadOnlyList<SceneObject> Live => Line.n_trainheads;
 
     /// <summary>

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Ui;
 using Yardmaster.Game;
+using Yardmaster.Game.Bot;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Line;
 
@@ -104,32 +108,46 @@ public sealed class LocomotiveLineTests
     [Fact]
     public void OnlyTheLastLocomotiveAtTheEndOfTheLineWinsWithFireworksAndThePanelLater()
     {
-        var f = LineFixture.Start([TrainColor.Red, TrainColor.Blue], []);
-        var first = f.RunUntilBoardingOpens();
-        for (int slot = 0; slot < 3; slot++) f.PlaceCar(TrainColor.Red, slot);
-        var firstCar = f.Area.childtrain[0];
+        using var game = LevelScene.From("yard:\n  R^ R^ R^\n  B^ B^ B^\nline: R B\n");
+        var fireworks = game.Host.FindRequired("lihua").GetComponent<Fireworks>()!;
+        var win = game.Host.FindRequired("win").GetComponent<AudioSource>()!;
+        var winPanel = game.Host.FindRequired("winPanel").GetComponent<CanvasGroup>()!;
+        void TapRow(int row)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                game.WaitUntilAtRest();
+                game.Tap(row, column);
+            }
+        }
 
-        Assert.True(f.Host.RunUntil(() => first.Object.IsDestroyed, 10));
+        game.WaitUntilAtRest();
+        var first = game.Stop!.stoptrain!;
+        var firstCar = game.Car(0, 0);
+        TapRow(0);
+        Assert.True(game.Host.RunUntil(() => first.Object.IsDestroyed, 10));
         Assert.True(firstCar.Object.IsDestroyed);
-        Assert.False(f.Fireworks.IsPlaying);
-        Assert.Equal(0, f.Sounds["win"].PlayCount);
+        Assert.False(fireworks.IsPlaying);
+        Assert.Equal(0, win.PlayCount);
 
-        var last = f.RunUntilBoardingOpens();
-        for (int slot = 0; slot < 3; slot++) f.PlaceCar(TrainColor.Blue, slot);
-        Assert.True(f.Host.RunUntil(() => f.Fireworks.IsPlaying, 10));
-        double won = f.World.Time.TimeAsDouble;
-        Assert.Equal(1, f.Sounds["win"].PlayCount);
-        Assert.Empty(f.Live);
-        Assert.Equal(0f, f.Panel("winPanel").Alpha);
+        game.WaitUntilAtRest();
+        var last = game.Stop!.stoptrain!;
+        TapRow(1);
+        Assert.True(game.Host.RunUntil(() => fireworks.IsPlaying, 10));
+        double won = game.GameSeconds;
+        Assert.Equal(1, win.PlayCount);
+        Assert.Empty(game.Locomotives!.n_trainheads);
+        Assert.Equal(0f, winPanel.Alpha);
 
-        Assert.True(f.Host.RunUntil(() => f.Panel("winPanel").Alpha == 1f, 2));
-        Assert.InRange(f.World.Time.TimeAsDouble - won, 0.8 - 1e-6, 0.8 + 1.0 / 60 + 1e-6);
-        Assert.True(f.Panel("winPanel").Interactable && f.Panel("winPanel").BlocksRaycasts);
+        Assert.True(game.Host.RunUntil(() => winPanel.Alpha == 1f, 2));
+        Assert.InRange(game.GameSeconds - won, 0.8 - 1e-6, 0.8 + 1.0 / 60 + 1e-6);
+        Assert.True(winPanel.Interactable && winPanel.BlocksRaycasts);
+        Assert.Contains("winPanel", game.PanelsShown);
         Assert.False(last.Object.IsDestroyed);
         Assert.True(last._train_head_move!._isMoving);
-        f.Host.Advance(1);
-        Assert.Equal(1, f.Sounds["win"].PlayCount);
-        Assert.Equal(1, f.Fireworks.PlayCount);
+        game.Advance(1);
+        Assert.Equal(1, win.PlayCount);
+        Assert.Equal(1, fireworks.PlayCount);
     }
 
     [Fact]

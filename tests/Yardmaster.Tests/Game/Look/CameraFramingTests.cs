@@ -89,6 +89,32 @@ public sealed class CameraFramingTests : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(20)));
     }
 
+    [Theory]
+    [InlineData(2, 540, 960, 68)]    // portrait, the window the game opens with
+    [InlineData(2, 900, 600, 48)]    // landscape
+    [InlineData(2, 1920, 1080, 90)]  // full screen
+    [InlineData(25, 540, 960, 50)]   // the largest yard
+    public void The_level_is_framed_to_fill_the_room_so_cars_are_drawn_large(int level, int width, int height, float carPixels)
+    {
+        _host.World.Store.SetInt("level", level);   // this world's store (no progress store of its own yet)
+        LoadLevel(level);
+        var screen = new Vector2(width, height);
+        _host.World.Input.ScreenSize = screen;
+        _host.Frame();
+        var camera = _host.World.MainCamera!;
+        var car = _host.FindRequired("yard").GetComponentsInChildren<train>().First();
+        var ends = new[] { -1.5f, 1.5f }.Select(z => camera.WorldToScreenPoint(car.Transform.TransformPoint(new Vector3(0, 1.5f, z)), screen)).ToArray();
+        float length = Vector2.Distance(new Vector2(ends[0].X, ends[0].Y), new Vector2(ends[1].X, ends[1].Y));
+        Assert.True(length >= carPixels, $"a car of level {level} is {length:F0} px long at {width}x{height}; expected {carPixels} or more");
+
+        // The next colour's caption reads on a phone-sized window: letters at least 14 px high.
+        var caption = _host.FindRequired("brand").FindChild("caption")!;
+        var label = caption.GetComponent<TextLabel>()!;
+        var foot = camera.WorldToScreenPoint(caption.Transform.Position, screen);
+        var head = camera.WorldToScreenPoint(caption.Transform.Position + camera.Transform.Up * label.Size, screen);
+        Assert.True(foot.Y - head.Y >= 14, $"the caption is {foot.Y - head.Y:F0} px high");
+    }
+
     private void LoadLevel(int level)
     {
         if (itemmanager.Current != null) itemmanager.Instance.level = level;

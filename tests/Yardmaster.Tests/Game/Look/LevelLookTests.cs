@@ -1,5 +1,6 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
+using Yardmaster.Engine.Particles;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Game;
 using Yardmaster.Game.Content;

@@ -1,16 +1,15 @@
 using System.Numerics;
-using Yardmaster.Game;
-using Yardmaster.Game.Look;
+using Yardmaster.Engine.Maths;
 using EngineColor = Yardmaster.Engine.Maths.Color;
 
-namespace Yardmaster.Desktop.Rendering;
+namespace Yardmaster.Engine.Particles;
 
 /// <summary>
-/// How the win's fireworks look at a moment of their run: a handful of shells that go off one after
-/// another over the upper part of the window and round the sides of the win panel, each a flash and
-/// a ring of sparks that fall and fade. Worked out in window pixels from the run's seed and age alone,
-/// so it looks the same on every drawing of a frame, and its size follows the window, not the scene.
-/// They are drawn over the interface: the win panel covers the middle of the scene just as they start.
+/// How screen fireworks look at a moment of their run: a handful of shells that go off one after
+/// another over the upper part of the window, on alternate sides of its middle (where a panel may
+/// stand), each a flash and a ring of sparks that fall and fade. Worked out in window pixels from the
+/// run's seed and age alone, so it looks the same on every drawing of a frame, and its size follows
+/// the window, not the scene. The window draws them over everything, interface included.
 /// </summary>
 public static class FireworksPicture
 {
@@ -20,42 +19,41 @@ public static class FireworksPicture
     /// <summary>Seconds a shell's sparks live.</summary>
     public const float ShellLife = 1.3f;
 
-    private static readonly EngineColor[] Colors =
-    {
-        CarPalette.Car(TrainColor.Red), CarPalette.Car(TrainColor.Yellow), CarPalette.Car(TrainColor.Blue),
-        CarPalette.Car(TrainColor.Green), CarPalette.Car(TrainColor.Pink), new(1f, 1f, 1f),
-    };
+    /// <summary>The shells' colour when a run names none.</summary>
+    private static readonly EngineColor[] White = { new(1f, 1f, 1f) };
 
     /// <summary>One round dot to draw: centre and radius in pixels, colour with its alpha.</summary>
     public readonly record struct Dot(Vector2 Centre, float Radius, EngineColor Color);
 
-    /// <summary>The dots of a run <paramref name="elapsed"/> seconds old, on a window of <paramref name="screen"/> pixels.</summary>
-    public static List<Dot> At(int seed, float elapsed, int sparksPerShell, Vector2 screen)
+    /// <summary>The dots of a run <paramref name="elapsed"/> seconds old, on a window of <paramref name="screen"/> pixels;
+    /// each shell takes one of <paramref name="colours"/>, picked from the seed.</summary>
+    public static List<Dot> At(int seed, float elapsed, int sparksPerShell, Vector2 screen, IReadOnlyList<EngineColor>? colours = null)
     {
+        var palette = colours is { Count: > 0 } ? colours : White;
         var dots = new List<Dot>();
         float unit = MathF.Min(screen.X, screen.Y);
         for (int shell = 0; shell < Shells; shell++)
         {
             float age = elapsed - shell * ShellGap;
             if (age < 0 || age > ShellLife) continue;
-            uint h = Hash((uint)seed * 2654435761u + (uint)shell * 40503u);
+            uint h = IntegerHash.Mix((uint)seed * 2654435761u + (uint)shell * 40503u);
             // Alternate sides, so shells frame the panel rather than hide behind it.
             float side = shell % 2 == 0 ? -1f : 1f;
             float x = 0.5f + side * (0.12f + Unit(h) * 0.26f);
-            float y = 0.1f + Unit(Hash(h)) * 0.14f;
+            float y = 0.1f + Unit(IntegerHash.Mix(h)) * 0.14f;
             var centre = new Vector2(x * screen.X, y * screen.Y);
-            var color = Colors[(int)(Hash(h ^ 0x9e3779b9u) % (uint)Colors.Length)];
+            var color = palette[(int)(IntegerHash.Mix(h ^ 0x9e3779b9u) % (uint)palette.Count)];
             float life = age / ShellLife;
             float fade = 1f - life * life;
             if (age < 0.12f) dots.Add(new Dot(centre, unit * (0.03f + 0.25f * age), new EngineColor(1f, 1f, 0.9f, 0.9f * (1f - age / 0.12f))));
             int n = Math.Max(8, sparksPerShell / 2);
-            float speed = unit * (0.34f + 0.12f * Unit(Hash(h + 7)));
+            float speed = unit * (0.34f + 0.12f * Unit(IntegerHash.Mix(h + 7)));
             for (int i = 0; i < n; i++)
             {
-                uint hi = Hash(h + (uint)i * 97u);
+                uint hi = IntegerHash.Mix(h + (uint)i * 97u);
                 float angle = MathF.Tau * (i + 0.5f * Unit(hi)) / n;
                 // Sparks of one shell fly at different speeds, so the burst reads as a ball, not a ring.
-                float own = speed * (0.45f + 0.55f * Unit(Hash(hi)));
+                float own = speed * (0.45f + 0.55f * Unit(IntegerHash.Mix(hi)));
                 var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
                 // Each spark trails two fainter dots where it was a moment before.
                 for (int tail = 0; tail < 3; tail++)
@@ -75,14 +73,4 @@ public static class FireworksPicture
     private static float Travel(float speed, float t) => speed * (1f - MathF.Exp(-3f * t)) / 3f;
 
     private static float Unit(uint h) => (h & 0xFFFF) / 65535f;
-
-    private static uint Hash(uint x)
-    {
-        x ^= x >> 16;
-        x *= 0x7feb352d;
-        x ^= x >> 15;
-        x *= 0x846ca68b;
-        x ^= x >> 16;
-        return x;
-    }
 }

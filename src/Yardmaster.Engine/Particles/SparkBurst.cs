@@ -2,7 +2,7 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 
-namespace Yardmaster.Game.Look;
+namespace Yardmaster.Engine.Particles;
 
 /// <summary>
 /// A burst of sparks thrown out from its object, with an optional flash at its heart, which the

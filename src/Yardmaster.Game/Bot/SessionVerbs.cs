@@ -1,0 +1,78 @@
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Content;
+
+namespace Yardmaster.Game.Bot;
+
+/// <summary>
+/// A player's verbs and a referee's reads on a game in progress, in the words of the level file:
+/// a car is the one built in row r, column c ("car r-c"), a control is an interface element's name.
+/// The bots, the monkey and the tests all speak these, so what a test does is what a player does.
+/// </summary>
+public static class SessionVerbs
+{
+    /// <summary>Game seconds the line may take to come to rest after a move; a locomotive's whole run is shorter.</summary>
+    public const double RestSeconds = 30;
+
+    extension(BotSession session)
+    {
+        /// <summary>The car built in that cell of the yard, wherever it is now (yard, row or locomotive).</summary>
+        public train Car(int row, int column) => session.Car(YardBuilder.CarName(row, column));
+
+        /// <summary>The car of that scene object name, wherever it is now; one that is gone is a fault.</summary>
+        public train Car(string name) =>
+            session.World.Find(name)?.GetComponent<train>()
+            ?? throw new InvalidOperationException($"no car '{name}' is in play; {session.Describe()}");
+
+        /// <summary>Taps the car in that cell through the camera; one frame passes.</summary>
+        public void Tap(int row, int column) => session.Tap(session.Car(row, column));
+
+        /// <summary>Taps the car of that name through the camera; one frame passes.</summary>
+        public void Tap(string carName) => session.Tap(session.Car(carName));
+
+        /// <summary>Clicks an interface control by its name, as a pointer would; one frame passes.</summary>
+        public void Click(string control) => session.Host.Click(control);
+
+        /// <summary>Lets scaled game time pass, frame by frame.</summary>
+        public void Advance(double seconds) => session.Host.Advance(seconds);
+
+        /// <summary>
+        /// Lets frames pass until a tap means what it looks like again (nothing driving, the line at rest,
+        /// no lock) or the game has ended. A game that does neither in <paramref name="maxSeconds"/> is a fault.
+        /// </summary>
+        public void WaitUntilAtRest(double maxSeconds = RestSeconds)
+        {
+            if (!session.Host.RunUntil(() => session.ReadyForTap || session.Outcome != GameOutcome.Playing, maxSeconds))
+                throw new InvalidOperationException($"the game never came to rest in {maxSeconds} s; {session.Describe()}");
+        }
+
+        /// <summary>The colours in the waiting row, slot by slot from slot 0; cars still riding to their slot count too.</summary>
+        public IReadOnlyList<TrainColor> WaitingRow =>
+            session.Waiting?.childtrain.OrderBy(c => c.waitnum).Select(c => c._traincolor).ToList() ?? new List<TrainColor>();
+
+        /// <summary>Each locomotive on the line, in the order they were placed: its colour and the colours of the cars aboard.</summary>
+        public IReadOnlyList<(TrainColor Colour, IReadOnlyList<TrainColor> Aboard)> LocomotiveLoads =>
+            session.Locomotives?.n_trainheads
+                .Where(o => !o.IsDestroyed && !o.IsDestroyRequested)
+                .Select(o => o.GetComponent<train_head>())
+                .OfType<train_head>()
+                .Select(h => (h._trainheadcolor, (IReadOnlyList<TrainColor>)h.Object.GetComponentsInChildren<train>(includeInactive: true)
+                    .Where(c => !c.Object.IsDestroyRequested).Select(c => c._traincolor).ToList()))
+                .ToList()
+            ?? new List<(TrainColor, IReadOnlyList<TrainColor>)>();
+
+        /// <summary>
+        /// The names of the panels a player sees now: every active element whose name ends in "panel",
+        /// shown in full where it fades by a canvas group (the end panels, the settings).
+        /// </summary>
+        public IReadOnlyList<string> PanelsShown =>
+            session.World.ActiveComponents<UiRect>()
+                .Select(r => r.Object)
+                .Where(o => o.Name.EndsWith("panel", StringComparison.OrdinalIgnoreCase)
+                    && o.GetComponent<CanvasGroup>() is not { Alpha: < 1f })
+                .Select(o => o.Name)
+                .ToList();
+
+        /// <summary>The player's money, as the progress store holds it.</summary>
+        public int Money => itemmanager.Current is { } store && store.World == session.World ? store.money : 0;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Reflection;
+using Yardmaster.Desktop.CommandLine;
+using Yardmaster.Engine.Core;
+using Yardmaster.Game.Content;
+
+namespace Yardmaster.Tests.Architecture;
+
+/// <summary>
+/// Pins which way the layers may refer to each other, read off the compiled assemblies: the engine
+/// knows nothing of the game or the program, and the program reaches into the game only through the
+/// types listed here. A new edge fails until it is added to a list on purpose; a listed edge that
+/// is gone fails too, so the lists only ever shrink to what the code really uses.
+/// </summary>
+public class LayerTests
+{
+    private static readonly Assembly Engine = typeof(World).Assembly;
+    private static readonly Assembly Game = typeof(GameScenes).Assembly;
+    private static readonly Assembly Desktop = typeof(Options).Assembly;
+
+    /// <summary>
+    /// The game types the program uses today: the scenes and their levels, the settings and window
+    /// placement, the colour symbols the renderer draws, and the command-line tools it starts.
+    /// </summary>
+    private static readonly string[] GameTypesTheDesktopMayUse =
+    {
+        // The scenes and the levels they play.
+        "Yardmaster.Game.Content.GameScenes",
+        "Yardmaster.Game.Content.LevelFile",
+        "Yardmaster.Game.Content.LevelFileException",
+        "Yardmaster.Game.Content.LevelLibrary",
+        "Yardmaster.Game.Content.GameVersion",
+        "Yardmaster.Game.Content.GameIcon",
+        // The settings file and the window's placement.
+        "Yardmaster.Game.Look.GameSettings",
+        "Yardmaster.Game.Look.GameSettingsFile",
+        "Yardmaster.Game.Look.ColorBlindSwitch",
+        "Yardmaster.Game.Look.WindowPlacement",
+        "Yardmaster.Game.Look.ScreenArea",
+        // The colour symbols the renderer paints.
+        "Yardmaster.Game.Look.ColorSymbol",
+        "Yardmaster.Game.Look.ColorSymbols",
+        // The command-line tools the program starts.
+        "Yardmaster.Game.Bot.AutoplayCommand",
+        "Yardmaster.Game.Bot.MonkeyCommand",
+        "Yardmaster.Game.Bot.CommandArguments",
+        "Yardmaster.Game.Content.LevelCheckCommand",
+        "Yardmaster.Game.Solver.SolveCommand",
+    };
+
+    [Fact]
+    public void The_engine_refers_to_neither_the_game_nor_the_program()
+    {
+        var names = Engine.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        Assert.DoesNotContain(Game.GetName().Name, names);
+        Assert.DoesNotContain(Desktop.GetName().Name, names);
+        Assert.Empty(TypeReferences.Between(Engine, Game));
+    }
+
+    [Fact]
+    public void The_program_reaches_into_the_game_only_through_the_listed_types()
+    {
+        var edges = TypeReferences.Between(Desktop, Game);
+        var used = edges.Select(e => e.To.FullName!).ToHashSet();
+        var unlisted = edges.Where(e => !GameTypesTheDesktopMayUse.Contains(e.To.FullName))
+            .Select(e => $"{e.From.FullName} -> {e.To.FullName}").Order().ToList();
+        var stale = GameTypesTheDesktopMayUse.Where(t => !used.Contains(t)).ToList();
+        Assert.True(unlisted.Count == 0, "the program uses game types it should not:\n" + string.Join("\n", unlisted));
+        Assert.True(stale.Count == 0, "listed but no longer used (take them off the list):\n" + string.Join("\n", stale));
+    }
+
+    /// <summary>
+    /// Edges between the game's namespaces that close a cycle today. The folders are to become rooms
+    /// with one-way doors; until then this list may shrink, never grow.
+    /// </summary>
+    private static readonly string[] KnownCyclesInTheGame =
+    {
+        "Yardmaster.Game -> Yardmaster.Game.Content",
+        "Yardmaster.Game -> Yardmaster.Game.Solver",
+        "Yardmaster.Game.Bot -> Yardmaster.Game",
+        "Yardmaster.Game.Bot -> Yardmaster.Game.Content",
+        "Yardmaster.Game.Bot -> Yardmaster.Game.Solver",
+        "Yardmaster.Game.Content -> Yardmaster.Game",
+        "Yardmaster.Game.Content -> Yardmaster.Game.Look",
+        "Yardmaster.Game.Look -> Yardmaster.Game",
+        "Yardmaster.Game.Solver -> Yardmaster.Game",
+        "Yardmaster.Game.Solver -> Yardmaster.Game.Bot",
+        "Yardmaster.Game.Solver -> Yardmaster.Game.Content",
+    };
+
+    [Fact]
+    public void No_new_cycle_between_the_games_namespaces()
+    {
+        var graph = TypeReferences.Between(Game, Game)
+            .Select(e => (From: e.From.Namespace ?? "", To: e.To.Namespace ?? ""))
+            .Where(e => e.From != e.To)
+            .ToHashSet();
+        bool Reaches(string from, string to)
+        {
+            var seen = new HashSet<string> { from };
+            var queue = new Queue<string>(seen);
+            while (queue.TryDequeue(out var at))
+            {
+                if (at == to) return true;
+                foreach (var (_, next) in graph.Where(e => e.From == at))
+                    if (seen.Add(next)) queue.Enqueue(next);
+            }
+            return false;
+        }
+        var onCycles = graph.Where(e => Reaches(e.To, e.From)).Select(e => $"{e.From} -> {e.To}").Order().ToList();
+        var added = onCycles.Except(KnownCyclesInTheGame).ToList();
+        var gone = KnownCyclesInTheGame.Except(onCycles).ToList();
+        Assert.True(added.Count == 0, "new edges that close a cycle between the game's namespaces:\n" + string.Join("\n", added));
+        Assert.True(gone.Count == 0, "cycle edges that are gone (take them off the list):\n" + string.Join("\n", gone));
+    }
+}

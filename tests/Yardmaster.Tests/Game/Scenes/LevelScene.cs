@@ -1,0 +1,36 @@
+using Yardmaster.Engine.Core;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content;
+using Yardmaster.Tests.Game.Content;
+
+namespace Yardmaster.Tests.Game.Scenes;
+
+/// <summary>
+/// A game started from level text or a shipped level file, through the real parser, builder, game
+/// scene and headless host: the bots' own session, so a test speaks the bots' verbs and reads
+/// (<see cref="SessionVerbs"/>). The tutorials count as seen unless <c>prepare</c> says otherwise.
+/// </summary>
+internal static class LevelScene
+{
+    private static readonly Lazy<IReadOnlyList<LevelFile>> Shipped = new(() => LevelLibrary.LoadFolder(RepoPaths.Levels));
+
+    /// <summary>The shipped levels, read once.</summary>
+    public static IReadOnlyList<LevelFile> ShippedLevels => Shipped.Value;
+
+    /// <summary>Plays this level text as level 1; a text the checker refuses fails with its problems.</summary>
+    public static BotSession From(string text, int seed = 1, Action<World>? prepare = null) =>
+        new(new[] { Parse(text) }, 1, seed, prepare: prepare);
+
+    /// <summary>Plays the shipped level of that number, with the shipped levels after it.</summary>
+    public static BotSession FromFile(int number, int seed = 1, Action<World>? prepare = null) =>
+        new(ShippedLevels, number, seed, prepare: prepare);
+
+    public static LevelFile Parse(string text, int number = 1)
+    {
+        var problems = new List<LevelProblem>();
+        var level = LevelLibrary.Read(text, "scene.level", problems)
+            ?? throw new InvalidOperationException("the level text is refused:\n" + string.Join("\n", problems));
+        level.Number = number;
+        return level;
+    }
+}
