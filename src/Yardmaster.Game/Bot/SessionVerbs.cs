@@ -6,7 +6,8 @@ namespace Yardmaster.Game.Bot;
 /// <summary>
 /// A player's verbs and a referee's reads on a game in progress, in the words of the level file:
 /// a car is the one built in row r, column c ("car r-c"), a control is an interface element's name.
-/// The bots, the monkey and the tests all speak these, so what a test does is what a player does.
+/// They sit on the bots' own session, beside its reads of the line and the row, so that a test plays
+/// a level with the words a bot plays it with.
 /// </summary>
 public static class SessionVerbs
 {

@@ -1,30 +1,56 @@
+using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content;
+using Yardmaster.Tests.Game.Analytics;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Ui;
 
-public class ItemBarTests
+public class ItemBarTests : IDisposable
 {
+    private readonly AnalyticsRecorder _analytics = new();
+
+    public void Dispose() => _analytics.Dispose();
+
+    private const string Yard = "yard:\n  R^ G^ R^\n  G^ R^ G^\nline: R G\n";
+
+    /// <summary>The small level with the progress store holding these values.</summary>
+    private static BotSession Level(params (string Key, int Value)[] saved) =>
+        LevelScene.From(Yard, prepare: w =>
+        {
+            foreach (var (key, value) in saved) w.Store.SetInt(key, value);
+        });
+
+    private static SceneObject Obj(BotSession game, string name) => game.World.FindAll(name).Single();
+    private static itemmanager Store => itemmanager.Instance;
+
     [Fact]
     public void Badges_follow_the_stocks_and_the_start_scene_changes_none()
     {
-        var f = new ItemBarFixture { Seed = s => { s.itemchange = 3; s.itemadd = 0; s.itemdelete = 1; } }.Start();
-        Assert.Equal("3", f.Bar.t_changenum!.Text);
-        Assert.True(f.Bar.m_changenum!.Object.ActiveSelf);
-        Assert.False(f.Bar.m_getnum!.Object.ActiveSelf);
-        Assert.Equal("1", f.Bar.t_deletenum!.Text);
-        Assert.Equal("100", f.Bar.moneytext!.Text);
-        Assert.Equal("Level 1", f.Bar.leveltext!.Text);
+        using var game = Level(("itemchange", 3), ("itemadd", 0), ("itemdelete", 1), ("money", 100));
+        var bar = game.ItemBar!;
+        Assert.Equal("3", bar.t_changenum!.Text);
+        Assert.True(bar.m_changenum!.Object.ActiveSelf);
+        Assert.False(bar.m_getnum!.Object.ActiveSelf);
+        Assert.Equal("1", bar.t_deletenum!.Text);
+        Assert.Equal("100", bar.moneytext!.Text);
+        Assert.Equal("Level 1", bar.leveltext!.Text);
 
-        var start = new ItemBarFixture().Start(1);
-        Assert.True(start.Bar.m_getnum!.Object.ActiveSelf);
-        Assert.Equal("", start.Bar.moneytext!.Text);
-        Assert.Null(start.Bar.fhpanel);
-        start.Bar.opensetpenel();
-        Assert.Equal(1f, start.Bar.settingpanel!.GetComponent<CanvasGroup>()!.Alpha);
-        start.Bar.closesetpanel();
-        Assert.Equal(0f, start.Bar.settingpanel!.GetComponent<CanvasGroup>()!.Alpha);
+        game.Host.LoadScene(GameScenes.StartSceneName);
+        game.Frame();
+        var start = game.ItemBar!;
+        Assert.NotSame(bar, start);
+        Assert.Null(start.m_getnum);
+        Assert.Null(start.moneytext);
+        Assert.Null(start.fhpanel);
+        Assert.Equal((3, 0, 1), (Store.itemchange, Store.itemadd, Store.itemdelete));
+        start.opensetpenel();
+        Assert.Equal(1f, start.settingpanel!.GetComponent<CanvasGroup>()!.Alpha);
+        start.closesetpanel();
+        Assert.Equal(0f, start.settingpanel!.GetComponent<CanvasGroup>()!.Alpha);
     }
 
     [Theory]
@@ -36,15 +62,11 @@ public class ItemBarTests
     [InlineData(16, false, "guideparkpanel", true)]
     public void The_tutorial_of_a_level_shows_until_its_flag_is_set(int level, bool seen, string panel, bool shown)
     {
-        var f = new ItemBarFixture
+        using var game = LevelScene.FromFile(level, prepare: w =>
         {
-            Seed = s =>
-            {
-                s.level = level;
-                s.guidedstart = s.guided = s.guidedpark = s.guidedlink = seen;
-            },
-        }.Start();
-        Assert.Equal(shown, f.Obj(panel).ActiveSelf);
+            foreach (var flag in BotSession.TutorialFlags) w.Store.SetInt(flag, seen ? 1 : 0);
+        });
+        Assert.Equal(shown, Obj(game, panel).ActiveSelf);
     }
 
     [Theory]
@@ -52,49 +74,53 @@ public class ItemBarTests
     [InlineData(60, false)]
     public void The_revive_price_shows_the_free_offer_below_sixty(int money, bool free)
     {
-        var f = new ItemBarFixture { Seed = s => s.money = money }.Start();
-        f.Bar.openfhpanel();
-        Assert.Equal(free, f.Obj("fhsave").ActiveSelf);
-        Assert.Equal(!free, f.Obj("fhImage").ActiveSelf);
+        using var game = Level(("money", money));
+        game.ItemBar!.openfhpanel();
+        Assert.Equal(free, Obj(game, "fhsave").ActiveSelf);
+        Assert.Equal(!free, Obj(game, "fhImage").ActiveSelf);
     }
 
     [Fact]
     public void Buying_at_exactly_sixty_reports_the_item_and_uses_it_at_once()
     {
-        var f = new ItemBarFixture { Seed = s => s.money = 60 }.Start();
+        using var game = Level(("money", 60), ("itemchange", 0));
+        game.WaitUntilAtRest();
+        game.Click("changebutton");
+        Assert.Contains("changepanel", game.PanelsShown);
         var reported = new List<string>();
         GameAnalytics.EventLogged += e => reported.Add(e.ToString());
 
-        f.Bar.changebuttom();
+        game.Click("changepanel buy");
 
-        Assert.Equal(0, f.Store.money);
-        Assert.Equal(0, f.Store.itemchange);
-        Assert.False(f.Bar.m_changenum!.Object.ActiveSelf);
+        Assert.Equal(0, game.Money);
+        Assert.Equal(0, Store.itemchange);
+        Assert.False(game.ItemBar!.m_changenum!.Object.ActiveSelf);
         Assert.Single(reported);
         Assert.Contains("\"changecplor\"", reported[0]);
         Assert.Contains("\"4\"", reported[0]);
-        Assert.False(f.Obj("changepanel").ActiveSelf);
+        Assert.False(Obj(game, "changepanel").ActiveSelf);
     }
 
     [Fact]
     public void Without_money_the_tip_flashes_red_for_0_4_s_and_a_second_try_does_nothing()
     {
-        var f = new ItemBarFixture { Seed = s => s.money = 59 }.Start();
-        var tip = f.Obj("mntips").GetComponent<UiText>()!;
+        using var game = Level(("money", 59));
+        game.WaitUntilAtRest();
+        var tip = Obj(game, "mntips").GetComponent<UiText>()!;
         var reported = 0;
         GameAnalytics.EventLogged += _ => reported++;
 
-        f.Bar.getbuttom();
+        game.ItemBar!.getbuttom();
         Assert.Equal(new Color(1, 0, 0, 1), tip.Color);
-        Assert.True(f.Flags.isclick);
-        f.Host.Advance(0.2);
-        f.Bar.deletebuttom();
-        f.Host.Advance(0.15);
+        Assert.True(game.Flags!.isclick);
+        game.Advance(0.2);
+        game.ItemBar.deletebuttom();
+        game.Advance(0.15);
         Assert.Equal(1f, tip.Color.A);
-        f.Host.Advance(0.06);
+        game.Advance(0.06);
         Assert.Equal(new Color(1, 0, 0, 0), tip.Color);
-        Assert.False(f.Flags.isclick);
-        Assert.Equal(59, f.Store.money);
+        Assert.False(game.Flags.isclick);
+        Assert.Equal(59, game.Money);
         Assert.Equal(0, reported);
     }
 
@@ -103,18 +129,19 @@ public class ItemBarTests
     [InlineData(30, 30)]
     public void A_revive_costs_sixty_or_nothing_and_clears_the_locks(int money, int after)
     {
-        var f = new ItemBarFixture { Seed = s => s.money = money }.Start();
-        f.Flags.isclick = f.Flags.isclickfail = f.Flags.islose = true;
-        f.World.Time.TimeScale = 0.5f;
+        using var game = Level(("money", money));
+        var flags = game.Flags!;
+        flags.isclick = flags.isclickfail = flags.islose = true;
+        game.World.Time.TimeScale = 0.5f;
         var reported = new List<string>();
         GameAnalytics.EventLogged += e => reported.Add(e.ToString());
 
-        f.Bar.fhbuttom();
+        game.ItemBar!.fhbuttom();
 
-        Assert.Equal(after, f.Store.money);
-        Assert.Equal(after.ToString(), f.Bar.moneytext!.Text);
-        Assert.False(f.Flags.isclick || f.Flags.isclickfail || f.Flags.islose);
-        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.Equal(after, game.Money);
+        Assert.Equal(after.ToString(), game.ItemBar.moneytext!.Text);
+        Assert.False(flags.isclick || flags.isclickfail || flags.islose);
+        Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.Contains("\"resurrected\"", reported.Single());
         Assert.Contains("add_position\\u0026\\u0026resurrection", reported.Single().Replace("&&", "\\u0026\\u0026"));
     }
@@ -122,38 +149,43 @@ public class ItemBarTests
     [Fact]
     public void Restart_counts_attempts_and_a_win_resets_the_count_and_saves_the_next_level()
     {
-        var f = new ItemBarFixture { Seed = s => { s.level = 5; s.money = 100; } }.Start();
-        f.Bar.restart();
-        f.Host.Frame();
-        f.Bar.restart();
-        f.Host.Frame();
-        Assert.Equal(2, f.Store.attemptnum);
+        using var game = LevelScene.FromFile(5, prepare: w => w.Store.SetInt("money", 100));
+        game.ItemBar!.restart();
+        game.Frame();
+        game.ItemBar!.restart();
+        game.Frame();
+        Assert.Equal(2, Store.attemptnum);
 
-        f.Bar.tonextlevel();
-        f.Bar.tonextlevel(); // a second use in the same scene is ignored
-        Assert.True(f.Obj("texiao").ActiveSelf);
-        f.Host.Advance(2.45);
-        Assert.Equal(100, f.Store.money);
-        f.Host.Advance(0.06);
-        Assert.Equal(110, f.Store.money);
-        Assert.Equal(6, f.Store.level);
-        Assert.Equal(0, f.Store.attemptnum);
-        Assert.Equal(6, f.World.Store.GetInt("level"));
-        Assert.Equal(110, f.World.Store.GetInt("money"));
-        int loads = f.World.Scenes.LoadCount;
-        f.Host.Advance(0.3);
-        Assert.Equal(loads + 1, f.World.Scenes.LoadCount);
-        Assert.Contains("level", f.Host.Log);
+        var bar = game.ItemBar!;
+        bar.tonextlevel();
+        bar.tonextlevel(); // a second use in the same scene is ignored
+        Assert.True(Obj(game, "texiao").ActiveSelf);
+        game.Advance(2.45);
+        Assert.Equal(100, game.Money);
+        game.Advance(0.06);
+        Assert.Equal(100 + buttoms.WinReward, game.Money);
+        Assert.Equal(6, Store.level);
+        Assert.Equal(0, Store.attemptnum);
+        Assert.Equal(6, game.World.Store.GetInt("level"));
+        Assert.Equal(100 + buttoms.WinReward, game.World.Store.GetInt("money"));
+        int loads = game.World.Scenes.LoadCount;
+        game.Advance(0.3);
+        Assert.Equal(loads + 1, game.World.Scenes.LoadCount);
+        Assert.Contains("level", game.Host.Log);
     }
 
     [Fact]
     public void Giving_up_hides_the_revive_panel_plays_the_loss_and_shows_the_failure_panel()
     {
-        var f = new ItemBarFixture().Start();
-        f.Obj("againPanel").GetComponent<CanvasGroup>()!.Show();
-        f.Bar.losebuttom();
-        Assert.Equal(0f, f.Obj("againPanel").GetComponent<CanvasGroup>()!.Alpha);
-        Assert.True(f.Obj("failedPanel").GetComponent<CanvasGroup>()!.BlocksRaycasts);
-        Assert.Equal(1, f.Obj("lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount);
+        using var game = Level();
+        Obj(game, "againPanel").GetComponent<CanvasGroup>()!.Show();
+        int losses = Obj(game, "lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
+
+        game.ItemBar!.losebuttom();
+
+        Assert.Equal(0f, Obj(game, "againPanel").GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(Obj(game, "failedPanel").GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        Assert.Equal(losses + 1, Obj(game, "lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount);
+        Assert.Equal(new[] { "failedPanel" }, game.PanelsShown);
     }
 }

@@ -1,4 +1,7 @@
 using Yardmaster.Game;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Yard;
 
@@ -46,6 +49,22 @@ public class YardContainerTests
         Assert.NotNull(f.Yard.spawner);
         Assert.Same(f.World.Find("manle")!.GetComponent<Yardmaster.Engine.Audio.AudioSource>(), f.Yard.audio);
         Assert.False(f.Yard.usingitem);
+    }
+
+    [Fact]
+    public void A_built_yard_lists_its_cars_in_reading_order_whichever_car_of_a_pair_leads()
+    {
+        // The pair heads down, so its front car is the lower one, read after its back car.
+        using var game = LevelScene.From("yard:\n  R^ Bva G^\n  G^ Bva R^\n  R^ Bv  G^\nline: R G\ntocome: B\n");
+
+        var names = game.Yard!.Trains.Select(t => t.Object.Name).ToList();
+        Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => YardBuilder.CarName(r, c))), names);
+        Assert.True(game.Car(1, 1).link_f);
+        Assert.True(game.Car(0, 1).link_b);
+        Assert.NotNull(game.Yard.change);
+        Assert.NotNull(game.Yard.spawner);
+        Assert.Same(game.Host.FindRequired("manle").GetComponent<Yardmaster.Engine.Audio.AudioSource>(), game.Yard.audio);
+        Assert.False(game.Yard.usingitem);
     }
 
     [Theory]
