@@ -24,9 +24,7 @@ public static class DamagedFileCopies
         {
             var copies = Existing(path);
             if (copies.Count > 0 && SameBytes(copies[^1], contents)) return copies[^1];
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            var copy = path + Kinds[0] + stamp;
-            for (int n = 2; File.Exists(copy) || Directory.Exists(copy); n++) copy = $"{path}{Kinds[0]}{stamp}-{n}";
+            var copy = FreeName(path);
             File.WriteAllBytes(copy, contents);
             Prune(path);
             return copy;
@@ -38,15 +36,22 @@ public static class DamagedFileCopies
         }
     }
 
+    /// <summary>A name beside <paramref name="path"/> for a copy made now that no file or folder has yet.</summary>
+    private static string FreeName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var name = path + Kinds[0] + stamp;
+        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{path}{Kinds[0]}{stamp}-{n}";
+        return name;
+    }
+
     /// <summary>Moves a file that cannot be read at all out of the way, under the same names as the copies.</summary>
     public static string? MoveAside(string path, out string failure)
     {
         failure = "";
         try
         {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            var aside = path + Kinds[0] + stamp;
-            for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}{Kinds[0]}{stamp}-{n}";
+            var aside = FreeName(path);
             File.Move(path, aside);
             Prune(path);
             return aside;
