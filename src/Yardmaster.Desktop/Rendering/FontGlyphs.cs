@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Yardmaster.Desktop.Rendering;
 
 /// <summary>
-/// PERF: the processor's half of loading one font at one size (reading the file, drawing every glyph
-/// and packing them into an atlas image), which needs no window and so runs on a worker thread while
-/// the window opens. <see cref="FontSet"/> then only uploads the atlas. The glyphs and their places
+/// PERF: the processor's half of loading one font at one size (reading the file, drawing every glyph,
+/// packing them into an atlas image and making its smaller levels), which needs no window and so runs
+/// on a worker thread while the window opens. <see cref="FontSet"/> then only uploads the atlas. The glyphs and their places
 /// are Raylib's allocations and go to the font, which frees them with it.
 /// </summary>
 public sealed unsafe class FontGlyphs
@@ -13,7 +13,7 @@ public sealed unsafe class FontGlyphs
     /// <summary>Raylib's own padding around each glyph of a loaded font, so filtering keeps them apart.</summary>
     public const int Padding = 4;
 
-    private FontGlyphs(int size, int count, GlyphInfo* glyphs, Rectangle* places, Image atlas)
+    private FontGlyphs(int size, int count, GlyphInfo* glyphs, Rectangle* places, MippedPicture atlas)
     {
         Size = size;
         Count = count;
@@ -26,7 +26,7 @@ public sealed unsafe class FontGlyphs
     public int Count { get; }
     internal GlyphInfo* Glyphs { get; }
     internal Rectangle* Places { get; }
-    internal Image Atlas { get; }
+    internal MippedPicture Atlas { get; }
 
     /// <summary>The glyphs of the font file at this size, or null when the file is missing or unreadable.</summary>
     public static FontGlyphs? Draw(string path, int size, int[] codepoints)
@@ -54,7 +54,9 @@ public sealed unsafe class FontGlyphs
             Raylib.MemFree(places);
             return null;
         }
-        return new FontGlyphs(size, codepoints.Length, glyphs, places, atlas);
+        var levels = MippedPicture.Of(new ReadOnlySpan<byte>(atlas.Data, Raylib.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format)), atlas.Width, atlas.Height, atlas.Format);
+        Raylib.UnloadImage(atlas);
+        return new FontGlyphs(size, codepoints.Length, glyphs, places, levels);
     }
 
     /// <summary>Uploads the atlas (on the window's thread) and hands the glyphs to the font.</summary>
@@ -67,9 +69,8 @@ public sealed unsafe class FontGlyphs
             GlyphPadding = Padding,
             Glyphs = Glyphs,
             Recs = Places,
-            Texture = Raylib.LoadTextureFromImage(Atlas),
+            Texture = Atlas.Upload(),
         };
-        Raylib.UnloadImage(Atlas);
         return font;
     }
 }

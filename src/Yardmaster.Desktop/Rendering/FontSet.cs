@@ -4,7 +4,7 @@ using Yardmaster.Engine.Logging;
 namespace Yardmaster.Desktop.Rendering;
 
 /// <summary>
-/// The interface and label fonts, regular and bold, each at a small and a large size and mipmapped,
+/// The interface and label fonts, regular and bold, each at a small and a large size and with smaller levels,
 /// so that text stays crisp when drawn small and smooth when drawn large. DejaVu Sans: the copy a
 /// release ships beside the program, else the system's, else Raylib's own font.
 /// </summary>
@@ -79,8 +79,6 @@ public sealed class FontSet : IDisposable
                 Raylib.UnloadFont(font);
                 continue;
             }
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             fonts.Add(font);
             _owned.Add(font);
         }

@@ -13,9 +13,11 @@ public sealed class SpriteAtlasLayout
     public const int Border = 8;
 
     private readonly Dictionary<string, (Vector2 Uv0, Vector2 Uv1)> _regions = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, byte[]> _pictures = new(StringComparer.OrdinalIgnoreCase);
 
     public SpriteAtlasLayout(IReadOnlyCollection<string> names, int tile = ProceduralImages.Size)
     {
+        Tile = tile;
         int cell = tile + 2 * Border;
         Columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(names.Count)));
         int rows = Math.Max(1, (names.Count + Columns - 1) / Columns);
@@ -26,6 +28,7 @@ public sealed class SpriteAtlasLayout
         foreach (var name in names)
         {
             var image = ProceduralImages.Render(name, tile)!;
+            _pictures[name] = image;
             int x0 = i % Columns * cell + Border, y0 = i / Columns * cell + Border;
             for (int y = -Border; y < tile + Border; y++)
                 for (int x = -Border; x < tile + Border; x++)
@@ -43,6 +46,11 @@ public sealed class SpriteAtlasLayout
     public int Height { get; }
     /// <summary>RGBA, row 0 on top.</summary>
     public byte[] Pixels { get; }
+
+    /// <summary>Each picture on its own, <see cref="Tile"/> pixels square, RGBA, row 0 on top.</summary>
+    public IReadOnlyDictionary<string, byte[]> Pictures => _pictures;
+
+    public int Tile { get; }
 
     /// <summary>The texture coordinates of a picture's tile (top-left, bottom-right), or false for a name not in the atlas.</summary>
     public bool TryGet(string name, out Vector2 uv0, out Vector2 uv1)

@@ -4,19 +4,20 @@ using Yardmaster.Engine.Logging;
 
 namespace Yardmaster.Desktop.Rendering;
 
-/// <summary>Textures by name, made from <see cref="ProceduralImages"/> on first use. Unknown names draw untextured.</summary>
+/// <summary>Textures by name, uploaded from <see cref="SpritePictures"/> on first use. Unknown names draw untextured.</summary>
 public sealed class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly DebugLog? _log;
 
-    private readonly Task<SpriteAtlasLayout>? _preparedAtlas;
+    private readonly Task<SpritePictures>? _prepared;
+    private SpritePictures? _pictures;
 
-    /// <param name="atlas">The atlas's pictures, drawn ahead on a worker thread (see <see cref="RendererPreparation"/>).</param>
-    public TextureLibrary(DebugLog? log = null, Task<SpriteAtlasLayout>? atlas = null)
+    /// <param name="pictures">The pictures, drawn ahead on a worker thread (see <see cref="RendererPreparation"/>).</param>
+    public TextureLibrary(DebugLog? log = null, Task<SpritePictures>? pictures = null)
     {
         _log = log;
-        _preparedAtlas = atlas;
+        _prepared = pictures;
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -36,8 +37,9 @@ public sealed class TextureLibrary : IDisposable
     {
         if (_atlas == null)
         {
-            _atlasLayout = _preparedAtlas?.GetAwaiter().GetResult() ?? new SpriteAtlasLayout(ProceduralImages.Names);
-            _atlas = Load(_atlasLayout.Pixels, _atlasLayout.Width, _atlasLayout.Height);
+            var pictures = Pictures();
+            _atlasLayout = pictures.Layout;
+            _atlas = Load(pictures.Atlas);
         }
         if (name != null && _atlasLayout!.TryGet(name, out var uv0, out var uv1)) return (_atlas.Value, uv0, uv1);
         if (name != null && _warned.Add(name)) _log?.Warning($"renderer: no picture named '{name}'; drawing it plain");
@@ -50,24 +52,19 @@ public sealed class TextureLibrary : IDisposable
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (_byName.TryGetValue(name, out var known)) return known;
-        var pixels = ProceduralImages.Render(name);
-        Texture2D? made = pixels == null ? null : Load(pixels, ProceduralImages.Size, ProceduralImages.Size);
+        Texture2D? made = Pictures().Single(name) is { } picture ? Load(picture) : null;
         if (made == null) _log?.Warning($"renderer: no picture named '{name}'; drawing it plain");
         _byName[name] = made;
         return made;
     }
 
-    private static unsafe Texture2D Load(byte[] rgba, int width, int height)
+    private SpritePictures Pictures() => _pictures ??= _prepared?.GetAwaiter().GetResult() ?? new SpritePictures(ProceduralImages.Names);
+
+    private static Texture2D Load(MippedPicture picture)
     {
-        fixed (byte* data = rgba)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
+        var texture = picture.Upload();
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     public void Dispose()

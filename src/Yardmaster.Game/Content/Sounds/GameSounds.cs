@@ -54,7 +54,7 @@ public static class GameSounds
 
     private static IReadOnlyDictionary<string, AudioClip> Build()
     {
-        (string Name, Func<float[]> Make, float Loudness, bool Loop)[] recipes =
+        (string Name, Func<SoundParts> Make, float Loudness, bool Loop)[] recipes =
         {
             ("dianjihuoche", TapSound, EffectLoudness, false),
             ("chexiangxingshi", RumbleSound, EffectLoudness, false),
@@ -67,18 +67,18 @@ public static class GameSounds
             ("click", ClickSound, EffectLoudness, false),
             ("music", MusicLoop, MusicLoudness, true),
         };
-        // Each clip is made on its own, so they are made side by side: the game opens sooner.
+        // Each clip is made on its own, and so is each part of a clip, so they are made side by side: the game opens sooner.
         var clips = new AudioClip[recipes.Length];
         Parallel.For(0, recipes.Length, i =>
         {
             var r = recipes[i];
-            clips[i] = new AudioClip(r.Name, Level(r.Make(), r.Loudness, r.Loop), SampleRate);
+            clips[i] = new AudioClip(r.Name, Level(r.Make().Mix(), r.Loudness, r.Loop), SampleRate);
         });
         return clips.ToDictionary(c => c.Name);
     }
 
     /// <summary>A switch thrown: a bright snap, and the lower clack of the lever landing 22 ms later.</summary>
-    private static float[] TapSound()
+    private static SoundParts TapSound()
     {
         var b = Silence(0.12f);
         AddNoise(b, 0, 0.02f, 0.8f, 1, decay: 0.003f, bandHz: 3800, q: 2);
@@ -90,7 +90,7 @@ public static class GameSounds
     }
 
     /// <summary>A car rolling off: a low, soft rumble with the da-dum of two rail joints passing under it.</summary>
-    private static float[] RumbleSound()
+    private static SoundParts RumbleSound()
     {
         var b = Silence(0.8f);
         AddNoise(b, 0, 0.8f, 3f, 3, attack: 0.08f, decay: 0.45f, smoothing: 0.985f, release: 0.15f);
@@ -104,7 +104,7 @@ public static class GameSounds
     }
 
     /// <summary>Steel on steel: a hard knock, a clang of inharmonic ringing that dies away, and the thud of the cars.</summary>
-    private static float[] ImpactSound()
+    private static SoundParts ImpactSound()
     {
         var b = Silence(0.6f);
         AddNoise(b, 0, 0.05f, 0.5f, 8, decay: 0.012f);
@@ -115,7 +115,7 @@ public static class GameSounds
     }
 
     /// <summary>A car boarding: two bright bell notes, a fifth apart, with a little sparkle above.</summary>
-    private static float[] BoardSound()
+    private static SoundParts BoardSound()
     {
         var b = Silence(0.5f);
         AddNote(b, 0, 0.42f, Midi(79), 0.8f, Bell, decay: 0.16f, brightDecay: 0.4f);
@@ -125,7 +125,7 @@ public static class GameSounds
     }
 
     /// <summary>A locomotive full: a quick rising arpeggio of bells, C E G C.</summary>
-    private static float[] FullSound()
+    private static SoundParts FullSound()
     {
         var b = Silence(0.9f);
         float[] notes = { 72, 76, 79, 84 };
@@ -137,7 +137,7 @@ public static class GameSounds
     /// A three-chime steam whistle (a B-flat major chord): each pipe scoops up to its pitch as the
     /// steam comes, with the breath of the steam around it and a hiss under all three.
     /// </summary>
-    private static float[] WhistleSound()
+    private static SoundParts WhistleSound()
     {
         var b = Silence(1.2f);
         int seed = 20;
@@ -152,7 +152,7 @@ public static class GameSounds
     }
 
     /// <summary>A short brass fanfare: three quick notes up to a held top C over its chord.</summary>
-    private static float[] WinSound()
+    private static SoundParts WinSound()
     {
         var b = Silence(1.5f);
         float[] run = { 67, 72, 76 };
@@ -164,7 +164,7 @@ public static class GameSounds
     }
 
     /// <summary>A gentle fall of three soft notes (E, C, A) that sinks a little at the end.</summary>
-    private static float[] LoseSound()
+    private static SoundParts LoseSound()
     {
         var b = Silence(1.5f);
         AddNote(b, 0, 0.45f, Midi(64), 0.7f, Mellow, attack: 0.03f, decay: 0.3f, release: 0.1f);
@@ -174,7 +174,7 @@ public static class GameSounds
     }
 
     /// <summary>A light tick for the interface's buttons.</summary>
-    private static float[] ClickSound()
+    private static SoundParts ClickSound()
     {
         var b = Silence(0.08f);
         AddNote(b, 0, 0.08f, 1600, 1f, new[] { (1f, 1f), (2.5f, 0.2f) }, attack: 0.0008f, decay: 0.022f, release: 0.015f);
@@ -188,7 +188,7 @@ public static class GameSounds
     /// (C, A minor, F, G; C, A minor, D minor, G). It is written round a circle, so the notes that
     /// ring past the end sound again at the start and the loop has no seam.
     /// </summary>
-    private static float[] MusicLoop()
+    private static SoundParts MusicLoop()
     {
         const float beat = MusicBeatSeconds;
         var m = Silence(beat * MusicBeats);

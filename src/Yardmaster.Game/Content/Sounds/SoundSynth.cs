@@ -15,77 +15,81 @@ public static class SoundSynth
     /// <summary>Loudest any clip may peak, in dBFS: room for a few sounds at once.</summary>
     public const float PeakLimitDecibels = -6f;
 
-    public static float[] Silence(float seconds) => new float[(int)(seconds * SampleRate)];
+    public static SoundParts Silence(float seconds) => new((int)(seconds * SampleRate));
 
     /// <summary>A note: partials (frequency ratio, level) above a fundamental that may glide.</summary>
-    public static void AddNote(float[] buffer, float start, float seconds, float hz, float gain, (float Ratio, float Level)[] partials,
+    public static void AddNote(SoundParts buffer, float start, float seconds, float hz, float gain, (float Ratio, float Level)[] partials,
         float attack = 0.005f, float decay = 0f, float toHz = 0f, float glide = 0.05f, float release = 0.02f,
         float vibratoHz = 0f, float vibratoDepth = 0f, float brightDecay = 0f, bool circular = false)
     {
         int s0 = (int)(start * SampleRate), n = (int)(seconds * SampleRate);
-        var phases = new double[partials.Length];
-        float norm = 0;
-        foreach (var p in partials) norm += p.Level;
-        for (int i = 0; i < n; i++)
+        buffer.Add(s0, n, circular, count =>
         {
-            int at = s0 + i;
-            if (circular) at %= buffer.Length;
-            else if (at >= buffer.Length) break;
-            float t = i / (float)SampleRate;
-            float f = hz;
-            if (toHz > 0) f = hz + (toHz - hz) * MathF.Min(1, t / MathF.Max(glide, 1e-4f));
-            if (vibratoHz > 0) f *= 1 + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * t) * MathF.Min(1, t / 0.15f);
-            float env = Envelope(t, seconds, attack, decay, release);
-            double v = 0;
-            for (int k = 0; k < partials.Length; k++)
+            var samples = new float[count];
+            var phases = new double[partials.Length];
+            float norm = 0;
+            foreach (var p in partials) norm += p.Level;
+            for (int i = 0; i < count; i++)
             {
-                var p = partials[k];
-                phases[k] += 2 * Math.PI * f * p.Ratio / SampleRate;
-                if (phases[k] > 2 * Math.PI) phases[k] -= 2 * Math.PI;
-                // Upper partials may fade faster than the fundamental, as struck and plucked things do.
-                float fade = brightDecay > 0 && k > 0 ? MathF.Exp(-t * (k + 1) / brightDecay) : 1;
-                v += p.Level * fade * MathF.Sin((float)phases[k]);
+                float t = i / (float)SampleRate;
+                float f = hz;
+                if (toHz > 0) f = hz + (toHz - hz) * MathF.Min(1, t / MathF.Max(glide, 1e-4f));
+                if (vibratoHz > 0) f *= 1 + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * t) * MathF.Min(1, t / 0.15f);
+                float env = Envelope(t, seconds, attack, decay, release);
+                double v = 0;
+                for (int k = 0; k < partials.Length; k++)
+                {
+                    var p = partials[k];
+                    phases[k] += 2 * Math.PI * f * p.Ratio / SampleRate;
+                    if (phases[k] > 2 * Math.PI) phases[k] -= 2 * Math.PI;
+                    // Upper partials may fade faster than the fundamental, as struck and plucked things do.
+                    float fade = brightDecay > 0 && k > 0 ? MathF.Exp(-t * (k + 1) / brightDecay) : 1;
+                    v += p.Level * fade * MathF.Sin((float)phases[k]);
+                }
+                samples[i] = (float)(v / norm) * env * gain;
             }
-            buffer[at] += (float)(v / norm) * env * gain;
-        }
+            return samples;
+        });
     }
 
     /// <summary>
     /// Adds noise: low-passed by <paramref name="smoothing"/> (0 leaves it white), or rung through a
     /// resonator at <paramref name="bandHz"/> when that is given (a narrower band for a higher <paramref name="q"/>).
     /// </summary>
-    public static void AddNoise(float[] buffer, float start, float seconds, float gain, int seed,
+    public static void AddNoise(SoundParts buffer, float start, float seconds, float gain, int seed,
         float attack = 0.002f, float decay = 0f, float smoothing = 0f, float bandHz = 0f, float q = 5f, float release = 0.02f, bool circular = false)
     {
-        var rng = new Random(seed);
         int s0 = (int)(start * SampleRate), n = (int)(seconds * SampleRate);
-        float low = 0;
-        double y1 = 0, y2 = 0, r = 0, c = 0, scale = 1;
-        if (bandHz > 0)
+        buffer.Add(s0, n, circular, count =>
         {
-            double w = 2 * Math.PI * bandHz / SampleRate;
-            r = Math.Exp(-w / (2 * q));
-            c = 2 * r * Math.Cos(w);
-            scale = (1 - r) * 2;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            int at = s0 + i;
-            if (circular) at %= buffer.Length;
-            else if (at >= buffer.Length) break;
-            float t = i / (float)SampleRate;
-            float x = (float)(rng.NextDouble() * 2 - 1);
-            low += (x - low) * (1 - smoothing);
-            float v = low;
+            var samples = new float[count];
+            var rng = new Random(seed);
+            float low = 0;
+            double y1 = 0, y2 = 0, r = 0, c = 0, scale = 1;
             if (bandHz > 0)
             {
-                double y = scale * v + c * y1 - r * r * y2;
-                y2 = y1;
-                y1 = y;
-                v = (float)y;
+                double w = 2 * Math.PI * bandHz / SampleRate;
+                r = Math.Exp(-w / (2 * q));
+                c = 2 * r * Math.Cos(w);
+                scale = (1 - r) * 2;
             }
-            buffer[at] += v * Envelope(t, seconds, attack, decay, release) * gain;
-        }
+            for (int i = 0; i < count; i++)
+            {
+                float t = i / (float)SampleRate;
+                float x = (float)(rng.NextDouble() * 2 - 1);
+                low += (x - low) * (1 - smoothing);
+                float v = low;
+                if (bandHz > 0)
+                {
+                    double y = scale * v + c * y1 - r * r * y2;
+                    y2 = y1;
+                    y1 = y;
+                    v = (float)y;
+                }
+                samples[i] = v * Envelope(t, seconds, attack, decay, release) * gain;
+            }
+            return samples;
+        });
     }
 
     /// <summary>
