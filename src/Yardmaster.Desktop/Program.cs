@@ -1,4 +1,5 @@
 using Yardmaster.Desktop.CommandLine;
+using Yardmaster.Desktop.Logging;
 using Yardmaster.Desktop.Window;
 using Yardmaster.Game.Content;
 
@@ -8,8 +9,11 @@ public static class Program
 {
     public const int UsageExitCode = 2;
 
-    public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    public static int Main(string[] args)
+    {
+        StartTimes.Begin();
+        return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    }
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {

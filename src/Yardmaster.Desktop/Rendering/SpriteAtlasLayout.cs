@@ -24,10 +24,14 @@ public sealed class SpriteAtlasLayout
         Width = Columns * cell;
         Height = rows * cell;
         Pixels = new byte[Width * Height * 4];
-        int i = 0;
-        foreach (var name in names)
+        // Each picture is drawn on its own, so they are drawn side by side.
+        var order = names.ToArray();
+        var images = new byte[order.Length][];
+        Parallel.For(0, order.Length, n => images[n] = ProceduralImages.Render(order[n], tile)!);
+        for (int i = 0; i < order.Length; i++)
         {
-            var image = ProceduralImages.Render(name, tile)!;
+            var name = order[i];
+            var image = images[i];
             _pictures[name] = image;
             int x0 = i % Columns * cell + Border, y0 = i / Columns * cell + Border;
             for (int y = -Border; y < tile + Border; y++)
@@ -37,7 +41,6 @@ public sealed class SpriteAtlasLayout
                     Array.Copy(image, (sy * tile + sx) * 4, Pixels, ((y0 + y) * Width + x0 + x) * 4, 4);
                 }
             _regions[name] = (new Vector2(x0 / (float)Width, y0 / (float)Height), new Vector2((x0 + tile) / (float)Width, (y0 + tile) / (float)Height));
-            i++;
         }
     }
 

@@ -10,14 +10,12 @@ public sealed class TextureLibrary : IDisposable
     private readonly Dictionary<string, Texture2D?> _byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly DebugLog? _log;
 
-    private readonly Task<SpritePictures>? _prepared;
+    private Task<SpritePictures>? _prepared;
     private SpritePictures? _pictures;
 
-    /// <param name="pictures">The pictures, drawn ahead on a worker thread (see <see cref="RendererPreparation"/>).</param>
-    public TextureLibrary(DebugLog? log = null, Task<SpritePictures>? pictures = null)
+    public TextureLibrary(DebugLog? log = null)
     {
         _log = log;
-        _prepared = pictures;
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -48,11 +46,20 @@ public sealed class TextureLibrary : IDisposable
 
     private readonly HashSet<string> _warned = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// PERF: starts drawing every picture and the atlas on a worker thread (once). The start screen
+    /// draws its few pictures itself and leaves the rest to this, after its first frame.
+    /// </summary>
+    public void PrepareInBackground() => _prepared ??= Task.Run(() => new SpritePictures(ProceduralImages.Names));
+
     public Texture2D? Get(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (_byName.TryGetValue(name, out var known)) return known;
-        Texture2D? made = Pictures().Single(name) is { } picture ? Load(picture) : null;
+        if (_pictures == null && _prepared is { IsCompleted: true } done) _pictures = done.GetAwaiter().GetResult();
+        // Until the pictures are all drawn, one asked for is drawn on its own, the same way.
+        var picture = _pictures != null ? _pictures.Single(name) : SpritePictures.Draw(name);
+        Texture2D? made = picture is null ? null : Load(picture);
         if (made == null) _log?.Warning($"renderer: no picture named '{name}'; drawing it plain");
         _byName[name] = made;
         return made;

@@ -23,6 +23,9 @@ public sealed class GameWindow(Options options, TextWriter log)
     /// <summary>How often the loop looks round while the window is minimised.</summary>
     public const double MinimisedPollSeconds = 0.05;
 
+    /// <summary>How the start's times name the first frame (see <see cref="StartTimes"/>); bench/first-frame.sh waits for it.</summary>
+    public const string FirstFrameShown = "first frame shown";
+
     private volatile bool _quitRequested;
 
     /// <summary>A scripted run (--frames) leaves the player's window settings as they were.</summary>
@@ -40,15 +43,22 @@ public sealed class GameWindow(Options options, TextWriter log)
         var placement = Scripted ? WindowPlacement.Default : settings.Window;
         if (options.SizeGiven) placement = placement.WithoutPosition() with { Width = options.Width, Height = options.Height };
         world.Input.ScreenSize = new Vector2(placement.Width, placement.Height);
-        // Broken levels are reported before any window opens.
-        if (SceneSetup.Register(world, options) is not { } firstScene) return 1;
-        // The pictures and the glyphs are drawn on worker threads while the window opens.
-        var prepared = RendererPreparation.Start();
+        StartTimes.Mark("settings");
 
+        // What needs no window (the levels' check among it) runs on worker threads while the window opens.
+        var work = StartWork.Begin(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var capture = new ScreenCapture(options.DataDir);
         capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title));
+        StartTimes.Mark("window");
+        // Broken levels are refused before anything is drawn, and before a missing display is reported.
+        if (SceneSetup.Register(world, options, work.Levels) is not { } firstScene)
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            return 1;
+        }
+        StartTimes.Mark("levels");
         if (!Raylib.IsWindowReady())
         {
             log.WriteLine("yardmaster: could not open a window (is a display available?)");
@@ -56,7 +66,6 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _quitRequested = true; });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; _quitRequested = true; });
-        WindowIcon.Apply();
         Raylib.SetWindowMinSize(GameWindowLimits.MinWidth, GameWindowLimits.MinHeight);
         // Escape belongs to the game (it closes panels); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -65,11 +74,14 @@ public sealed class GameWindow(Options options, TextWriter log)
 
         var audio = RaylibAudioOutput.TryOpen(world.Log, options.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
         if (audio != null) world.Audio.Output = audio;
+        StartTimes.Mark("audio");
         try
         {
-            using var frames = new FrameRenderer(world.Log, prepared);
+            using var frames = new FrameRenderer(world.Log, work.Renderer);
+            StartTimes.Mark("renderer");
             world.Scenes.Load(firstScene);
-            return Loop(world, frames, audio, keeper, settings, capture);
+            StartTimes.Mark("scene");
+            return Loop(world, frames, audio, keeper, settings, capture, work);
         }
         finally
         {
@@ -87,7 +99,7 @@ public sealed class GameWindow(Options options, TextWriter log)
     }
 
     private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio, WindowPlacementKeeper keeper, GameSettings settings,
-        ScreenCapture capture)
+        ScreenCapture capture, StartWork work)
     {
         var note = new ScreenNote();
         var clock = new FrameClock(fixedStep: options.Frames != null);
@@ -95,6 +107,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         var taps = new ScriptedTaps(options.Taps);
         int targetFps = int.MinValue;
         int frame = 0;
+        bool iconGiven = false;
         while (!Raylib.WindowShouldClose())
         {
             // A stop signal ends the run; with --screenshot it first draws the frame to keep.
@@ -130,6 +143,7 @@ public sealed class GameWindow(Options options, TextWriter log)
             int loads = world.Scenes.LoadCount;
             world.Step(clock.Next(Raylib.GetTime()));
             audio?.Update(world.Audio);
+            StartTimes.Mark("step");
 
             bool last = frame == options.Frames || _quitRequested;
             if (world.Scenes.LoadCount != loads && !last)
@@ -142,8 +156,21 @@ public sealed class GameWindow(Options options, TextWriter log)
             Raylib.BeginDrawing();
             frames.Draw(world, size);
             note.Draw(frames.Fonts, size, Raylib.GetTime());
-            bool saved = !last || options.ScreenshotPath == null || Screenshot.Save(options.ScreenshotPath, world.Log);
+            StartTimes.Mark("draw");
+            Image? shot = last && options.ScreenshotPath != null ? Screenshot.Take() : null;
             Raylib.EndDrawing();
+            if (work.Icon == null)
+            {
+                if (StartTimes.Report(FirstFrameShown) is { } times) world.Log.Info(times);
+                work.AfterFirstFrame(frames.Textures);
+            }
+            else if (!iconGiven && work.Icon.IsCompleted)
+            {
+                // The window's icon is no part of the picture: it comes a few frames after the first.
+                WindowIcon.Apply(work.Icon.GetAwaiter().GetResult());
+                iconGiven = true;
+            }
+            bool saved = shot is not { } taken || Screenshot.Write(taken, options.ScreenshotPath!, world.Log);
             if (capture.Saved(captureKey) is { } picture)
             {
                 world.Log.Info($"screenshot: F12 saved '{picture}'");

@@ -11,7 +11,8 @@ namespace Yardmaster.Desktop.Window;
 public static class SceneSetup
 {
     /// <summary>The name of the scene to open first, or null (with the reason logged) when the levels cannot be played.</summary>
-    public static string? Register(World world, Options options)
+    /// <param name="levels">The levels of <see cref="Options.LevelsDir"/>, read and checked ahead (see <see cref="StartWork"/>); null reads them now.</param>
+    public static string? Register(World world, Options options, Task<IReadOnlyList<LevelFile>>? levels = null)
     {
         if (options.Demo)
         {
@@ -20,7 +21,7 @@ public static class SceneSetup
         }
         try
         {
-            GameScenes.Register(world, options.LevelsDir);
+            GameScenes.Register(world, levels?.GetAwaiter().GetResult() ?? LevelLibrary.LoadFolder(options.LevelsDir));
             if (options.Level is not { } level) return GameScenes.StartSceneName;
             // In memory only, like a level reached by playing: the progress file changes at the next win.
             world.Store.SetInt("level", level);

@@ -7,7 +7,11 @@ namespace Yardmaster.Desktop.Window;
 /// <summary>Gives the window the game's icon, at every size it is drawn at, so the desktop picks the one it needs.</summary>
 public static class WindowIcon
 {
-    public static unsafe void Apply()
+    /// <summary>The icon's pictures, one for each of <see cref="GameIcon.Sizes"/>; no window needed, so this may run on any thread.</summary>
+    public static byte[][] Draw() => GameIcon.Sizes.Select(GameIcon.Render).ToArray();
+
+    /// <summary>Gives the open window the pictures of <see cref="Draw"/>.</summary>
+    public static unsafe void Apply(IReadOnlyList<byte[]> pictures)
     {
         var sizes = GameIcon.Sizes;
         var images = new Image[sizes.Count];
@@ -16,7 +20,7 @@ public static class WindowIcon
         {
             for (int i = 0; i < sizes.Count; i++)
             {
-                pinned[i] = GCHandle.Alloc(GameIcon.Render(sizes[i]), GCHandleType.Pinned);
+                pinned[i] = GCHandle.Alloc(pictures[i], GCHandleType.Pinned);
                 images[i] = new Image
                 {
                     Data = (void*)pinned[i].AddrOfPinnedObject(),

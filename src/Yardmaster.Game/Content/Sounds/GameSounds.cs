@@ -21,24 +21,28 @@ public static class GameSounds
     public const float MusicBeatSeconds = 0.5f;
     public const int MusicBeats = 32;
 
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(Build);
+    /// <summary>Each clip is made on its first use (the start screen needs only two), once, on any thread.</summary>
+    private static readonly IReadOnlyDictionary<string, Lazy<AudioClip>> Clips = Recipes();
 
-    public static AudioClip Tap => Clips.Value["dianjihuoche"];
-    public static AudioClip Drive => Clips.Value["chexiangxingshi"];
-    public static AudioClip Impact => Clips.Value["zhuangche"];
-    public static AudioClip Board => Clips.Value["jieshang"];
-    public static AudioClip Full => Clips.Value["manle"];
-    public static AudioClip Whistle => Clips.Value["mingdi"];
-    public static AudioClip Win => Clips.Value["win"];
-    public static AudioClip Lose => Clips.Value["lose"];
-    public static AudioClip Click => Clips.Value["click"];
-    public static AudioClip Music => Clips.Value["music"];
+    public static AudioClip Tap => Clips["dianjihuoche"].Value;
+    public static AudioClip Drive => Clips["chexiangxingshi"].Value;
+    public static AudioClip Impact => Clips["zhuangche"].Value;
+    public static AudioClip Board => Clips["jieshang"].Value;
+    public static AudioClip Full => Clips["manle"].Value;
+    public static AudioClip Whistle => Clips["mingdi"].Value;
+    public static AudioClip Win => Clips["win"].Value;
+    public static AudioClip Lose => Clips["lose"].Value;
+    public static AudioClip Click => Clips["click"].Value;
+    public static AudioClip Music => Clips["music"].Value;
 
     /// <summary>The one-shot effects, in the order the game's list names them (the music is not one).</summary>
     public static IReadOnlyList<AudioClip> Effects => new[] { Tap, Drive, Impact, Board, Full, Whistle, Win, Lose, Click };
 
+    /// <summary>Makes every clip not made yet, side by side (each one's first use would otherwise).</summary>
+    public static void Prepare() => Parallel.ForEach(Clips.Values, clip => _ = clip.Value);
+
     public static AudioClip ByName(string name) =>
-        Clips.Value.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"no synthesized sound named '{name}'");
+        Clips.TryGetValue(name, out var c) ? c.Value : throw new KeyNotFoundException($"no synthesized sound named '{name}'");
 
     // Timbres: a partial's frequency ratio and level.
     private static readonly (float, float)[] Bell = { (1, 1), (2, 0.45f), (3, 0.2f), (4.2f, 0.12f) };
@@ -52,7 +56,7 @@ public static class GameSounds
     private static readonly (float, float)[] Bar = { (1, 1), (2.756f, 0.75f), (5.404f, 0.5f), (8.933f, 0.3f) };
     private static readonly (float, float)[] Plate = { (1, 1), (2.31f, 0.6f), (3.87f, 0.4f) };
 
-    private static IReadOnlyDictionary<string, AudioClip> Build()
+    private static IReadOnlyDictionary<string, Lazy<AudioClip>> Recipes()
     {
         (string Name, Func<SoundParts> Make, float Loudness, bool Loop)[] recipes =
         {
@@ -67,14 +71,11 @@ public static class GameSounds
             ("click", ClickSound, EffectLoudness, false),
             ("music", MusicLoop, MusicLoudness, true),
         };
-        // Each clip is made on its own, and so is each part of a clip, so they are made side by side: the game opens sooner.
-        var clips = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i =>
-        {
-            var r = recipes[i];
-            clips[i] = new AudioClip(r.Name, Level(r.Make().Mix(), r.Loudness, r.Loop), SampleRate);
-        });
-        return clips.ToDictionary(c => c.Name);
+        // The parts of a clip are made side by side (see SoundParts): the game opens sooner.
+        var clips = new Dictionary<string, Lazy<AudioClip>>();
+        foreach (var r in recipes)
+            clips[r.Name] = new Lazy<AudioClip>(() => new AudioClip(r.Name, Level(r.Make().Mix(), r.Loudness, r.Loop), SampleRate));
+        return clips;
     }
 
     /// <summary>A switch thrown: a bright snap, and the lower clack of the lever landing 22 ms later.</summary>
