@@ -7,6 +7,9 @@ namespace Yardmaster.Desktop.Rendering;
 /// The interface and label fonts, regular and bold, each at a small and a large size and with smaller levels,
 /// so that text stays crisp when drawn small and smooth when drawn large. DejaVu Sans: the copy a
 /// release ships beside the program, else the system's, else Raylib's own font.
+/// PERF: each face and size is uploaded when text first asks for it; the start screen's text needs
+/// two of the four (<see cref="FirstScreen"/>), whose glyphs are drawn while the window opens, and
+/// the other two are drawn after its first frame (<see cref="DrawRestInBackground"/>).
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -14,78 +17,101 @@ public sealed class FontSet : IDisposable
     /// <summary>Where a release keeps its fonts, beside the program.</summary>
     public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
     private static readonly int[] Sizes = { 36, 96 };
+    private static readonly string[] Faces = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
 
-    private readonly List<Font> _regular;
-    private readonly List<Font> _bold;
+    /// <summary>The slots (regular at each size, then bold at each size) the start screen's text is drawn in: regular small, bold large.</summary>
+    public static readonly IReadOnlyList<int> FirstScreen = new[] { 0, 2 * Sizes.Length - 1 };
+
+    private readonly DebugLog? _log;
+    private readonly string _folder;
+    private readonly Task<FontGlyphs?>?[] _drawn;
+    private readonly Font?[] _fonts = new Font?[Faces.Length * Sizes.Length];
+    private readonly bool[] _tried = new bool[Faces.Length * Sizes.Length];
     private readonly List<Font> _owned = new();
+    private bool _warned;
 
-    public FontSet(DebugLog? log = null, string? folder = null, Task<FontGlyphs?[]>? drawn = null)
+    /// <param name="drawn">Glyphs drawn ahead, a task per slot (see <see cref="StartDrawing"/>); a slot without one is drawn when first needed.</param>
+    public FontSet(DebugLog? log = null, string? folder = null, Task<FontGlyphs?>?[]? drawn = null)
     {
-        folder ??= DefaultFolder;
-        var glyphs = (drawn ?? Task.FromResult(DrawGlyphs(folder))).GetAwaiter().GetResult();
-        _regular = Load(glyphs.AsSpan(0, Sizes.Length));
-        _bold = Load(glyphs.AsSpan(Sizes.Length));
-        if (_regular.Count == 0)
-        {
-            log?.Warning($"renderer: no DejaVu Sans in '{folder}'; using the built-in font");
-            _regular.Add(Raylib.GetFontDefault());
-        }
-        if (_bold.Count == 0) _bold.AddRange(_regular);
+        _log = log;
+        _folder = folder ?? DefaultFolder;
+        _drawn = new Task<FontGlyphs?>?[_fonts.Length];
+        drawn?.CopyTo(_drawn, 0);
     }
 
     /// <summary>The font whose atlas best fits text this many pixels high.</summary>
     public Font For(float pixelHeight, bool bold = false)
     {
-        var list = bold ? _bold : _regular;
-        foreach (var f in list)
-            if (f.BaseSize >= pixelHeight) return f;
-        return list[^1];
+        if (bold && Face(1, pixelHeight) is { } b) return b;
+        if (Face(0, pixelHeight) is { } r) return r;
+        if (!_warned)
+        {
+            _warned = true;
+            _log?.Warning($"renderer: no DejaVu Sans in '{_folder}'; using the built-in font");
+        }
+        return Raylib.GetFontDefault();
     }
 
-    public Font Largest => _regular[^1];
+    public Font Largest => For(float.MaxValue);
+
+    /// <summary>The smallest size of the face at least this high, else its largest; null when the face has no font at all.</summary>
+    private Font? Face(int face, float pixelHeight)
+    {
+        for (int k = 0; k < Sizes.Length; k++)
+            if (Sizes[k] >= pixelHeight && Slot(face * Sizes.Length + k) is { } font) return font;
+        for (int k = Sizes.Length - 1; k >= 0; k--)
+            if (Slot(face * Sizes.Length + k) is { } font) return font;
+        return null;
+    }
+
+    private Font? Slot(int slot)
+    {
+        if (_tried[slot]) return _fonts[slot];
+        _tried[slot] = true;
+        var drawn = _drawn[slot]?.GetAwaiter().GetResult() ?? DrawGlyphs(_folder, slot);
+        if (drawn == null) return null;
+        var font = drawn.Upload();
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        _owned.Add(font);
+        return _fonts[slot] = font;
+    }
 
     private static string DefaultFolder => File.Exists(Path.Combine(BundledFolder, "DejaVuSans.ttf")) ? BundledFolder : Folder;
 
     /// <summary>
-    /// Starts drawing the glyphs of every face and size on a worker thread: the part of loading the
-    /// fonts that needs no window, so that it is done by the time the window is open.
+    /// Starts drawing the glyphs of these slots, each on a worker thread: the part of loading a font
+    /// that needs no window, so that it is done by the time the window is open.
     /// </summary>
-    public static Task<FontGlyphs?[]> StartDrawing(string? folder = null)
+    public static Task<FontGlyphs?>?[] StartDrawing(IReadOnlyList<int> slots, string? folder = null)
     {
         folder ??= DefaultFolder;
-        return Task.Run(() => DrawGlyphs(folder));
+        var drawn = new Task<FontGlyphs?>?[Faces.Length * Sizes.Length];
+        foreach (int slot in slots) drawn[slot] = Task.Run(() => DrawGlyphs(folder, slot));
+        return drawn;
     }
 
-    /// <summary>Regular at each size, then bold at each size; null where a file is missing.</summary>
-    private static FontGlyphs?[] DrawGlyphs(string folder)
+    /// <summary>Starts drawing, on worker threads, every slot not drawn or started yet (call on the window's thread).</summary>
+    public void DrawRestInBackground()
     {
-        var codepoints = Codepoints();
-        var faces = new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
-        var glyphs = new FontGlyphs?[faces.Length * Sizes.Length];
-        Parallel.For(0, glyphs.Length, i =>
-            glyphs[i] = FontGlyphs.Draw(Path.Combine(folder, faces[i / Sizes.Length]), Sizes[i % Sizes.Length], codepoints));
-        return glyphs;
-    }
-
-    private List<Font> Load(ReadOnlySpan<FontGlyphs?> glyphs)
-    {
-        var fonts = new List<Font>();
-        foreach (var drawn in glyphs)
-        {
-            if (drawn == null) continue;
-            var font = drawn.Upload();
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        for (int slot = 0; slot < _drawn.Length; slot++)
+            if (_drawn[slot] == null && !_tried[slot])
             {
-                Raylib.UnloadFont(font);
-                continue;
+                int s = slot;
+                _drawn[slot] = Task.Run(() => DrawGlyphs(_folder, s));
             }
-            fonts.Add(font);
-            _owned.Add(font);
-        }
-        return fonts;
     }
 
-    private static int[] Codepoints()
+    /// <summary>The glyphs of one slot (regular at each size, then bold at each size); null where the file is missing.</summary>
+    private static FontGlyphs? DrawGlyphs(string folder, int slot) =>
+        FontGlyphs.Draw(Path.Combine(folder, Faces[slot / Sizes.Length]), Sizes[slot % Sizes.Length], Codepoints);
+
+    private static readonly int[] Codepoints = MakeCodepoints();
+
+    private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

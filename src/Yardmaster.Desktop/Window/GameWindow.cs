@@ -50,16 +50,17 @@ public sealed class GameWindow(Options options, TextWriter log)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var capture = new ScreenCapture(options.DataDir);
-        capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title));
+        bool display = DisplayCheck.Available(Environment.GetEnvironmentVariable);
+        if (display) capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title));
         StartTimes.Mark("window");
         // Broken levels are refused before anything is drawn, and before a missing display is reported.
         if (SceneSetup.Register(world, options, work.Levels) is not { } firstScene)
         {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            if (display && Raylib.IsWindowReady()) Raylib.CloseWindow();
             return 1;
         }
         StartTimes.Mark("levels");
-        if (!Raylib.IsWindowReady())
+        if (!display || !Raylib.IsWindowReady())
         {
             log.WriteLine("yardmaster: could not open a window (is a display available?)");
             return 1;
@@ -162,7 +163,7 @@ public sealed class GameWindow(Options options, TextWriter log)
             if (work.Icon == null)
             {
                 if (StartTimes.Report(FirstFrameShown) is { } times) world.Log.Info(times);
-                work.AfterFirstFrame(frames.Textures);
+                work.AfterFirstFrame(frames);
             }
             else if (!iconGiven && work.Icon.IsCompleted)
             {

@@ -7,10 +7,10 @@ namespace Yardmaster.Desktop.Window;
 /// <summary>
 /// PERF: the start's work that needs no window, begun on worker threads just before the window
 /// opens, so that it is done, or nearly, by the time the window is open: reading and checking the
-/// levels, making the start screen's two sounds, drawing the fonts' glyphs, and rehearsing the start
+/// levels, making the start screen's two sounds, drawing the glyphs of its two fonts, and rehearsing the start
 /// screen (see <see cref="StartSceneRehearsal"/>). Only that: the software renderer opens the window
 /// with every core, and each busy one slows it down. What the first frame does not show (the other
-/// sounds, the pictures, the window's icon) starts once it is on the screen (<see cref="AfterFirstFrame"/>).
+/// sounds and fonts, the pictures, the window's icon) starts once it is on the screen (<see cref="AfterFirstFrame"/>).
 /// Each result is waited for where it is needed; a level that fails its check is refused from
 /// there, before anything is drawn, with the same report as if it had been read at that moment.
 /// </summary>
@@ -29,13 +29,14 @@ public sealed class StartWork
     /// <summary>The window's icon, once <see cref="AfterFirstFrame"/> has started drawing it.</summary>
     public Task<byte[][]>? Icon { get; private set; }
 
-    /// <summary>Starts what the first frame did not need: the other sounds, the pictures and the window's icon.</summary>
-    public void AfterFirstFrame(TextureLibrary textures)
+    /// <summary>Starts what the first frame did not need: the other sounds, fonts and pictures and the window's icon.</summary>
+    public void AfterFirstFrame(FrameRenderer frames)
     {
         if (Icon != null) return;
         Icon = Task.Run(WindowIcon.Draw);
         Task.Run(GameSounds.Prepare);
-        textures.PrepareInBackground();
+        frames.Fonts.DrawRestInBackground();
+        frames.Textures.PrepareInBackground();
     }
 
     public static StartWork Begin(Options options) => new(options);

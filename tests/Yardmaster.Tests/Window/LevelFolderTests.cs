@@ -1,6 +1,8 @@
+using Yardmaster.Tests.Game.Content;
+
 namespace Yardmaster.Tests.Window;
 
-/// <summary>Levels that cannot be played stop the program before a window opens, saying which folder and why.</summary>
+/// <summary>Levels that cannot be played stop the program before anything is drawn, saying which folder and why.</summary>
 [Collection(ProgramCollection.Name)]
 public sealed class LevelFolderTests : IDisposable
 {
@@ -28,6 +30,37 @@ public sealed class LevelFolderTests : IDisposable
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains($"cannot start the game with the levels of '{folder}'", run.Stderr);
         if (kind == "broken") Assert.Contains("01.level", run.Stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_instead_of_crashing()
+    {
+        _program.Environment["DISPLAY"] = "";
+        _program.Environment["WAYLAND_DISPLAY"] = "";
+
+        var run = _program.Run("--data-dir", _program.DataDir);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("could not open a window (is a display available?)", run.Stderr);
+    }
+
+    [WindowFact]
+    public void A_level_refused_while_the_window_opens_still_stops_the_game_before_its_first_frame()
+    {
+        // The levels are checked on a worker thread while the window opens; a broken one is refused as before.
+        var folder = _program.PathOf("levels");
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(RepoPaths.Levels, "*.level")) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(folder, "02.level"), "this is not a level\n");
+        var shot = _program.PathOf("first.png");
+
+        var run = _program.RunOnScreen("--levels", folder, "--frames", "1", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"cannot start the game with the levels of '{folder}'", run.Stderr);
+        Assert.Contains("02.level", run.Stderr);
+        Assert.DoesNotContain("first frame shown", run.Stderr);
+        Assert.False(File.Exists(shot), "a frame was drawn");
     }
 
     public void Dispose() => _program.Dispose();
