@@ -3,8 +3,10 @@ using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Bench;
 

@@ -1,5 +1,5 @@
-using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Desktop.CommandLine;
 
@@ -48,7 +48,7 @@ public static class Commands
         int checkedLevels = LevelCheckCommand.Run(folder, ctx.Out, ctx.Error);
         if (checkedLevels != 0 || !solve) return checkedLevels;
         ctx.Out.WriteLine();
-        return Yardmaster.Game.Solver.SolveCommand.Run(LevelLibrary.LoadFolder(folder), seeds ?? Yardmaster.Game.Solver.SolveCommand.DefaultSeeds, ctx.Out);
+        return Yardmaster.Game.Tools.SolveCommand.Run(LevelLibrary.LoadFolder(folder), seeds ?? Yardmaster.Game.Tools.SolveCommand.DefaultSeeds, ctx.Out);
     }
 
     public static Command? Find(string name) => All.FirstOrDefault(c => c.Name == name);

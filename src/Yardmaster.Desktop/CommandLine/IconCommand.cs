@@ -1,5 +1,5 @@
 using Yardmaster.Engine.Imaging;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Looks;
 
 namespace Yardmaster.Desktop.CommandLine;
 

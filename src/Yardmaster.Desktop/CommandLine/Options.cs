@@ -1,5 +1,5 @@
 using System.Globalization;
-using Yardmaster.Game.Bot;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Desktop.CommandLine;
 

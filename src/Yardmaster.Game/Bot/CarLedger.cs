@@ -1,5 +1,9 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Bot;
 

@@ -1,5 +1,7 @@
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Bot;
 

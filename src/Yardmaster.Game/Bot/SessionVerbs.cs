@@ -1,5 +1,9 @@
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Bot;
 

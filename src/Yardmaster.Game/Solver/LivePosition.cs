@@ -1,5 +1,8 @@
 using Yardmaster.Engine.Core;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Solver;
 

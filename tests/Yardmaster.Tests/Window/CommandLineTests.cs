@@ -1,6 +1,7 @@
-using Yardmaster.Desktop;
 using Yardmaster.Desktop.CommandLine;
+using Yardmaster.Desktop;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Tests.Window;
 
@@ -45,7 +46,7 @@ public sealed class CommandLineTests
     {
         var (_, _, stderr) = Run("--level", "3", "--level", "4");
 
-        Assert.StartsWith("yardmaster: " + Yardmaster.Game.Bot.CommandArguments.GivenTwice("--level") + "\n", stderr.ReplaceLineEndings("\n"));
+        Assert.StartsWith("yardmaster: " + Yardmaster.Game.Tools.CommandArguments.GivenTwice("--level") + "\n", stderr.ReplaceLineEndings("\n"));
         Assert.Equal(2, Options.Parse(new[] { "--tap", "1,1@1", "--tap", "2,2@2" }, Home).Taps.Count);
     }
 

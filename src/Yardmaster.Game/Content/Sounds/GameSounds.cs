@@ -1,7 +1,8 @@
 using Yardmaster.Engine.Audio;
-using static Yardmaster.Game.Content.SoundSynth;
+using Yardmaster.Game.Ui;
+using static Yardmaster.Game.Content.Sounds.SoundSynth;
 
-namespace Yardmaster.Game.Content;
+namespace Yardmaster.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesized once and shared: the tap, the drive out, the impact, a car

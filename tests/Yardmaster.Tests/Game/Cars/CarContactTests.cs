@@ -1,11 +1,14 @@
 using System.Numerics;
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Engine.Hosting;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;

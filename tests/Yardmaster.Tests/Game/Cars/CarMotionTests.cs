@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yardmaster.Engine.Paths;
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
 
 namespace Yardmaster.Tests.Game.Cars;
 

@@ -7,7 +7,10 @@ using Yardmaster.Engine.Paths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Tests.Game.Cars;
 

@@ -1,5 +1,5 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Level;
 

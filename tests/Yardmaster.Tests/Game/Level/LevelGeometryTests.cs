@@ -2,8 +2,10 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
 using Yardmaster.Tests.Game.Analytics;
 
 namespace Yardmaster.Tests.Game.Level;

@@ -5,7 +5,11 @@ using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using Color = Yardmaster.Engine.Maths.Color;
 
 namespace Yardmaster.Tests.Game.Line;

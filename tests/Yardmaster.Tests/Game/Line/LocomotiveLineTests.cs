@@ -1,8 +1,9 @@
 using System.Numerics;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Line;

@@ -1,4 +1,6 @@
-using Yardmaster.Game;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 
 namespace Yardmaster.Tests.Game.Line;

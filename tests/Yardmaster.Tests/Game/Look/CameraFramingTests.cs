@@ -4,8 +4,12 @@ using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Paths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Content;
 

@@ -2,8 +2,8 @@ using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Sounds;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Ui;
 

@@ -1,9 +1,11 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Analytics;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
-using static Yardmaster.Game.TrainColor;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
+using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 

@@ -1,5 +1,6 @@
-using Yardmaster.Game;
-using static Yardmaster.Game.TrainColor;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Vocabulary;
+using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 

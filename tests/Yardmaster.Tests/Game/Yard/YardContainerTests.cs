@@ -1,6 +1,8 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Yard;
