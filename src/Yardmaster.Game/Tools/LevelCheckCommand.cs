@@ -2,7 +2,10 @@ using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Game.Tools;
 
-/// <summary>The "check-levels [FOLDER]" command: reads and checks every level file of a folder.</summary>
+/// <summary>
+/// The "check-levels [FOLDER] [--solve [--seeds K]]" command: reads and checks every level file of a
+/// folder and, with --solve, counts the seeds of each level that can be won.
+/// </summary>
 public static class LevelCheckCommand
 {
     public const string DefaultFolder = "levels";
@@ -20,6 +23,23 @@ public static class LevelCheckCommand
         int hidden = level.Cars.Count(c => c.IsHidden);
         int chained = level.Cars.Count(c => c.Chain != null) / 2;
         return $"{level.SourceName}: cars {string.Join(" ", colours)}; locomotives {locomotives}; hidden {hidden}; depots {level.Depots.Count}; chained pairs {chained}";
+    }
+
+    /// <summary>Runs the command on its arguments; a <see cref="FormatException"/> for arguments it does not take.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var options = new CommandArguments(args, new CommandShape("solve") { PlainArguments = 1 });
+        bool solve = options.Has("solve");
+        int? seeds = options.Has("seeds") ? options.Number("seeds", 1, 10_000) : null;
+        options.RejectUnknown();
+        if (seeds != null && !solve) throw new FormatException("--seeds goes with --solve");
+        string folder = options.Plain.Count == 1
+            ? options.Plain[0]
+            : Directory.Exists(DefaultFolder) ? DefaultFolder : LevelLibrary.FindFolder() ?? DefaultFolder;
+        int checkedLevels = Run(folder, output, error);
+        if (checkedLevels != 0 || !solve) return checkedLevels;
+        output.WriteLine();
+        return SolveCommand.Run(LevelLibrary.LoadFolder(folder), seeds ?? SolveCommand.DefaultSeeds, output);
     }
 
     /// <summary>Writes one line per sound level, one line per fault (file:line:column: rule) and a summary to

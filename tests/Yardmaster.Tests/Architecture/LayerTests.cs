@@ -25,7 +25,6 @@ public class LayerTests
     {
         // The scenes and the levels they play.
         "Yardmaster.Game.Content.Builders.GameScenes",
-        "Yardmaster.Game.Content.Levels.LevelFile",
         "Yardmaster.Game.Content.Levels.LevelFileException",
         "Yardmaster.Game.Content.Levels.LevelLibrary",
         "Yardmaster.Game.Content.GameVersion",
@@ -43,8 +42,8 @@ public class LayerTests
         "Yardmaster.Game.Tools.AutoplayCommand",
         "Yardmaster.Game.Tools.MonkeyCommand",
         "Yardmaster.Game.Tools.CommandArguments",
+        "Yardmaster.Game.Tools.CommandShape",
         "Yardmaster.Game.Tools.LevelCheckCommand",
-        "Yardmaster.Game.Tools.SolveCommand",
     };
 
     [Fact]

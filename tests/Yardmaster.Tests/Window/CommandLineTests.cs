@@ -32,6 +32,15 @@ public sealed class CommandLineTests
     [InlineData("--level", "3", "--level", "4")]
     [InlineData("--demo", "--demo")]
     [InlineData("--data-dir", "a", "--data-dir", "b")]
+    [InlineData("-h", "--help")]
+    [InlineData("stray")]
+    [InlineData("check-levels", "a", "b")]
+    [InlineData("check-levels", "--seeds", "3")]
+    [InlineData("check-levels", "--solve", "--seeds", "0")]
+    [InlineData("check-levels", "--solve", "--solve")]
+    [InlineData("check-levels", "--fast")]
+    [InlineData("icon", "a", "b")]
+    [InlineData("icon", "--big")]
     public void A_bad_command_line_is_refused_with_the_usage_and_exit_code_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
