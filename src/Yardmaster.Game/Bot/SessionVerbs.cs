@@ -1,6 +1,5 @@
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Cars;
-using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Vocabulary;
@@ -21,7 +20,7 @@ public static class SessionVerbs
     extension(BotSession session)
     {
         /// <summary>The car built in that cell of the yard, wherever it is now (yard, row or locomotive).</summary>
-        public train Car(int row, int column) => session.Car(YardBuilder.CarName(row, column));
+        public train Car(int row, int column) => session.Car(SceneNames.Car(row, column));
 
         /// <summary>The car of that scene object name, wherever it is now; one that is gone is a fault.</summary>
         public train Car(string name) =>

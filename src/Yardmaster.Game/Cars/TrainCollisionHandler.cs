@@ -7,6 +7,7 @@ using Yardmaster.Engine.Sequences;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Cars;
@@ -33,11 +34,11 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
     {
         _car = GetComponent<train>();
         _mover = GetComponent<Trainmove>();
-        _wait = World.Find("trainwait")?.GetComponent<TrainWaitContainer>();
-        change = World.Find("navigation")?.GetComponent<know_color>();
-        endpanel = World.Find("againPanel");
-        audio = World.Find("zhuangche")?.GetComponent<AudioSource>();
-        audiolose = World.Find("lose")?.GetComponent<AudioSource>();
+        _wait = World.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>();
+        change = World.Find(SceneNames.Navigation)?.GetComponent<know_color>();
+        endpanel = World.Find(SceneNames.AgainPanel);
+        audio = World.Find(SoundNames.Impact)?.GetComponent<AudioSource>();
+        audiolose = World.Find(SoundNames.Lose)?.GetComponent<AudioSource>();
         if (World.Resources.Contains("Prefabs/zhuang")) _particle = World.Resources.Load<Template>("Prefabs/zhuang");
         World.Time.TimeScale = 1f;
     }
@@ -65,7 +66,7 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
     {
         var car = _car!;
         var wait = _wait!;
-        if (fromExit && car.link_f && Object.ChildCount > 2) Object.GetChild(2).SetActive(false);
+        if (fromExit && car.link_f) CarParts.LinkOf(Object)?.SetActive(false);
         car.waitnum = wait.tnum;
         if (wait.childtrain.Count > 0)
         {
@@ -100,7 +101,7 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
             if (wait.childtrain.Count == wait.maxnum) flags.isclickfail = true;
             else if (wait.childtrain.Count < wait.maxnum) flags.isclickfail = false;
         }
-        if (World.Find("trainsort") is { } sorted) Object.SetParent(sorted, keepWorld: true);
+        if (World.Find(SceneNames.TrainSort) is { } sorted) Object.SetParent(sorted, keepWorld: true);
         if (GetComponent<RigidBody>() is { } body) World.Destroy(body);
         if (GetComponent<BoxCollider>() is { } box) box.ColliderEnabled = false;
         change?.know(false);
@@ -131,7 +132,7 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
         yield return Wait.ForSeconds(1.5);
         if (_wait != null && _wait.maxnum < 7)
         {
-            var navigation = World.Find("navigation");
+            var navigation = World.Find(SceneNames.Navigation);
             navigation?.GetComponent<buttoms>()?.openfhpanel();
             ShowPanel(endpanel);
             if (navigation != null) Object.SetParent(navigation, keepWorld: true);
@@ -139,7 +140,7 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
         else
         {
             audiolose?.Play();
-            ShowPanel(World.Find("failedPanel"));
+            ShowPanel(World.Find(SceneNames.FailedPanel));
         }
     }
 
@@ -185,7 +186,7 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
         bool sameAxis = _mover._isMovingVertically == other.move?._isMovingVertically;
         var strength = sameAxis ? new Vector3(20, 0, 0) : new Vector3(0, 0, 20);
         if (Object.ChildCount == 0) return;
-        World.Tweens.ShakeRotation(Object.GetChild(0).Transform, 0.5f, strength, 10, 90, fadeOut: true)
+        World.Tweens.ShakeRotation((CarParts.BodyOf(Object) ?? Object).Transform, 0.5f, strength, 10, 90, fadeOut: true)
             .OnComplete(() => isshaking = false);
     }
 

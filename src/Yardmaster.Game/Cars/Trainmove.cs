@@ -11,6 +11,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Cars;
 
@@ -65,15 +66,15 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
 
     protected override void OnStart()
     {
-        tips = World.Find("tips1 ")?.GetComponent<UiText>();
-        _wait = World.Find("trainwait")?.GetComponent<TrainWaitContainer>();
+        tips = World.Find(SceneNames.RefusalTip)?.GetComponent<UiText>();
+        _wait = World.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>();
         _car = GetComponent<train>();
         _collisionHandler = GetComponent<TrainCollisionHandler>();
         if (_car?._rigidbody is { } body) _originalConstraints = body.Constraints;
-        pathright = World.Find("path1")?.GetComponent<WaypointPath>();
-        path = World.Find("path2")?.GetComponent<WaypointPath>();
-        audio = World.Find("chexiangxingshi")?.GetComponent<AudioSource>();
-        audioclick = World.Find("dianjihuoche")?.GetComponent<AudioSource>();
+        pathright = World.Find(SceneNames.RightPath)?.GetComponent<WaypointPath>();
+        path = World.Find(SceneNames.LeftPath)?.GetComponent<WaypointPath>();
+        audio = World.Find(SoundNames.Drive)?.GetComponent<AudioSource>();
+        audioclick = World.Find(SoundNames.Tap)?.GetComponent<AudioSource>();
     }
 
     public void OnTap()
@@ -136,7 +137,7 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     private void DismissTutorials()
     {
         if (itemmanager.Current is not { } store || store.World != World) return;
-        var bar = World.Find("navigation")?.GetComponent<buttoms>();
+        var bar = World.Find(SceneNames.Navigation)?.GetComponent<buttoms>();
         if (store.level == 6 && !store.guided)
         {
             store.guided = true;
@@ -205,7 +206,7 @@ public sealed class Trainmove : Component, ITapHandler, IPhysicsStep
     private void Refuse(move_stop flags)
     {
         if (Object.ChildCount > 0)
-            World.Tweens.ShakeRotation(Object.GetChild(0).Transform, 0.5f, new Vector3(20, 0, 0), 10, 90, fadeOut: true);
+            World.Tweens.ShakeRotation((CarParts.BodyOf(Object) ?? Object).Transform, 0.5f, new Vector3(20, 0, 0), 10, 90, fadeOut: true);
         flags.isclick = true;
         if (tips != null) tips.Color = new Color(1, 0, 0, 1);
         StartSequence(HideTips());

@@ -68,11 +68,11 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
 
     protected override void OnCreated()
     {
-        winpanel = World.Find("winPanel");
-        endpanel = World.Find("againPanel");
-        spawner = World.Find("spawnpoint")?.GetComponent<Trainhead_spawner>();
-        audiofull = World.Find("manle")?.GetComponent<AudioSource>();
-        audiojieshang = World.Find("jieshang")?.GetComponent<AudioSource>();
+        winpanel = World.Find(SceneNames.WinPanel);
+        endpanel = World.Find(SceneNames.AgainPanel);
+        spawner = World.Find(SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>();
+        audiofull = World.Find(SoundNames.Full)?.GetComponent<AudioSource>();
+        audiojieshang = World.Find(SoundNames.Board)?.GetComponent<AudioSource>();
         audiolose = World.Find("lose")?.GetComponent<AudioSource>();
         childobj = new List<SceneObject>();
         if (luck) maxnum = OpenSlotsAtStart;
@@ -163,15 +163,7 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
     }
 
     /// <summary>The marker shown above a waiting car: body, then its arrow sign, then the sign's second child.</summary>
-    private static SceneObject? MarkerOf(train car)
-    {
-        var o = car.Object;
-        if (o.ChildCount < 1) return null;
-        var body = o.GetChild(0);
-        if (body.ChildCount < 1) return null;
-        var arrow = body.GetChild(0);
-        return arrow.ChildCount > 1 ? arrow.GetChild(1) : null;
-    }
+    private static SceneObject? MarkerOf(train car) => CarParts.MarkerOf(car.Object);
 
     /// <summary>The arrival check, run by every car when it reaches its slot (before it may board).</summary>
     public void failedckeck()
@@ -210,7 +202,7 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
     /// </summary>
     private bool YardCanSendACar()
     {
-        if (_yard == null || _yard.IsDestroyed) _yard = World.Find("yard")?.GetComponent<TrainContainer>();
+        if (_yard == null || _yard.IsDestroyed) _yard = World.Find(SceneNames.Yard)?.GetComponent<TrainContainer>();
         var yard = _yard;
         if (yard == null || move_stop.instance is { train_move: true }) return true;
         int free = maxnum - childtrain.Count;
@@ -281,11 +273,11 @@ public sealed class TrainWaitContainer : Component, IFrameUpdate
         if (money < buttoms.RevivePrice || maxnum > 6)
         {
             audiolose?.Play();
-            World.Find("failedPanel")?.GetComponent<CanvasGroup>()?.Show();
+            World.Find(SceneNames.FailedPanel)?.GetComponent<CanvasGroup>()?.Show();
         }
         else
         {
-            World.Find("navigation")?.GetComponent<buttoms>()?.openfhpanel();
+            World.Find(SceneNames.Navigation)?.GetComponent<buttoms>()?.openfhpanel();
             endpanel?.GetComponent<CanvasGroup>()?.Show();
         }
     }

@@ -5,6 +5,7 @@ using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Sequences;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Line;
 
@@ -33,14 +34,14 @@ public sealed class TrainheadCollisionHandler : Component, ITriggerHandler
     {
         trainhead_move = GetComponent<train_headmove>();
         _train_Head = GetComponent<train_head>();
-        var navigation = World.Find("navigation");
+        var navigation = World.Find(SceneNames.Navigation);
         container = navigation?.GetComponent<Trainheadcontainer>();
-        spawner = World.Find("spawnpoint")?.GetComponent<Trainhead_spawner>();
-        winpanel = World.Find("winPanel");
+        spawner = World.Find(SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>();
+        winpanel = World.Find(SceneNames.WinPanel);
         audio = GetComponent<AudioSource>();
-        audiomd = World.Find("mingdi")?.GetComponent<AudioSource>();
-        audiowin = World.Find("win")?.GetComponent<AudioSource>();
-        wait = World.Find("trainwait")?.GetComponent<TrainWaitContainer>();
+        audiomd = World.Find(SoundNames.Whistle)?.GetComponent<AudioSource>();
+        audiowin = World.Find(SoundNames.Win)?.GetComponent<AudioSource>();
+        wait = World.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>();
         manager = navigation?.GetComponent<buttoms>();
     }
 
@@ -101,7 +102,7 @@ public sealed class TrainheadCollisionHandler : Component, ITriggerHandler
     /// <summary>The win: fireworks and the win sound at once, the win panel 0.8 s later.</summary>
     public IEnumerator win()
     {
-        World.Find("lihua")?.GetComponent<Fireworks>()?.Play();
+        World.Find(SceneNames.Fireworks)?.GetComponent<Fireworks>()?.Play();
         audiowin?.Play();
         yield return Wait.ForSeconds(WinPanelDelaySeconds);
         World.Log.Info("99");

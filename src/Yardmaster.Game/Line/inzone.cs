@@ -49,8 +49,8 @@ public sealed class inzone : Component
     /// <summary>Gives the sign the colour of the locomotive waiting here.</summary>
     public void changebrandcolor()
     {
-        if (Brand == null || stoptrain == null || stoptrain.IsDestroyed || stoptrain.Object.ChildCount < 1) return;
-        var body = stoptrain.Object.GetChild(0).GetComponent<MeshRenderer>()?.SharedMaterial;
+        if (Brand == null || stoptrain == null || stoptrain.IsDestroyed || CarParts.BodyOf(stoptrain.Object) is not { } locomotiveBody) return;
+        var body = locomotiveBody.GetComponent<MeshRenderer>()?.SharedMaterial;
         if (body == null) return;
         // The sign's material slots are its renderers, its own first and then its children's: slot 0
         // is the sign itself, slot 1 the panel that shows the colour. Only slot 1 changes.

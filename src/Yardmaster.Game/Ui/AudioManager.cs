@@ -1,6 +1,7 @@
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Ui;
 
@@ -55,9 +56,9 @@ public sealed class AudioManager : Component
     /// <summary>Every frame the live manager shows each indicator image exactly while its setting is on.</summary>
     internal void RepaintIndicators()
     {
-        SetShown(World.Find("Quakeimg"), !IsMuteMaster);
-        SetShown(World.Find("Soundimg"), !IsMuteSound);
-        SetShown(World.Find("Musicimg"), !IsMuteMusic);
+        SetShown(World.Find(SceneNames.QuakeImage), !IsMuteMaster);
+        SetShown(World.Find(SceneNames.SoundImage), !IsMuteSound);
+        SetShown(World.Find(SceneNames.MusicImage), !IsMuteMusic);
     }
 
     private static void SetShown(SceneObject? image, bool shown) => image?.SetActive(shown);

@@ -1,5 +1,6 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Ui;
 
@@ -13,7 +14,7 @@ public sealed class EscapeKeyPanels : Component, IFrameUpdate
 {
     public const string Key = "Escape";
 
-    public static readonly string[] EndPanels = { "winPanel", "againPanel", "failedPanel" };
+    public static readonly string[] EndPanels = { SceneNames.WinPanel, SceneNames.AgainPanel, SceneNames.FailedPanel };
 
     public buttoms? bar;
 

@@ -8,6 +8,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Solver;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Ui;
@@ -111,11 +112,11 @@ public sealed class HintGiver : Component, IFrameUpdate
 
     private bool AtRest() => GameAtRest.Holds(
         move_stop.instance is { } f && f.World == World ? f : null,
-        World.Find("yard")?.GetComponent<TrainContainer>(),
-        World.Find("trainwait")?.GetComponent<TrainWaitContainer>(),
-        World.Find("navigation")?.GetComponent<Trainheadcontainer>(),
-        World.Find("spawnpoint")?.GetComponent<Trainhead_spawner>())
-        || (move_stop.instance is { islose: true } || World.Find("trainwait")?.GetComponent<TrainWaitContainer>() is { } w && w.childtrain.Count >= w.maxnum);
+        World.Find(SceneNames.Yard)?.GetComponent<TrainContainer>(),
+        World.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>(),
+        World.Find(SceneNames.Navigation)?.GetComponent<Trainheadcontainer>(),
+        World.Find(SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>())
+        || (move_stop.instance is { islose: true } || World.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>() is { } w && w.childtrain.Count >= w.maxnum);
 
     private bool InYard(train car) => car.continer?.Trains.Contains(car) == true;
 

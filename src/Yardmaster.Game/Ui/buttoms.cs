@@ -9,6 +9,7 @@ using Yardmaster.Game.Analytics;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Ui;
@@ -73,14 +74,14 @@ public sealed class buttoms : Component
         }
         if (inStart) return;
 
-        level = World.Find("gamecontroler")?.GetComponent<gamelevel>();
-        moneytip = World.Find("mntips");
+        level = World.Find(SceneNames.GameController)?.GetComponent<gamelevel>();
+        moneytip = World.Find(SceneNames.MoneyTip);
         moneytipstext = moneytip?.GetComponent<UiText>();
-        failedpanel = World.Find("failedPanel");
-        fhpanel = World.Find("againPanel");
-        moneyfh = World.Find("fhImage");
-        fhsave = World.Find("fhsave");
-        audiolose = World.Find("lose")?.GetComponent<AudioSource>();
+        failedpanel = World.Find(SceneNames.FailedPanel);
+        fhpanel = World.Find(SceneNames.AgainPanel);
+        moneyfh = World.Find(SceneNames.ReviveImage);
+        fhsave = World.Find(SceneNames.ReviveSave);
+        audiolose = World.Find(SoundNames.Lose)?.GetComponent<AudioSource>();
         refreshmoney();
         if (leveltext != null) leveltext.Text = "Level " + Store.level;
         ApplyTutorialSchedule();

@@ -1,4 +1,5 @@
 using Yardmaster.Engine.Core;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Ui;
 
@@ -9,6 +10,6 @@ public sealed class reset : Component
     {
         if (!World.Resources.Contains(AudioManager.ResourcePath)) return;
         World.Resources.Load<AudioManager>(AudioManager.ResourcePath)
-            .check(World.Find("Quakeimg"), World.Find("Soundimg"), World.Find("Musicimg"));
+            .check(World.Find(SceneNames.QuakeImage), World.Find(SceneNames.SoundImage), World.Find(SceneNames.MusicImage));
     }
 }

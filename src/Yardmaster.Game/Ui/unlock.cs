@@ -1,5 +1,6 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Ui;
 
@@ -12,7 +13,7 @@ public sealed class unlock : Component, ITapHandler
 
     protected override void OnStart()
     {
-        buttomsmanager = World.Find("navigation")?.GetComponent<buttoms>();
+        buttomsmanager = World.Find(SceneNames.Navigation)?.GetComponent<buttoms>();
     }
 
     public void OnTap()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yardmaster.Engine.Core;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Yard;
 
@@ -32,7 +33,7 @@ public sealed class BoardingHop : Component, IFrameUpdate
     {
         if (_body == null)
         {
-            _body = Object.GetChild(0);
+            _body = CarParts.BodyOf(Object) ?? Object;
             _rest = _body.Transform.LocalPosition;
         }
         _age += World.Time.DeltaTime;

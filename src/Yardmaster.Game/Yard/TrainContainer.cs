@@ -53,13 +53,13 @@ public sealed class TrainContainer : Component
     protected override void OnCreated()
     {
         Trains = Object.GetComponentsInChildren<train>();
-        change = World.Find("navigation")?.GetComponent<know_color>();
-        spawner = World.Find("spawnpoint")?.GetComponent<Trainhead_spawner>();
-        audio = World.Find("manle")?.GetComponent<AudioSource>();
+        change = World.Find(SceneNames.Navigation)?.GetComponent<know_color>();
+        spawner = World.Find(SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>();
+        audio = World.Find(SoundNames.Full)?.GetComponent<AudioSource>();
         // Scene loads rebuild the interface, so the yard puts the sound indicators back in step.
         if (World.Resources.Contains(AudioManager.ResourcePath))
             World.Resources.Load<AudioManager>(AudioManager.ResourcePath)
-                .check(World.Find("Quakeimg"), World.Find("Soundimg"), World.Find("Musicimg"));
+                .check(World.Find(SceneNames.QuakeImage), World.Find(SceneNames.SoundImage), World.Find(SceneNames.MusicImage));
     }
 
     protected override void OnStart() => checktrain();
@@ -290,7 +290,7 @@ public sealed class TrainContainer : Component
         // Then hidden cars, as many as the bag still holds the colour for.
         if (zone.trainnum <= 2)
         {
-            var bag = World.Find("navigation")?.GetComponent<colorpool>()?.unknowcolorpools;
+            var bag = World.Find(SceneNames.Navigation)?.GetComponent<colorpool>()?.unknowcolorpools;
             int n = bag?.Count(c => c == stop) ?? 0;
             for (int i = 0; n > 0 && i < Trains.Count && zone.trainnum < 3;)
             {
@@ -390,9 +390,8 @@ public sealed class TrainContainer : Component
         SetMarker(car, false);
         if (car.islink && (car.link_f || car.link_b))
         {
-            if (car.link_f && car.Object.ChildCount > 2)
+            if (car.link_f && CarParts.LinkOf(car.Object) is { } link)
             {
-                var link = car.Object.GetChild(2);
                 link.SetActive(false);
                 World.Log.Info(link.Name);
             }
@@ -424,17 +423,12 @@ public sealed class TrainContainer : Component
 
     private move_stop? Flags => move_stop.instance is { } flags && flags.World == World ? flags : null;
 
-    /// <summary>The marker is the second child of the arrow sign, which is the body's first child.</summary>
+    /// <summary>Shows or hides the marker on the car's sign.</summary>
     internal static void SetMarker(train car, bool shown)
     {
-        var o = car.Object;
-        if (o.ChildCount == 0) return;
-        var body = o.GetChild(0);
-        if (body.ChildCount == 0) return;
-        var sign = body.GetChild(0);
-        if (sign.ChildCount > 1) sign.GetChild(1).SetActive(shown);
+        CarParts.MarkerOf(car.Object)?.SetActive(shown);
     }
 
     private static MeshRenderer? BodyRenderer(train car) =>
-        car.Object.ChildCount > 0 ? car.Object.GetChild(0).GetComponent<MeshRenderer>() : null;
+        CarParts.BodyOf(car.Object)?.GetComponent<MeshRenderer>();
 }

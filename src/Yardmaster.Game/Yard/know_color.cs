@@ -78,8 +78,9 @@ public sealed class know_color : Component
     /// <summary>Gives <paramref name="old"/> the arrow sign and the body material of <paramref name="newobj"/>.</summary>
     public void chagetrain(SceneObject old, Template newobj, bool btmflag)
     {
-        var body = old.GetChild(0);
-        var sign = body.GetChild(0).GetComponent<SpriteRenderer>();
+        var body = CarParts.BodyOf(old);
+        if (body == null) return;
+        var sign = CarParts.SignOf(old)?.GetComponent<SpriteRenderer>();
         if (sign != null) sign.Sprite = jiantou;
         CarPaint.PaintBody(body, newobj);
     }

@@ -38,11 +38,11 @@ public sealed class parking : Component
     protected override void OnStart()
     {
         pool = GetComponent<parkingpool>();
-        var labelObject = Object.GetChild(1).GetChild(0);
-        Text = labelObject.GetComponent<TextLabel>();
-        World.Log.Info(labelObject.Name);
+        var labelObject = DepotParts.CountOf(Object);
+        Text = labelObject?.GetComponent<TextLabel>();
+        if (labelObject != null) World.Log.Info(labelObject.Name);
         Text!.Text = Queue.Count.ToString();
-        outzone = Object.GetChild(3);
+        outzone = DepotParts.ReleaseOf(Object);
         rand1 = World.Random.Range(Queue.Count);
         // An empty depot keeps its authored label colour until something redraws it.
         if (Queue.Count > 0) PaintLabel(Queue[rand1]);
@@ -103,7 +103,7 @@ public sealed class parking : Component
         _train.isfree = false;
         _train.tempspawn = true;
         _train.park = this;
-        var target = (outzone ?? Object.GetChild(3)).Transform.Position;
+        var target = (outzone ?? DepotParts.ReleaseOf(Object) ?? Object).Transform.Position;
         World.Tweens.Move(carObject.Transform, target, SlideSeconds).OnComplete(() =>
         {
             // Whichever car this depot released last is the one that just came to rest.

@@ -30,7 +30,7 @@ public sealed class parkingpool : Component
     }
 
     /// <summary>Gives <paramref name="old"/>'s body the material of <paramref name="newobj"/>; the sign stays.</summary>
-    public void chagetrain(SceneObject old, Template newobj) => CarPaint.PaintBody(old.GetChild(0), newobj);
+    public void chagetrain(SceneObject old, Template newobj) => CarPaint.PaintBody(CarParts.BodyOf(old) ?? old, newobj);
 
     /// <summary>The car template of a colour; none for a hidden colour or a template the depot lacks.</summary>
     public Template? TemplateFor(TrainColor colour) =>

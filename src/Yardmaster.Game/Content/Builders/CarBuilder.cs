@@ -52,7 +52,7 @@ public static class CarBuilder
         paint.SharedMaterial = Palette.CarMaterial(colour);
         paint.Visible = false;
 
-        var body = world.CreateObject("body", car);
+        var body = world.CreateObject(CarParts.Body, car);
         body.Transform.LocalPosition = new Vector3(0, BodyLift, 0);
         var bodyRenderer = body.AddComponent<MeshRenderer>();
         bodyRenderer.Mesh = Shapes.CarBody;
@@ -60,18 +60,18 @@ public static class CarBuilder
 
         // The roof carries the arrow toward the front, the symbol toward the back, the marker at the very end.
         float roof = Shapes.CarRoofTop + 0.015f;
-        var sign = world.CreateObject("sign", body);
+        var sign = world.CreateObject(CarParts.Sign, body);
         sign.Transform.LocalPosition = new Vector3(0, roof, 0.62f);
         var sprite = sign.AddComponent<SpriteRenderer>();
         sprite.Sprite = colour == TrainColor.Unknow ? HiddenSprite : ArrowSprite;
         sprite.Color = Color.White;
-        var plate = world.CreateObject("plate", sign);
+        var plate = world.CreateObject(CarParts.Plate, sign);
         plate.Transform.LocalPosition = new Vector3(0, -0.005f, 0);
         plate.Transform.LocalScale = new Vector3(1.12f, 1, 1.12f);
         var plateSprite = plate.AddComponent<SpriteRenderer>();
         plateSprite.Sprite = "rounded";
         plateSprite.Color = new Color(0, 0, 0, 0.42f);
-        var marker = world.CreateObject("marker", sign);
+        var marker = world.CreateObject(CarParts.Marker, sign);
         marker.Transform.LocalPosition = new Vector3(0, 0.005f, -1.95f);
         marker.Transform.LocalScale = new Vector3(0.3f, 1, 0.3f);
         var markerSprite = marker.AddComponent<SpriteRenderer>();
@@ -119,7 +119,7 @@ public static class CarBuilder
     /// <summary>Chains two neighbouring cars: the front car gets the visible link as its child 2.</summary>
     public static SceneObject Chain(World world, train front, train back)
     {
-        var link = world.CreateObject("link", front.Object);
+        var link = world.CreateObject(CarParts.Link, front.Object);
         float gap = LevelGeometry.CellPitch - LevelGeometry.CarLength;
         link.Transform.LocalPosition = new Vector3(0, BodyLift + 0.1f, -(LevelGeometry.CarLength + gap) / 2);
         // A heavy bar between the couplers, with a bright collar so the pair reads as one at a glance.

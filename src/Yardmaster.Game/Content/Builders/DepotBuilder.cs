@@ -33,7 +33,7 @@ public static class DepotBuilder
         o.Transform.Position = geometry.CellCentre(cell.Row, cell.Column);
         o.Transform.Rotation = Headings.Rotation(cell.Heading);
 
-        var shed = world.CreateObject("shed", o);
+        var shed = world.CreateObject(DepotParts.Shed, o);
         var shedRenderer = shed.AddComponent<MeshRenderer>();
         shedRenderer.Mesh = Shapes.Box(new Vector3(Shapes.ShedWidth, Shapes.ShedWall, Shapes.ShedLength), new Vector3(0, Shapes.ShedWall / 2, 0));
         shedRenderer.SharedMaterial = Walls;
@@ -46,15 +46,15 @@ public static class DepotBuilder
         foreach (float x in new[] { -0.6f, 0.6f })
             CarBuilder.Visual(world, "rail", shed, Mesh.Box, new Vector3(x, 0.12f, Shapes.ShedLength / 2 + 0.1f), new Vector3(0.1f, 0.07f, 0.2f), Palette.Steel);
 
-        var sign = world.CreateObject("sign", o);
+        var sign = world.CreateObject(DepotParts.Sign, o);
         sign.Transform.LocalPosition = new Vector3(0, Shapes.ShedHeight + 0.6f, 0);
-        var labelObject = world.CreateObject("count", sign);
+        var labelObject = world.CreateObject(DepotParts.Count, sign);
         var label = labelObject.AddComponent<TextLabel>();
         label.Size = 1.6f;
         label.Color = Color.White;
         label.Text = depot.Queue.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        var exit = world.CreateObject("exit area", o);
+        var exit = world.CreateObject(DepotParts.ExitArea, o);
         exit.Transform.LocalPosition = new Vector3(0, 0, LevelGeometry.CellPitch);
         var area = exit.AddComponent<BoxCollider>();
         area.IsTrigger = true;
@@ -62,7 +62,7 @@ public static class DepotBuilder
         area.Size = new Vector3(LevelGeometry.CellPitch - 0.4f, LevelGeometry.ExitHeight, LevelGeometry.CellPitch - 0.4f);
         exit.AddComponent<P_outzone>();
 
-        var release = world.CreateObject("release", o);
+        var release = world.CreateObject(DepotParts.Release, o);
         release.Transform.LocalPosition = new Vector3(0, 0, LevelGeometry.CellPitch);
 
         var pool = o.AddComponent<parkingpool>();

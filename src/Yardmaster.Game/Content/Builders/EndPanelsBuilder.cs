@@ -5,6 +5,7 @@ using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using static Yardmaster.Game.Content.Builders.InterfaceParts;
 
 namespace Yardmaster.Game.Content.Builders;
@@ -25,7 +26,7 @@ internal static class EndPanelsBuilder
 
     private static void Win(World world, SceneObject canvas, buttoms bar)
     {
-        var panel = Modal(world, canvas, "winPanel", new Vector2(440, 400), out var card);
+        var panel = Modal(world, canvas, SceneNames.WinPanel, new Vector2(440, 400), out var card);
         panel.AddComponent<CanvasGroup>().Hide();
         Title(world, card, "Level complete!");
 
@@ -81,7 +82,7 @@ internal static class EndPanelsBuilder
 
     private static void Revive(World world, SceneObject canvas, buttoms bar)
     {
-        var panel = Modal(world, canvas, "againPanel", new Vector2(440, 440), out var card);
+        var panel = Modal(world, canvas, SceneNames.AgainPanel, new Vector2(440, 440), out var card);
         panel.AddComponent<CanvasGroup>().Hide();
         Title(world, card, "Out of room!");
         var text = Text(world, card, "againtext", "Open one more waiting slot and play on?", 26, InterfaceLook.SoftText);
@@ -91,9 +92,9 @@ internal static class EndPanelsBuilder
         UiRect.Of(revive).Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(300, 80));
         var label = Text(world, revive, "revive label", "Revive", 30, Color.White, bold: true);
         UiRect.Of(label).Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(130, 50), new Vector2(0, 0.5f));
-        var price = PriceTag(world, revive, "fhImage");
+        var price = PriceTag(world, revive, SceneNames.ReviveImage);
         UiRect.Of(price).Place(new Vector2(1, 0.5f), new Vector2(-72, 0), new Vector2(120, 50));
-        var free = Text(world, revive, "fhsave", "Free", 30, Color.White, bold: true);
+        var free = Text(world, revive, SceneNames.ReviveSave, "Free", 30, Color.White, bold: true);
         UiRect.Of(free).Place(new Vector2(1, 0.5f), new Vector2(-72, 0), new Vector2(120, 50));
 
         var giveUp = Button(world, card, "giveup", "Give up", InterfaceLook.Grey, bar.losebuttom, 26);
@@ -102,7 +103,7 @@ internal static class EndPanelsBuilder
 
     private static void Failed(World world, SceneObject canvas, buttoms bar)
     {
-        var panel = Modal(world, canvas, "failedPanel", new Vector2(440, 420), out var card);
+        var panel = Modal(world, canvas, SceneNames.FailedPanel, new Vector2(440, 420), out var card);
         panel.AddComponent<CanvasGroup>().Hide();
         Title(world, card, "Level failed");
         var text = Text(world, card, "failedtext", "Every waiting slot is full.", 26, InterfaceLook.SoftText);

@@ -5,6 +5,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using static Yardmaster.Game.Content.Builders.InterfaceParts;
 
 namespace Yardmaster.Game.Content.Builders;
@@ -41,14 +42,14 @@ public static class GameInterfaceBuilder
         TutorialBuilder.Build(world, canvas, bar, levelNumber);
         var banner = Banner(world, canvas, title);
         bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
-        banner.pauseTitle = bar.settingpanel.FindChild("pausetitle")?.GetComponent<UiText>();
+        banner.pauseTitle = bar.settingpanel.FindChild(SceneNames.PauseTitle)?.GetComponent<UiText>();
         ShopPanelBuilder.Build(world, canvas, bar);
         EndPanelsBuilder.Build(world, canvas, bar);
 
         // Last, so they show above an open panel: the refusal of a chained pair, the money tip and the
         // tip that a save failed.
-        Tip(world, canvas, "tips1 ", "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
-        Tip(world, canvas, "mntips", "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340, MoneyTipSeconds);
+        Tip(world, canvas, SceneNames.RefusalTip, "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
+        Tip(world, canvas, SceneNames.MoneyTip, "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340, MoneyTipSeconds);
         Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 118), 420);
         if (hint != null) hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 0.5f), new Vector2(0, 200), 460);
         var saveTip = Tip(world, canvas, SaveTipName, SaveFailedTip.Message, new Vector2(0.5f, 1), new Vector2(0, -140), 460);

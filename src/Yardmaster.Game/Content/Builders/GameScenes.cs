@@ -7,6 +7,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Debug;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Content.Builders;
 
@@ -59,13 +60,13 @@ public static class GameScenes
     private static void BuildGame(World world, List<Template> templates)
     {
         BuildCommon(world);
-        var camera = world.FindRequired("Main Camera");
+        var camera = world.FindRequired(SceneNames.MainCamera);
         camera.Transform.Position = LevelCameraPosition;
         camera.Transform.EulerAngles = LevelCameraAngles;
         camera.GetComponent<Camera>()!.FieldOfView = LevelCameraFieldOfView;
         var game = world.CreateObject("game");
         game.AddComponent<gamecontainer>();
-        var controller = world.CreateObject("gamecontroler", game);
+        var controller = world.CreateObject(SceneNames.GameController, game);
         controller.AddComponent<gamelevel>().levels = templates;
         AnalyticsPanelBuilder.Build(world);
     }
@@ -73,7 +74,7 @@ public static class GameScenes
     /// <summary>What every scene holds: camera, light, the progress store and the audio manager.</summary>
     internal static void BuildCommon(World world)
     {
-        var camera = world.CreateObject("Main Camera");
+        var camera = world.CreateObject(SceneNames.MainCamera);
         camera.Transform.Position = CameraPosition;
         camera.Transform.EulerAngles = CameraAngles;
         camera.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Background = new Color(0.55f, 0.75f, 0.9f) });

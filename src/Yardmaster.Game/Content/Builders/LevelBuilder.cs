@@ -35,7 +35,7 @@ namespace Yardmaster.Game.Content.Builders;
 public static class LevelBuilder
 {
     /// <summary>The sounds the components find by name, each on an object of its own.</summary>
-    public static readonly string[] SoundObjects = { "dianjihuoche", "chexiangxingshi", "zhuangche", "jieshang", "manle", "mingdi", "win", "lose" };
+    public static readonly string[] SoundObjects = { SoundNames.Tap, SoundNames.Drive, SoundNames.Impact, SoundNames.Board, SoundNames.Full, SoundNames.Whistle, SoundNames.Win, SoundNames.Lose };
 
     /// <summary>The win's fireworks burst in the cars' colours, with white among them.</summary>
     private static readonly Engine.Maths.Color[] FireworkColours =
@@ -57,7 +57,7 @@ public static class LevelBuilder
         root.AddComponent(Framing(geometry));
         world.CreateObject("flags", root).AddComponent<move_stop>();
 
-        var navigation = world.CreateObject("navigation", root);
+        var navigation = world.CreateObject(SceneNames.Navigation, root);
         var bar = navigation.AddComponent<buttoms>();
         var palette = navigation.AddComponent<know_color>();
         var bag = navigation.AddComponent<colorpool>();
@@ -66,7 +66,7 @@ public static class LevelBuilder
 
         var line = LineBuilder.Build(world, root, level, locomotives);
         var wait = WaitingAreaBuilder.Build(world, root, line.Stop, line.Incoming);
-        world.CreateObject("trainsort", root);
+        world.CreateObject(SceneNames.TrainSort, root);
         var yard = YardBuilder.Build(world, root, level, geometry);
         yard.Yard.zone = line.Stop;
         yard.Yard.Inzone = line.Incoming;
@@ -91,7 +91,7 @@ public static class LevelBuilder
             source.MixerGroup = GameAudio.SoundGroup;
         }
 
-        var fireworks = world.CreateObject("lihua", root);
+        var fireworks = world.CreateObject(SceneNames.Fireworks, root);
         fireworks.Transform.Position = new Vector3(0, 8, LevelGeometry.SlotRowZ);
         fireworks.AddComponent<Fireworks>().Colours = FireworkColours;
 

@@ -7,6 +7,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Content.Builders;
 
@@ -31,7 +32,7 @@ public static class LineBuilder
         stop._inzone = incoming;
         Zone(world, line, "destroyzone", LevelGeometry.DestroyZoneEntryX, length: 4f).AddComponent<destroyzone>();
 
-        var spawnObject = world.CreateObject("spawnpoint", line);
+        var spawnObject = world.CreateObject(SceneNames.SpawnPoint, line);
         spawnObject.Transform.Position = LevelGeometry.LineCentre(LevelGeometry.SpawnFrontX);
         var spawner = spawnObject.AddComponent<Trainhead_spawner>();
         spawner.container = locomotives;

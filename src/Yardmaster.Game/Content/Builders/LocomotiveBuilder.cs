@@ -34,7 +34,7 @@ public static class LocomotiveBuilder
         loco.Transform.Rotation = Angles.FromEuler(0, LineYaw, 0);
 
         float length = LevelGeometry.LocomotiveLength, width = LevelGeometry.LocomotiveWidth;
-        var body = world.CreateObject("body", loco);
+        var body = world.CreateObject(CarParts.Body, loco);
         var bodyRenderer = body.AddComponent<MeshRenderer>();
         bodyRenderer.Mesh = Shapes.LocomotiveBody;
         bodyRenderer.SharedMaterial = Palette.LocomotiveMaterial(colour);

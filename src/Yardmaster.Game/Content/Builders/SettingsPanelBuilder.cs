@@ -4,6 +4,7 @@ using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using static Yardmaster.Game.Content.Builders.InterfaceParts;
 
 namespace Yardmaster.Game.Content.Builders;
@@ -36,15 +37,15 @@ internal static class SettingsPanelBuilder
         float shift = pause ? PauseShift : 0;
         if (pause)
         {
-            var levelTitle = Text(world, card, "pausetitle", "", 26, InterfaceLook.SoftText);
+            var levelTitle = Text(world, card, SceneNames.PauseTitle, "", 26, InterfaceLook.SoftText);
             UiRect.Of(levelTitle).Place(new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(420, 40));
         }
 
-        var vibration = Toggle(world, card, "vibration", "Vibration", -170 + shift, Setting.Vibration, "Quakeimg");
+        var vibration = Toggle(world, card, "vibration", "Vibration", -170 + shift, Setting.Vibration, SceneNames.QuakeImage);
         SliderRow(world, card, "volume", "Volume", 180 + shift, Setting.Vibration, vibration, "vMaster");
-        var sound = Toggle(world, card, "sound", "Sound", 95 + shift, Setting.Sound, "Soundimg");
+        var sound = Toggle(world, card, "sound", "Sound", 95 + shift, Setting.Sound, SceneNames.SoundImage);
         SliderRow(world, card, "soundvolume", null, 45 + shift, Setting.Sound, sound, "vSound");
-        var music = Toggle(world, card, "music", "Music", -30 + shift, Setting.Music, "Musicimg");
+        var music = Toggle(world, card, "music", "Music", -30 + shift, Setting.Music, SceneNames.MusicImage);
         SliderRow(world, card, "musicvolume", null, -80 + shift, Setting.Music, music, "vMusic");
 
         if (pause)

@@ -34,7 +34,7 @@ public static class StartSceneBuilder
         GameScenes.BuildCommon(world);
         // This screen looks far along the line through a long lens rather than down on a yard, so
         // the train stays in sight for most of its run and leaves the picture at the bottom.
-        if (world.Find("Main Camera") is { } camera)
+        if (world.Find(SceneNames.MainCamera) is { } camera)
         {
             camera.Transform.Position = new Vector3(0, 7f, -22);
             camera.Transform.EulerAngles = new Vector3(6, 0, 0);
@@ -44,7 +44,7 @@ public static class StartSceneBuilder
         var root = world.CreateObject("start");
         var start = root.AddComponent<startscene>();
         root.AddComponent<reset>();
-        var navigation = world.CreateObject("navigation", root);
+        var navigation = world.CreateObject(SceneNames.Navigation, root);
         var bar = navigation.AddComponent<buttoms>();
 
         Interface(world, root, start, bar);

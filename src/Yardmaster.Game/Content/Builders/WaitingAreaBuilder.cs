@@ -7,6 +7,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Content.Builders;
 
@@ -19,7 +20,7 @@ public static class WaitingAreaBuilder
 {
     public static TrainWaitContainer Build(World world, SceneObject root, Stopzone stop, inzone incoming)
     {
-        var areaObject = world.CreateObject("trainwait", root);
+        var areaObject = world.CreateObject(SceneNames.TrainWait, root);
         var area = areaObject.AddComponent<TrainWaitContainer>();
         var cue = areaObject.AddComponent(new FullRowCue { wait = area });
         for (int i = 0; i < LevelGeometry.SlotCount; i++)

@@ -8,6 +8,7 @@ using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Content.Builders;
@@ -21,19 +22,16 @@ public static class YardBuilder
 {
     public sealed record Result(TrainContainer Yard, List<parking> Depots);
 
-    /// <summary>The scene object name of the car built in a cell, by which players' scripts and tests find it.</summary>
-    public static string CarName(int row, int column) => $"car {row}-{column}";
-
     public static Result Build(World world, SceneObject root, LevelFile level, LevelGeometry geometry)
     {
-        var yardObject = world.CreateObject("yard", root);
+        var yardObject = world.CreateObject(SceneNames.Yard, root);
         var yard = yardObject.AddComponent<TrainContainer>();
         var tracks = world.CreateObject("tracks", root);
 
         var cars = new Dictionary<LevelCell, train>();
         foreach (var cell in level.Cars)
         {
-            var car = CarBuilder.Build(world, CarName(cell.Row, cell.Column), cell.Colour, yardObject);
+            var car = CarBuilder.Build(world, SceneNames.Car(cell.Row, cell.Column), cell.Colour, yardObject);
             car.Transform.LocalPosition = geometry.CellCentre(cell.Row, cell.Column);
             car.Transform.LocalRotation = Headings.Rotation(cell.Heading);
             var move = car.GetComponent<Trainmove>()!;
@@ -61,8 +59,8 @@ public static class YardBuilder
         yard.Parks = depots;
 
         BuildExits(world, root, geometry);
-        Route(world, root, "path1", geometry.RightRoute);
-        Route(world, root, "path2", geometry.LeftRoute);
+        Route(world, root, SceneNames.RightPath, geometry.RightRoute);
+        Route(world, root, SceneNames.LeftPath, geometry.LeftRoute);
         return new Result(yard, depots);
     }
 

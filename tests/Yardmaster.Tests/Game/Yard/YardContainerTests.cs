@@ -60,7 +60,7 @@ public class YardContainerTests
         using var game = LevelScene.From("yard:\n  R^ Bva G^\n  G^ Bva R^\n  R^ Bv  G^\nline: R G\ntocome: B\n");
 
         var names = game.Yard!.Trains.Select(t => t.Object.Name).ToList();
-        Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => YardBuilder.CarName(r, c))), names);
+        Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c))), names);
         Assert.True(game.Car(1, 1).link_f);
         Assert.True(game.Car(0, 1).link_b);
         Assert.NotNull(game.Yard.change);
