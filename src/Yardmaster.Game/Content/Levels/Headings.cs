@@ -25,9 +25,6 @@ public static class Headings
         _ => '<',
     };
 
-    /// <summary>Turn about the vertical axis, in degrees: up is world +Z (0), right is +X (90).</summary>
-    public static float Yaw(CarHeading heading) => (int)heading * 90f;
-
     /// <summary>
     /// The exact rotation of a heading. The yard tells a car's axis from its Euler angles with a
     /// tolerance far below a float's step at 180 degrees, so a half turn must be the exact quaternion
