@@ -22,19 +22,6 @@ public class CarContactTests
         return game;
     }
 
-    /// <summary>
-    /// A blue car's record in that slot of the row, the way routing leaves one: the slot rules read only
-    /// the records, and no level fills slots out of order or keeps a full row standing.
-    /// </summary>
-    private static void Park(BotSession game, int slot)
-    {
-        var car = game.World.CreateObject("parked " + slot).AddComponent<train>();
-        car.waitnum = slot;
-        car._traincolor = TrainColor.Blue;
-        game.Waiting!.childtrain.Add(car);
-        game.Waiting.tnum++;
-    }
-
     /// <summary>Taps the blue car at the left end of the exit row and lets it drive into the exit.</summary>
     private static train DriveToExit(BotSession game)
     {
@@ -54,7 +41,7 @@ public class CarContactTests
     {
         using var game = AtRest(ExitRow);
         game.Waiting!.maxnum = open;
-        foreach (var s in taken) Park(game, s);
+        foreach (var s in taken) LevelScene.Park(game, s);
 
         var car = DriveToExit(game);
 
@@ -95,7 +82,7 @@ public class CarContactTests
     public void A_full_area_gets_a_second_try_after_0_9_s_that_takes_a_slot_freed_meanwhile()
     {
         using var game = AtRest(ExitRow);
-        for (int s = 0; s < game.Waiting!.maxnum; s++) Park(game, s);
+        for (int s = 0; s < game.Waiting!.maxnum; s++) LevelScene.Park(game, s);
         var car = DriveToExit(game);
         Assert.Same(game.Yard!.Object, car.Object.Parent);
 
@@ -122,7 +109,7 @@ public class CarContactTests
         var lose = game.Host.FindRequired("lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!;
         int losses = lose.PlayCount;
         game.Waiting!.maxnum = open;
-        for (int s = 0; s < open; s++) Park(game, s);
+        for (int s = 0; s < open; s++) LevelScene.Park(game, s);
 
         var car = DriveToExit(game);
         game.Advance(0.85);

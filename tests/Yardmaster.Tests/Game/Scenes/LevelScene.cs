@@ -1,4 +1,6 @@
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Hosting;
+using Yardmaster.Game;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content;
 using Yardmaster.Tests.Game.Content;
@@ -18,12 +20,28 @@ internal static class LevelScene
     public static IReadOnlyList<LevelFile> ShippedLevels => Shipped.Value;
 
     /// <summary>Plays this level text as level 1; a text the checker refuses fails with its problems.</summary>
-    public static BotSession From(string text, int seed = 1, Action<World>? prepare = null) =>
-        new(new[] { Parse(text) }, 1, seed, prepare: prepare);
+    public static BotSession From(string text, int seed = 1, Action<World>? prepare = null,
+        float frameSeconds = HeadlessHost.DefaultFrameSeconds) =>
+        new(new[] { Parse(text) }, 1, seed, frameSeconds, prepare);
 
     /// <summary>Plays the shipped level of that number, with the shipped levels after it.</summary>
     public static BotSession FromFile(int number, int seed = 1, Action<World>? prepare = null) =>
         new(ShippedLevels, number, seed, prepare: prepare);
+
+    /// <summary>
+    /// Puts a car's record into that slot of the waiting row, the way routing leaves one, for the few
+    /// tests of the slot rules that need a row no level reaches (slots taken out of order, a full row
+    /// with nothing boarding): the slot rules read only the records.
+    /// </summary>
+    public static train Park(BotSession game, int slot, TrainColor colour = TrainColor.Blue)
+    {
+        var car = game.World.CreateObject("parked " + slot).AddComponent<train>();
+        car.waitnum = slot;
+        car._traincolor = colour;
+        game.Waiting!.childtrain.Add(car);
+        game.Waiting.tnum++;
+        return car;
+    }
 
     public static LevelFile Parse(string text, int number = 1)
     {
