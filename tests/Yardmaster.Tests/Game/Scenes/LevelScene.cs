@@ -1,5 +1,6 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
+using Yardmaster.Engine.Physics;
 using Yardmaster.Game;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content;
@@ -40,6 +41,29 @@ internal static class LevelScene
         car._traincolor = colour;
         game.Waiting!.childtrain.Add(car);
         game.Waiting.tnum++;
+        return car;
+    }
+
+    /// <summary>
+    /// Puts a car of the level into that slot of the waiting row the way the hand-over and the ride leave
+    /// it (out of the yard, under "trainsort", no body, its box off, listed by slot and counted), standing
+    /// there when it has <paramref name="arrived"/>: for tests of boarding that need several cars in the
+    /// row at one moment, which taps, 0.6 s apart, never bring about.
+    /// </summary>
+    public static train PlaceInRow(BotSession game, train car, int slot, bool arrived = true)
+    {
+        var wait = game.Waiting!;
+        game.Yard!.Trains.Remove(car);
+        if (car.GetComponent<RigidBody>() is { } body) game.World.Destroy(body);
+        if (car.GetComponent<BoxCollider>() is { } box) box.ColliderEnabled = false;
+        car.Object.SetParent(game.Host.FindRequired("trainsort"), keepWorld: true);
+        car.Transform.Position = wait.Trains[slot].Position;
+        car.Transform.Rotation = wait.Trains[slot].Rotation;
+        car.waitnum = slot;
+        car.animationend = arrived;
+        int index = wait.childtrain.FindIndex(c => c.waitnum > slot);
+        wait.childtrain.Insert(index < 0 ? wait.childtrain.Count : index, car);
+        wait.tnum++;
         return car;
     }
 
