@@ -30,6 +30,24 @@ internal static class LevelScene
         new(ShippedLevels, number, seed, prepare: prepare);
 
     /// <summary>
+    /// Builds the level of this text through the real parser, checker and builder into a bare host (no
+    /// game scene around it), letting <paramref name="beforeCreated"/> change the level's tree before its
+    /// components' created steps run: for the few tests of a component's set-up that need a tree no
+    /// level file describes. No frame has run: the bare host holds no progress store for the steps of the first frame.
+    /// </summary>
+    public static (HeadlessHost Host, SceneObject Level) Instantiate(string text, Action<SceneObject> beforeCreated)
+    {
+        var host = new HeadlessHost();
+        SceneObject level = null!;
+        host.World.RunBatch(() =>
+        {
+            level = host.World.Instantiate(LevelBuilder.Build(Parse(text)));
+            beforeCreated(level);
+        });
+        return (host, level);
+    }
+
+    /// <summary>
     /// Puts a car's record into that slot of the waiting row, the way routing leaves one, for the few
     /// tests of the slot rules that need a row no level reaches (slots taken out of order, a full row
     /// with nothing boarding): the slot rules read only the records.
