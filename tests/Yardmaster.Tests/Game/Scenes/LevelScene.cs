@@ -30,10 +30,10 @@ internal static class LevelScene
         new(ShippedLevels, number, seed, prepare: prepare);
 
     /// <summary>
-    /// Builds the level of this text through the real parser, checker and builder into a bare host (no
-    /// game scene around it), letting <paramref name="beforeCreated"/> change the level's tree before its
-    /// components' created steps run: for the few tests of a component's set-up that need a tree no
-    /// level file describes. No frame has run: the bare host holds no progress store for the steps of the first frame.
+    /// Builds the level of this text through the real parser, checker and builder into a bare host (the
+    /// progress store beside it, no game scene around it), letting <paramref name="beforeCreated"/> change
+    /// the level's tree before its components' created steps run: for the few tests of a component's
+    /// set-up that need a tree no level file describes. The first frame has run.
     /// </summary>
     public static (HeadlessHost Host, SceneObject Level) Instantiate(string text, Action<SceneObject> beforeCreated)
     {
@@ -41,9 +41,11 @@ internal static class LevelScene
         SceneObject level = null!;
         host.World.RunBatch(() =>
         {
+            host.World.CreateObject("itemmanager").AddComponent<itemmanager>();
             level = host.World.Instantiate(LevelBuilder.Build(Parse(text)));
             beforeCreated(level);
         });
+        host.Frame();
         return (host, level);
     }
 
