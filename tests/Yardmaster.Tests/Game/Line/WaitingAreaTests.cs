@@ -12,7 +12,7 @@ public sealed class WaitingAreaTests
 {
     /// <summary>
     /// The red locomotive stands and the green one waits; the exit row and the car behind its left end
-    /// are blue, yellow and pink, colours still to come, so seven taps fill even a row of seven with
+    /// are blue, yellow and purple, colours still to come, so seven taps fill even a row of seven with
     /// nothing that boards.
     /// </summary>
     private const string NothingBoards =

@@ -112,7 +112,7 @@ public class DepotTests
     public void Refreshing_may_change_the_preview_without_a_release()
     {
         using var game = LevelScene.From(
-            "yard:\n  .  R^ B^ .  P^\n  G^ R^ B^ G^ P^\n  D^ .  .  .  .\ndepot: R B G P\nline: R G\ntocome: B P\n", seed: 3);
+            "yard:\n  .  R^ B^ .  K^\n  G^ R^ B^ G^ K^\n  D^ .  .  .  .\ndepot: R B G K\nline: R G\ntocome: B K\n", seed: 3);
         var depot = Depot(game);
         int cars = game.Yard!.Trains.Count;
         var seen = new HashSet<int>();
