@@ -1,5 +1,6 @@
 using Yardmaster.Engine.Core;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Desktop.Window;
 

@@ -1,6 +1,7 @@
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Rendering;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Content.Sounds;
 
 namespace Yardmaster.Desktop.Window;
 

@@ -1,7 +1,9 @@
 using Yardmaster.Engine.Audio;
-using static Yardmaster.Game.Content.SoundSynth;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using static Yardmaster.Game.Content.Sounds.SoundSynth;
 
-namespace Yardmaster.Game.Content;
+namespace Yardmaster.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesized once and shared: the tap, the drive out, the impact, a car
@@ -24,14 +26,14 @@ public static class GameSounds
     /// <summary>Each clip is made on its first use (the start screen needs only two), once, on any thread.</summary>
     private static readonly IReadOnlyDictionary<string, Lazy<AudioClip>> Clips = Recipes();
 
-    public static AudioClip Tap => Clips["dianjihuoche"].Value;
-    public static AudioClip Drive => Clips["chexiangxingshi"].Value;
-    public static AudioClip Impact => Clips["zhuangche"].Value;
-    public static AudioClip Board => Clips["jieshang"].Value;
-    public static AudioClip Full => Clips["manle"].Value;
-    public static AudioClip Whistle => Clips["mingdi"].Value;
-    public static AudioClip Win => Clips["win"].Value;
-    public static AudioClip Lose => Clips["lose"].Value;
+    public static AudioClip Tap => Clips[SoundNames.Tap].Value;
+    public static AudioClip Drive => Clips[SoundNames.Drive].Value;
+    public static AudioClip Impact => Clips[SoundNames.Impact].Value;
+    public static AudioClip Board => Clips[SoundNames.Board].Value;
+    public static AudioClip Full => Clips[SoundNames.Full].Value;
+    public static AudioClip Whistle => Clips[SoundNames.Whistle].Value;
+    public static AudioClip Win => Clips[SoundNames.Win].Value;
+    public static AudioClip Lose => Clips[SoundNames.Lose].Value;
     public static AudioClip Click => Clips["click"].Value;
     public static AudioClip Music => Clips["music"].Value;
 
@@ -60,14 +62,14 @@ public static class GameSounds
     {
         (string Name, Func<SoundParts> Make, float Loudness, bool Loop)[] recipes =
         {
-            ("dianjihuoche", TapSound, EffectLoudness, false),
-            ("chexiangxingshi", RumbleSound, EffectLoudness, false),
-            ("zhuangche", ImpactSound, EffectLoudness, false),
-            ("jieshang", BoardSound, EffectLoudness, false),
-            ("manle", FullSound, EffectLoudness, false),
-            ("mingdi", WhistleSound, EffectLoudness, false),
-            ("win", WinSound, EffectLoudness, false),
-            ("lose", LoseSound, EffectLoudness, false),
+            (SoundNames.Tap, TapSound, EffectLoudness, false),
+            (SoundNames.Drive, RumbleSound, EffectLoudness, false),
+            (SoundNames.Impact, ImpactSound, EffectLoudness, false),
+            (SoundNames.Board, BoardSound, EffectLoudness, false),
+            (SoundNames.Full, FullSound, EffectLoudness, false),
+            (SoundNames.Whistle, WhistleSound, EffectLoudness, false),
+            (SoundNames.Win, WinSound, EffectLoudness, false),
+            (SoundNames.Lose, LoseSound, EffectLoudness, false),
             ("click", ClickSound, EffectLoudness, false),
             ("music", MusicLoop, MusicLoudness, true),
         };

@@ -1,4 +1,4 @@
-namespace Yardmaster.Game.Content;
+namespace Yardmaster.Game.Content.Sounds;
 
 /// <summary>
 /// A sound being written: a buffer of a given length and the notes and noises laid into it. The
