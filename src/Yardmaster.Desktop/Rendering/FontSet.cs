@@ -8,8 +8,8 @@ namespace Yardmaster.Desktop.Rendering;
 /// so that text stays crisp when drawn small and smooth when drawn large. DejaVu Sans: the copy a
 /// release ships beside the program, else the system's, else Raylib's own font.
 /// PERF: each face and size is uploaded when text first asks for it; the start screen's text needs
-/// two of the four (<see cref="FirstScreen"/>), whose glyphs are drawn while the window opens, and
-/// the other two are drawn after its first frame (<see cref="DrawRestInBackground"/>).
+/// three of the four (<see cref="FirstScreen"/>), whose glyphs are drawn while the window opens, and
+/// the large regular one is drawn after its first frame (<see cref="DrawRestInBackground"/>).
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -19,8 +19,8 @@ public sealed class FontSet : IDisposable
     private static readonly int[] Sizes = { 36, 96 };
     private static readonly string[] Faces = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
 
-    /// <summary>The slots (regular at each size, then bold at each size) the start screen's text is drawn in: regular small, bold large.</summary>
-    public static readonly IReadOnlyList<int> FirstScreen = new[] { 0, 2 * Sizes.Length - 1 };
+    /// <summary>The slots (regular at each size, then bold at each size) the start screen's text is drawn in: all but the large regular one.</summary>
+    public static readonly IReadOnlyList<int> FirstScreen = new[] { 0, Sizes.Length, Sizes.Length + 1 };
 
     private readonly DebugLog? _log;
     private readonly string _folder;

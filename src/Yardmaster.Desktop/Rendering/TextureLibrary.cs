@@ -13,9 +13,13 @@ public sealed class TextureLibrary : IDisposable
     private Task<SpritePictures>? _prepared;
     private SpritePictures? _pictures;
 
-    public TextureLibrary(DebugLog? log = null)
+    private readonly IReadOnlyDictionary<string, Task<MippedPicture?>>? _early;
+
+    /// <param name="early">Pictures drawn ahead on worker threads (see <see cref="RendererPreparation"/>), taken before all are drawn.</param>
+    public TextureLibrary(DebugLog? log = null, IReadOnlyDictionary<string, Task<MippedPicture?>>? early = null)
     {
         _log = log;
+        _early = early;
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -58,7 +62,9 @@ public sealed class TextureLibrary : IDisposable
         if (_byName.TryGetValue(name, out var known)) return known;
         if (_pictures == null && _prepared is { IsCompleted: true } done) _pictures = done.GetAwaiter().GetResult();
         // Until the pictures are all drawn, one asked for is drawn on its own, the same way.
-        var picture = _pictures != null ? _pictures.Single(name) : SpritePictures.Draw(name);
+        var picture = _pictures != null ? _pictures.Single(name)
+            : _early != null && _early.TryGetValue(name, out var early) ? early.GetAwaiter().GetResult()
+            : SpritePictures.Draw(name);
         Texture2D? made = picture is null ? null : Load(picture);
         if (made == null) _log?.Warning($"renderer: no picture named '{name}'; drawing it plain");
         _byName[name] = made;

@@ -16,7 +16,7 @@ public sealed class FrameRenderer : IDisposable
     /// <param name="prepared">Start-up work begun before the window opened, or null to do it all now.</param>
     public FrameRenderer(DebugLog log, RendererPreparation? prepared = null)
     {
-        Textures = new TextureLibrary(log);
+        Textures = new TextureLibrary(log, prepared?.Pictures);
         Fonts = new FontSet(log, drawn: prepared?.Fonts);
         Scene = new SceneRenderer(Textures, Fonts, log);
         Interface = new InterfaceRenderer(Textures, Fonts);
