@@ -18,17 +18,20 @@ public class LayerTests
     private static readonly Assembly Desktop = typeof(Options).Assembly;
 
     /// <summary>
-    /// The game types the program uses today: the scenes and their levels, the settings and window
+    /// The game types the program uses today: the scenes and their levels, the sounds, the settings and window
     /// placement, the colour symbols the renderer draws, and the command-line tools it starts.
     /// </summary>
     private static readonly string[] GameTypesTheDesktopMayUse =
     {
         // The scenes and the levels they play.
         "Yardmaster.Game.Content.Builders.GameScenes",
+        "Yardmaster.Game.Content.Levels.LevelFile",
         "Yardmaster.Game.Content.Levels.LevelFileException",
         "Yardmaster.Game.Content.Levels.LevelLibrary",
         "Yardmaster.Game.Content.GameVersion",
         "Yardmaster.Game.Content.Looks.GameIcon",
+        // The sounds, made on worker threads while the window opens.
+        "Yardmaster.Game.Content.Sounds.GameSounds",
         // The settings file and the window's placement.
         "Yardmaster.Game.Settings.GameSettings",
         "Yardmaster.Game.Settings.GameSettingsFile",
