@@ -28,13 +28,6 @@ public sealed class LocomotiveLineTests
     private static MeshRenderer SignDisc(BotSession game) =>
         game.Incoming!.Brand!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)[1];
 
-    /// <summary>Runs until the stop zone has a locomotive standing in it, then returns that locomotive.</summary>
-    private static train_head RunUntilBoardingOpens(BotSession game)
-    {
-        Assert.True(game.Host.RunUntil(() => game.Stop!.enable, 20), "no locomotive stopped at the stop zone");
-        return game.Stop!.stoptrain!;
-    }
-
     private const string RedThenBlue = "yard:\n  R^ R^ R^\n  B^ B^ B^\nline: R B\n";
 
     [Fact]
@@ -57,7 +50,7 @@ public sealed class LocomotiveLineTests
         Assert.Equal(1, whistle.PlayCount);
         Assert.Equal(CarMaterials.Hidden().Name, SignDisc(game).SharedMaterial!.Name);
 
-        Assert.Same(first, RunUntilBoardingOpens(game));
+        Assert.Same(first, game.WaitUntilBoardingOpens());
         Assert.False(first._train_head_move._isMoving);
         Assert.True(FrontInside(game, first, "stopzone"));
         Assert.Equal(TrainColor.Red, stop._trainheadcolor);
@@ -81,7 +74,7 @@ public sealed class LocomotiveLineTests
     {
         // Red, blue and green cars to place into the row; the red locomotive stands, the blue one waits.
         using var game = LevelScene.From("yard:\n  R^ R^ R^ R^\n  B^ B^ B^ R^\n  G^ G^ G^ R^\nline: R B\ntocome: G R\n");
-        var first = RunUntilBoardingOpens(game);
+        var first = game.WaitUntilBoardingOpens();
         var second = Head(game, 1);
         var incoming = game.Incoming!;
         var stop = game.Stop!;
@@ -135,7 +128,7 @@ public sealed class LocomotiveLineTests
         Assert.Equal(TrainColor.Green, placed._trainheadcolor);
         Assert.Equal(game.Spawner!.Transform.Position, placed.Transform.Position);
 
-        Assert.Same(second, RunUntilBoardingOpens(game));
+        Assert.Same(second, game.WaitUntilBoardingOpens());
         game.Frame();
         Assert.Equal([red4], wait.childtrain);
         Assert.Same(second.Object, blue1.Object.Parent);
@@ -192,7 +185,7 @@ public sealed class LocomotiveLineTests
     public void NoCarBoardsWhileTheDeleteItemSendsTheLocomotiveOffByItself()
     {
         using var game = LevelScene.From(RedThenBlue);
-        RunUntilBoardingOpens(game);
+        game.WaitUntilBoardingOpens();
         try
         {
             TrainWaitContainer.iszb = true;

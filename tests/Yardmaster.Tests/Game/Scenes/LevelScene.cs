@@ -30,6 +30,16 @@ internal static class LevelScene
         new(ShippedLevels, number, seed, prepare: prepare);
 
     /// <summary>
+    /// A player's saved progress as a progress file holds it, for <c>prepare</c>: the tutorials unseen
+    /// (the store's defaults) unless a key says otherwise, and these keys.
+    /// </summary>
+    public static Action<World> Progress(params (string Key, int Value)[] saved) => w =>
+    {
+        foreach (var flag in BotSession.TutorialFlags) w.Store.SetInt(flag, 0);
+        foreach (var (key, value) in saved) w.Store.SetInt(key, value);
+    };
+
+    /// <summary>
     /// Builds the level of this text through the real parser, checker and builder into a bare host (the
     /// progress store beside it, no game scene around it), letting <paramref name="beforeCreated"/> change
     /// the level's tree before its components' created steps run: for the few tests of a component's
