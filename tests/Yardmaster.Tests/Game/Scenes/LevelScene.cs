@@ -29,6 +29,9 @@ internal static class LevelScene
     public static BotSession FromFile(int number, int seed = 1, Action<World>? prepare = null) =>
         new(ShippedLevels, number, seed, prepare: prepare);
 
+    /// <summary>The game scene's level loader, which holds the level instance now in play.</summary>
+    public static gamelevel Loader(BotSession game) => game.Host.FindRequired("gamecontroler").GetComponent<gamelevel>()!;
+
     /// <summary>
     /// A player's saved progress as a progress file holds it, for <c>prepare</c>: the tutorials unseen
     /// (the store's defaults) unless a key says otherwise, and these keys.
