@@ -4,12 +4,13 @@ using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game;
 using Yardmaster.Game.Content;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Ui;
 
 public class StartScreenTests : IDisposable
 {
-    private readonly GameInterfaceScene _game = new();
+    private readonly GameHost _game = new();
 
     public void Dispose() => _game.Dispose();
 
