@@ -2,9 +2,10 @@ using System.Numerics;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Paths;
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
@@ -44,7 +45,7 @@ public class CarMotionTests
     }
 
     private static WaypointPath Route(BotSession game, string route) =>
-        game.Host.FindRequired(route == "left" ? "path2" : "path1").GetComponent<WaypointPath>()!;
+        game.Host.FindRequired(route == "left" ? SceneNames.LeftPath : SceneNames.RightPath).GetComponent<WaypointPath>()!;
 
     private static bool IsMoving(train car) => car.move!.IsMoving;
 

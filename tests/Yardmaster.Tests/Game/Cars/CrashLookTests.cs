@@ -1,8 +1,8 @@
 using System.Numerics;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;

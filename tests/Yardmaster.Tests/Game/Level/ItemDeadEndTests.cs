@@ -1,7 +1,11 @@
 using System.Numerics;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
@@ -164,7 +168,7 @@ public sealed class ItemDeadEndTests
         game.Click("addbuttom");
         game.WaitUntilBoardingOpens();
         foreach (var (row, column) in new[] { (0, 1), (0, 2), (1, 4), (2, 4), (1, 2), (1, 1) }) game.TapIntoRow(row, column);
-        Assert.True(game.Host.RunUntil(() => game.Panel("againPanel").Alpha == 1f, 5), "no revive was offered");
+        Assert.True(game.Host.RunUntil(() => game.Panel(SceneNames.AgainPanel).Alpha == 1f, 5), "no revive was offered");
 
         game.Click("revive");
 

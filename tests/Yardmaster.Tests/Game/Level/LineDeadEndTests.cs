@@ -1,5 +1,6 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
@@ -20,7 +21,7 @@ public sealed class LineDeadEndTests
 
         Assert.True(game.Host.RunUntil(() => game.Flags!.islose, 5), "the full row was never lost");
         game.Advance(1.1);
-        Assert.Equal(1f, game.Panel("failedPanel").Alpha);
+        Assert.Equal(1f, game.Panel(SceneNames.FailedPanel).Alpha);
     }
 
     [Fact]

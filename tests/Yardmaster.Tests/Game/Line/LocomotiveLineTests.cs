@@ -1,11 +1,13 @@
+using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Line;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Cars;
 using Yardmaster.Tests.Game.Scenes;
 
@@ -36,7 +38,7 @@ public sealed class LocomotiveLineTests
         using var game = LevelScene.From(RedThenBlue);
         var first = Head(game, 0);
         var second = Head(game, 1);
-        var whistle = game.Host.FindRequired("mingdi").GetComponent<AudioSource>()!;
+        var whistle = game.Host.FindRequired(SoundNames.Whistle).GetComponent<AudioSource>()!;
         var incoming = game.Incoming!;
         var stop = game.Stop!;
         // The level's locomotives roll in silent (their sound starts with a departure); this one's is
@@ -81,7 +83,7 @@ public sealed class LocomotiveLineTests
         var wait = game.Waiting!;
         Assert.True(game.Host.RunUntil(() => incoming.stoptrain == second, 5));
         var sockets = first.tTrains.Select(s => s.Transform.Position).ToArray();
-        var full = game.Host.FindRequired("manle").GetComponent<AudioSource>()!;
+        var full = game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>()!;
         int fullBefore = full.PlayCount;
 
         var red0 = LevelScene.PlaceInRow(game, game.Car(0, 0), 0);
@@ -105,7 +107,7 @@ public sealed class LocomotiveLineTests
         double lastTaken = game.GameSeconds;
         Assert.Equal(3, stop.trainnum);
         Assert.Equal([blue1, red4], wait.childtrain);
-        Assert.Same(game.Host.FindRequired("trainsort"), red4.Object.Parent);
+        Assert.Same(game.Host.FindRequired(SceneNames.TrainSort), red4.Object.Parent);
 
         Assert.True(game.Host.RunUntil(() => !stop.enable, 2));
         Assert.True(game.GameSeconds - lastTaken >= TrainWaitContainer.BoardingSeconds - 1e-6);
@@ -140,9 +142,9 @@ public sealed class LocomotiveLineTests
     public void OnlyTheLastLocomotiveAtTheEndOfTheLineWinsWithFireworksAndThePanelLater()
     {
         using var game = LevelScene.From("yard:\n  R^ R^ R^\n  B^ B^ B^\nline: R B\n");
-        var fireworks = game.Host.FindRequired("lihua").GetComponent<Fireworks>()!;
-        var win = game.Host.FindRequired("win").GetComponent<AudioSource>()!;
-        var winPanel = game.Host.FindRequired("winPanel").GetComponent<CanvasGroup>()!;
+        var fireworks = game.Host.FindRequired(SceneNames.Fireworks).GetComponent<Fireworks>()!;
+        var win = game.Host.FindRequired(SoundNames.Win).GetComponent<AudioSource>()!;
+        var winPanel = game.Host.FindRequired(SceneNames.WinPanel).GetComponent<CanvasGroup>()!;
         void TapRow(int row)
         {
             for (int column = 0; column < 3; column++)

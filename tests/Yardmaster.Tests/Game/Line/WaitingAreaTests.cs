@@ -1,8 +1,10 @@
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 
@@ -39,7 +41,7 @@ public sealed class WaitingAreaTests
         using var game = LevelScene.From(NothingBoards, prepare: Money(money));
         game.WaitUntilAtRest();
         var wait = game.Waiting!;
-        var lose = game.Host.FindRequired("lose").GetComponent<AudioSource>()!;
+        var lose = game.Host.FindRequired(SoundNames.Lose).GetComponent<AudioSource>()!;
         int losses = lose.PlayCount;
         for (int i = 0; i < unlocks; i++) wait.getposition();
 

@@ -1,6 +1,7 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
 
 namespace Yardmaster.Tests.Game.Scenes;
 

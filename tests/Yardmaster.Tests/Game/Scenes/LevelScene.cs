@@ -1,9 +1,12 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Game.Scenes;
@@ -30,7 +33,7 @@ internal static class LevelScene
         new(ShippedLevels, number, seed, prepare: prepare);
 
     /// <summary>The game scene's level loader, which holds the level instance now in play.</summary>
-    public static gamelevel Loader(BotSession game) => game.Host.FindRequired("gamecontroler").GetComponent<gamelevel>()!;
+    public static gamelevel Loader(BotSession game) => game.Host.FindRequired(SceneNames.GameController).GetComponent<gamelevel>()!;
 
     /// <summary>
     /// A player's saved progress as a progress file holds it, for <c>prepare</c>: the tutorials unseen
@@ -89,7 +92,7 @@ internal static class LevelScene
         game.Yard!.Trains.Remove(car);
         if (car.GetComponent<RigidBody>() is { } body) game.World.Destroy(body);
         if (car.GetComponent<BoxCollider>() is { } box) box.ColliderEnabled = false;
-        car.Object.SetParent(game.Host.FindRequired("trainsort"), keepWorld: true);
+        car.Object.SetParent(game.Host.FindRequired(SceneNames.TrainSort), keepWorld: true);
         car.Transform.Position = wait.Trains[slot].Position;
         car.Transform.Rotation = wait.Trains[slot].Rotation;
         car.waitnum = slot;

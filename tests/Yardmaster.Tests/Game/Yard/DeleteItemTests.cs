@@ -2,11 +2,14 @@ using System.Numerics;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
-using static Yardmaster.Game.TrainColor;
+using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 
@@ -64,7 +67,7 @@ public sealed class DeleteItemTests : IDisposable
             "tocome: B G\n");
         var names = new Dictionary<string, string>
         {
-            [YardBuilder.CarName(0, 0)] = "y0", [YardBuilder.CarName(0, 1)] = "y1", [YardBuilder.CarName(1, 2)] = "hidden",
+            [SceneNames.Car(0, 0)] = "y0", [SceneNames.Car(0, 1)] = "y1", [SceneNames.Car(1, 2)] = "hidden",
         };
         var hidden = game.Car(1, 2);
         var other = game.Car(2, 1);
@@ -74,7 +77,7 @@ public sealed class DeleteItemTests : IDisposable
         var loco = game.Stop!.stoptrain!;
         var sockets = loco.tTrains.ToList();
         var socketPositions = sockets.Select(s => s.Transform.Position).ToArray();
-        var full = game.Host.FindRequired("manle").GetComponent<AudioSource>()!;
+        var full = game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>()!;
         int fullBefore = full.PlayCount;
 
         game.Yard.randdelete();
@@ -123,9 +126,9 @@ public sealed class DeleteItemTests : IDisposable
         Assert.True(released.tempspawn);
         Assert.Contains(released, game.Yard.Trains);
         var aboard = Aboard(game, loco, sockets);
-        Assert.Equal(new[] { YardBuilder.CarName(1, 0), YardBuilder.CarName(1, 1) }, aboard.Take(2).Select(o => o.Name));
+        Assert.Equal(new[] { SceneNames.Car(1, 0), SceneNames.Car(1, 1) }, aboard.Take(2).Select(o => o.Name));
         // The third is made at the depot: neither a car of the level's yard nor the one just released.
-        var built = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => YardBuilder.CarName(r, c)));
+        var built = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c)));
         Assert.DoesNotContain(aboard[2].Name, built);
         Assert.NotSame(released.Object, aboard[2]);
         Assert.Empty(depot.pool.parkingpools);
@@ -144,7 +147,7 @@ public sealed class DeleteItemTests : IDisposable
         game.HiddenBag!.unknowcolorpools.Clear();
         var (front, back) = (game.Car(0, 0), game.Car(1, 0));
         Assert.True(front.link_f && back.link_b);
-        var link = front.Object.GetChild(2);
+        var link = CarParts.LinkOf(front.Object)!;
 
         game.Yard!.randdelete();
 
@@ -171,7 +174,7 @@ public sealed class DeleteItemTests : IDisposable
 
         Assert.Equal(1, game.Stop!.trainnum);
         Assert.False(partner.islink);
-        Assert.False(hidden.Object.GetChild(2).ActiveSelf);
+        Assert.False(CarParts.LinkOf(hidden.Object)!.ActiveSelf);
     }
 
     private const string ThreeColumns = "yard:\n  Y^ R^ G^\n  Y^ R^ G^\n  Y^ R^ G^\nline: Y R\ntocome: G\n";

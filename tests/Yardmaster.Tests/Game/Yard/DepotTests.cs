@@ -1,10 +1,13 @@
 using System.Numerics;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Scenes;
-using static Yardmaster.Game.TrainColor;
+using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 
@@ -80,7 +83,7 @@ public class DepotTests
         // The level's own label is white, the colour a redraw gives an empty depot; this one is authored grey.
         var grey = new Color(0.5f, 0.5f, 0.5f);
         var (_, level) = LevelScene.Instantiate(DepotLevel("", "R^ B^ G^\n  G^ R^ B^ G^\n  D^ R^ B^ ."),
-            tree => tree.FindChild("count")!.GetComponent<TextLabel>()!.Color = grey);
+            tree => tree.FindChild(DepotParts.Count)!.GetComponent<TextLabel>()!.Color = grey);
         var depot = level.FindChild("yard")!.GetComponent<TrainContainer>()!.Parks[0];
 
         Assert.Equal("0", depot.Text!.Text);

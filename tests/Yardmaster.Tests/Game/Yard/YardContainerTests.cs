@@ -1,8 +1,10 @@
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Maths;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Yard;
@@ -51,15 +53,15 @@ public class YardContainerTests
     public void The_yard_lists_its_active_cars_in_hierarchy_order()
     {
         // A car switched off before the yard is made, which no level file can say.
-        var (host, level) = LevelScene.Instantiate(Corner("^"), tree => tree.FindChild(YardBuilder.CarName(0, 1))!.SetActive(false));
+        var (host, level) = LevelScene.Instantiate(Corner("^"), tree => tree.FindChild(SceneNames.Car(0, 1))!.SetActive(false));
         var yard = level.FindChild("yard")!.GetComponent<TrainContainer>()!;
 
-        var expected = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => YardBuilder.CarName(r, c)))
-            .Where(n => n != YardBuilder.CarName(0, 1));
+        var expected = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c)))
+            .Where(n => n != SceneNames.Car(0, 1));
         Assert.Equal(expected, yard.Trains.Select(t => t.Object.Name));
-        Assert.Same(level.FindChild("navigation")!.GetComponent<know_color>(), yard.change);
+        Assert.Same(level.FindChild(SceneNames.Navigation)!.GetComponent<know_color>(), yard.change);
         Assert.NotNull(yard.spawner);
-        Assert.Same(host.World.Find("manle")!.GetComponent<AudioSource>(), yard.audio);
+        Assert.Same(host.World.Find(SoundNames.Full)!.GetComponent<AudioSource>(), yard.audio);
         Assert.False(yard.usingitem);
     }
 
@@ -70,12 +72,12 @@ public class YardContainerTests
         using var game = LevelScene.From("yard:\n  R^ Bva G^\n  G^ Bva R^\n  R^ Bv  G^\nline: R G\ntocome: B\n");
 
         var names = game.Yard!.Trains.Select(t => t.Object.Name).ToList();
-        Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => YardBuilder.CarName(r, c))), names);
+        Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c))), names);
         Assert.True(game.Car(1, 1).link_f);
         Assert.True(game.Car(0, 1).link_b);
         Assert.NotNull(game.Yard.change);
         Assert.NotNull(game.Yard.spawner);
-        Assert.Same(game.Host.FindRequired("manle").GetComponent<AudioSource>(), game.Yard.audio);
+        Assert.Same(game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>(), game.Yard.audio);
         Assert.False(game.Yard.usingitem);
     }
 
