@@ -253,9 +253,3 @@ public class CarMotionTests
         Assert.True(car.animationend);
     }
 }
-
-internal sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
-}
