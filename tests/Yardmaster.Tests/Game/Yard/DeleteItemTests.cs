@@ -16,13 +16,9 @@ namespace Yardmaster.Tests.Game.Yard;
 // Every level holds three cars of each locomotive's colour, and the delete item always finds them. The
 // cases below pin which cars it takes when fewer are within its reach, so each level holds the rest in its
 // hidden bag or a depot's queue, which the test then sets to the case's own before the item is used.
-public sealed class DeleteItemTests : IDisposable
+public sealed class DeleteItemTests
 {
     private const TrainColor S = Yellow;
-
-    // The flag is shared by every world; a test that fills a locomotive leaves it set until it has left.
-    public DeleteItemTests() => TrainWaitContainer.iszb = false;
-    public void Dispose() => TrainWaitContainer.iszb = false;
 
     /// <summary>The level at rest: the yellow locomotive stands at the stop zone, boarding open.</summary>
     private static BotSession AtRest(string text)
