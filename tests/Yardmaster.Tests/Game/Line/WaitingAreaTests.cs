@@ -41,7 +41,7 @@ public sealed class WaitingAreaTests
         using var game = LevelScene.From(NothingBoards, prepare: Money(money));
         game.WaitUntilAtRest();
         var wait = game.Waiting!;
-        var lose = game.Host.FindRequired("lose").GetComponent<AudioSource>()!;
+        var lose = game.Host.FindRequired(SoundNames.Lose).GetComponent<AudioSource>()!;
         int losses = lose.PlayCount;
         for (int i = 0; i < unlocks; i++) wait.getposition();
 

@@ -3,16 +3,17 @@ using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Cars;
-using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Ui;
 
 public class StartScreenTests : IDisposable
 {
-    private readonly GameInterfaceScene _game = new();
+    private readonly GameHost _game = new();
 
     public void Dispose() => _game.Dispose();
 

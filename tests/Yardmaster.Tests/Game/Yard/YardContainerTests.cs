@@ -59,9 +59,9 @@ public class YardContainerTests
         var expected = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c)))
             .Where(n => n != SceneNames.Car(0, 1));
         Assert.Equal(expected, yard.Trains.Select(t => t.Object.Name));
-        Assert.Same(level.FindChild("navigation")!.GetComponent<know_color>(), yard.change);
+        Assert.Same(level.FindChild(SceneNames.Navigation)!.GetComponent<know_color>(), yard.change);
         Assert.NotNull(yard.spawner);
-        Assert.Same(host.World.Find("manle")!.GetComponent<AudioSource>(), yard.audio);
+        Assert.Same(host.World.Find(SoundNames.Full)!.GetComponent<AudioSource>(), yard.audio);
         Assert.False(yard.usingitem);
     }
 
@@ -77,7 +77,7 @@ public class YardContainerTests
         Assert.True(game.Car(0, 1).link_b);
         Assert.NotNull(game.Yard.change);
         Assert.NotNull(game.Yard.spawner);
-        Assert.Same(game.Host.FindRequired("manle").GetComponent<AudioSource>(), game.Yard.audio);
+        Assert.Same(game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>(), game.Yard.audio);
         Assert.False(game.Yard.usingitem);
     }
 
