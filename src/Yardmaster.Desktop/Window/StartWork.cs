@@ -8,8 +8,9 @@ namespace Yardmaster.Desktop.Window;
 /// <summary>
 /// PERF: the start's work that needs no window, begun on worker threads just before the window
 /// opens, so that it is done, or nearly, by the time the window is open: reading and checking the
-/// levels, making the start screen's two sounds, drawing the glyphs of its two fonts, and rehearsing the start
-/// screen (see <see cref="StartSceneRehearsal"/>). Only that: the software renderer opens the window
+/// levels, making the start screen's two sounds, drawing the glyphs of its fonts and its picture,
+/// rehearsing the start screen (see <see cref="StartSceneRehearsal"/>) and compiling the renderer's
+/// code (see <see cref="RendererWarmUp"/>). Only that: the software renderer opens the window
 /// with every core, and each busy one slows it down. What the first frame does not show (the other
 /// sounds and fonts, the pictures, the window's icon) starts once it is on the screen (<see cref="AfterFirstFrame"/>).
 /// Each result is waited for where it is needed; a level that fails its check is refused from
@@ -25,6 +26,7 @@ public sealed class StartWork
         Task.Run(() => GameSounds.Click);
         Renderer = RendererPreparation.Start();
         if (Levels != null) StartSceneRehearsal.Begin(Levels);
+        Task.Run(RendererWarmUp.Run);
     }
 
     /// <summary>The window's icon, once <see cref="AfterFirstFrame"/> has started drawing it.</summary>
