@@ -21,9 +21,10 @@ public sealed class StartWork
     private StartWork(Options options)
     {
         Levels = options.Demo ? null : Task.Run(() => LevelLibrary.LoadFolder(options.LevelsDir));
-        // The start screen's audio manager waits for these two.
+        // The start screen's audio manager waits for these two; a level opened at once (--level) needs them all.
         Task.Run(() => GameSounds.Music);
         Task.Run(() => GameSounds.Click);
+        if (options.Level != null) Task.Run(GameSounds.Prepare);
         Renderer = RendererPreparation.Start();
         if (Levels != null) StartSceneRehearsal.Begin(Levels);
         Task.Run(RendererWarmUp.Run);
