@@ -84,7 +84,7 @@ public class DepotTests
         var grey = new Color(0.5f, 0.5f, 0.5f);
         var (_, level) = LevelScene.Instantiate(DepotLevel("", "R^ B^ G^\n  G^ R^ B^ G^\n  D^ R^ B^ ."),
             tree => tree.FindChild(DepotParts.Count)!.GetComponent<TextLabel>()!.Color = grey);
-        var depot = level.FindChild("yard")!.GetComponent<TrainContainer>()!.Parks[0];
+        var depot = level.FindChild(SceneNames.Yard)!.GetComponent<TrainContainer>()!.Parks[0];
 
         Assert.Equal("0", depot.Text!.Text);
         Assert.Equal(grey, depot.Text.Color);
