@@ -3,6 +3,7 @@ using Yardmaster.Desktop.Demo;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Bench;
 
@@ -17,7 +18,7 @@ public static class FrameScene
 
     public static void Build(World world)
     {
-        var cam = world.CreateObject("Main Camera");
+        var cam = world.CreateObject(SceneNames.MainCamera);
         cam.Transform.Position = CameraPosition;
         cam.Transform.LookAt(CameraTarget);
         cam.AddComponent<Camera>();

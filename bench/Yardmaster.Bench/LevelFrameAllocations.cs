@@ -1,6 +1,6 @@
 using System.Globalization;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Bench;
 

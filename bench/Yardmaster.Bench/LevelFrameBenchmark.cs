@@ -6,7 +6,7 @@ using Yardmaster.Desktop.Rendering;
 using Yardmaster.Desktop.Window;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Bench;
 

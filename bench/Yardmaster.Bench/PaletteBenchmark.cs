@@ -4,7 +4,9 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Bench;
 
@@ -30,11 +32,11 @@ public class PaletteBenchmark
         int side = (int)Math.Ceiling(Math.Sqrt(Cars));
         _world.RunBatch(() =>
         {
-            var navigation = _world.CreateObject("navigation");
+            var navigation = _world.CreateObject(SceneNames.Navigation);
             var bag = navigation.AddComponent<colorpool>();
             _palette = navigation.AddComponent<know_color>();
             _palette.pool = bag;
-            var yard = _world.CreateObject("yard");
+            var yard = _world.CreateObject(SceneNames.Yard);
             for (int i = 0; i < Cars; i++)
             {
                 int column = i % side, row = i / side;

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Bench;
 

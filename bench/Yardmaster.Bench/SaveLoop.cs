@@ -3,8 +3,11 @@ using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Bench;
 
@@ -34,7 +37,7 @@ public static class SaveLoop
         string? firstFailure = null;
         for (int win = 0; win < wins; win++)
         {
-            host.FindRequired("winPanel").GetComponent<CanvasGroup>()!.Show();
+            host.FindRequired(SceneNames.WinPanel).GetComponent<CanvasGroup>()!.Show();
             host.Click("nextlevel");
             host.Advance(2.5); // the win's own save: money + 10, level + 1
             var store = itemmanager.Instance;

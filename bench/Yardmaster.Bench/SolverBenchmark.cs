@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Yardmaster.Game.Content;
-using Yardmaster.Game.Solver;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Bench;
 

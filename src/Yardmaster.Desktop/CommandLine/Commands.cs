@@ -1,5 +1,4 @@
-using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Desktop.CommandLine;
 
@@ -23,32 +22,14 @@ public static class Commands
 
     private static int CheckLevels(CommandContext ctx)
     {
-        bool solve = false;
-        int? seeds = null;
-        var folders = new List<string>();
-        for (int i = 0; i < ctx.Args.Count; i++)
+        try
         {
-            var arg = ctx.Args[i];
-            if (arg == "--solve") solve = true;
-            else if (arg == "--seeds")
-            {
-                if (i + 1 >= ctx.Args.Count || !int.TryParse(ctx.Args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int k) || k < 1 || k > 10_000)
-                    throw new UsageException("--seeds takes a whole number from 1 to 10000");
-                seeds = k;
-                i++;
-            }
-            else if (arg.StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"check-levels: unknown option {arg}");
-            else folders.Add(arg);
+            return LevelCheckCommand.Run(ctx.Args, ctx.Out, ctx.Error);
         }
-        if (folders.Count > 1) throw new UsageException("check-levels takes at most one folder");
-        if (seeds != null && !solve) throw new UsageException("--seeds goes with --solve");
-        string folder = folders.Count == 1
-            ? folders[0]
-            : Directory.Exists(LevelCheckCommand.DefaultFolder) ? LevelCheckCommand.DefaultFolder : LevelLibrary.FindFolder() ?? LevelCheckCommand.DefaultFolder;
-        int checkedLevels = LevelCheckCommand.Run(folder, ctx.Out, ctx.Error);
-        if (checkedLevels != 0 || !solve) return checkedLevels;
-        ctx.Out.WriteLine();
-        return Yardmaster.Game.Solver.SolveCommand.Run(LevelLibrary.LoadFolder(folder), seeds ?? Yardmaster.Game.Solver.SolveCommand.DefaultSeeds, ctx.Out);
+        catch (FormatException e)
+        {
+            throw new UsageException("check-levels: " + e.Message);
+        }
     }
 
     public static Command? Find(string name) => All.FirstOrDefault(c => c.Name == name);

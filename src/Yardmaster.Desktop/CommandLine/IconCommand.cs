@@ -1,5 +1,6 @@
 using Yardmaster.Engine.Imaging;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Desktop.CommandLine;
 
@@ -12,9 +13,17 @@ public static class IconCommand
 {
     public static int Run(CommandContext ctx)
     {
-        if (ctx.Args.Count > 1) throw new UsageException("icon takes at most one folder");
-        if (ctx.Args.Count == 1 && ctx.Args[0].StartsWith('-')) throw new UsageException($"unknown option '{ctx.Args[0]}' for icon");
-        string folder = Path.GetFullPath(ctx.Args.Count == 1 ? ctx.Args[0] : ".");
+        CommandArguments options;
+        try
+        {
+            options = new CommandArguments(ctx.Args, new CommandShape { PlainArguments = 1 });
+            options.RejectUnknown();
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException("icon: " + e.Message);
+        }
+        string folder = Path.GetFullPath(options.Plain.Count == 1 ? options.Plain[0] : ".");
         if (FolderChecks.DataFolderProblem(folder) is { } problem)
         {
             ctx.Error.WriteLine("yardmaster: icon " + problem);

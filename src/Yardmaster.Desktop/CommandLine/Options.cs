@@ -1,5 +1,5 @@
 using System.Globalization;
-using Yardmaster.Game.Bot;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Desktop.CommandLine;
 
@@ -62,38 +62,44 @@ public sealed class Options
         "                     (logs/yardmaster.log in the data folder, with the last runs beside it)\n" +
         "  --help             show this text\n";
 
+    private static readonly CommandShape Shape = new("help", "version", "demo", "verbose")
+    {
+        Repeatable = new[] { "tap" },
+        Aliases = new Dictionary<string, string> { ["-h"] = "--help" },
+    };
+
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
         var o = new Options();
-        string? dataDir = null;
-        var given = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
+        string? dataDir;
+        try
         {
-            string a = args[i];
-            // Only --tap adds up; any other option given twice is refused, as every command refuses it.
-            if (a != "--tap" && !given.Add(a is "-h" ? "--help" : a)) throw new UsageException(CommandArguments.GivenTwice(a));
-            string Value()
+            var a = new CommandArguments(args, Shape);
+            o.Help = a.Has("help");
+            o.Version = a.Has("version");
+            o.Demo = a.Has("demo");
+            o.Verbose = a.Has("verbose");
+            dataDir = a.Text("data-dir");
+            if (a.Text("screenshot") is { } shot) o.ScreenshotPath = PngPath(shot);
+            if (a.Text("frames") is { } frames) o.Frames = ParseFrames(frames);
+            if (a.Text("size") is { } size)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new UsageException($"option {a} needs a value");
-                return args[++i];
+                (o.Width, o.Height) = ParseSize(size);
+                o.SizeGiven = true;
             }
-            switch (a)
+            if (a.Text("levels") is { } levels)
             {
-                case "--help" or "-h": o.Help = true; break;
-                case "--version": o.Version = true; break;
-                case "--demo": o.Demo = true; break;
-                case "--verbose": o.Verbose = true; break;
-                case "--data-dir": dataDir = Value(); break;
-                case "--screenshot": o.ScreenshotPath = PngPath(Value()); break;
-                case "--frames": o.Frames = ParseFrames(Value()); break;
-                case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
-                case "--levels": o.LevelsDir = Path.GetFullPath(Value()); o.LevelsGiven = true; break;
-                case "--level": o.Level = ParseLevel(Value()); break;
-                case "--tap": o._taps.Add(ScriptedTap.Parse(Value())); break;
-                case "--sound-log": o.SoundLogPath = Path.GetFullPath(Value()); break;
-                default: throw new UsageException($"unknown option '{a}'");
+                o.LevelsDir = Path.GetFullPath(levels);
+                o.LevelsGiven = true;
             }
+            if (a.Text("level") is { } level) o.Level = ParseLevel(level);
+            foreach (var tap in a.All("tap")) o._taps.Add(ScriptedTap.Parse(tap));
+            if (a.Text("sound-log") is { } soundLog) o.SoundLogPath = Path.GetFullPath(soundLog);
+            a.RejectUnknown();
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException(e.Message);
         }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 1;
         if (o.Help || o.Version) return o;

@@ -31,9 +31,6 @@ public sealed class MeshCache : IDisposable
         }
     }
 
-    /// <summary>The triangles of a unit shape, for batching on the processor.</summary>
-    public ShapeData DataOf(MeshShape shape) => _shapeData[shape];
-
     /// <summary>A custom mesh smaller than <see cref="ShapeBuilder.MaxBatchedVertices"/> whose normals are
     /// given, turned into triangles the batch can take; null for any other mesh (draw it on its own).</summary>
     public ShapeData? BatchDataOf(Mesh mesh)

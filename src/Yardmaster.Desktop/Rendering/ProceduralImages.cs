@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Look;
 using static Yardmaster.Engine.Imaging.SignedDistance;
 

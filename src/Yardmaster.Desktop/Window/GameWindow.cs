@@ -2,12 +2,13 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Yardmaster.Desktop.Audio;
-using Yardmaster.Desktop.Rendering;
 using Yardmaster.Desktop.CommandLine;
-using Yardmaster.Desktop.Storage;
 using Yardmaster.Desktop.Logging;
+using Yardmaster.Desktop.Rendering;
+using Yardmaster.Desktop.Storage;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Desktop.Window;
 

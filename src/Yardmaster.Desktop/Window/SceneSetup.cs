@@ -1,8 +1,9 @@
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Demo;
 using Yardmaster.Engine.Core;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Progress;
 
 namespace Yardmaster.Desktop.Window;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Looks;
 
 namespace Yardmaster.Desktop.Window;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Yardmaster.Engine.Logging;
-using Yardmaster.Game.Look;
+using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Desktop.Window;
 

@@ -59,13 +59,6 @@ public sealed class AudioSource : Component
         World.Audio.Output.Pause(this, true);
     }
 
-    public void UnPause()
-    {
-        if (!IsPaused) return;
-        IsPaused = false;
-        World.Audio.Output.Pause(this, false);
-    }
-
     public void Stop()
     {
         IsPlaying = false;

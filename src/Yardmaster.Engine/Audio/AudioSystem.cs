@@ -8,7 +8,6 @@ public sealed class AudioSystem
     public AudioMixer Mixer { get; set; } = new();
     public IAudioOutput Output { get; set; } = new SilentAudioOutput();
     public IReadOnlyList<AudioVoice> Played => _played;
-    public int PlayedCount(string clipName) => _played.Count(v => v.Clip.Name == clipName);
 
     internal void Play(AudioVoice voice)
     {

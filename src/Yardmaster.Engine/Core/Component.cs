@@ -37,10 +37,4 @@ public abstract class Component
     /// <summary>Starts a timed sequence; its first step runs before this call returns.</summary>
     public Sequence StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
 
-    public void StopSequence(Sequence? sequence)
-    {
-        if (sequence != null) World.Sequences.Stop(sequence);
-    }
-
-    public void StopAllSequences() => World.Sequences.StopAll(this);
 }

@@ -74,8 +74,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool HasComponent<T>() where T : class => GetComponent<T>() != null;
-
     public IEnumerable<T> GetComponents<T>() where T : class
     {
         foreach (var c in _components.ToArray())

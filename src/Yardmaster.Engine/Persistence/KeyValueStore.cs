@@ -90,12 +90,6 @@ public sealed class KeyValueStore
         _values[key] = value;
     }
 
-    public void DeleteKey(string key)
-    {
-        EnsureLoaded();
-        if (_values.Remove(key)) _order.Remove(key);
-    }
-
     /// <summary>
     /// Writes every key to the file at once. False, with the reason logged and kept in
     /// <see cref="LastFlushFailure"/>, when it could not; the values stay in memory for the next try.

@@ -33,10 +33,6 @@ public sealed class TweenRunner
     public Tween Move(Transform t, Vector3 worldTarget, float duration) =>
         Add(new MoveTween(Check(t), worldTarget, duration, local: false));
 
-    /// <summary>Moves the transform to a position in its parent's space.</summary>
-    public Tween MoveLocal(Transform t, Vector3 localTarget, float duration) =>
-        Add(new MoveTween(Check(t), localTarget, duration, local: true));
-
     /// <summary>Turns the transform to world Euler angles (degrees), each axis the shortest way.</summary>
     public Tween Rotate(Transform t, Vector3 eulerTarget, float duration) =>
         Add(new RotateTween(Check(t), eulerTarget, duration, local: false));
@@ -44,10 +40,6 @@ public sealed class TweenRunner
     /// <summary>Turns the transform to world rotation <paramref name="target"/> along the shortest arc.</summary>
     public Tween Rotate(Transform t, Quaternion target, float duration) =>
         Add(new TurnTween(Check(t), target, duration));
-
-    /// <summary>Turns the transform to local Euler angles (degrees), each axis the shortest way.</summary>
-    public Tween RotateLocal(Transform t, Vector3 eulerTarget, float duration) =>
-        Add(new RotateTween(Check(t), eulerTarget, duration, local: true));
 
     /// <summary>Changes the transform's local scale.</summary>
     public Tween Scale(Transform t, Vector3 target, float duration) =>

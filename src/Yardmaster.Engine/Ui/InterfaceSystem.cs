@@ -116,12 +116,6 @@ public sealed class InterfaceSystem
         return LayoutOf(rect.Object)?.Space.ToScreen(localPoint);
     }
 
-    /// <summary>Screen pixels to reference pixels of a canvas (both from the top-left).</summary>
-    public Vector2 ScreenToReference(Canvas canvas, Vector2 screenPoint) => screenPoint / canvas.ScaleFactor;
-
-    /// <summary>Reference pixels of a canvas to screen pixels (both from the top-left).</summary>
-    public Vector2 ReferenceToScreen(Canvas canvas, Vector2 referencePoint) => referencePoint * canvas.ScaleFactor;
-
     /// <summary>Where a world point shows on the screen through a camera; NaN when it is behind the camera.</summary>
     public Vector2 WorldToScreen(Camera camera, Vector3 worldPoint)
     {

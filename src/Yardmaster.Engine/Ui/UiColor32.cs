@@ -10,8 +10,6 @@ public readonly record struct UiColor32(byte R, byte G, byte B, byte A)
     /// <summary>Each channel clamped to [0, 1], scaled to 255 and rounded to the nearest integer, halves to even.</summary>
     public static UiColor32 FromColor(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 
-    public Color ToColor() => new(R / 255f, G / 255f, B / 255f, A / 255f);
-
     private static byte Channel(float v)
     {
         if (float.IsNaN(v)) return 0;

@@ -48,8 +48,6 @@ public sealed class UiTextInput : UiControl
     /// <summary>The text element shown instead while nothing was typed.</summary>
     public UiText? PlaceholderComponent { get => _placeholderComponent; set { _placeholderComponent = value; ShowText(); } }
 
-    public void SetTextWithoutNotify(string text) => SetText(text, notify: false);
-
     /// <summary>Gives this input the keyboard, taking it from any other.</summary>
     public void Focus() => World.Ui.SetFocus(this);
 

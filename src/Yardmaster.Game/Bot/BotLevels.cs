@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Game.Bot;
 

@@ -2,7 +2,14 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Solver;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Bot;
 
@@ -74,14 +81,14 @@ public sealed class BotSession : IDisposable
     /// <summary>Scaled game time since the session began.</summary>
     public double GameSeconds => World.Time.TimeAsDouble;
 
-    public TrainContainer? Yard => Lookup(ref _yardObject, "yard")?.GetComponent<TrainContainer>();
-    public TrainWaitContainer? Waiting => Lookup(ref _waitObject, "trainwait")?.GetComponent<TrainWaitContainer>();
+    public TrainContainer? Yard => Lookup(ref _yardObject, SceneNames.Yard)?.GetComponent<TrainContainer>();
+    public TrainWaitContainer? Waiting => Lookup(ref _waitObject, SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>();
     public Stopzone? Stop => Waiting?.zone;
     public inzone? Incoming => Waiting?.zonein;
-    public Trainheadcontainer? Locomotives => Lookup(ref _navigation, "navigation")?.GetComponent<Trainheadcontainer>();
-    public buttoms? ItemBar => Lookup(ref _navigation, "navigation")?.GetComponent<buttoms>();
-    public colorpool? HiddenBag => Lookup(ref _navigation, "navigation")?.GetComponent<colorpool>();
-    public Trainhead_spawner? Spawner => Lookup(ref _spawnObject, "spawnpoint")?.GetComponent<Trainhead_spawner>();
+    public Trainheadcontainer? Locomotives => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<Trainheadcontainer>();
+    public buttoms? ItemBar => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<buttoms>();
+    public colorpool? HiddenBag => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<colorpool>();
+    public Trainhead_spawner? Spawner => Lookup(ref _spawnObject, SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>();
 
     /// <summary>This scene's interaction flags; a record left from another world counts as none.</summary>
     public move_stop? Flags => move_stop.instance is { } flags && flags.World == World ? flags : null;
@@ -117,9 +124,9 @@ public sealed class BotSession : IDisposable
         get
         {
             // A lost level stays lost for a bot: it buys no revive.
-            if (Flags?.islose == true || Shown(ref _againPanel, "againPanel") || Shown(ref _failedPanel, "failedPanel"))
+            if (Flags?.islose == true || Shown(ref _againPanel, SceneNames.AgainPanel) || Shown(ref _failedPanel, SceneNames.FailedPanel))
                 return GameOutcome.Lost;
-            return Shown(ref _winPanel, "winPanel") ? GameOutcome.Won : GameOutcome.Playing;
+            return Shown(ref _winPanel, SceneNames.WinPanel) ? GameOutcome.Won : GameOutcome.Playing;
         }
     }
 

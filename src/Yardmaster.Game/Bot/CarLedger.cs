@@ -1,5 +1,9 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Bot;
 
@@ -125,7 +129,7 @@ public sealed class CarLedger
     {
         var queue = depot.pool?.parkingpools;
         if (queue == null || queue.Count == 0) return null;
-        var area = depot.Object.ChildCount > 2 ? depot.Object.GetChild(2).GetComponent<BoxCollider>() : null;
+        var area = DepotParts.ExitAreaOf(depot.Object)?.GetComponent<BoxCollider>();
         foreach (var car in yard.Trains)
         {
             if (car.park != depot || car.isfree) continue;

@@ -1,3 +1,5 @@
+using Yardmaster.Game.Cars;
+
 namespace Yardmaster.Game.Bot;
 
 /// <summary>The player who never looks: always the first car of the yard's list, blocked or not.</summary>

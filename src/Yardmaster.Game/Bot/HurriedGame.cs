@@ -1,5 +1,7 @@
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Bot;
 
@@ -74,7 +76,7 @@ public sealed class HurriedGame
     private string At(string what) => $"step {Steps}, frame {Frames}: {what}";
 
     /// <summary>The win or the final loss panel: the game is over for this player.</summary>
-    private static bool Ended(BotSession session) => Shown(session, "winPanel") || Shown(session, "failedPanel");
+    private static bool Ended(BotSession session) => Shown(session, SceneNames.WinPanel) || Shown(session, SceneNames.FailedPanel);
 
     private static bool Shown(BotSession session, string name) =>
         session.World.Find(name)?.GetComponent<CanvasGroup>() is { Alpha: >= 1f };
@@ -82,7 +84,7 @@ public sealed class HurriedGame
     /// <summary>One move (or none); each runs exactly one frame.</summary>
     private void Move(BotSession session)
     {
-        if (Shown(session, "againPanel"))
+        if (Shown(session, SceneNames.AgainPanel))
         {
             // Revive two times in three, give up otherwise.
             Steps++;

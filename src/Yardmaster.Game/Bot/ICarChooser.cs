@@ -1,3 +1,5 @@
+using Yardmaster.Game.Cars;
+
 namespace Yardmaster.Game.Bot;
 
 /// <summary>A bot's taste: which yard car to tap next, or none for now.</summary>

@@ -1,3 +1,5 @@
+using Yardmaster.Game.Line;
+
 namespace Yardmaster.Game.Bot;
 
 /// <summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Game.Bot;
 

@@ -1,3 +1,5 @@
+using Yardmaster.Game.Cars;
+
 namespace Yardmaster.Game.Bot;
 
 /// <summary>Any car whose way is clear, picked at random; colours mean nothing to it.</summary>

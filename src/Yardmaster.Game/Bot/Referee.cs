@@ -1,5 +1,6 @@
 using System.Numerics;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
 
 namespace Yardmaster.Game.Bot;
 

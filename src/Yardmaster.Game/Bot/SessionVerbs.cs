@@ -1,5 +1,8 @@
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Bot;
 
@@ -17,7 +20,7 @@ public static class SessionVerbs
     extension(BotSession session)
     {
         /// <summary>The car built in that cell of the yard, wherever it is now (yard, row or locomotive).</summary>
-        public train Car(int row, int column) => session.Car(YardBuilder.CarName(row, column));
+        public train Car(int row, int column) => session.Car(SceneNames.Car(row, column));
 
         /// <summary>The car of that scene object name, wherever it is now; one that is gone is a fault.</summary>
         public train Car(string name) =>

@@ -1,3 +1,7 @@
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
+
 namespace Yardmaster.Game.Bot;
 
 /// <summary>

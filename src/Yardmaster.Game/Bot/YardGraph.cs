@@ -1,5 +1,7 @@
 using System.Numerics;
 using Yardmaster.Engine.Physics;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Bot;
 

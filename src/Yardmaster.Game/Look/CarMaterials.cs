@@ -1,4 +1,5 @@
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Look;
 

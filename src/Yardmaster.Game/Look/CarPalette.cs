@@ -1,4 +1,5 @@
 using Yardmaster.Engine.Maths;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Look;
 

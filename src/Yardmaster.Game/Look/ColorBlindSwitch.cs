@@ -1,4 +1,5 @@
 using Yardmaster.Engine.Core;
+using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Game.Look;
 

@@ -11,13 +11,6 @@ public static class ColorDifference
     /// being compared side by side.</summary>
     public const double AtAGlance = 10;
 
-    /// <summary>The plain Euclidean distance in L*a*b* (CIE 1976).</summary>
-    public static double Cie76(CieLab x, CieLab y)
-    {
-        double dl = x.L - y.L, da = x.A - y.A, db = x.B - y.B;
-        return Math.Sqrt(dl * dl + da * da + db * db);
-    }
-
     /// <summary>CIEDE2000 with the reference weights kL = kC = kH = 1 (Sharma, Wu and Dalal 2005).</summary>
     public static double Ciede2000(CieLab x, CieLab y)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Settings;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Look;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Look;
 

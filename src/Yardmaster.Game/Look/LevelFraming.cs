@@ -3,6 +3,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Game.Look;
 

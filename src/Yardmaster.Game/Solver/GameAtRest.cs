@@ -1,4 +1,7 @@
 using System.Numerics;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Solver;
 

@@ -1,5 +1,9 @@
 using Yardmaster.Engine.Core;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Solver;
 
@@ -25,11 +29,11 @@ public sealed class LivePosition
     /// <summary>Reads the game; null when the scene is not a level.</summary>
     public static LivePosition? Read(World world)
     {
-        var yard = world.Find("yard")?.GetComponent<TrainContainer>();
-        var wait = world.Find("trainwait")?.GetComponent<TrainWaitContainer>();
-        var navigation = world.Find("navigation");
+        var yard = world.Find(SceneNames.Yard)?.GetComponent<TrainContainer>();
+        var wait = world.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>();
+        var navigation = world.Find(SceneNames.Navigation);
         var bag = navigation?.GetComponent<colorpool>();
-        var spawner = world.Find("spawnpoint")?.GetComponent<Trainhead_spawner>();
+        var spawner = world.Find(SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>();
         if (yard == null || wait?.zone is not { } stop || bag == null || spawner == null) return null;
 
         var cars = yard.Trains.Concat(wait.childtrain).ToList();

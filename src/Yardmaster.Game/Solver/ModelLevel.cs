@@ -1,4 +1,4 @@
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Game.Solver;
 

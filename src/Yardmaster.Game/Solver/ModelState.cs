@@ -1,4 +1,5 @@
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Solver;
 

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Engine.Core;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
 
 namespace Yardmaster.Tests.Architecture;
 
@@ -24,27 +24,26 @@ public class LayerTests
     private static readonly string[] GameTypesTheDesktopMayUse =
     {
         // The scenes and the levels they play.
-        "Yardmaster.Game.Content.GameScenes",
-        "Yardmaster.Game.Content.LevelFile",
-        "Yardmaster.Game.Content.LevelFileException",
-        "Yardmaster.Game.Content.LevelLibrary",
+        "Yardmaster.Game.Content.Builders.GameScenes",
+        "Yardmaster.Game.Content.Levels.LevelFileException",
+        "Yardmaster.Game.Content.Levels.LevelLibrary",
         "Yardmaster.Game.Content.GameVersion",
-        "Yardmaster.Game.Content.GameIcon",
+        "Yardmaster.Game.Content.Looks.GameIcon",
         // The settings file and the window's placement.
-        "Yardmaster.Game.Look.GameSettings",
-        "Yardmaster.Game.Look.GameSettingsFile",
+        "Yardmaster.Game.Settings.GameSettings",
+        "Yardmaster.Game.Settings.GameSettingsFile",
         "Yardmaster.Game.Look.ColorBlindSwitch",
-        "Yardmaster.Game.Look.WindowPlacement",
-        "Yardmaster.Game.Look.ScreenArea",
+        "Yardmaster.Game.Settings.WindowPlacement",
+        "Yardmaster.Game.Settings.ScreenArea",
         // The colour symbols the renderer paints.
         "Yardmaster.Game.Look.ColorSymbol",
         "Yardmaster.Game.Look.ColorSymbols",
         // The command-line tools the program starts.
-        "Yardmaster.Game.Bot.AutoplayCommand",
-        "Yardmaster.Game.Bot.MonkeyCommand",
-        "Yardmaster.Game.Bot.CommandArguments",
-        "Yardmaster.Game.Content.LevelCheckCommand",
-        "Yardmaster.Game.Solver.SolveCommand",
+        "Yardmaster.Game.Tools.AutoplayCommand",
+        "Yardmaster.Game.Tools.MonkeyCommand",
+        "Yardmaster.Game.Tools.CommandArguments",
+        "Yardmaster.Game.Tools.CommandShape",
+        "Yardmaster.Game.Tools.LevelCheckCommand",
     };
 
     [Fact]
@@ -69,22 +68,32 @@ public class LayerTests
     }
 
     /// <summary>
-    /// Edges between the game's namespaces that close a cycle today. The folders are to become rooms
-    /// with one-way doors; until then this list may shrink, never grow.
+    /// Edges between the game's namespaces that close a cycle today. The play components of the
+    /// cars, the yard, the line and the interface call on each other as the rules have them (a car
+    /// asks its yard for the way out and the waiting row for a slot, the buttons drive the cars and
+    /// the line), and the hint reads the live game through the solver's model of it. Every other
+    /// room has one-way doors: the vocabulary, the level format, the looks, the sounds and the
+    /// settings refer to none of these, the builders and the bots only to them, the tools to all.
+    /// This list may shrink, never grow.
     /// </summary>
     private static readonly string[] KnownCyclesInTheGame =
     {
-        "Yardmaster.Game -> Yardmaster.Game.Content",
-        "Yardmaster.Game -> Yardmaster.Game.Solver",
-        "Yardmaster.Game.Bot -> Yardmaster.Game",
-        "Yardmaster.Game.Bot -> Yardmaster.Game.Content",
-        "Yardmaster.Game.Bot -> Yardmaster.Game.Solver",
-        "Yardmaster.Game.Content -> Yardmaster.Game",
-        "Yardmaster.Game.Content -> Yardmaster.Game.Look",
-        "Yardmaster.Game.Look -> Yardmaster.Game",
-        "Yardmaster.Game.Solver -> Yardmaster.Game",
-        "Yardmaster.Game.Solver -> Yardmaster.Game.Bot",
-        "Yardmaster.Game.Solver -> Yardmaster.Game.Content",
+        "Yardmaster.Game.Cars -> Yardmaster.Game.Line",
+        "Yardmaster.Game.Cars -> Yardmaster.Game.Ui",
+        "Yardmaster.Game.Cars -> Yardmaster.Game.Yard",
+        "Yardmaster.Game.Line -> Yardmaster.Game.Cars",
+        "Yardmaster.Game.Line -> Yardmaster.Game.Ui",
+        "Yardmaster.Game.Line -> Yardmaster.Game.Yard",
+        "Yardmaster.Game.Solver -> Yardmaster.Game.Cars",
+        "Yardmaster.Game.Solver -> Yardmaster.Game.Line",
+        "Yardmaster.Game.Solver -> Yardmaster.Game.Yard",
+        "Yardmaster.Game.Ui -> Yardmaster.Game.Cars",
+        "Yardmaster.Game.Ui -> Yardmaster.Game.Line",
+        "Yardmaster.Game.Ui -> Yardmaster.Game.Solver",
+        "Yardmaster.Game.Ui -> Yardmaster.Game.Yard",
+        "Yardmaster.Game.Yard -> Yardmaster.Game.Cars",
+        "Yardmaster.Game.Yard -> Yardmaster.Game.Line",
+        "Yardmaster.Game.Yard -> Yardmaster.Game.Ui",
     };
 
     [Fact]
@@ -111,5 +120,23 @@ public class LayerTests
         var gone = KnownCyclesInTheGame.Except(onCycles).ToList();
         Assert.True(added.Count == 0, "new edges that close a cycle between the game's namespaces:\n" + string.Join("\n", added));
         Assert.True(gone.Count == 0, "cycle edges that are gone (take them off the list):\n" + string.Join("\n", gone));
+    }
+
+    /// <summary>The rooms below the play components, and the only game rooms each may refer to.</summary>
+    [Theory]
+    [InlineData("Yardmaster.Game.Vocabulary")]
+    [InlineData("Yardmaster.Game.Content.Levels", "Yardmaster.Game.Vocabulary")]
+    [InlineData("Yardmaster.Game.Settings", "Yardmaster.Game.Vocabulary")]
+    [InlineData("Yardmaster.Game.Look", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings")]
+    [InlineData("Yardmaster.Game.Content.Looks", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings", "Yardmaster.Game.Look")]
+    [InlineData("Yardmaster.Game.Content.Sounds", "Yardmaster.Game.Vocabulary")]
+    [InlineData("Yardmaster.Game.Content", "Yardmaster.Game.Vocabulary")]
+    public void A_room_below_the_play_components_refers_only_to_the_rooms_below_it(string room, params string[] allowed)
+    {
+        var wrong = TypeReferences.Between(Game, Game)
+            .Where(e => e.From.Namespace == room && e.To.Namespace is { } to && to.StartsWith("Yardmaster.Game", StringComparison.Ordinal)
+                && to != room && !allowed.Contains(to))
+            .Select(e => $"{e.From.FullName} -> {e.To.FullName}").Order().ToList();
+        Assert.True(wrong.Count == 0, $"{room} refers to rooms above it:\n" + string.Join("\n", wrong));
     }
 }

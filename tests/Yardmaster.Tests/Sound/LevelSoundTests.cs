@@ -1,6 +1,7 @@
 using Xunit.Abstractions;
 using Yardmaster.Engine.Audio;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Sounds;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Sound;
 
@@ -37,7 +38,7 @@ public sealed class LevelSoundTests(AudioServer server, ITestOutputHelper output
         var first = expected.ToDictionary(n => n, n => plays.FindIndex(p => p.Name == n));
         _listening.Check(first.Values.All(i => i >= 0), "never played: " + string.Join(", ", first.Where(p => p.Value < 0).Select(p => p.Key)) + "");
         string Order(params string[] names) => string.Join(" < ", names);
-        foreach (var (a, b) in new[] { ("dianjihuoche", "zhuangche"), ("dianjihuoche", "chexiangxingshi"), ("chexiangxingshi", "jieshang"), ("jieshang", "manle"), ("manle", "win"), ("win", "click"), ("click", "lose") })
+        foreach (var (a, b) in new[] { (SoundNames.Tap, SoundNames.Impact), (SoundNames.Tap, SoundNames.Drive), (SoundNames.Drive, SoundNames.Board), (SoundNames.Board, SoundNames.Full), (SoundNames.Full, SoundNames.Win), (SoundNames.Win, "click"), ("click", SoundNames.Lose) })
             _listening.Check(first[a] < first[b], $"expected {Order(a, b)}");
 
         // Each play reaches the sink as that very clip, within a quarter second.

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Xunit.Abstractions;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Sounds;
 
 namespace Yardmaster.Tests.Sound;
 

@@ -1,6 +1,7 @@
-using Yardmaster.Desktop;
 using Yardmaster.Desktop.CommandLine;
+using Yardmaster.Desktop;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Tests.Window;
 
@@ -31,6 +32,15 @@ public sealed class CommandLineTests
     [InlineData("--level", "3", "--level", "4")]
     [InlineData("--demo", "--demo")]
     [InlineData("--data-dir", "a", "--data-dir", "b")]
+    [InlineData("-h", "--help")]
+    [InlineData("stray")]
+    [InlineData("check-levels", "a", "b")]
+    [InlineData("check-levels", "--seeds", "3")]
+    [InlineData("check-levels", "--solve", "--seeds", "0")]
+    [InlineData("check-levels", "--solve", "--solve")]
+    [InlineData("check-levels", "--fast")]
+    [InlineData("icon", "a", "b")]
+    [InlineData("icon", "--big")]
     public void A_bad_command_line_is_refused_with_the_usage_and_exit_code_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -45,7 +55,7 @@ public sealed class CommandLineTests
     {
         var (_, _, stderr) = Run("--level", "3", "--level", "4");
 
-        Assert.StartsWith("yardmaster: " + Yardmaster.Game.Bot.CommandArguments.GivenTwice("--level") + "\n", stderr.ReplaceLineEndings("\n"));
+        Assert.StartsWith("yardmaster: " + Yardmaster.Game.Tools.CommandArguments.GivenTwice("--level") + "\n", stderr.ReplaceLineEndings("\n"));
         Assert.Equal(2, Options.Parse(new[] { "--tap", "1,1@1", "--tap", "2,2@2" }, Home).Taps.Count);
     }
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Looks;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Window;

@@ -3,6 +3,7 @@ using Yardmaster.Desktop.Logging;
 using Yardmaster.Desktop.Window;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Logging;
+using Yardmaster.Game.Content.Builders;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Window;
@@ -57,7 +58,7 @@ public sealed class RunLogTests : IDisposable
         var world = new World(_data);
         var options = Options.Parse(new[] { "--data-dir", _data, "--levels", RepoPaths.Levels, "--level", "3", "--verbose" }, _ => null);
 
-        Assert.Equal(Yardmaster.Game.Content.GameScenes.GameSceneName, SceneSetup.Register(world, options));
+        Assert.Equal(Yardmaster.Game.Content.Builders.GameScenes.GameSceneName, SceneSetup.Register(world, options));
         Assert.Equal(60, world.Time.FrameRateTarget);
         Assert.True(options.Verbose);
     }

@@ -3,6 +3,7 @@ using Yardmaster.Desktop.Rendering;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Window;
 
@@ -21,7 +22,7 @@ public sealed class StillGeometryTests
 
     public StillGeometryTests()
     {
-        _yard = _world.CreateObject("yard");
+        _yard = _world.CreateObject(SceneNames.Yard);
         _car = Mesh("car", _yard, new Vector3(0, 0, 0));
         _wheel = Mesh("wheel", _car.Object, new Vector3(0, -0.4f, 0.6f));
         _track = Mesh("track", _yard, new Vector3(3, 0, 0));

@@ -1,5 +1,7 @@
 using Raylib_cs;
 using Yardmaster.Desktop.Window;
+using Yardmaster.Game.Debug;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Tests.Window;
 
@@ -24,7 +26,7 @@ public sealed class WindowKeysTests
     public void F12_belongs_to_the_window_librarys_screen_capture_and_the_help_lists_every_key_the_game_uses()
     {
         Assert.DoesNotContain(KeyNames.All, k => k.Key == ScreenCapture.Key);
-        foreach (var key in new[] { Yardmaster.Game.AnalyticsPanelToggle.Key, Yardmaster.Game.EscapeKeyPanels.Key, "F9", "F11", "F12" })
+        foreach (var key in new[] { Yardmaster.Game.Debug.AnalyticsPanelToggle.Key, Yardmaster.Game.Ui.EscapeKeyPanels.Key, "F9", "F11", "F12" })
             Assert.Contains("  " + key, Yardmaster.Desktop.CommandLine.Usage.KeysText);
     }
 }

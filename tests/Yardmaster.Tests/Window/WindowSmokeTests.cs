@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Yardmaster.Engine.Logging;
-using Yardmaster.Game.Look;
+using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Tests.Window;
 

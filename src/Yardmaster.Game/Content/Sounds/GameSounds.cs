@@ -1,7 +1,9 @@
 using Yardmaster.Engine.Audio;
-using static Yardmaster.Game.Content.SoundSynth;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using static Yardmaster.Game.Content.Sounds.SoundSynth;
 
-namespace Yardmaster.Game.Content;
+namespace Yardmaster.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesized once and shared: the tap, the drive out, the impact, a car
@@ -23,14 +25,14 @@ public static class GameSounds
 
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(Build);
 
-    public static AudioClip Tap => Clips.Value["dianjihuoche"];
-    public static AudioClip Drive => Clips.Value["chexiangxingshi"];
-    public static AudioClip Impact => Clips.Value["zhuangche"];
-    public static AudioClip Board => Clips.Value["jieshang"];
-    public static AudioClip Full => Clips.Value["manle"];
-    public static AudioClip Whistle => Clips.Value["mingdi"];
-    public static AudioClip Win => Clips.Value["win"];
-    public static AudioClip Lose => Clips.Value["lose"];
+    public static AudioClip Tap => Clips.Value[SoundNames.Tap];
+    public static AudioClip Drive => Clips.Value[SoundNames.Drive];
+    public static AudioClip Impact => Clips.Value[SoundNames.Impact];
+    public static AudioClip Board => Clips.Value[SoundNames.Board];
+    public static AudioClip Full => Clips.Value[SoundNames.Full];
+    public static AudioClip Whistle => Clips.Value[SoundNames.Whistle];
+    public static AudioClip Win => Clips.Value[SoundNames.Win];
+    public static AudioClip Lose => Clips.Value[SoundNames.Lose];
     public static AudioClip Click => Clips.Value["click"];
     public static AudioClip Music => Clips.Value["music"];
 
@@ -56,14 +58,14 @@ public static class GameSounds
     {
         (string Name, Func<float[]> Make, float Loudness, bool Loop)[] recipes =
         {
-            ("dianjihuoche", TapSound, EffectLoudness, false),
-            ("chexiangxingshi", RumbleSound, EffectLoudness, false),
-            ("zhuangche", ImpactSound, EffectLoudness, false),
-            ("jieshang", BoardSound, EffectLoudness, false),
-            ("manle", FullSound, EffectLoudness, false),
-            ("mingdi", WhistleSound, EffectLoudness, false),
-            ("win", WinSound, EffectLoudness, false),
-            ("lose", LoseSound, EffectLoudness, false),
+            (SoundNames.Tap, TapSound, EffectLoudness, false),
+            (SoundNames.Drive, RumbleSound, EffectLoudness, false),
+            (SoundNames.Impact, ImpactSound, EffectLoudness, false),
+            (SoundNames.Board, BoardSound, EffectLoudness, false),
+            (SoundNames.Full, FullSound, EffectLoudness, false),
+            (SoundNames.Whistle, WhistleSound, EffectLoudness, false),
+            (SoundNames.Win, WinSound, EffectLoudness, false),
+            (SoundNames.Lose, LoseSound, EffectLoudness, false),
             ("click", ClickSound, EffectLoudness, false),
             ("music", MusicLoop, MusicLoudness, true),
         };

@@ -1,6 +1,6 @@
 using Yardmaster.Engine.Audio;
 
-namespace Yardmaster.Game.Content;
+namespace Yardmaster.Game.Content.Sounds;
 
 /// <summary>
 /// Small building blocks for the game's synthesized sounds: notes made of partials, filtered noise,

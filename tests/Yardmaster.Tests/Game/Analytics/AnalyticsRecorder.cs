@@ -1,4 +1,4 @@
-using Yardmaster.Game;
+using Yardmaster.Game.Analytics;
 
 namespace Yardmaster.Tests.Game.Analytics;
 

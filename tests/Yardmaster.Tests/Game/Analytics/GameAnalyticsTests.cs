@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Yardmaster.Game;
+using Yardmaster.Game.Analytics;
 
 namespace Yardmaster.Tests.Game.Analytics;
 

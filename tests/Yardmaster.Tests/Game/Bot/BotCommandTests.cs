@@ -1,4 +1,4 @@
-using Yardmaster.Game.Bot;
+using Yardmaster.Game.Tools;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Game.Bot;

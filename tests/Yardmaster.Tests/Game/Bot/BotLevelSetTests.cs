@@ -1,4 +1,5 @@
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Tools;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Game.Bot;

@@ -1,5 +1,6 @@
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Tools;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Game.Bot;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Game.Bot;

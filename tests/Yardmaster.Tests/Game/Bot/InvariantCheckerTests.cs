@@ -1,4 +1,3 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
 using Yardmaster.Tests.Game.Level;
 

@@ -1,6 +1,7 @@
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Level;
 
 namespace Yardmaster.Tests.Game.Bot;

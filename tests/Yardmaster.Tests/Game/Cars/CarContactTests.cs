@@ -1,26 +1,33 @@
 using System.Numerics;
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Engine.Hosting;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
 
 public class CarContactTests
 {
-    private readonly CarYard _yard = new();
+    /// <summary>Blue cars along the exit row while the red locomotive stands: a blue car tapped stays in the row.</summary>
+    private const string ExitRow = "yard:\n  B^ B^ B^\n  R^ R^ R^\n  G^ G^ G^\nline: R G\ntocome: B\n";
 
-    private train DriveToExit(bool left = true)
+    private static BotSession AtRest(string text)
     {
-        var car = _yard.AddCar("car", Vector3.Zero);
-        _yard.AddExit(left, 12);
-        _yard.Host.Frame();
-        _yard.Tap(car);
-        Assert.True(_yard.Host.RunUntil(() => !_yard.IsMoving(car), 1), "the car never reached the exit");
+        var game = LevelScene.From(text);
+        game.WaitUntilAtRest();
+        return game;
+    }
+
+    /// <summary>Taps the blue car at the left end of the exit row and lets it drive into the exit.</summary>
+    private static train DriveToExit(BotSession game)
+    {
+        var car = game.Car(0, 0);
+        game.Tap(car);
+        Assert.True(game.Host.RunUntil(() => !car.move!.IsMoving, 1), "the car never reached the exit");
         return car;
     }
 
@@ -32,26 +39,27 @@ public class CarContactTests
     [InlineData(new[] { 0, 1, 9 }, 5, 2, 2, false)]
     public void A_car_at_the_exit_takes_the_smallest_free_slot_and_leaves_the_yard(int[] taken, int open, int slot, int index, bool full)
     {
-        _yard.Wait.maxnum = open;
-        foreach (var s in taken) _yard.AddWaitingCar(s);
+        using var game = AtRest(ExitRow);
+        game.Waiting!.maxnum = open;
+        foreach (var s in taken) LevelScene.Park(game, s);
 
-        var car = DriveToExit();
+        var car = DriveToExit(game);
 
         Assert.Equal(slot, car.waitnum);
-        Assert.Equal(index, _yard.Wait.childtrain.IndexOf(car));
-        Assert.Equal(taken.Length + 1, _yard.Wait.tnum);
-        Assert.Equal(full, _yard.Flags.isclickfail);
+        Assert.Equal(index, game.Waiting.childtrain.IndexOf(car));
+        Assert.Equal(taken.Length + 1, game.Waiting.tnum);
+        Assert.Equal(full, game.Flags!.isclickfail);
         Assert.False(car.animationend);
-        Assert.DoesNotContain(car, _yard.Yard.Trains);
-        Assert.Same(_yard.Trainsort, car.Object.Parent);
+        Assert.DoesNotContain(car, game.Yard!.Trains);
+        Assert.Same(game.Host.FindRequired("trainsort"), car.Object.Parent);
         Assert.Null(car.Object.GetComponent<RigidBody>());
         Assert.False(car.Object.GetComponent<BoxCollider>()!.ColliderEnabled);
-        var errors = _yard.Host.Log.Where(l => l.Contains("waitNum错误")).ToList();
+        var errors = game.Host.Log.Where(l => l.Contains("waitNum错误")).ToList();
         Assert.Equal(taken.Where(s => s >= open).Select(s => "error: waitNum错误" + s), errors);
 
-        _yard.Advance(1);
+        game.Advance(1);
         Assert.True(car.animationend);
-        Assert.Equal(CarYard.SlotPosition(slot), car.Transform.Position);
+        Assert.Equal(game.Waiting.Trains[slot].Position, car.Transform.Position);
     }
 
     [Fact]
@@ -73,20 +81,21 @@ public class CarContactTests
     [Fact]
     public void A_full_area_gets_a_second_try_after_0_9_s_that_takes_a_slot_freed_meanwhile()
     {
-        for (int s = 0; s < _yard.Wait.maxnum; s++) _yard.AddWaitingCar(s);
-        var car = DriveToExit();
-        Assert.Same(_yard.Yard.Object, car.Object.Parent);
+        using var game = AtRest(ExitRow);
+        for (int s = 0; s < game.Waiting!.maxnum; s++) LevelScene.Park(game, s);
+        var car = DriveToExit(game);
+        Assert.Same(game.Yard!.Object, car.Object.Parent);
 
-        var boarded = _yard.Wait.childtrain[2];
-        _yard.Wait.childtrain.Remove(boarded);
-        _yard.Wait.tnum--;
-        _yard.Advance(0.85);
-        Assert.DoesNotContain(car, _yard.Wait.childtrain);
+        var boarded = game.Waiting.childtrain[2];
+        game.Waiting.childtrain.Remove(boarded);
+        game.Waiting.tnum--;
+        game.Advance(0.85);
+        Assert.DoesNotContain(car, game.Waiting.childtrain);
 
-        _yard.Advance(0.1);
+        game.Advance(0.1);
         Assert.Equal(2, car.waitnum);
-        Assert.Same(car, _yard.Wait.childtrain[2]);
-        Assert.DoesNotContain("trainlose", _yard.Host.Log);
+        Assert.Same(car, game.Waiting.childtrain[2]);
+        Assert.DoesNotContain("trainlose", game.Host.Log);
     }
 
     [Theory]
@@ -94,32 +103,31 @@ public class CarContactTests
     [InlineData(7, "failedPanel")]
     public void No_room_on_the_second_try_loses_and_shows_the_panel_1_5_s_later(int open, string panel)
     {
-        _yard.W.CreateObject("itemmanager").AddComponent<itemmanager>();
-        var navigation = _yard.W.CreateObject("navigation");
-        navigation.AddComponent<buttoms>();
-        var again = _yard.AddPanel("againPanel");
-        var failed = _yard.AddPanel("failedPanel");
-        var lose = _yard.W.FindRequired("lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!;
-        _yard.Wait.maxnum = open;
-        for (int s = 0; s < open; s++) _yard.AddWaitingCar(s);
+        using var game = AtRest(ExitRow);
+        var again = game.Host.FindRequired("againPanel").GetComponent<CanvasGroup>()!;
+        var failed = game.Host.FindRequired("failedPanel").GetComponent<CanvasGroup>()!;
+        var lose = game.Host.FindRequired("lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!;
+        int losses = lose.PlayCount;
+        game.Waiting!.maxnum = open;
+        for (int s = 0; s < open; s++) LevelScene.Park(game, s);
 
-        var car = DriveToExit();
-        _yard.Advance(0.85);
-        Assert.False(_yard.Flags.islose);
-        _yard.Advance(0.1);
-        Assert.True(_yard.Flags.islose);
-        Assert.Contains("trainlose", _yard.Host.Log);
+        var car = DriveToExit(game);
+        game.Advance(0.85);
+        Assert.False(game.Flags!.islose);
+        game.Advance(0.1);
+        Assert.True(game.Flags.islose);
+        Assert.Contains("trainlose", game.Host.Log);
 
-        _yard.Advance(1.4);
+        game.Advance(1.4);
         Assert.Equal(0f, again.Alpha + failed.Alpha);
-        _yard.Advance(0.1);
+        game.Advance(0.1);
 
         var shown = panel == "againPanel" ? again : failed;
         Assert.Equal(1f, shown.Alpha);
         Assert.True(shown.Interactable && shown.BlocksRaycasts);
         Assert.Equal(0f, (panel == "againPanel" ? failed : again).Alpha);
-        Assert.Equal(panel == "failedPanel" ? 1 : 0, lose.PlayCount);
-        Assert.Same(panel == "againPanel" ? navigation : _yard.Yard.Object, car.Object.Parent);
+        Assert.Equal(losses + (panel == "failedPanel" ? 1 : 0), lose.PlayCount);
+        Assert.Same(panel == "againPanel" ? game.Host.FindRequired("navigation") : game.Yard!.Object, car.Object.Parent);
     }
 
     /// <summary>The red car of row 1 drives into the green car standing ahead of it, headed that way.</summary>
@@ -187,37 +195,33 @@ public class CarContactTests
         Assert.Empty(game.World.FindAll("zhuang"));
     }
 
-    /// <summary>The tapped car drives from z = 0 into a car standing ahead at z = 10.</summary>
-    private (train Tapped, train Hit) Crash(float hitHeading, Action<train, train>? setUp = null)
-    {
-        _yard.W.Resources.Register("Prefabs/zhuang", new Template("zhuang", w => w.CreateObject("zhuang")));
-        var tapped = _yard.AddCar("tapped", Vector3.Zero);
-        var hit = _yard.AddCar("hit", new Vector3(0, 0, 10), hitHeading);
-        setUp?.Invoke(tapped, hit);
-        _yard.Host.Frame();
-        _yard.Tap(tapped);
-        Assert.True(_yard.Host.RunUntil(() => !_yard.IsMoving(tapped), 1), "the cars never met");
-        return (tapped, hit);
-    }
+    // Three crashes into a chained car: a free car into the front car of a pair that heads right, the
+    // blocked front car of a pair into the back car of the pair ahead, a free car into a pair's back car.
+    private const string IntoAFrontCar = "yard:\n  G^ R>a R>a\n  G^ B^ B^\n  G^ B^ R^\nline: R G\ntocome: B\n";
+    private const string PairIntoAPair = "yard:\n  R^a B^ R^\n  R^a B^ G^\n  G^b B^ Y^\n  G^b Y^ Y^\nline: R G\ntocome: B Y\n";
+    private const string IntoABackCar = "yard:\n  R^a G^ B^\n  R^a G^ B^\n  B^ G^ R^\nline: R G\ntocome: B\n";
 
     [Theory]
-    // the tapped car is chained, the hit car is chained, the hit car is a front car, the hit car shakes
-    [InlineData(false, true, true, false)]
-    [InlineData(true, true, false, false)]
-    [InlineData(false, true, false, true)]
-    public void A_front_car_and_two_chained_cars_never_shake(bool tappedLinked, bool hitLinked, bool hitFront, bool shakes)
+    // level, the tapped car, the car it hits, the hit car shakes
+    [InlineData(IntoAFrontCar, 1, 2, 0, 2, false)]
+    [InlineData(PairIntoAPair, 2, 0, 1, 0, false)]
+    [InlineData(IntoABackCar, 2, 0, 1, 0, true)]
+    public void A_front_car_and_two_chained_cars_never_shake(string level, int row, int column, int hitRow, int hitColumn, bool shakes)
     {
-        var (_, hit) = Crash(0, (tapped, h) =>
-        {
-            tapped.islink = tappedLinked;
-            h.islink = hitLinked;
-            h.link_f = hitFront;
-        });
+        using var game = AtRest(level);
+        var tapped = game.Car(row, column);
+        var hit = game.Car(hitRow, hitColumn);
+        Assert.True(hit.islink);
+        game.Tap(tapped);
+        Assert.True(game.Host.RunUntil(() => !tapped.move!.IsMoving, 1), "the cars never met");
 
-        Assert.Equal(shakes, _yard.W.Tweens.CountOf(hit.Object.GetChild(0).Transform) == 1);
-        _yard.Advance(0.6);
+        Assert.Equal(shakes, game.World.Tweens.CountOf(hit.Object.GetChild(0).Transform) == 1);
+        game.Advance(0.6);
         Assert.Equal(!shakes, hit._collisionHandler!.isshaking);
     }
+
+    /// <summary>A depot two rows below the exit; its first blue car stands at the release point, a clear cell ahead of it.</summary>
+    private const string DepotBelowTheExit = "yard:\n  .  R^ G^\n  B^ R^ G^\n  D^ R^ G^\ndepot: B B\nline: R G\ntocome: B\n";
 
     [Theory]
     // the yard is using the change item, the car is already free, a release follows
@@ -226,21 +230,16 @@ public class CarContactTests
     [InlineData(false, true, false)]
     public void Leaving_a_depot_exit_area_frees_the_car_once(bool usingItem, bool alreadyFree, bool released)
     {
-        var area = _yard.W.CreateObject("depot-exit");
-        area.Transform.Position = new Vector3(0, 0, 3);
-        var box = area.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(4, 4, 4);
-        area.AddComponent<P_outzone>();
-        var car = _yard.AddCar("car", Vector3.Zero);
+        using var game = AtRest(DepotBelowTheExit);
+        var car = game.Car(1, 0);
+        Assert.False(car.isfree);
         car.isfree = alreadyFree;
-        _yard.Yard.usingitem = usingItem;
-        _yard.Host.Frame();
+        game.Yard!.usingitem = usingItem;
 
-        _yard.Tap(car);
-        _yard.Advance(0.2);
+        game.Tap(car);
+        game.Advance(0.2);
 
-        Assert.Equal(released, _yard.Host.Log.Contains("out!"));
+        Assert.Equal(released, game.Host.Log.Contains("out!"));
         Assert.Equal(released || alreadyFree, car.isfree);
     }
 }

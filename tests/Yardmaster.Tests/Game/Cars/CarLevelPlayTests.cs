@@ -1,5 +1,7 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 

@@ -1,24 +1,65 @@
 using System.Numerics;
+using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Paths;
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
 
 public class CarMotionTests
 {
+    /// <summary>
+    /// The green car of row 2 heads right with two clear cells ahead; the red car below it drives up
+    /// through an empty cell into the red car of the exit row; the blue car of the exit row is free.
+    /// </summary>
+    private const string Yard =
+        "yard:\n" +
+        "  R^ G^ B^ Y^\n" +
+        "  .  .  .  .\n" +
+        "  R^ G> .  .\n" +
+        "  B^ Y^ R^ G^\n" +
+        "  B^ Y^ .  .\n" +
+        "line: R G\n" +
+        "tocome: B Y\n";
+
+    private static BotSession AtRest(float frameSeconds = HeadlessHost.DefaultFrameSeconds)
+    {
+        var game = LevelScene.From(Yard, frameSeconds: frameSeconds);
+        game.WaitUntilAtRest();
+        return game;
+    }
+
+    /// <summary>The blue car of the exit row, tapped into the waiting row: off the yard, no body, its box off.</summary>
+    private static (BotSession Game, train Car) CarInTheRow()
+    {
+        var game = AtRest();
+        var car = game.Car(0, 2);
+        game.Tap(car);
+        game.WaitUntilAtRest();
+        Assert.Equal(new[] { TrainColor.Blue }, game.WaitingRow);
+        return (game, car);
+    }
+
+    private static WaypointPath Route(BotSession game, string route) =>
+        game.Host.FindRequired(route == "left" ? "path2" : "path1").GetComponent<WaypointPath>()!;
+
+    private static bool IsMoving(train car) => car.move!.IsMoving;
+
     [Fact]
     public void A_tapped_car_advances_1_8_units_along_its_heading_per_physics_step()
     {
-        var yard = new CarYard(frameSeconds: 0.02f);
-        var car = yard.AddCar("car", new Vector3(3, 0, -10), heading: 90);
-        yard.Host.Frame();
+        using var game = AtRest(frameSeconds: 0.02f);
+        var car = game.Car(2, 1);
 
-        yard.Tap(car);
+        game.Tap(car);
         var start = car.Transform.Position;
-        yard.Host.Frame();
+        game.Frame();
         var one = car.Transform.Position;
-        yard.Host.Frame();
+        game.Frame();
 
         Assert.Equal(start + new Vector3(1.8f, 0, 0), one, new Vector3Near(1e-4f));
         Assert.Equal(start + new Vector3(3.6f, 0, 0), car.Transform.Position, new Vector3Near(1e-4f));
@@ -27,30 +68,32 @@ public class CarMotionTests
     [Fact]
     public void A_crashed_car_halts_at_once_freezes_after_0_4_s_and_a_later_tap_frees_only_its_track_axis()
     {
-        var yard = new CarYard();
-        var car = yard.AddCar("car", new Vector3(0, 0, 0));
-        yard.AddCar("ahead", new Vector3(0, 0, 10));
-        yard.Host.Frame();
+        using var game = AtRest();
+        var car = game.Car(2, 0);
+        var ahead = game.Car(0, 0);
         var body = car._rigidbody!;
 
-        yard.Tap(car);
-        Assert.True(yard.Host.RunUntil(() => !yard.IsMoving(car), 1));
-        Assert.False(yard.Flags.train_move);
+        game.Tap(car);
+        Assert.True(game.Host.RunUntil(() => !IsMoving(car), 1));
+        Assert.False(game.Flags!.train_move);
         Assert.Equal(Vector3.Zero, body.Velocity);
-        Assert.InRange(car.Transform.Position.Z, 5.9f, 6.01f);
+        // Its box touches the box of the car ahead.
+        float touching = ahead.Transform.Position.Z - LevelGeometry.CarBoxLength;
+        Assert.InRange(car.Transform.Position.Z, touching - 0.1f, touching + 0.01f);
         Assert.NotEqual(RigidbodyConstraints.FreezeAll, body.Constraints);
 
-        yard.Advance(0.4);
+        game.Advance(0.4);
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
 
-        yard.Advance(0.7);
-        yard.Tap(car);
+        game.Advance(0.7);
+        game.Tap(car);
         Assert.Equal(RigidbodyConstraints.FreezeAll & ~RigidbodyConstraints.FreezePositionZ, body.Constraints);
-        Assert.True(yard.IsMoving(car));
+        Assert.True(IsMoving(car));
     }
 
     [Theory]
-    // route, slot, the route point nearest to the car, seconds of the ride (0.05 s per point, slot included)
+    // route, slot, the route point nearest to the car counted from the fourth point before the slots,
+    // seconds of the ride (0.05 s per point, slot included)
     [InlineData("left", 7, 0, 0.60)]
     [InlineData("right", 0, 0, 0.60)]
     [InlineData("left", 0, 0, 0.25)]
@@ -59,55 +102,58 @@ public class CarMotionTests
     [InlineData("right", 2, 4, 0.30)]
     public void A_route_keeps_the_points_past_the_nearest_one_and_drops_those_beyond_the_slot(string route, int slot, int nearest, double seconds)
     {
-        var yard = new CarYard();
-        var path = route == "left" ? yard.Left : yard.Right;
-        var car = yard.AddCar("car", path.Points[nearest] + new Vector3(0.5f, 0, 0));
-        yard.Host.Frame();
+        var (game, car) = CarInTheRow();
+        using var _ = game;
+        var points = Route(game, route).Points;
+        // Each route ends in one point per slot; the four before them lead in.
+        car.Transform.Position = points[points.Count - LevelGeometry.SlotCount - 4 + nearest] + new Vector3(0.5f, 0, 0);
 
-        RideAndCheckArrival(yard, car, route, slot, seconds);
+        RideAndCheckArrival(game, car, route, slot, seconds);
     }
 
     [Fact]
     public void A_route_at_the_end_of_its_path_takes_the_other_route()
     {
-        var yard = new CarYard();
-        // Beside slot 7, the left path's last point: the right path still has its slots 6..0 ahead.
-        var car = yard.AddCar("car", CarYard.SlotPosition(7) + new Vector3(0, 0, -0.5f));
-        yard.Host.Frame();
+        var (game, car) = CarInTheRow();
+        using var _ = game;
+        // Beside slot 7, the left route's last point: the right route still has its slots 6..0 ahead.
+        car.Transform.Position = game.Waiting!.Trains[7].Position + new Vector3(0, 0, -0.5f);
+        game.Flags!.trainpathan = false;
 
-        // Right path after its slot-7 point: 7 points, less 3 beyond slot 3, plus the slot.
-        RideAndCheckArrival(yard, car, "left", 3, 0.25);
-        Assert.True(yard.Flags.trainpathan);
+        // Right route after its slot-7 point: 7 points, less 3 beyond slot 3, plus the slot.
+        RideAndCheckArrival(game, car, "left", 3, 0.25);
+        Assert.True(game.Flags.trainpathan);
     }
 
     [Fact]
     public void With_both_paths_spent_the_car_rides_straight_into_its_slot_once()
     {
-        var yard = new CarYard();
-        var car = yard.AddCar("car", new Vector3(-16, 0, 20));
-        yard.Left.Points = new List<Vector3> { new(-16, 0, 20) };
-        yard.Right.Points = new List<Vector3> { new(-16, 0, 21) };
-        yard.Host.Frame();
+        var (game, car) = CarInTheRow();
+        using var _ = game;
+        var at = new Vector3(-16, 0, 20);
+        car.Transform.Position = at;
+        Route(game, "left").Points = new List<Vector3> { at };
+        Route(game, "right").Points = new List<Vector3> { at + new Vector3(0, 0, 1) };
 
-        RideAndCheckArrival(yard, car, "right", 5, 0.05);
+        RideAndCheckArrival(game, car, "right", 5, 0.05);
     }
 
-    private static void RideAndCheckArrival(CarYard yard, train car, string route, int slot, double seconds)
+    private static void RideAndCheckArrival(BotSession game, train car, string route, int slot, double seconds)
     {
         car.waitnum = slot;
         car.animationend = false;
-        var target = CarYard.SlotPosition(slot);
+        var target = game.Waiting!.Trains[slot].Position;
         if (route == "left") car.move!.Movetrain(target, slot);
         else car.move!.Movetrainright(target, slot);
 
-        yard.Advance(seconds - 0.02);
+        game.Advance(seconds - 0.02);
         Assert.False(car.animationend);
-        Assert.Equal(1, yard.W.Tweens.CountOf(car.Transform));
+        Assert.Equal(1, game.World.Tweens.CountOf(car.Transform));
 
-        yard.Advance(0.04);
+        game.Advance(0.04);
         Assert.True(car.animationend);
         Assert.Equal(target, car.Transform.Position);
-        Assert.Equal(yard.Wait.Trains[slot].Rotation, car.Transform.Rotation);
+        Assert.Equal(game.Waiting.Trains[slot].Rotation, car.Transform.Rotation);
     }
 
     [Theory]
@@ -119,8 +165,8 @@ public class CarMotionTests
     [InlineData(new float[] { 700, 665 }, 1)]
     public void The_nearest_point_is_the_first_of_equals_and_nothing_counts_beyond_666(float[] xs, int expected)
     {
-        var yard = new CarYard();
-        var car = yard.AddCar("car", Vector3.Zero);
+        using var game = LevelScene.From(Yard);
+        var car = game.Car(0, 0);
         var points = xs.Select(x => new Vector3(x, 0, 0)).ToList();
 
         Assert.Equal(expected, car.move!.findclosest(points, Vector3.Zero));
@@ -129,42 +175,44 @@ public class CarMotionTests
     [Fact]
     public void A_car_destroyed_on_its_route_stops_where_it_is_and_never_arrives()
     {
-        var yard = new CarYard();
-        var car = yard.AddCar("car", yard.Left.Points[0]);
-        yard.Host.Frame();
+        var (game, car) = CarInTheRow();
+        using var _ = game;
+        int otherTweens = game.World.Tweens.ActiveCount;
+        car.Transform.Position = Route(game, "left").Points[0];
         car.waitnum = 7;
         car.animationend = false;
-        car.move!.Movetrain(CarYard.SlotPosition(7), 7);
-        yard.Advance(0.2);
+        car.move!.Movetrain(game.Waiting!.Trains[7].Position, 7);
+        game.Advance(0.2);
 
-        yard.W.Destroy(car.Object);
-        yard.Host.Frame();
+        game.World.Destroy(car.Object);
+        game.Frame();
         var where = car.Transform.Position;
-        yard.Advance(1);
+        game.Advance(1);
 
         Assert.False(car.animationend);
         Assert.Equal(where, car.Transform.Position);
-        Assert.Equal(0, yard.W.Tweens.ActiveCount);
+        Assert.Equal(otherTweens, game.World.Tweens.ActiveCount);
     }
 
     [Fact]
     public void Entering_a_path_slides_to_its_nearest_point_then_turns_along_it()
     {
-        var yard = new CarYard();
-        var car = yard.AddCar("car", new Vector3(2, 0, 17));
+        var (game, car) = CarInTheRow();
+        using var _ = game;
+        car.Transform.Position = new Vector3(2, 0, 17);
+        car.Transform.Rotation = Quaternion.Identity;
         car.move!._bezierPath = new VertexPath(new[] { new Vector3(-10, 0, 20), new Vector3(10, 0, 20) });
         car.move._pathEnd = EndOfPathInstruction.Stop;
-        yard.Host.Frame();
 
         car.move.EnterOnPath();
         Assert.Equal(12f, car.move._distanceTraveled, 3);
 
-        yard.Advance(0.15);
+        game.Advance(0.15);
         Assert.Equal(Vector3.UnitZ, car.Transform.Forward, new Vector3Near(1e-4f));
-        yard.Advance(0.17);
+        game.Advance(0.17);
         Assert.Equal(new Vector3(2, 0, 20), car.Transform.Position, new Vector3Near(1e-4f));
 
-        yard.Advance(0.32);
+        game.Advance(0.32);
         Assert.Equal(Vector3.UnitX, car.Transform.Forward, new Vector3Near(1e-4f));
     }
 
@@ -173,16 +221,16 @@ public class CarMotionTests
     [InlineData(0f, 2f)]
     public void A_follower_sits_at_the_target_shifted_by_its_own_starting_position(float startX, float startY)
     {
-        var yard = new CarYard();
-        var target = yard.W.CreateObject("target");
+        using var game = LevelScene.From(Yard);
+        var target = game.World.CreateObject("target");
         target.Transform.Position = new Vector3(5, 0, 7);
-        var follower = yard.W.CreateObject("follower");
+        var follower = game.World.CreateObject("follower");
         follower.Transform.Position = new Vector3(startX, startY, 0);
         follower.AddComponent<follow>().train = target;
-        yard.Host.Frame();
+        game.Frame();
 
         target.Transform.Position = new Vector3(-3, 1, 4);
-        yard.Host.Frame();
+        game.Frame();
 
         Assert.Equal(new Vector3(-3 + startX, 1 + startY, 4), follower.Transform.Position);
     }
@@ -192,17 +240,16 @@ public class CarMotionTests
     [InlineData(false, true)]
     public void Getting_in_marks_the_car_arrived_and_clears_the_route_flag_only_when_allowed(bool anflag, bool pathFlagAfter)
     {
-        var yard = new CarYard();
-        var car = yard.AddCar("car", Vector3.Zero);
-        yard.Host.Frame();
-        yard.Flags.trainpathan = true;
-        yard.Flags.changeanflag(anflag);
+        using var game = AtRest();
+        var car = game.Car(0, 0);
+        game.Flags!.trainpathan = true;
+        game.Flags.changeanflag(anflag);
         car.animationend = false;
 
         car.move!.traingetin();
 
-        Assert.Equal(pathFlagAfter, yard.Flags.trainpathan);
-        Assert.False(yard.Flags.anflag);
+        Assert.Equal(pathFlagAfter, game.Flags.trainpathan);
+        Assert.False(game.Flags.anflag);
         Assert.True(car.animationend);
     }
 }

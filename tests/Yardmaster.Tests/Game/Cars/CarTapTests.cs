@@ -1,8 +1,8 @@
-using System.Numerics;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Progress;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
@@ -107,46 +107,44 @@ public class CarTapTests
         Assert.Equal(1, game.World.Log.Count("move"));
     }
 
-    // The two cases below cannot come up in a level: a full row with nothing boarding is lost at once,
-    // and a car leaves the yard before the tap lock lets go. They pin the car's tap step on the small yard.
+    // The two cases below cannot come up in play: a full row with nothing boarding is lost at once,
+    // and a car leaves the yard before the tap lock lets go. They pin the car's tap step on the pair's
+    // level, with the row or the flags set the way such a moment would leave them.
 
     [Fact]
     public void A_blocked_pair_drives_into_its_blocker_even_with_no_free_slot()
     {
-        var yard = new CarYard();
-        var front = yard.AddCar("front", new Vector3(0, 0, 0));
-        var back = yard.AddCar("back", new Vector3(0, 0, -5));
-        CarYard.Chain(front, back);
-        yard.Host.Frame();
-        for (int slot = 0; slot < yard.Wait.maxnum; slot++) yard.AddWaitingCar(slot);
-        front._trainlevel = 2;
+        using var game = PairLevel(freeSlots: 1, frontBlocked: true);
+        LevelScene.Park(game, game.Waiting!.maxnum - 1);
+        Assert.Equal(0, game.FreeSlots);
+        var front = game.Car(Front.Row, Front.Column);
+        var back = game.Car(Back.Row, Back.Column);
+        Assert.Equal(2, front._trainlevel);
+        int taps = TapSound(game).PlayCount;
 
-        yard.Tap(front);
+        game.Tap(front);
 
-        Assert.True(yard.IsMoving(front));
-        Assert.True(yard.IsMoving(back));
-        Assert.Equal(0, yard.W.Tweens.CountOf(front.Object.GetChild(0).Transform));
-        Assert.Equal(0f, yard.Tips.Color.A);
-        Assert.Equal(1, yard.TapSound.PlayCount);
+        Assert.True(IsMoving(front));
+        Assert.True(IsMoving(back));
+        Assert.Equal(0, game.World.Tweens.CountOf(front.Object.GetChild(0).Transform));
+        Assert.Equal(0f, Tips(game).Color.A);
+        Assert.Equal(taps + 1, TapSound(game).PlayCount);
     }
 
     [Fact]
     public void A_chained_car_tapped_while_another_drives_starts_only_its_partner()
     {
-        var yard = new CarYard();
-        var driving = yard.AddCar("driving", new Vector3(-8, 0, 0));
-        var front = yard.AddCar("front", new Vector3(0, 0, 0));
-        var back = yard.AddCar("back", new Vector3(0, 0, -5));
-        CarYard.Chain(front, back);
-        yard.Host.Frame();
+        using var game = PairLevel(freeSlots: 5);
+        var front = game.Car(Front.Row, Front.Column);
+        var back = game.Car(Back.Row, Back.Column);
+        int taps = TapSound(game).PlayCount;
+        game.Flags!.train_move = true;   // another car is still driving in the yard
 
-        yard.Tap(driving);
-        yard.Advance(0.7);
-        yard.Tap(back);
+        game.Tap(back);
 
-        Assert.True(yard.IsMoving(front));
-        Assert.False(yard.IsMoving(back));
-        Assert.Equal(2, yard.TapSound.PlayCount);
+        Assert.True(IsMoving(front));
+        Assert.False(IsMoving(back));
+        Assert.Equal(taps + 1, TapSound(game).PlayCount);
     }
 
     /// <summary>The first level as a first-time player meets it, with its tutorial panel up.</summary>

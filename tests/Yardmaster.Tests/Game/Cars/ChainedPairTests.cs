@@ -1,6 +1,6 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
 using Yardmaster.Tests.Game.Content;
 using Yardmaster.Tests.Game.Level;
 

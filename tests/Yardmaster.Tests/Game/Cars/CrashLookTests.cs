@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
 using Yardmaster.Tests.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Cars;

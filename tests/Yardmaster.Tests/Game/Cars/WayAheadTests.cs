@@ -1,5 +1,5 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
 using Yardmaster.Tests.Game.Level;
 
 namespace Yardmaster.Tests.Game.Cars;

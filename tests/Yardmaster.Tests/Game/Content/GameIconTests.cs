@@ -1,8 +1,8 @@
 using Yardmaster.Desktop;
 using Yardmaster.Engine.Imaging;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Window;
 
 namespace Yardmaster.Tests.Game.Content;

@@ -1,4 +1,5 @@
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Tests.Game.Content;
 

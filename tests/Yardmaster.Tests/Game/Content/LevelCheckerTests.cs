@@ -1,5 +1,5 @@
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Game.Content;
 

@@ -2,7 +2,8 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Input;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Analytics;
+using Yardmaster.Game.Debug;
 
 namespace Yardmaster.Tests.Game.Debug;
 

@@ -1,6 +1,7 @@
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Analytics;
+using Yardmaster.Game.Debug;
 
 namespace Yardmaster.Tests.Game.Debug;
 

@@ -1,5 +1,6 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -33,7 +34,7 @@ public class ChainedRowTests
         Assert.True(session.Host.RunUntil(() => session.Waiting!.childtrain.Count == 4 && session.Waiting.childtrain.All(c => c.animationend), 5), session.Describe());
 
         Assert.True(session.Flags!.islose, session.Describe());
-        Assert.True(session.Host.RunUntil(() => session.World.Find("againPanel")?.GetComponent<Yardmaster.Engine.Ui.CanvasGroup>() is { Alpha: >= 1f }, 3));
+        Assert.True(session.Host.RunUntil(() => session.World.Find(SceneNames.AgainPanel)?.GetComponent<Yardmaster.Engine.Ui.CanvasGroup>() is { Alpha: >= 1f }, 3));
         session.Host.Click("revive");
         Assert.Equal(6, session.Waiting!.maxnum);
         Assert.Null(new Referee().PlayOut(session, seed: 1, seconds: 60));

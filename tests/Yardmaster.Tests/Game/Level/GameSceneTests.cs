@@ -1,6 +1,9 @@
 using Yardmaster.Engine.Hosting;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Content;
 
@@ -27,7 +30,7 @@ public class GameSceneTests : IDisposable
         try { Directory.Delete(_levels, recursive: true); } catch (IOException) { }
     }
 
-    private gamelevel Loader => _host.FindRequired("gamecontroler").GetComponent<gamelevel>()!;
+    private gamelevel Loader => _host.FindRequired(SceneNames.GameController).GetComponent<gamelevel>()!;
 
     private void PlayLevel(int level)
     {
@@ -45,7 +48,7 @@ public class GameSceneTests : IDisposable
         Assert.Equal(3, Loader.levels.Count);
         Assert.Equal("level 1", Loader.leveltemp!.Name);
         Assert.Same(Loader.Object, Loader.leveltemp.Parent);
-        var cars = _host.FindRequired("yard").GetComponentsInChildren<train>();
+        var cars = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>();
         Assert.Equal(6, cars.Count);
         Assert.Equal(3, cars.Count(c => c._traincolor == TrainColor.Red));
         Assert.Equal(new[] { "gameStart", "levelStart" }, _analytics.Events.Select(e => e.Name));
@@ -63,8 +66,8 @@ public class GameSceneTests : IDisposable
 
         Assert.Equal("level 2", Loader.leveltemp!.Name);
         Assert.Empty(_host.World.FindAll("level 1"));
-        Assert.Single(_host.World.FindAll("yard"));
-        Assert.Equal(9, _host.FindRequired("yard").GetComponentsInChildren<train>().Count);
+        Assert.Single(_host.World.FindAll(SceneNames.Yard));
+        Assert.Equal(9, _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>().Count);
     }
 
     [Theory]
@@ -76,7 +79,7 @@ public class GameSceneTests : IDisposable
     {
         PlayLevel(level);
         Assert.Equal(played, Loader.leveltemp!.Name);
-        Assert.NotEmpty(_host.FindRequired("yard").GetComponentsInChildren<train>());
+        Assert.NotEmpty(_host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>());
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Level;

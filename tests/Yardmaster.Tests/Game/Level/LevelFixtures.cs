@@ -1,4 +1,4 @@
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;

@@ -2,8 +2,11 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 
 namespace Yardmaster.Tests.Game.Level;
@@ -108,7 +111,7 @@ public class LevelGeometryTests
         // The one moving up does not reach the stop zone while it is off.
         Assert.True(Seconds(incoming.Max.X - step - stop.Max.X) > 0.8f + 0.02f);
         // A new locomotive from the spawn point does not reach the incoming zone while it is off.
-        var spawnFront = root.FindChild("spawnpoint")!.Transform.Position.X - length / 2;
+        var spawnFront = root.FindChild(SceneNames.SpawnPoint)!.Transform.Position.X - length / 2;
         Assert.True(Seconds(spawnFront - incoming.Max.X) > 0.9f + 0.02f);
         // Nor does it come too late when the one that moved up leaves at once, its cars already
         // waiting (one boarding move of 0.1 s, and a frame either side): that departure switches the
@@ -117,7 +120,7 @@ public class LevelGeometryTests
         Assert.True(Seconds(spawnFront - incoming.Max.X + step) + frame < Seconds(incoming.Max.X - step - stop.Max.X) + boarding - frame);
         // The locomotives standing on the line at the start: the first drives through the unarmed
         // incoming zone, and has left it before the second one gets there.
-        var fronts = root.FindChild("navigation")!.GetComponent<Trainheadcontainer>()!.n_trainheads
+        var fronts = root.FindChild(SceneNames.Navigation)!.GetComponent<Trainheadcontainer>()!.n_trainheads
             .Select(l => l.Transform.Position.X - length / 2).ToList();
         Assert.True(fronts[0] > incoming.Max.X);
         Assert.True(fronts[1] - incoming.Max.X > fronts[0] + length - incoming.Min.X);
@@ -135,9 +138,9 @@ public class LevelGeometryTests
         var screen = new Vector2(540, 960);
 
         var points = new List<(string, Vector3)>();
-        foreach (var car in host.FindRequired("yard").GetComponentsInChildren<train>())
+        foreach (var car in host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>())
             points.Add((car.Object.Name, car.Transform.Position));
-        foreach (var slot in host.FindRequired("trainwait").GetComponent<TrainWaitContainer>()!.Trains)
+        foreach (var slot in host.FindRequired(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!.Trains)
             points.Add((slot.Object.Name, slot.Position));
         var g = new LevelGeometry(7, 6);
         points.Add(("yard's lower left", new Vector3(g.XMin, 0, g.ZMin)));

@@ -1,4 +1,4 @@
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
 using Yardmaster.Tests.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Level;

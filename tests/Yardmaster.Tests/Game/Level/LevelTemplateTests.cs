@@ -5,8 +5,13 @@ using Yardmaster.Engine.Paths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -24,6 +29,8 @@ public class LevelTemplateTests
 
     private SceneObject Named(string name) => _root.Name == name ? _root : _root.FindChild(name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in the level");
 
+    // The names are written out here rather than taken from the vocabulary: they are the names the
+    // level's objects must carry, and this pins them.
     [Theory]
     [InlineData("navigation", typeof(buttoms))]
     [InlineData("navigation", typeof(know_color))]
@@ -64,21 +71,21 @@ public class LevelTemplateTests
     [Fact]
     public void Navigation_has_no_children_and_the_end_panels_start_hidden()
     {
-        Assert.Equal(0, Named("navigation").ChildCount);
-        foreach (var panel in new[] { "winPanel", "againPanel", "failedPanel", "settingpanel" })
+        Assert.Equal(0, Named(SceneNames.Navigation).ChildCount);
+        foreach (var panel in new[] { SceneNames.WinPanel, SceneNames.AgainPanel, SceneNames.FailedPanel, "settingpanel" })
         {
             var group = Named(panel).GetComponent<CanvasGroup>()!;
             Assert.Equal((0f, false, false), (group.Alpha, group.Interactable, group.BlocksRaycasts));
         }
         Assert.False(Named("guideparkpanel").ActiveSelf);
         Assert.False(Named("guidepanel").ActiveSelf);
-        Assert.Equal(0f, Named("tips1 ").GetComponent<UiText>()!.Color.A);
+        Assert.Equal(0f, Named(SceneNames.RefusalTip).GetComponent<UiText>()!.Color.A);
     }
 
     [Fact]
     public void Every_car_has_the_layout_its_components_rely_on()
     {
-        var cars = Named("yard").GetComponentsInChildren<train>();
+        var cars = Named(SceneNames.Yard).GetComponentsInChildren<train>();
         Assert.Equal(_level.Cars.Count(), cars.Count);
         foreach (var car in cars)
         {
@@ -91,25 +98,25 @@ public class LevelTemplateTests
             var box = Assert.Single(o.GetComponents<BoxCollider>());
             Assert.False(box.IsTrigger);
 
-            Assert.NotNull(o.GetChild(0).GetComponent<MeshRenderer>());
-            var sign = o.GetChild(0).GetChild(0).GetComponent<SpriteRenderer>()!;
+            Assert.NotNull(CarParts.BodyOf(o)!.GetComponent<MeshRenderer>());
+            var sign = CarParts.SignOf(o)!.GetComponent<SpriteRenderer>()!;
             Assert.Equal(car._traincolor == TrainColor.Unknow ? CarBuilder.HiddenSprite : CarBuilder.ArrowSprite, sign.Sprite);
-            Assert.Equal("marker", o.GetChild(0).GetChild(0).GetChild(1).Name);
-            Assert.Equal(car.link_f, o.ChildCount > 2 && o.GetChild(2).GetComponent<suolian>() != null);
+            Assert.Equal("marker", CarParts.MarkerOf(o)!.Name);
+            Assert.Equal(car.link_f, CarParts.LinkOf(o)?.GetComponent<suolian>() != null);
         }
     }
 
     [Fact]
     public void A_chained_pair_names_each_other_and_the_front_car_carries_the_link()
     {
-        var cars = Named("yard").GetComponentsInChildren<train>().Where(c => c.islink).ToList();
+        var cars = Named(SceneNames.Yard).GetComponentsInChildren<train>().Where(c => c.islink).ToList();
         Assert.Equal(2, cars.Count);
         var front = Assert.Single(cars, c => c.link_f);
         var back = Assert.Single(cars, c => c.link_b);
         Assert.Same(back, front.linktrain);
         Assert.Same(front, back.linktrain);
         Assert.True(front.Transform.Position.Z > back.Transform.Position.Z, "the front car of a pair facing up stands above its partner");
-        var link = front.Object.GetChild(2).GetComponent<suolian>()!;
+        var link = CarParts.LinkOf(front.Object)!.GetComponent<suolian>()!;
         Assert.Equal((front, back), (link.forward, link.back));
     }
 
@@ -131,21 +138,21 @@ public class LevelTemplateTests
     {
         var depot = Named("depot 1-3");
         var p = depot.GetComponent<parking>()!;
-        Assert.NotNull(depot.GetChild(1).GetChild(0).GetComponent<TextLabel>());
-        Assert.NotNull(depot.GetChild(2).GetComponent<P_outzone>());
-        Assert.True(depot.GetChild(2).GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.NotNull(DepotParts.CountOf(depot)!.GetComponent<TextLabel>());
+        Assert.NotNull(DepotParts.ExitAreaOf(depot)!.GetComponent<P_outzone>());
+        Assert.True(DepotParts.ExitAreaOf(depot)!.GetComponent<BoxCollider>()!.IsTrigger);
         var first = Named("car 1-4");
-        Assert.True(Vector3.Distance(first.Transform.Position, depot.GetChild(3).Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(first.Transform.Position, DepotParts.ReleaseOf(depot)!.Transform.Position) < 1e-4f);
         Assert.True(p.MovingVertically);
-        Assert.Same(Named("yard"), p.containers);
+        Assert.Same(Named(SceneNames.Yard), p.containers);
         Assert.False(first.GetComponent<train>()!.isfree);
-        Assert.Contains(p, Named("yard").GetComponent<TrainContainer>()!.Parks);
+        Assert.Contains(p, Named(SceneNames.Yard).GetComponent<TrainContainer>()!.Parks);
     }
 
     [Fact]
     public void The_waiting_area_has_eight_slots_and_locks_on_the_three_closed_ones()
     {
-        var wait = Named("trainwait").GetComponent<TrainWaitContainer>()!;
+        var wait = Named(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!;
         Assert.Equal(8, wait.Trains.Count);
         for (int i = 1; i < 8; i++) Assert.True(wait.Trains[i].Position.X > wait.Trains[i - 1].Position.X, "slots run left to right");
         Assert.Equal(new[] { "suo5", "suo6", "suo7" }, wait.suo.Select(s => s.Name));
@@ -155,9 +162,9 @@ public class LevelTemplateTests
     [Fact]
     public void The_routes_end_with_one_point_per_slot_left_from_0_and_right_from_7()
     {
-        var slots = Named("trainwait").GetComponent<TrainWaitContainer>()!.Trains.Select(t => t.Position).ToList();
-        var left = Named("path2").GetComponent<WaypointPath>()!.Points;
-        var right = Named("path1").GetComponent<WaypointPath>()!.Points;
+        var slots = Named(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!.Trains.Select(t => t.Position).ToList();
+        var left = Named(SceneNames.LeftPath).GetComponent<WaypointPath>()!.Points;
+        var right = Named(SceneNames.RightPath).GetComponent<WaypointPath>()!.Points;
         Assert.Equal(slots, left.TakeLast(8));
         Assert.Equal(Enumerable.Reverse(slots), right.TakeLast(8));
     }
@@ -165,7 +172,7 @@ public class LevelTemplateTests
     [Fact]
     public void The_line_lists_the_starting_locomotives_and_one_template_per_colour_to_come()
     {
-        var locomotives = Named("navigation").GetComponent<Trainheadcontainer>()!;
+        var locomotives = Named(SceneNames.Navigation).GetComponent<Trainheadcontainer>()!;
         Assert.Equal(2, locomotives.n_trainheads.Count);
         Assert.Equal(8, locomotives.Trainheadobjs.Count);  // R G B Y K P I N
         Assert.Equal(new[] { TrainColor.Red, TrainColor.Green }, locomotives.n_trainheads.Select(l => l.GetComponent<train_head>()!._trainheadcolor));
@@ -173,11 +180,11 @@ public class LevelTemplateTests
         {
             var head = loco.GetComponent<train_head>()!;
             Assert.Equal(3, head.tTrains.Count);
-            Assert.NotNull(loco.GetChild(0).GetComponent<MeshRenderer>());
+            Assert.NotNull(CarParts.BodyOf(loco)!.GetComponent<MeshRenderer>());
             Assert.True(loco.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.True(loco.Transform.Forward.X < -0.999f, "locomotives run toward -X");
         }
-        Assert.Equal(_level.ToCome, Named("spawnpoint").GetComponent<Trainhead_spawner>()!.pools);
-        Assert.Equal(_level.HiddenBag, Named("navigation").GetComponent<colorpool>()!.unknowcolorpools);
+        Assert.Equal(_level.ToCome, Named(SceneNames.SpawnPoint).GetComponent<Trainhead_spawner>()!.pools);
+        Assert.Equal(_level.HiddenBag, Named(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools);
     }
 }

@@ -1,4 +1,5 @@
-using Yardmaster.Game;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Level;

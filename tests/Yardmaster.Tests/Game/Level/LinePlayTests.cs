@@ -1,5 +1,5 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 

@@ -1,108 +1,148 @@
-using System.Numerics;
 using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Physics;
+using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Look;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Cars;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Line;
 
 public sealed class LocomotiveLineTests
 {
-    private static bool FrontInside(train_head head, float zoneZ) =>
-        MathF.Abs(head.Transform.Position.Z + LineFixture.LocomotiveHalfLength - zoneZ) <= 1.01f;
+    /// <summary>True when the locomotive's front (it runs toward -X) stands inside the zone of that name.</summary>
+    private static bool FrontInside(BotSession game, train_head head, string zone)
+    {
+        var box = game.Host.FindRequired(zone).GetComponent<BoxCollider>()!;
+        float centre = box.Transform.TransformPoint(box.Center).X;
+        float front = head.Transform.Position.X - LevelGeometry.LocomotiveLength / 2;
+        return MathF.Abs(front - centre) <= box.Size.X / 2 + 0.01f;
+    }
+
+    private static train_head Head(BotSession game, int index) => game.Locomotives!.n_trainheads[index].GetComponent<train_head>()!;
+
+    /// <summary>The disc of the incoming zone's sign, the part that takes the colour of the locomotive waiting there.</summary>
+    private static MeshRenderer SignDisc(BotSession game) =>
+        game.Incoming!.Brand!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)[1];
+
+    /// <summary>Runs until the stop zone has a locomotive standing in it, then returns that locomotive.</summary>
+    private static train_head RunUntilBoardingOpens(BotSession game)
+    {
+        Assert.True(game.Host.RunUntil(() => game.Stop!.enable, 20), "no locomotive stopped at the stop zone");
+        return game.Stop!.stoptrain!;
+    }
+
+    private const string RedThenBlue = "yard:\n  R^ R^ R^\n  B^ B^ B^\nline: R B\n";
 
     [Fact]
     public void FirstLocomotivePassesTheUnarmedIncomingZoneWhistlesAndStopsAtTheStopZone()
     {
-        var f = LineFixture.Start([TrainColor.Red, TrainColor.Blue], []);
-        var first = f.Head(0);
-        var second = f.Head(1);
-        var whistle = f.Sounds["mingdi"];
+        using var game = LevelScene.From(RedThenBlue);
+        var first = Head(game, 0);
+        var second = Head(game, 1);
+        var whistle = game.Host.FindRequired("mingdi").GetComponent<AudioSource>()!;
+        var incoming = game.Incoming!;
+        var stop = game.Stop!;
+        // The level's locomotives roll in silent (their sound starts with a departure); this one's is
+        // started so that its stop can be heard to pause it.
+        first.GetComponent<AudioSource>()!.Play();
 
-        Assert.True(f.Host.RunUntil(() => f.Incoming.enable, 5));
+        Assert.True(game.Host.RunUntil(() => incoming.enable, 5));
         Assert.True(first._train_head_move!._isMoving);
-        Assert.Equal(TrainColor.Red, f.Incoming._trainheadcolor);
-        Assert.Null(f.Incoming.stoptrain);
+        Assert.Equal(TrainColor.Red, incoming._trainheadcolor);
+        Assert.Null(incoming.stoptrain);
         Assert.Equal(1, whistle.PlayCount);
-        Assert.Equal("blank", f.SignPanel.SharedMaterial!.Name);
+        Assert.Equal(CarMaterials.Hidden().Name, SignDisc(game).SharedMaterial!.Name);
 
-        Assert.Same(first, f.RunUntilBoardingOpens());
+        Assert.Same(first, RunUntilBoardingOpens(game));
         Assert.False(first._train_head_move._isMoving);
-        Assert.True(FrontInside(first, LineFixture.StopZ));
-        Assert.Equal(TrainColor.Red, f.Stop._trainheadcolor);
-        Assert.True(first.GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.IsPaused);
-        Assert.Contains("enable", f.Host.Log);
+        Assert.True(FrontInside(game, first, "stopzone"));
+        Assert.Equal(TrainColor.Red, stop._trainheadcolor);
+        Assert.True(first.GetComponent<AudioSource>()!.IsPaused);
+        Assert.Contains("enable", game.Host.Log);
 
-        Assert.True(f.Host.RunUntil(() => !second._train_head_move!._isMoving, 5));
-        Assert.Same(second, f.Incoming.stoptrain);
-        Assert.True(FrontInside(second, LineFixture.IncomingZ));
-        Assert.Equal(LineFixture.ColourOf(TrainColor.Blue), f.SignPanel.SharedMaterial!.Color);
+        Assert.True(game.Host.RunUntil(() => !second._train_head_move!._isMoving, 5));
+        Assert.Same(second, incoming.stoptrain);
+        Assert.True(FrontInside(game, second, "inzone"));
+        Assert.Equal(Palette.LocomotiveMaterial(TrainColor.Blue).Color, SignDisc(game).SharedMaterial!.Color);
         Assert.Equal(2, whistle.PlayCount);
 
         var standing = first.Transform.Position;
-        f.Host.Advance(1);
+        game.Advance(1);
         Assert.Equal(standing, first.Transform.Position);
-        Assert.Same(first, f.Stop.stoptrain);
+        Assert.Same(first, stop.stoptrain);
     }
 
     [Fact]
     public void CarsBoardLowestSlotFirstAndTheFullLocomotiveLeavesOnlyWhenTheLastCarIsAboard()
     {
-        var f = LineFixture.Start([TrainColor.Red, TrainColor.Blue], [TrainColor.Green]);
-        var first = f.RunUntilBoardingOpens();
-        var second = f.Head(1);
-        Assert.True(f.Host.RunUntil(() => f.Incoming.stoptrain == second, 5));
+        // Red, blue and green cars to place into the row; the red locomotive stands, the blue one waits.
+        using var game = LevelScene.From("yard:\n  R^ R^ R^ R^\n  B^ B^ B^ R^\n  G^ G^ G^ R^\nline: R B\ntocome: G R\n");
+        var first = RunUntilBoardingOpens(game);
+        var second = Head(game, 1);
+        var incoming = game.Incoming!;
+        var stop = game.Stop!;
+        var wait = game.Waiting!;
+        Assert.True(game.Host.RunUntil(() => incoming.stoptrain == second, 5));
         var sockets = first.tTrains.Select(s => s.Transform.Position).ToArray();
+        var full = game.Host.FindRequired("manle").GetComponent<AudioSource>()!;
+        int fullBefore = full.PlayCount;
 
-        var red0 = f.PlaceCar(TrainColor.Red, 0);
-        var blue1 = f.PlaceCar(TrainColor.Blue, 1);
-        var red2 = f.PlaceCar(TrainColor.Red, 2);
-        var red3 = f.PlaceCar(TrainColor.Red, 3, arrived: false);
-        var red4 = f.PlaceCar(TrainColor.Red, 4, arrived: false);
+        var red0 = LevelScene.PlaceInRow(game, game.Car(0, 0), 0);
+        var blue1 = LevelScene.PlaceInRow(game, game.Car(1, 0), 1);
+        var red2 = LevelScene.PlaceInRow(game, game.Car(0, 1), 2);
+        var red3 = LevelScene.PlaceInRow(game, game.Car(0, 2), 3, arrived: false);
+        var red4 = LevelScene.PlaceInRow(game, game.Car(0, 3), 4, arrived: false);
 
-        f.Host.Frame();
-        Assert.Equal([blue1, red3, red4], f.Area.childtrain);
-        Assert.Equal(2, f.Stop.trainnum);
-        Assert.Equal(3, f.Area.tnum);
+        game.Frame();
+        Assert.Equal([blue1, red3, red4], wait.childtrain);
+        Assert.Equal(2, stop.trainnum);
+        Assert.Equal(3, wait.tnum);
         Assert.Same(first.Object, red0.Object.Parent);
-        Assert.False(LineFixture.Marker(red0).ActiveSelf);
-        Assert.True(f.Area.waitforan);
+        Assert.False(CarLook.MarkerShown(red0));
+        Assert.True(wait.waitforan);
 
         // The last two reach their slots while the first two are still sliding onto the locomotive.
-        f.Host.Frames(3);
+        game.Host.Frames(3);
         red3.animationend = red4.animationend = true;
-        f.Host.Frame();
-        double lastTaken = f.World.Time.TimeAsDouble;
-        Assert.Equal(3, f.Stop.trainnum);
-        Assert.Equal([blue1, red4], f.Area.childtrain);
-        Assert.Same(f.Sort, red4.Object.Parent);
+        game.Frame();
+        double lastTaken = game.GameSeconds;
+        Assert.Equal(3, stop.trainnum);
+        Assert.Equal([blue1, red4], wait.childtrain);
+        Assert.Same(game.Host.FindRequired("trainsort"), red4.Object.Parent);
 
-        Assert.True(f.Host.RunUntil(() => !f.Stop.enable, 2));
-        Assert.True(f.World.Time.TimeAsDouble - lastTaken >= TrainWaitContainer.BoardingSeconds - 1e-6);
-        Assert.Equal(sockets[0], red0.Transform.Position);
-        Assert.Equal(sockets[1], red2.Transform.Position);
-        Assert.Equal(sockets[2], red3.Transform.Position);
+        Assert.True(game.Host.RunUntil(() => !stop.enable, 2));
+        Assert.True(game.GameSeconds - lastTaken >= TrainWaitContainer.BoardingSeconds - 1e-6);
+        // The locomotive stands turned along the line, so a car's place under it comes back within rounding.
+        var near = new Vector3Near(1e-4f);
+        Assert.Equal(sockets[0], red0.Transform.Position, near);
+        Assert.Equal(sockets[1], red2.Transform.Position, near);
+        Assert.Equal(sockets[2], red3.Transform.Position, near);
         Assert.All(first.tTrains, s => Assert.True(s.IsDestroyed));
 
         // The departure: the full one leaves, the waiting one moves up, a new one is placed.
-        Assert.Equal(0, f.Stop.trainnum);
-        Assert.Equal(TrainColor.Blue, f.Stop._trainheadcolor);
+        Assert.Equal(0, stop.trainnum);
+        Assert.Equal(TrainColor.Blue, stop._trainheadcolor);
         Assert.True(first._train_head_move!._isMoving);
         Assert.True(second._train_head_move!._isMoving);
-        Assert.Equal(1, f.Sounds["manle"].PlayCount);
-        Assert.Empty(f.Spawner.pools);
-        Assert.Equal(3, f.Live.Count);
-        var placed = f.Head(2);
+        Assert.Equal(fullBefore + 1, full.PlayCount);
+        Assert.Equal([TrainColor.Red], game.ColoursToCome);   // the first colour to come is taken
+        Assert.Equal(3, game.Locomotives!.n_trainheads.Count);
+        var placed = Head(game, 2);
         Assert.Equal(TrainColor.Green, placed._trainheadcolor);
-        Assert.Equal(new Vector3(0, 0, LineFixture.SpawnZ), placed.Transform.Position);
+        Assert.Equal(game.Spawner!.Transform.Position, placed.Transform.Position);
 
-        Assert.Same(second, f.RunUntilBoardingOpens());
-        f.Host.Frame();
-        Assert.Equal([red4], f.Area.childtrain);
+        Assert.Same(second, RunUntilBoardingOpens(game));
+        game.Frame();
+        Assert.Equal([red4], wait.childtrain);
         Assert.Same(second.Object, blue1.Object.Parent);
-        Assert.True(f.Host.RunUntil(() => f.Incoming.stoptrain == placed && !placed._train_head_move!._isMoving, 5));
-        Assert.Equal(LineFixture.ColourOf(TrainColor.Green), f.SignPanel.SharedMaterial!.Color);
+        Assert.True(game.Host.RunUntil(() => incoming.stoptrain == placed && !placed._train_head_move!._isMoving, 5));
+        Assert.Equal(Palette.LocomotiveMaterial(TrainColor.Green).Color, SignDisc(game).SharedMaterial!.Color);
     }
 
     [Fact]
@@ -153,20 +193,20 @@ public sealed class LocomotiveLineTests
     [Fact]
     public void NoCarBoardsWhileTheDeleteItemSendsTheLocomotiveOffByItself()
     {
-        var f = LineFixture.Start([TrainColor.Red, TrainColor.Blue], []);
-        f.RunUntilBoardingOpens();
+        using var game = LevelScene.From(RedThenBlue);
+        RunUntilBoardingOpens(game);
         try
         {
             TrainWaitContainer.iszb = true;
-            var car = f.PlaceCar(TrainColor.Red, 0);
-            f.Host.Frames(5);
-            Assert.Equal([car], f.Area.childtrain);
-            Assert.Equal(0, f.Stop.trainnum);
+            var car = LevelScene.PlaceInRow(game, game.Car(0, 0), 0);
+            game.Host.Frames(5);
+            Assert.Equal([car], game.Waiting!.childtrain);
+            Assert.Equal(0, game.Stop!.trainnum);
 
             TrainWaitContainer.iszb = false;
-            f.Host.Frame();
-            Assert.Empty(f.Area.childtrain);
-            Assert.Equal(1, f.Stop.trainnum);
+            game.Frame();
+            Assert.Empty(game.Waiting.childtrain);
+            Assert.Equal(1, game.Stop.trainnum);
         }
         finally
         {

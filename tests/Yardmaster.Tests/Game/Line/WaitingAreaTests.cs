@@ -1,15 +1,35 @@
-using Yardmaster.Game;
+using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Line;
 
 public sealed class WaitingAreaTests
 {
-    private static void FillWithoutMatch(LineFixture f)
-    {
-        for (int slot = 0; slot < f.Area.maxnum; slot++)
-            f.PlaceCar(slot % 2 == 0 ? TrainColor.Blue : TrainColor.Yellow, slot);
-    }
+    /// <summary>
+    /// The red locomotive stands and the green one waits; the exit row and the car behind its left end
+    /// are blue, yellow and purple, colours still to come, so seven taps fill even a row of seven with
+    /// nothing that boards.
+    /// </summary>
+    private const string NothingBoards =
+        "yard:\n" +
+        "  B^ Y^ P^ B^ Y^ P^\n" +
+        "  B^ Y^ P^ R^ R^ R^\n" +
+        "  G^ G^ G^ .  .  .\n" +
+        "line: R G\n" +
+        "tocome: B Y P\n";
+
+    private static readonly (int Row, int Column)[] FillOrder = { (0, 0), (0, 1), (0, 2), (0, 3), (0, 4), (0, 5), (1, 0) };
+
+    private static Action<World> Money(int money) => w => w.Store.SetInt("money", money);
+
+    private static CanvasGroup Panel(BotSession game, string name) => game.Host.FindRequired(name).GetComponent<CanvasGroup>()!;
 
     [Theory]
     [InlineData(60, 0, true)]
@@ -18,38 +38,51 @@ public sealed class WaitingAreaTests
     public void AFullAreaWithNoMatchIsLostOnce(int money, int unlocks, bool revive)
     {
         using var analytics = new AnalyticsRecorder();
-        var f = LineFixture.Start([], [], money);
-        for (int i = 0; i < unlocks; i++) f.Area.getposition();
-        FillWithoutMatch(f);
+        using var game = LevelScene.From(NothingBoards, prepare: Money(money));
+        game.WaitUntilAtRest();
+        var wait = game.Waiting!;
+        var lose = game.Host.FindRequired("lose").GetComponent<AudioSource>()!;
+        int losses = lose.PlayCount;
+        for (int i = 0; i < unlocks; i++) wait.getposition();
 
-        f.Area.failedckeck();
-        f.Area.failedckeck();
-        Assert.True(f.Flags.isclickfail);
-        Assert.True(f.Flags.isclick);
-        Assert.True(f.Flags.islose);
-        Assert.Single(f.Host.Log, l => l == "waitfail");
+        foreach (var (row, column) in FillOrder.Take(wait.maxnum))
+        {
+            Assert.False(game.Flags!.islose);
+            game.Tap(row, column);
+            game.WaitUntilAtRest();
+        }
+        Assert.True(game.Host.RunUntil(() => game.Flags!.islose, 2), "the full row was never lost");
+
+        wait.failedckeck();
+        var flags = game.Flags!;
+        Assert.True(flags.isclickfail);
+        Assert.True(flags.isclick);
+        Assert.True(flags.islose);
+        Assert.Single(game.Host.Log, l => l == "waitfail");
         var report = Assert.Single(analytics.Events, e => e.Name == "levelFail");
         Assert.Equal(itemmanager.Instance.level, (int)report.Fields["levelNumber"]!);
 
-        f.Host.Advance(0.95);
-        Assert.Equal(0f, f.Panel("againPanel").Alpha);
-        Assert.Equal(0f, f.Panel("failedPanel").Alpha);
+        game.Advance(0.95);
+        Assert.Equal(0f, Panel(game, "againPanel").Alpha);
+        Assert.Equal(0f, Panel(game, "failedPanel").Alpha);
 
-        f.Host.Advance(0.1);
-        Assert.Equal(revive ? 1f : 0f, f.Panel("againPanel").Alpha);
-        Assert.Equal(revive ? 0f : 1f, f.Panel("failedPanel").Alpha);
-        Assert.Equal(revive ? 0 : 1, f.Sounds["lose"].PlayCount);
+        game.Advance(0.1);
+        Assert.Equal(revive ? 1f : 0f, Panel(game, "againPanel").Alpha);
+        Assert.Equal(revive ? 0f : 1f, Panel(game, "failedPanel").Alpha);
+        Assert.Equal(losses + (revive ? 0 : 1), lose.PlayCount);
         if (revive)
         {
-            Assert.True(f.RevivePrice.ActiveSelf);
-            Assert.False(f.ReviveSaving.ActiveSelf);
+            Assert.True(game.ItemBar!.moneyfh!.ActiveSelf);
+            Assert.False(game.ItemBar.fhsave!.ActiveSelf);
         }
 
         // A later arrival while the loss stands declares nothing new.
-        f.Area.failedckeck();
-        Assert.Single(f.Host.Log, l => l == "waitfail");
+        wait.failedckeck();
+        Assert.Single(game.Host.Log, l => l == "waitfail");
     }
 
+    // The stop zone's colour is what the row waits for even before any locomotive stands there, so the
+    // cases below set it at the first frame of the level, while the locomotives are still rolling in.
     [Theory]
     [InlineData(TrainColor.Red, false, false)]   // the stop zone's colour, even with no locomotive standing there
     [InlineData(TrainColor.Pink, true, false)]   // what the delete item's locomotive change brings
@@ -58,35 +91,42 @@ public sealed class WaitingAreaTests
     public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool deleteChangeRuns, bool lost)
     {
         using var analytics = new AnalyticsRecorder();
-        var f = LineFixture.Start([], [], money: 0);
-        f.Stop._trainheadcolor = TrainColor.Red;
-        f.Area.tempcolor = TrainColor.Pink;
-        for (int slot = 0; slot < f.Area.maxnum - 1; slot++) f.PlaceCar(TrainColor.Blue, slot);
-        f.PlaceCar(last, f.Area.maxnum - 1);
+        using var game = LevelScene.From(NothingBoards, prepare: Money(0));
+        var wait = game.Waiting!;
+        Assert.False(game.Stop!.enable);
+        game.Stop._trainheadcolor = TrainColor.Red;
+        wait.tempcolor = TrainColor.Pink;
+        for (int slot = 0; slot < wait.maxnum - 1; slot++) LevelScene.Park(game, slot, TrainColor.Blue);
+        LevelScene.Park(game, wait.maxnum - 1, last);
 
         TrainWaitContainer.iszb = deleteChangeRuns;
-        try { f.Area.failedckeck(); }
+        try { wait.failedckeck(); }
         finally { TrainWaitContainer.iszb = false; }
-        Assert.True(f.Flags.isclickfail);
-        Assert.Equal(lost, f.Flags.islose);
-        Assert.Equal(lost, f.Host.Log.Contains("waitfail"));
+        Assert.True(game.Flags!.isclickfail);
+        Assert.Equal(lost, game.Flags.islose);
+        Assert.Equal(lost, game.Host.Log.Contains("waitfail"));
     }
 
     [Fact]
     public void UnlocksStopAtEightSlotsButEveryOneStillRemovesALock()
     {
-        var f = LineFixture.Start([], []);
-        Assert.Equal(TrainWaitContainer.OpenSlotsAtStart, f.Area.maxnum);
+        using var game = LevelScene.From(NothingBoards);
+        var wait = game.Waiting!;
+        Assert.Equal(TrainWaitContainer.OpenSlotsAtStart, wait.maxnum);
+        // A stray fourth lock beside the three the row is built with: it goes too, with no slot left to open.
+        wait.suo.Add(game.World.CreateObject("stray lock", wait.Object));
+        var locks = wait.suo.ToList();
 
         var open = new List<int>();
         for (int i = 0; i < 5; i++)
         {
-            f.Area.getposition();
-            open.Add(f.Area.maxnum);
+            wait.getposition();
+            open.Add(wait.maxnum);
         }
-        f.Host.Frame();
+        game.Frame();
         Assert.Equal([6, 7, 8, 8, 8], open);
-        Assert.Empty(f.Area.suo);
-        Assert.All(f.Locks, l => Assert.True(l.IsDestroyed));
+        Assert.Empty(wait.suo);
+        Assert.Equal(4, locks.Count);
+        Assert.All(locks, l => Assert.True(l.IsDestroyed));
     }
 }

@@ -4,8 +4,13 @@ using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Paths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Content;
 
@@ -72,7 +77,7 @@ public sealed class CameraFramingTests : IDisposable
                 _host.World.Input.ScreenSize = screen;
                 _host.Frame();
                 var camera = _host.World.MainCamera!;
-                foreach (var car in _host.FindRequired("yard").GetComponentsInChildren<train>())
+                foreach (var car in _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>())
                 {
                     var box = car.GetComponent<Yardmaster.Engine.Physics.BoxCollider>()!;
                     var roof = car.Transform.TransformPoint(new Vector3(0, CarBuilder.BodyLift + Shapes.CarRoofTop, 0));
@@ -102,7 +107,7 @@ public sealed class CameraFramingTests : IDisposable
         _host.World.Input.ScreenSize = screen;
         _host.Frame();
         var camera = _host.World.MainCamera!;
-        var car = _host.FindRequired("yard").GetComponentsInChildren<train>().First();
+        var car = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>().First();
         var ends = new[] { -1.5f, 1.5f }.Select(z => camera.WorldToScreenPoint(car.Transform.TransformPoint(new Vector3(0, 1.5f, z)), screen)).ToArray();
         float length = Vector2.Distance(new Vector2(ends[0].X, ends[0].Y), new Vector2(ends[1].X, ends[1].Y));
         Assert.True(length >= carPixels, $"a car of level {level} is {length:F0} px long at {width}x{height}; expected {carPixels} or more");
@@ -122,7 +127,7 @@ public sealed class CameraFramingTests : IDisposable
         _host.World.Input.ScreenSize = Screens[0];
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
-        Assert.Equal($"level {level}", _host.FindRequired("gamecontroler").GetComponent<gamelevel>()!.leveltemp!.Name);
+        Assert.Equal($"level {level}", _host.FindRequired(SceneNames.GameController).GetComponent<gamelevel>()!.leveltemp!.Name);
         // Let the first locomotive drive up and stand at the stop zone, as it does all through play.
         var stop = _host.FindRequired("stopzone").GetComponent<Stopzone>()!;
         Assert.True(_host.RunUntil(() => stop.enable, 5), $"level {level}: no locomotive reached the stop zone");
@@ -135,19 +140,19 @@ public sealed class CameraFramingTests : IDisposable
     private List<(string, Vector3)> MustShow()
     {
         var points = new List<(string, Vector3)>();
-        foreach (var car in _host.FindRequired("yard").GetComponentsInChildren<train>())
+        foreach (var car in _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>())
             points.AddRange(Corners(car.Object).Select(c => (car.Object.Name, c)));
         foreach (var depot in _host.FindRequired("depots").GetComponentsInChildren<parking>())
             points.AddRange(Corners(depot.Object.GetChild(0)).Select(c => (depot.Object.Name, c)));
-        foreach (var slot in _host.FindRequired("trainwait").GetComponent<TrainWaitContainer>()!.Trains)
+        foreach (var slot in _host.FindRequired(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!.Trains)
             points.AddRange(Corners(slot.Object).Select(c => (slot.Object.Name, c)));
         // A car riding the ring stands as high as a car and reaches half a car's width beside the route.
-        foreach (var route in new[] { "path1", "path2" })
+        foreach (var route in new[] { SceneNames.RightPath, SceneNames.LeftPath })
             foreach (var p in _host.FindRequired(route).GetComponent<WaypointPath>()!.Points)
                 foreach (var d in new[] { new Vector3(-0.8f, 0, 0), new Vector3(0.8f, 1.5f, 0), new Vector3(0, 0, -0.8f), new Vector3(0, 1.5f, 0.8f) })
                     points.Add((route, p + d));
         var standing = _host.FindRequired("stopzone").GetComponent<Stopzone>()!.stoptrain!;
-        points.AddRange(Corners(standing.Object.GetChild(0)).Select(c => ("the standing locomotive", c)));
+        points.AddRange(Corners(CarParts.BodyOf(standing.Object)!).Select(c => ("the standing locomotive", c)));
         foreach (var socket in standing.tTrains)
             foreach (var d in new[] { new Vector3(0, 0, -1.5f), new Vector3(0, 1.6f, 1.5f) })
                 points.Add(($"the car boarding {socket.Name}", socket.Transform.TransformPoint(d)));

@@ -2,8 +2,9 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Settings;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Game.Look;
 

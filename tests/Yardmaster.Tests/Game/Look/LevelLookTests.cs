@@ -2,9 +2,13 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Particles;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Settings;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Level;
 
@@ -55,7 +59,7 @@ public sealed class LevelLookTests : IDisposable
     public void The_switch_puts_a_symbol_on_every_coloured_car_the_locomotive_and_the_sign_and_remembers_it()
     {
         var (standing, waiting) = LineReady();
-        var cars = _host.FindRequired("yard").GetComponentsInChildren<train>();
+        var cars = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>();
         var badges = World.ActiveComponents<ColorSymbolBadge>().ToList();
         Assert.True(badges.Count >= cars.Count + 3, "every car, both locomotives and the sign carry a symbol");
         Assert.All(badges, b => Assert.False(b.Sprite.Visible)); // off by default
@@ -65,7 +69,7 @@ public sealed class LevelLookTests : IDisposable
         _host.Frame();
 
         foreach (var car in cars)
-            Assert.Equal(ColorSymbols.For(car._traincolor)?.SpriteName, Shown(BadgeOf(car.Object.GetChild(0))));
+            Assert.Equal(ColorSymbols.For(car._traincolor)?.SpriteName, Shown(BadgeOf(CarParts.BodyOf(car.Object)!)));
         Assert.Contains(cars, c => c._traincolor == TrainColor.Unknow); // and it shows no symbol
         Assert.Equal(ColorSymbols.For(standing._trainheadcolor)!.SpriteName, Shown(BadgeOf(standing.Object)));
         Assert.Equal(ColorSymbols.For(waiting._trainheadcolor)!.SpriteName, Shown(BadgeOf(_host.FindRequired("brand"))));
@@ -86,9 +90,9 @@ public sealed class LevelLookTests : IDisposable
         GameSettings.Of(World).ColorBlind = true;
         var hidden = Car("1-1");
         var record = hidden.GetComponent<train>()!;
-        var body = hidden.GetChild(0);
+        var body = CarParts.BodyOf(hidden)!;
         _host.Frame();
-        Assert.Equal((TrainColor.Unknow, CarBuilder.HiddenSprite), (record._traincolor, body.GetChild(0).GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.Equal((TrainColor.Unknow, CarBuilder.HiddenSprite), (record._traincolor, CarParts.SignOf(hidden)!.GetComponent<SpriteRenderer>()!.Sprite));
         Assert.Equal(CarPalette.Hidden, body.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
         Assert.Null(Shown(BadgeOf(body)));
 
@@ -98,7 +102,7 @@ public sealed class LevelLookTests : IDisposable
         _host.Frame();
 
         Assert.Equal(TrainColor.Brown, record._traincolor); // the only colour in the bag
-        Assert.Equal(CarBuilder.ArrowSprite, body.GetChild(0).GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(CarBuilder.ArrowSprite, CarParts.SignOf(hidden)!.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Equal(CarPalette.Car(TrainColor.Brown), body.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
         Assert.Equal(ColorSymbols.For(TrainColor.Brown)!.SpriteName, Shown(BadgeOf(body)));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Looks;
 
 namespace Yardmaster.Tests.Game.Look;
 

@@ -1,5 +1,5 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Game.Look;
 

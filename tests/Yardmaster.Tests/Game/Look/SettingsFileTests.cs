@@ -1,6 +1,6 @@
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
-using Yardmaster.Game.Look;
+using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Tests.Game.Look;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Game.Look;
 

@@ -1,4 +1,4 @@
-using Yardmaster.Game;
+using Yardmaster.Game.Progress;
 
 namespace Yardmaster.Tests.Game.Progress;
 

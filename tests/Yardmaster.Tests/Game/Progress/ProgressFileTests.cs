@@ -1,8 +1,8 @@
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Ui;
 using Yardmaster.Tests.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Progress;

@@ -1,6 +1,6 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
-using Yardmaster.Game;
+using Yardmaster.Game.Progress;
 using Yardmaster.Tests.Game.Analytics;
 
 namespace Yardmaster.Tests.Game.Progress;

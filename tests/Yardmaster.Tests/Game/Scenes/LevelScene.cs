@@ -1,6 +1,12 @@
 using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Hosting;
+using Yardmaster.Engine.Physics;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Game.Scenes;
@@ -18,12 +24,71 @@ internal static class LevelScene
     public static IReadOnlyList<LevelFile> ShippedLevels => Shipped.Value;
 
     /// <summary>Plays this level text as level 1; a text the checker refuses fails with its problems.</summary>
-    public static BotSession From(string text, int seed = 1, Action<World>? prepare = null) =>
-        new(new[] { Parse(text) }, 1, seed, prepare: prepare);
+    public static BotSession From(string text, int seed = 1, Action<World>? prepare = null,
+        float frameSeconds = HeadlessHost.DefaultFrameSeconds) =>
+        new(new[] { Parse(text) }, 1, seed, frameSeconds, prepare);
 
     /// <summary>Plays the shipped level of that number, with the shipped levels after it.</summary>
     public static BotSession FromFile(int number, int seed = 1, Action<World>? prepare = null) =>
         new(ShippedLevels, number, seed, prepare: prepare);
+
+    /// <summary>
+    /// Builds the level of this text through the real parser, checker and builder into a bare host (the
+    /// progress store beside it, no game scene around it), letting <paramref name="beforeCreated"/> change
+    /// the level's tree before its components' created steps run: for the few tests of a component's
+    /// set-up that need a tree no level file describes. The first frame has run.
+    /// </summary>
+    public static (HeadlessHost Host, SceneObject Level) Instantiate(string text, Action<SceneObject> beforeCreated)
+    {
+        var host = new HeadlessHost();
+        SceneObject level = null!;
+        host.World.RunBatch(() =>
+        {
+            host.World.CreateObject("itemmanager").AddComponent<itemmanager>();
+            level = host.World.Instantiate(LevelBuilder.Build(Parse(text)));
+            beforeCreated(level);
+        });
+        host.Frame();
+        return (host, level);
+    }
+
+    /// <summary>
+    /// Puts a car's record into that slot of the waiting row, the way routing leaves one, for the few
+    /// tests of the slot rules that need a row no level reaches (slots taken out of order, a full row
+    /// with nothing boarding): the slot rules read only the records.
+    /// </summary>
+    public static train Park(BotSession game, int slot, TrainColor colour = TrainColor.Blue)
+    {
+        var car = game.World.CreateObject("parked " + slot).AddComponent<train>();
+        car.waitnum = slot;
+        car._traincolor = colour;
+        game.Waiting!.childtrain.Add(car);
+        game.Waiting.tnum++;
+        return car;
+    }
+
+    /// <summary>
+    /// Puts a car of the level into that slot of the waiting row the way the hand-over and the ride leave
+    /// it (out of the yard, under "trainsort", no body, its box off, listed by slot and counted), standing
+    /// there when it has <paramref name="arrived"/>: for tests of boarding that need several cars in the
+    /// row at one moment, which taps, 0.6 s apart, never bring about.
+    /// </summary>
+    public static train PlaceInRow(BotSession game, train car, int slot, bool arrived = true)
+    {
+        var wait = game.Waiting!;
+        game.Yard!.Trains.Remove(car);
+        if (car.GetComponent<RigidBody>() is { } body) game.World.Destroy(body);
+        if (car.GetComponent<BoxCollider>() is { } box) box.ColliderEnabled = false;
+        car.Object.SetParent(game.Host.FindRequired("trainsort"), keepWorld: true);
+        car.Transform.Position = wait.Trains[slot].Position;
+        car.Transform.Rotation = wait.Trains[slot].Rotation;
+        car.waitnum = slot;
+        car.animationend = arrived;
+        int index = wait.childtrain.FindIndex(c => c.waitnum > slot);
+        wait.childtrain.Insert(index < 0 ? wait.childtrain.Count : index, car);
+        wait.tnum++;
+        return car;
+    }
 
     public static LevelFile Parse(string text, int number = 1)
     {

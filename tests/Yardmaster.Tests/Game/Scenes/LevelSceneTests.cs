@@ -1,5 +1,6 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Game.Scenes;
 
@@ -55,7 +56,7 @@ public class LevelSceneTests
         game.Advance(5);
 
         Assert.Equal(GameOutcome.Won, game.Outcome);
-        Assert.Contains("winPanel", game.PanelsShown);
+        Assert.Contains(SceneNames.WinPanel, game.PanelsShown);
         game.Click("nextlevel");
         game.Advance(2.6);
         Assert.Equal(before + buttoms.WinReward, game.Money);

@@ -1,7 +1,9 @@
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Progress;
 using Yardmaster.Game.Solver;
+using Yardmaster.Game.Ui;
 using Yardmaster.Tests.Game.Content;
 using Yardmaster.Tests.Game.Level;
 

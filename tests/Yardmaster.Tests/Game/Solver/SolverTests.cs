@@ -1,7 +1,8 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Solver;
+using Yardmaster.Game.Tools;
 using Yardmaster.Tests.Game.Content;
 using Yardmaster.Tests.Game.Level;
 

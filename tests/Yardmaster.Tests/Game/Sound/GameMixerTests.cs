@@ -1,5 +1,5 @@
 using Yardmaster.Engine.Audio;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Sounds;
 
 namespace Yardmaster.Tests.Game.Sound;
 

@@ -1,6 +1,6 @@
 using Xunit.Abstractions;
 using Yardmaster.Engine.Audio;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Sounds;
 
 namespace Yardmaster.Tests.Game.Sound;
 

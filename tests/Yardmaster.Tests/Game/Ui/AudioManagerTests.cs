@@ -2,8 +2,9 @@ using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Sounds;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Game.Ui;
 
@@ -23,7 +24,7 @@ public class AudioManagerTests
                 SoundPlayer = m.AddComponent<AudioSource>(),
                 SoundButtom = m.AddComponent(new AudioSource { Clip = GameSounds.Click }),
             });
-            foreach (var n in new[] { "Quakeimg", "Soundimg", "Musicimg" }) w.CreateObject(n);
+            foreach (var n in new[] { SceneNames.QuakeImage, SceneNames.SoundImage, SceneNames.MusicImage }) w.CreateObject(n);
             w.CreateObject("reset").AddComponent<reset>();
         });
         _host.LoadScene(0);
@@ -37,7 +38,7 @@ public class AudioManagerTests
     [Fact]
     public void The_sound_toggle_mutes_to_minus_40_and_back_with_its_logs_and_image()
     {
-        var image = W.FindRequired("Soundimg");
+        var image = W.FindRequired(SceneNames.SoundImage);
         M.SoundBtnOnClick(image);
         Assert.Equal(-40f, Param("Sound"));
         Assert.False(image.ActiveSelf);
@@ -52,14 +53,14 @@ public class AudioManagerTests
     public void Music_off_survives_a_scene_load_and_the_reload_hides_its_image()
     {
         var first = M;
-        M.MusicBtnOnClick(W.FindRequired("Musicimg"));
+        M.MusicBtnOnClick(W.FindRequired(SceneNames.MusicImage));
         _host.LoadScene(0);
         _host.Frame();
 
         Assert.Same(first, AudioManager.Instance);
         Assert.Single(W.FindAll("audio"));
         Assert.True(M.IsMuteMusic);
-        Assert.False(W.FindAll("Musicimg").Single().ActiveSelf);
+        Assert.False(W.FindAll(SceneNames.MusicImage).Single().ActiveSelf);
         int i = _host.Log.ToList().LastIndexOf("musicoff");
         Assert.True(i >= 0);
         Assert.Equal("sound setting", _host.Log[i + 1]);
@@ -69,7 +70,7 @@ public class AudioManagerTests
     [Fact]
     public void A_slider_sets_its_volume_and_turns_its_setting_back_on()
     {
-        var image = W.FindRequired("Soundimg");
+        var image = W.FindRequired(SceneNames.SoundImage);
         M.SoundBtnOnClick(image);
         var slider = W.CreateObject("slider").AddComponent(new UiSlider { Min = -80, Max = 0 });
         slider.Value = -12;
@@ -98,7 +99,7 @@ public class AudioManagerTests
     [Fact]
     public void The_vibration_toggle_flips_its_image()
     {
-        var image = W.FindRequired("Quakeimg");
+        var image = W.FindRequired(SceneNames.QuakeImage);
         M.QuakeBtnOnClick(image);
         Assert.False(image.ActiveSelf);
         Assert.True(M.IsMuteMaster);

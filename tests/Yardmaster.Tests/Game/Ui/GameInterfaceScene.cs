@@ -1,8 +1,13 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Content;
 

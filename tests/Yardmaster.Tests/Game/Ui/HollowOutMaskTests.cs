@@ -2,7 +2,7 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Ui;
 

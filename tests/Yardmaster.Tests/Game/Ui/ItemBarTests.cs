@@ -1,9 +1,12 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Analytics;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 
@@ -76,8 +79,8 @@ public class ItemBarTests : IDisposable
     {
         using var game = Level(("money", money));
         game.ItemBar!.openfhpanel();
-        Assert.Equal(free, Obj(game, "fhsave").ActiveSelf);
-        Assert.Equal(!free, Obj(game, "fhImage").ActiveSelf);
+        Assert.Equal(free, Obj(game, SceneNames.ReviveSave).ActiveSelf);
+        Assert.Equal(!free, Obj(game, SceneNames.ReviveImage).ActiveSelf);
     }
 
     [Fact]
@@ -106,7 +109,7 @@ public class ItemBarTests : IDisposable
     {
         using var game = Level(("money", 59));
         game.WaitUntilAtRest();
-        var tip = Obj(game, "mntips").GetComponent<UiText>()!;
+        var tip = Obj(game, SceneNames.MoneyTip).GetComponent<UiText>()!;
         var reported = 0;
         GameAnalytics.EventLogged += _ => reported++;
 
@@ -178,14 +181,14 @@ public class ItemBarTests : IDisposable
     public void Giving_up_hides_the_revive_panel_plays_the_loss_and_shows_the_failure_panel()
     {
         using var game = Level();
-        Obj(game, "againPanel").GetComponent<CanvasGroup>()!.Show();
-        int losses = Obj(game, "lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
+        Obj(game, SceneNames.AgainPanel).GetComponent<CanvasGroup>()!.Show();
+        int losses = Obj(game, SoundNames.Lose).GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
 
         game.ItemBar!.losebuttom();
 
-        Assert.Equal(0f, Obj(game, "againPanel").GetComponent<CanvasGroup>()!.Alpha);
-        Assert.True(Obj(game, "failedPanel").GetComponent<CanvasGroup>()!.BlocksRaycasts);
-        Assert.Equal(losses + 1, Obj(game, "lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount);
-        Assert.Equal(new[] { "failedPanel" }, game.PanelsShown);
+        Assert.Equal(0f, Obj(game, SceneNames.AgainPanel).GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(Obj(game, SceneNames.FailedPanel).GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        Assert.Equal(losses + 1, Obj(game, SoundNames.Lose).GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount);
+        Assert.Equal(new[] { SceneNames.FailedPanel }, game.PanelsShown);
     }
 }

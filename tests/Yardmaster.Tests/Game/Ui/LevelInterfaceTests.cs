@@ -1,7 +1,10 @@
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Tests.Game.Ui;
 

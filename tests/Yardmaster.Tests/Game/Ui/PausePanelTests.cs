@@ -1,7 +1,8 @@
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Line;
 
 namespace Yardmaster.Tests.Game.Ui;
 

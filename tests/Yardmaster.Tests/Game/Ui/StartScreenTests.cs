@@ -2,8 +2,11 @@ using System.Numerics;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Ui;
 

@@ -1,8 +1,8 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Ui;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Yardmaster.Engine.Core;
-using Yardmaster.Game;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Ui;
 using Yardmaster.Tests.Game.Content;
 
 namespace Yardmaster.Tests.Game.Ui;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Tests.Game.Ui;
 
@@ -124,10 +126,10 @@ public class TutorialTests : IDisposable
         // Three cars that all face another car: none has a clear way. The level checker refuses such a
         // yard (two of them meet head on), so it is only parsed here: the tutorial must cope all the same.
         var host = new Yardmaster.Engine.Hosting.HeadlessHost();
-        var level = Yardmaster.Game.Content.LevelParser.Parse("yard:\n  R> R< R<\nline: R\n", "fixture.level");
+        var level = Yardmaster.Game.Content.Levels.LevelParser.Parse("yard:\n  R> R< R<\nline: R\n", "fixture.level");
         level.Number = 1;
-        Yardmaster.Game.Content.GameScenes.Register(host.World, new[] { level });
-        host.LoadScene(Yardmaster.Game.Content.GameScenes.GameSceneIndex);
+        Yardmaster.Game.Content.Builders.GameScenes.Register(host.World, new[] { level });
+        host.LoadScene(Yardmaster.Game.Content.Builders.GameScenes.GameSceneIndex);
         host.Frame();
 
         var panel = host.FindRequired("navigation").GetComponent<buttoms>()!.guideparkpanel!;

@@ -1,36 +1,49 @@
-using Yardmaster.Game;
-using static Yardmaster.Game.TrainColor;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Scenes;
+using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 
 public class ChangeItemTests
 {
+    /// <summary>The colour of the locomotive standing at the stop zone in these levels.</summary>
     private const TrainColor S = Yellow;
 
-    private static void RunCheck(YardFixture f)
+    /// <summary>The level at rest: the yellow locomotive stands at the stop zone, boarding open.</summary>
+    private static BotSession AtRest(string text, int seed = 1)
     {
-        f.Yard.StartSequence(f.Yard.check());
-        f.Host.Advance(0.05);
+        var game = LevelScene.From(text, seed);
+        game.WaitUntilAtRest();
+        Assert.Equal(S, game.StopColour);
+        return game;
+    }
+
+    private static void RunCheck(BotSession game)
+    {
+        game.Yard!.StartSequence(game.Yard.check());
+        game.Advance(0.05);
     }
 
     [Fact]
     public void Blocked_cars_of_the_standing_colour_trade_with_the_first_free_car_of_another_colour()
     {
-        var f = new YardFixture()
-            .Car("s1", S, 0, 0).Car("s1-front", S, 0, 2)
-            .Car("s2", S, 3, 0).Car("s2-front", S, 3, 2)
-            .Car("free", Red, 6, 0);
-        f.Build();
+        // The yellow cars of row 1 stand behind yellow ones; the red car of row 0 is the only free car of another colour.
+        using var game = AtRest("yard:\n  Y^ Y^ R^\n  Y^ Y^ R^\n  Y^ Y^ R^\nline: Y R\ntocome: Y\n");
+        var (s1, s2, free) = (game.Car(1, 0), game.Car(1, 1), game.Car(0, 2));
+        Assert.Equal(2, s1._trainlevel);
 
-        RunCheck(f);
+        RunCheck(game);
 
-        Assert.Equal(Red, f["s1"]._traincolor);
-        Assert.Equal("Red", YardFixture.BodyLook(f["s1"]));
-        Assert.Equal(S, f["free"]._traincolor);
-        Assert.Equal(S.ToString(), YardFixture.BodyLook(f["free"]));
-        Assert.Equal(S, f["s2"]._traincolor);
-        Assert.Single(f.Host.Log, l => l == "2change");
-        Assert.Single(f.Host.Log, l => l == "xx");
+        Assert.Equal(Red, s1._traincolor);
+        Assert.Equal("Red", CarLook.Paint(s1));
+        Assert.Equal(S, free._traincolor);
+        Assert.Equal(S.ToString(), CarLook.Paint(free));
+        Assert.Equal(S, s2._traincolor);
+        Assert.Single(game.Host.Log, l => l == "2change");
+        Assert.Single(game.Host.Log, l => l == "xx");
     }
 
     [Theory]
@@ -39,25 +52,29 @@ public class ChangeItemTests
     [InlineData(true, true, Blue)]
     public void The_next_colour_takes_only_a_free_car_of_a_third_colour(bool otherFree, bool waitingGone, TrainColor blockedEnds)
     {
-        var f = new YardFixture()
-            .Car("n", Blue, 0, 0).Car("n-front", Blue, 0, 2)
-            .Car("s", S, 3, 0);
-        if (otherFree) f.Car("other", Green, 6, 0);
-        f.Build();
-        var waiting = f.WaitingLoco(Blue);
+        // The blue locomotive waits at the incoming zone. Blue cars fill column 0, the yellow ones stand
+        // free in row 0, and a green car stands free at the end of row 0 or all of them behind the yellow ones.
+        using var game = AtRest(
+            "yard:\n" +
+            (otherFree ? "  B^ Y^ Y^ Y^ G^\n  B^ G^ G^ .  .\n" : "  B^ Y^ Y^ Y^ .\n  B^ G^ G^ G^ .\n") +
+            "  B^ .  .  .  .\n" +
+            "line: Y B\n" +
+            "tocome: G\n");
+        var (n, nFront, s) = (game.Car(1, 0), game.Car(0, 0), game.Car(0, 1));
+        Assert.Equal(Blue, game.NextColour);
         if (waitingGone)
         {
-            f.World.Destroy(waiting.Object);
-            f.Host.Frame();
+            game.World.Destroy(game.Incoming!.stoptrain!.Object);
+            game.Frame();
         }
 
-        RunCheck(f);
+        RunCheck(game);
 
-        Assert.Equal(blockedEnds, f["n"]._traincolor);
-        Assert.Equal(S, f["s"]._traincolor);
-        Assert.Equal(Blue, f["n-front"]._traincolor);
-        if (otherFree) Assert.Equal(blockedEnds == Green ? Blue : Green, f["other"]._traincolor);
-        Assert.Equal(blockedEnds == Green ? 1 : 0, f.Host.Log.Count(l => l == "xxx"));
+        Assert.Equal(blockedEnds, n._traincolor);
+        Assert.Equal(S, s._traincolor);
+        Assert.Equal(Blue, nFront._traincolor);
+        if (otherFree) Assert.Equal(blockedEnds == Green ? Blue : Green, game.Car(0, 4)._traincolor);
+        Assert.Equal(blockedEnds == Green ? 1 : 0, game.Host.Log.Count(l => l == "xxx"));
     }
 
     /// <summary>Letters: S the standing colour, R red, G green, B blue.</summary>
@@ -70,29 +87,53 @@ public class ChangeItemTests
         _ => throw new ArgumentException(letters),
     }).ToArray();
 
+    /// <summary>
+    /// These cars free at the left of the exit row; the cars that make every colour's count whole fill
+    /// the rest of that row facing left and the rows below facing up, each blocked by its neighbour, the
+    /// last of them at the release point of a depot with that queue. The yellow locomotive stands.
+    /// </summary>
+    private static string HandOverLevel(TrainColor[] free, TrainColor[] queue)
+    {
+        var counts = free.Concat(queue).Append(S).GroupBy(c => c).ToDictionary(g => g.Key, g => g.Count());
+        counts[S]--;   // the standing colour has its locomotive, whatever the case holds
+        var filler = new Queue<TrainColor>(counts.SelectMany(kv =>
+            Enumerable.Repeat(kv.Key, kv.Value == 0 ? 3 : (3 - kv.Value % 3) % 3)));
+        const int width = 4;
+        var cells = free.Select(c => ColourLetters.Letter(c) + "^").ToList();
+        while (cells.Count < width) cells.Add(filler.Count > 0 ? ColourLetters.Letter(filler.Dequeue()) + "<" : ". ");
+        var rows = new List<string> { string.Join(" ", cells) };
+        while (filler.Count > 0)
+            rows.Add(string.Join(" ", Enumerable.Range(0, width).Select(_ => filler.Count > 0 ? ColourLetters.Letter(filler.Dequeue()) + "^" : ". ")));
+        rows.Add("D^ " + string.Join(" ", Enumerable.Repeat(". ", width - 1)));
+        var everyCar = string.Concat(rows).Where(char.IsUpper).Where(l => l != 'D').Select(l => ColourLetters.TryParse(l, out var c) ? c : Unknow);
+        var locomotives = everyCar.Concat(queue).GroupBy(c => c)
+            .SelectMany(g => Enumerable.Repeat(g.Key, g.Count() / 3)).OrderBy(c => c == S ? 0 : 1).ToList();
+        return "yard:\n" + string.Concat(rows.Select(r => "  " + r + "\n"))
+            + "depot: " + string.Join(" ", queue.Select(ColourLetters.Letter)) + "\n"
+            + "line: " + string.Join(" ", locomotives.Take(2).Select(ColourLetters.Letter)) + "\n"
+            + (locomotives.Count > 2 ? "tocome: " + string.Join(" ", locomotives.Skip(2).Select(ColourLetters.Letter)) + "\n" : "");
+    }
+
     [Theory]
     [InlineData("R", "SSG", "S", "GRS", 4)]
     [InlineData("R", "GSB", "S", "GBR", 1)]
     [InlineData("RB", "SGS", "SB", "GRS", 4)]
     public void Depots_hand_the_standing_colour_to_free_cars(string cars, string queue, string carsEnd, string queueEnd, int count)
     {
-        var f = new YardFixture();
-        var names = new List<string>();
-        foreach (var (colour, i) in Colours(cars).Select((c, i) => (c, i)))
-        {
-            names.Add("car" + i);
-            f.Car("car" + i, colour, 3 * i, 0);
-        }
-        f.Depot(40, 0, Colours(queue)).Build();
+        using var game = AtRest(HandOverLevel(Colours(cars), Colours(queue)));
+        var free = Enumerable.Range(0, cars.Length).Select(c => game.Car(0, c)).ToList();
+        Assert.All(free, c => Assert.Equal(1, c._trainlevel));
+        Assert.Equal(cars.Length, game.Yard!.Trains.Count(c => c._trainlevel == 1));
+        var depot = game.Yard.Parks[0];
 
-        int c = f.Yard.HandOverFromDepots();
+        int c = game.Yard.HandOverFromDepots();
 
         Assert.Equal(count, c);
-        Assert.Equal(Colours(carsEnd), names.Select(n => f[n]._traincolor));
-        Assert.Equal(Colours(queueEnd), f.Depots[0].pool!.parkingpools);
-        Assert.Equal(S.ToString(), YardFixture.BodyLook(f["car0"]));
-        Assert.Equal(YardFixture.Arrow, YardFixture.Sign(f["car0"]));
-        Assert.Equal(queue.Length.ToString(), f.Depots[0].Text!.Text);
+        Assert.Equal(Colours(carsEnd), free.Select(car => car._traincolor));
+        Assert.Equal(Colours(queueEnd), depot.pool!.parkingpools);
+        Assert.Equal(S.ToString(), CarLook.Paint(free[0]));
+        Assert.Equal(CarBuilder.ArrowSprite, CarLook.Sign(free[0]));
+        Assert.Equal(queue.Length.ToString(), depot.Text!.Text);
     }
 
     [Theory]
@@ -100,26 +141,35 @@ public class ChangeItemTests
     [InlineData(false)]
     public void Depots_are_left_alone_with_three_free_cars_of_the_standing_colour_or_without_depots(bool threeFree)
     {
-        var f = new YardFixture().Car("r", Red, 0, 0);
-        if (threeFree) f.Car("s1", S, 3, 0).Car("s2", S, 6, 0).Car("s3", S, 9, 0).Depot(40, 0, S, S);
-        f.Build();
+        // The red car heads the first column; yellow cars stand free beside it (with a depot of two more
+        // behind the last one) and the red locomotive waits behind the yellow one.
+        using var game = AtRest(threeFree
+            ? "yard:\n  R^ Y^ Y^ Y^ Y^\n  R^ B^ B^ B^ D^\n  R^ .  .  .  .\ndepot: Y Y\nline: Y R\ntocome: Y B\n"
+            : "yard:\n  R^ Y^ Y^ Y^\n  R^ B^ B^ B^\n  R^ .  .  .\nline: Y R\ntocome: B\n");
+        var r = game.Car(0, 0);
 
-        RunCheck(f);
+        RunCheck(game);
 
-        Assert.Equal(Red, f["r"]._traincolor);
-        if (threeFree) Assert.Equal(new[] { S, S }, f.Depots[0].pool!.parkingpools);
-        Assert.DoesNotContain(f.Host.Log, l => l == "xixxi");
+        Assert.Equal(Red, r._traincolor);
+        if (threeFree) Assert.Equal(new[] { S, S }, game.Yard!.Parks[0].pool!.parkingpools);
+        Assert.DoesNotContain(game.Host.Log, l => l == "xixxi");
     }
 
     [Fact]
     public void A_hidden_car_never_takes_the_standing_colour_from_a_depot()
     {
-        var f = new YardFixture().Car("hidden", Unknow, 0, 0).Depot(40, 0, S).Build();
+        using var game = AtRest("yard:\n  Y^ Y^ R<\n  ?^ R^ R^\n  G^ D^ G^\nhidden: G\ndepot: Y\nline: Y R\ntocome: G\n");
+        var hidden = game.Car(1, 0);
+        // Freed with its bag emptied, as no level file can hold it: a hidden car with a clear way.
+        game.HiddenBag!.unknowcolorpools.Clear();
+        game.Tap(0, 0);
+        game.WaitUntilAtRest();
+        Assert.Equal(1, hidden._trainlevel);
 
-        f.Yard.HandOverFromDepots();
+        game.Yard!.HandOverFromDepots();
 
-        Assert.Equal(Unknow, f["hidden"]._traincolor);
-        Assert.Equal(new[] { S }, f.Depots[0].pool!.parkingpools);
+        Assert.Equal(Unknow, hidden._traincolor);
+        Assert.Equal(new[] { S }, game.Yard.Parks[0].pool!.parkingpools);
     }
 
     [Theory]
@@ -129,43 +179,49 @@ public class ChangeItemTests
     [InlineData(4, true)]
     public void A_shuffle_keeps_the_known_colours_and_never_touches_a_hidden_car(int seed, bool allSame)
     {
-        var colours = allSame ? new[] { Red, Red, Red, Red, Red } : new[] { Red, Blue, Green, Red, Pink };
-        var f = new YardFixture(seed) { StandingColour = null };
-        for (int i = 0; i < colours.Length; i++) f.Car("k" + i, colours[i], 3 * i, 0);
-        f.Car("hidden", Unknow, 0, -2); // behind k0: stays hidden
-        f.Build();
+        // Five known cars along the exit row, a hidden one behind the first; the first frame, so no
+        // locomotive stands yet.
+        using var game = LevelScene.From(allSame
+            ? "yard:\n  R^ R^ R^ R^ R^\n  ?^ .  .  .  .\nhidden: R\nline: R R\n"
+            : "yard:\n  R^ B^ G^ R^ K^\n  ?^ B^ G^ K^ K^\n  .  B^ G^ .  .\nhidden: R\nline: R B\ntocome: G K\n", seed);
+        var hidden = game.Car(1, 0);
+        Assert.False(game.Stop!.enable);
+        var colours = game.Yard!.Trains.Where(t => t != hidden).Select(t => t._traincolor).ToList();
 
-        f.Yard.RandomLocation();
+        game.Yard.RandomLocation();
 
-        var known = f.Yard.Trains.Where(t => t != f["hidden"]).ToList();
+        var known = game.Yard.Trains.Where(t => t != hidden).ToList();
         Assert.Equal(colours.OrderBy(c => c), known.Select(t => t._traincolor).OrderBy(c => c));
-        Assert.All(known, t => Assert.Equal(t._traincolor.ToString(), YardFixture.BodyLook(t)));
-        Assert.Equal(Unknow, f["hidden"]._traincolor);
-        Assert.Equal("hidden", YardFixture.BodyLook(f["hidden"]));
-        Assert.All(f.Yard.Trains, t => Assert.False(YardFixture.MarkerShown(t)));
+        Assert.All(known, t => Assert.Equal(t._traincolor.ToString(), CarLook.Paint(t)));
+        Assert.Equal(Unknow, hidden._traincolor);
+        Assert.Equal(Unknow.ToString(), CarLook.Paint(hidden));
+        Assert.All(game.Yard.Trains, t => Assert.False(CarLook.MarkerShown(t)));
     }
 
     [Fact]
     public void The_change_item_locks_taps_while_it_shuffles_and_shows_the_markers_after()
     {
-        var f = new YardFixture().Car("a", Red, 0, 0).Car("b", Blue, 3, 0).Build();
-        var flags = move_stop.instance!;
-        double start = f.World.Time.TimeAsDouble;
+        using var game = AtRest("yard:\n  R^ B^ Y^\n  R^ B^ Y^\n  R^ B^ Y^\nline: Y R\ntocome: B\n");
+        var (a, b) = (game.Car(0, 0), game.Car(0, 1));
+        var flags = game.Flags!;
+        var yard = game.Yard!;
+        int checks = game.Host.Log.Count(l => l == "2change");
+        double start = game.GameSeconds;
 
-        f.Yard.randlo();
-        Assert.True(f.Yard.usingitem);
+        yard.randlo();
+        Assert.True(yard.usingitem);
         Assert.True(flags.isclick);
-        f.Host.Advance(0.35);
-        Assert.False(YardFixture.MarkerShown(f["a"]));
+        game.Advance(0.35);
+        Assert.False(CarLook.MarkerShown(a));
 
-        Assert.True(f.Host.RunUntil(() => !flags.isclick, 2));
-        double unlocked = f.World.Time.TimeAsDouble - start;
+        Assert.True(game.Host.RunUntil(() => !flags.isclick, 2));
+        double unlocked = game.GameSeconds - start;
         Assert.InRange(unlocked, 1.2, 1.3);
-        Assert.True(f.Yard.usingitem);
-        Assert.True(YardFixture.MarkerShown(f["a"]) && YardFixture.MarkerShown(f["b"]));
+        Assert.True(yard.usingitem);
+        Assert.True(CarLook.MarkerShown(a) && CarLook.MarkerShown(b));
 
-        Assert.True(f.Host.RunUntil(() => !f.Yard.usingitem, 1));
-        Assert.InRange(f.World.Time.TimeAsDouble - start - unlocked, 0.05, 0.09);
-        Assert.Equal(4, f.Host.Log.Count(l => l == "2change"));
+        Assert.True(game.Host.RunUntil(() => !yard.usingitem, 1));
+        Assert.InRange(game.GameSeconds - start - unlocked, 0.05, 0.09);
+        Assert.Equal(checks + 4, game.Host.Log.Count(l => l == "2change"));
     }
 }

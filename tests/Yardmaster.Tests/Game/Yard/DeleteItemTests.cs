@@ -2,8 +2,10 @@ using System.Numerics;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
-using Yardmaster.Game;
-using static Yardmaster.Game.TrainColor;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 

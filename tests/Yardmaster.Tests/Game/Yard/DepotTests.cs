@@ -1,14 +1,31 @@
 using System.Numerics;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
-using static Yardmaster.Game.TrainColor;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
+using Yardmaster.Tests.Game.Scenes;
+using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 
 public class DepotTests
 {
-    private static TextLabel Label(YardFixture f) => f.Depots[0].Text!;
+    /// <summary>
+    /// A depot at the foot of column 0 with that queue; its first car, a green one, stands at the
+    /// release point with a clear cell ahead. The other cars make up the colours of the queue.
+    /// </summary>
+    private static string DepotLevel(string queue, string rest = "R^ B^ G^\n  G^ R^ B^ G^\n  D^ .  .  .") =>
+        "yard:\n" +
+        "  .  " + rest + "\n" +
+        "depot: " + queue + "\n" +
+        "line: R G\n" +
+        "tocome: B\n";
+
+    private static parking Depot(BotSession game) => game.Yard!.Parks[0];
+    private static TextLabel Label(BotSession game) => Depot(game).Text!;
 
     [Theory]
     [InlineData(1)]
@@ -17,110 +34,123 @@ public class DepotTests
     [InlineData(11)]
     public void A_depot_of_red_and_blue_shows_what_comes_next_and_releases_it(int seed)
     {
-        var f = new YardFixture(seed).Depot(20, 0, Red, Blue).Build();
-        var depot = f.Depots[0];
+        using var game = LevelScene.From(DepotLevel("R B"), seed);
+        var depot = Depot(game);
 
-        Assert.Equal("2", Label(f).Text);
+        Assert.Equal("2", Label(game).Text);
         var next = depot.pool!.parkingpools[depot.rand1];
-        Assert.Equal(parking.LabelColour(next), Label(f).Color);
-        Assert.Contains(f.Host.Log, l => l == "count0");
+        Assert.Equal(parking.LabelColour(next), Label(game).Color);
+        Assert.Contains(game.Host.Log, l => l == Label(game).Object.Name);
 
-        depot.spawnnewtrain();
+        // The car at the release point drives off and out of the depot's exit area: the depot releases.
+        game.WaitUntilAtRest();
+        game.Tap(1, 0);
+        Assert.True(game.Host.RunUntil(() => depot._train != null, 2), "the depot never released a car");
         var first = depot._train!;
         Assert.Equal(next, first._traincolor);
-        Assert.Equal("1", Label(f).Text);
+        Assert.Equal("1", Label(game).Text);
         var other = next == Red ? Blue : Red;
-        Assert.Equal(parking.LabelColour(other), Label(f).Color);
-        Assert.Contains(first, f.Yard.Trains);
-        Assert.Same(f.Yard, first.continer);
-        Assert.Same(f.YardObject, first.Object.Parent);
+        Assert.Equal(parking.LabelColour(other), Label(game).Color);
+        Assert.Contains(first, game.Yard!.Trains);
+        Assert.Same(game.Yard, first.continer);
+        Assert.Same(game.Yard.Object, first.Object.Parent);
         Assert.Same(depot, first.park);
         Assert.False(first.isfree);
         Assert.Equal(depot.MovingVertically, first.move!._isMovingVertically);
 
         // The car slides for half a second, marked as still coming out.
-        f.Host.Advance(0.25);
+        game.Advance(0.25);
         Assert.True(first.tempspawn);
-        f.Host.Advance(0.3);
+        game.Advance(0.3);
         Assert.False(first.tempspawn);
-        Assert.True(Vector3.Distance(first.Transform.Position, new Vector3(20, 0, 3)) < 1e-3f);
+        Assert.True(Vector3.Distance(first.Transform.Position, depot.outzone!.Transform.Position) < 1e-3f);
         Assert.False(first.isfree);
 
         depot.spawnnewtrain();
         Assert.Equal(other, depot._train!._traincolor);
-        Assert.Equal("0", Label(f).Text);
-        Assert.Equal(Color.White, Label(f).Color);
+        Assert.Equal("0", Label(game).Text);
+        Assert.Equal(Color.White, Label(game).Color);
 
-        int cars = f.Yard.Trains.Count;
+        int cars = game.Yard.Trains.Count;
         depot.spawnnewtrain();
-        Assert.Equal(cars, f.Yard.Trains.Count);
-        Assert.Equal("0", Label(f).Text);
+        Assert.Equal(cars, game.Yard.Trains.Count);
+        Assert.Equal("0", Label(game).Text);
     }
 
     [Fact]
     public void An_empty_depot_keeps_its_authored_colour_until_redrawn()
     {
-        var f = new YardFixture().Depot(20, 0).Build();
+        // The level's own label is white, the colour a redraw gives an empty depot; this one is authored grey.
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        var (_, level) = LevelScene.Instantiate(DepotLevel("", "R^ B^ G^\n  G^ R^ B^ G^\n  D^ R^ B^ ."),
+            tree => tree.FindChild("count")!.GetComponent<TextLabel>()!.Color = grey);
+        var depot = level.FindChild("yard")!.GetComponent<TrainContainer>()!.Parks[0];
 
-        Assert.Equal("0", Label(f).Text);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), Label(f).Color);
-        Assert.Equal(0, f.Depots[0].rand1);
+        Assert.Equal("0", depot.Text!.Text);
+        Assert.Equal(grey, depot.Text.Color);
+        Assert.Equal(0, depot.rand1);
 
-        f.Depots[0].refreshtext();
-        Assert.Equal(Color.White, Label(f).Color);
+        depot.refreshtext();
+        Assert.Equal(Color.White, depot.Text.Color);
     }
 
     [Fact]
     public void A_hidden_entry_is_used_up_without_a_car()
     {
-        var f = new YardFixture().Depot(20, 0, Unknow).Build();
+        using var game = LevelScene.From(DepotLevel("", "R^ B^ G^\n  G^ R^ B^ G^\n  D^ R^ B^ ."));
+        var depot = Depot(game);
+        // No level queues a hidden car at a depot; the step must still cope with one.
+        depot.pool!.parkingpools.Add(Unknow);
+        int cars = game.Yard!.Trains.Count;
 
-        f.Depots[0].spawnnewtrain();
+        depot.spawnnewtrain();
 
-        Assert.Empty(f.Depots[0].pool!.parkingpools);
-        Assert.Null(f.Depots[0]._train);
-        Assert.Empty(f.Yard.Trains);
-        Assert.Equal("0", Label(f).Text);
+        Assert.Empty(depot.pool.parkingpools);
+        Assert.Null(depot._train);
+        Assert.Equal(cars, game.Yard.Trains.Count);
+        Assert.Equal("0", Label(game).Text);
     }
 
     [Fact]
     public void Refreshing_may_change_the_preview_without_a_release()
     {
-        var f = new YardFixture(3).Depot(20, 0, Red, Blue, Green, Pink).Build();
-        var depot = f.Depots[0];
+        using var game = LevelScene.From(
+            "yard:\n  .  R^ B^ .  K^\n  G^ R^ B^ G^ K^\n  D^ .  .  .  .\ndepot: R B G K\nline: R G\ntocome: B K\n", seed: 3);
+        var depot = Depot(game);
+        int cars = game.Yard!.Trains.Count;
         var seen = new HashSet<int>();
 
         for (int i = 0; i < 30; i++)
         {
             depot.refreshtext();
             seen.Add(depot.rand1);
-            Assert.Equal("4", Label(f).Text);
-            Assert.Equal(parking.LabelColour(depot.pool!.parkingpools[depot.rand1]), Label(f).Color);
+            Assert.Equal("4", Label(game).Text);
+            Assert.Equal(parking.LabelColour(depot.pool!.parkingpools[depot.rand1]), Label(game).Color);
         }
 
         Assert.True(seen.Count > 1);
         Assert.Equal(4, depot.pool!.parkingpools.Count);
-        Assert.Empty(f.Yard.Trains);
+        Assert.Equal(cars, game.Yard.Trains.Count);
     }
 
     [Fact]
     public void A_car_made_for_the_delete_item_changes_nothing_at_the_depot()
     {
-        var f = new YardFixture().Depot(20, 0, Red, Blue).Build();
-        var depot = f.Depots[0];
+        using var game = LevelScene.From(DepotLevel("R B"));
+        var depot = Depot(game);
         depot.spawnnewtrain();
         var released = depot._train;
         var queue = depot.pool!.parkingpools.ToList();
-        var (text, colour, next) = (Label(f).Text, Label(f).Color, depot.rand1);
+        var (text, colour, next) = (Label(game).Text, Label(game).Color, depot.rand1);
 
         var made = depot.returnobj(Green)!;
 
         Assert.Equal(Green, made.GetComponent<train>()!._traincolor);
-        Assert.Equal(new Vector3(20, 0, 0), made.Transform.Position);
+        Assert.Equal(depot.Transform.Position, made.Transform.Position);
         Assert.Null(made.Parent);
-        Assert.DoesNotContain(made.GetComponent<train>(), f.Yard.Trains);
+        Assert.DoesNotContain(made.GetComponent<train>(), game.Yard!.Trains);
         Assert.Equal(queue, depot.pool.parkingpools);
-        Assert.Equal((text, colour, next), (Label(f).Text, Label(f).Color, depot.rand1));
+        Assert.Equal((text, colour, next), (Label(game).Text, Label(game).Color, depot.rand1));
         Assert.Same(released, depot._train);
         Assert.Null(depot.returnobj(Unknow));
     }

@@ -1,10 +1,18 @@
-using Yardmaster.Game;
-using static Yardmaster.Game.TrainColor;
+using Yardmaster.Engine.Physics;
+using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Scenes;
+using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 
 public class PaletteTests
 {
+    private static string Hidden => Unknow.ToString();
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -13,34 +21,31 @@ public class PaletteTests
     [InlineData(42)]
     public void Hidden_cars_reveal_front_first_and_end_two_red_one_blue(int seed)
     {
-        // One column: only the front car has a clear way; each departure frees the next.
-        var f = new YardFixture(seed)
-            .Car("back", Unknow, 0, 0)
-            .Car("middle", Unknow, 0, 2)
-            .Car("front", Unknow, 0, 4);
-        f.BagColours = new[] { Red, Red, Blue };
-        f.Build();
+        // One column of hidden cars: only the front one has a clear way; each departure frees the next.
+        using var game = LevelScene.From("yard:\n  ?^ G^ G^\n  ?^ G^ B^\n  ?^ B^ R^\nhidden: R R B\nline: R G\ntocome: B\n", seed);
+        var (front, middle, back) = (game.Car(0, 0), game.Car(1, 0), game.Car(2, 0));
 
-        Assert.NotEqual(Unknow, f["front"]._traincolor);
-        Assert.Equal(Unknow, f["middle"]._traincolor);
-        Assert.Equal(Unknow, f["back"]._traincolor);
-        Assert.Equal(2, f.Bag.unknowcolorpools.Count);
-        Assert.Equal(new[] { 2, 2, 1 }, new[] { "back", "middle", "front" }.Select(n => f[n]._trainlevel));
+        Assert.NotEqual(Unknow, front._traincolor);
+        Assert.Equal(Unknow, middle._traincolor);
+        Assert.Equal(Unknow, back._traincolor);
+        Assert.Equal(2, game.HiddenBag!.unknowcolorpools.Count);
+        Assert.Equal(new[] { 2, 2, 1 }, new[] { back, middle, front }.Select(c => c._trainlevel));
 
-        var revealed = new List<TrainColor> { f["front"]._traincolor };
-        f.Remove("front");
-        f.Palette.know(false);
-        Assert.Equal(Unknow, f["back"]._traincolor);
-        revealed.Add(f["middle"]._traincolor);
-        f.Remove("middle");
-        f.Palette.know(false);
-        revealed.Add(f["back"]._traincolor);
+        var revealed = new List<TrainColor> { front._traincolor };
+        game.WaitUntilAtRest();
+        game.Tap(front);
+        game.WaitUntilAtRest();
+        Assert.Equal(Unknow, back._traincolor);
+        revealed.Add(middle._traincolor);
+        game.Tap(middle);
+        game.WaitUntilAtRest();
+        revealed.Add(back._traincolor);
 
         Assert.Equal(new[] { Red, Red, Blue }, revealed.OrderBy(c => c));
-        Assert.Empty(f.Bag.unknowcolorpools);
+        Assert.Empty(game.HiddenBag.unknowcolorpools);
         // A revealed car looks its colour and wears the arrow.
-        Assert.Equal(f["back"]._traincolor.ToString(), YardFixture.BodyLook(f["back"]));
-        Assert.Equal(YardFixture.Arrow, YardFixture.Sign(f["back"]));
+        Assert.Equal(back._traincolor.ToString(), CarLook.Paint(back));
+        Assert.Equal(CarBuilder.ArrowSprite, CarLook.Sign(back));
     }
 
     public enum Ahead { Nothing, Wall, Zone, Car, WallThenCar, CarThenWall }
@@ -54,46 +59,78 @@ public class PaletteTests
     [InlineData(Ahead.CarThenWall, 2)]
     public void Only_a_car_straight_ahead_blocks_the_way(Ahead ahead, int level)
     {
-        var f = new YardFixture().Car("car", Red, 0, 0);
-        switch (ahead)
+        // The red car at the foot of column 0 looks up the column. A blue car may stand in it (across the
+        // column in row 1, or along it), else the spare cell holds that blue car; walls and trigger volumes,
+        // which no level holds, are put into free cells of the column.
+        var (carRow, carCell, wallRow, volumeRow) = ahead switch
         {
-            case Ahead.Wall: f.Wall(0, 5); break;
-            case Ahead.Zone: f.Volume(0, 5); break;
-            case Ahead.Car: f.Car("other", Blue, 0, 5, 90); break;
-            case Ahead.WallThenCar: f.Wall(0, 5).Car("other", Blue, 0, 10); break;
-            case Ahead.CarThenWall: f.Car("other", Blue, 0, 10).Wall(0, 15); break;
+            Ahead.Wall => (-1, "", 1, -1),
+            Ahead.Zone => (-1, "", -1, 1),
+            Ahead.Car => (1, "B>", -1, -1),
+            Ahead.WallThenCar => (0, "B^", 2, -1),
+            Ahead.CarThenWall => (1, "B^", 0, -1),
+            _ => (-1, "", -1, -1),
+        };
+        string Cell(int row) => row == carRow ? carCell : ".";
+        var text = "yard:\n" +
+            $"  {Cell(0),-2} G^ R^\n" +
+            $"  {Cell(1),-2} G^ R^\n" +
+            $"  {Cell(2),-2} G^ B^\n" +
+            $"  R^ B^ {(carRow < 0 ? "B^" : ".")}\n" +
+            "line: R G\n" +
+            "tocome: B\n";
+        using var game = LevelScene.From(text);
+        var geometry = new LevelGeometry(4, 3);
+        void Box(int row, bool trigger)
+        {
+            var o = game.World.CreateObject(trigger ? "volume" : "wall");
+            o.Transform.Position = geometry.CellCentre(row, 0);
+            var box = o.AddComponent<BoxCollider>();
+            // As wide as a car: the way ahead is looked at along the car's whole width.
+            box.Size = new System.Numerics.Vector3(LevelGeometry.CarBoxWidth, 4, 1);
+            box.IsTrigger = trigger;
+            if (trigger) o.AddComponent<outzone>();
         }
-        f.Car("beside", Green, 4, 3); // off the line of sight: never in the way
-        f.Build();
+        if (wallRow >= 0) Box(wallRow, trigger: false);
+        if (volumeRow >= 0) Box(volumeRow, trigger: true);
+        game.Frame();
 
-        Assert.Equal(level, f["car"]._trainlevel);
+        game.Yard!.change!.changetrainlevel();
+
+        Assert.Equal(level, game.Car(3, 0)._trainlevel);
     }
 
     [Fact]
     public void A_free_hidden_car_with_an_empty_bag_stays_hidden()
     {
-        var f = new YardFixture().Car("car", Unknow, 0, 0);
-        f.Build();
+        using var game = LevelScene.From("yard:\n  R^ G^ B^\n  ?^ G^ B^\n  R^ G^ B^\nhidden: R\nline: R G\ntocome: B\n");
+        var hidden = game.Car(1, 0);
+        // The checker refuses a bag that runs dry; the bag is emptied while the car is still blocked.
+        game.HiddenBag!.unknowcolorpools.Clear();
+        game.WaitUntilAtRest();
 
-        Assert.Equal(Unknow, f["car"]._traincolor);
-        Assert.Equal(YardFixture.HiddenSign, YardFixture.Sign(f["car"]));
-        Assert.Contains(f.Host.Log, l => l.Contains("no colour left in the bag"));
+        game.Tap(0, 0);
+        game.WaitUntilAtRest();
+
+        Assert.Equal(1, hidden._trainlevel);
+        Assert.Equal(Unknow, hidden._traincolor);
+        Assert.Equal(CarBuilder.HiddenSprite, CarLook.Sign(hidden));
+        Assert.Contains(game.Host.Log, l => l.Contains("no colour left in the bag"));
     }
 
     [Fact]
     public void Repainting_keeps_a_hidden_car_hidden_and_the_depot_paint_leaves_the_sign()
     {
-        var f = new YardFixture().Car("hidden", Unknow, 0, 0).Car("blocker", Red, 0, 2).Depot(20, 0);
-        f.BagColours = new[] { Green };
-        f.Build();
-        Assert.Equal(Unknow, f["hidden"]._traincolor);
+        using var game = LevelScene.From("yard:\n  R^ G^ B^\n  ?^ D^ B^\n  R^ G> B^\nhidden: R\ndepot: G\nline: R G\ntocome: B\n");
+        var hidden = game.Car(1, 0);
+        Assert.Equal(Unknow, hidden._traincolor);
 
-        f.Palette.change_color(f["hidden"], false);
-        Assert.Equal("hidden", YardFixture.BodyLook(f["hidden"]));
+        game.Yard!.change!.change_color(hidden, false);
+        Assert.Equal(Hidden, CarLook.Paint(hidden));
 
-        f.Depots[0].pool!.changecolor(f["hidden"], Blue);
-        Assert.Equal("Blue", YardFixture.BodyLook(f["hidden"]));
-        Assert.Equal(YardFixture.HiddenSign, YardFixture.Sign(f["hidden"]));
-        Assert.Equal(Unknow, f["hidden"]._traincolor);
+        game.Yard.Parks[0].pool!.changecolor(hidden, Blue);
+        Assert.Equal("Blue", CarLook.Paint(hidden));
+        Assert.Equal(CarBuilder.HiddenSprite, CarLook.Sign(hidden));
+        Assert.Equal(Unknow, hidden._traincolor);
     }
 }

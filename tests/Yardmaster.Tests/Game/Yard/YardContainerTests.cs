@@ -1,54 +1,68 @@
-using Yardmaster.Game;
+using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Maths;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Yard;
 
 public class YardContainerTests
 {
-    [Theory]
-    [InlineData(0f, false)]
-    [InlineData(180f, false)]
-    [InlineData(90f, true)]
-    [InlineData(270f, true)]
-    [InlineData(0.001f, true)]
-    [InlineData(359.99f, true)]
-    public void A_car_drives_on_the_axis_of_its_heading(float heading, bool vertical)
-    {
-        var f = new YardFixture().Car("car", TrainColor.Red, 0, 0, heading);
-        f.Build();
+    /// <summary>The corner car of row 0 may face any way: the cars below it face the left edge.</summary>
+    private static string Corner(string heading) => $"yard:\n  R{heading} G^ B^\n  R< G^ B^\n  R< G^ B^\nline: R G\ntocome: B\n";
 
-        Assert.Equal(vertical, f["car"].move!._isMovingVertically);
+    [Theory]
+    // the corner car's arrow, the heading it is then turned to (none: as built), driving along X
+    [InlineData("^", null, false)]
+    [InlineData("v", null, false)]
+    [InlineData(">", null, true)]
+    [InlineData("<", null, true)]
+    [InlineData("^", 0.001f, true)]
+    [InlineData("^", 359.99f, true)]
+    public void A_car_drives_on_the_axis_of_its_heading(string arrow, float? turnedTo, bool vertical)
+    {
+        using var game = LevelScene.From(Corner(arrow));
+        var car = game.Car(0, 0);
+        if (turnedTo is { } heading)
+        {
+            // No arrow stands for a heading a hair off the axes; the yard reads the car's turn when asked.
+            car.Transform.Rotation = Angles.FromEuler(0, heading, 0);
+            game.Yard!.checktrain();
+        }
+
+        Assert.Equal(vertical, car.move!._isMovingVertically);
     }
 
     [Fact]
     public void The_axis_is_set_again_when_asked_after_a_turn()
     {
-        var f = new YardFixture().Car("car", TrainColor.Red, 0, 0, 90).Build();
-        Assert.True(f["car"].move!._isMovingVertically);
+        using var game = LevelScene.From(Corner(">"));
+        var car = game.Car(0, 0);
+        Assert.True(car.move!._isMovingVertically);
 
-        f["car"].Transform.Rotation = Yardmaster.Engine.Maths.Angles.FromEuler(0, 180, 0);
-        f.Yard.checktrain();
+        car.Transform.Rotation = Angles.FromEuler(0, 180, 0);
+        game.Yard!.checktrain();
 
-        Assert.False(f["car"].move!._isMovingVertically);
+        Assert.False(car.move!._isMovingVertically);
     }
 
     [Fact]
     public void The_yard_lists_its_active_cars_in_hierarchy_order()
     {
-        var f = new YardFixture()
-            .Car("first", TrainColor.Red, 0, 0)
-            .Car("second", TrainColor.Blue, 3, 0)
-            .Car("switched-off", TrainColor.Pink, 9, 0).Inactive("switched-off")
-            .Car("third", TrainColor.Green, 6, 0);
-        f.Build();
+        // A car switched off before the yard is made, which no level file can say.
+        var (host, level) = LevelScene.Instantiate(Corner("^"), tree => tree.FindChild(SceneNames.Car(0, 1))!.SetActive(false));
+        var yard = level.FindChild("yard")!.GetComponent<TrainContainer>()!;
 
-        Assert.Equal(new[] { "first", "second", "third" }, f.Yard.Trains.Select(t => t.Object.Name));
-        Assert.Same(f.Palette, f.Yard.change);
-        Assert.NotNull(f.Yard.spawner);
-        Assert.Same(f.World.Find("manle")!.GetComponent<Yardmaster.Engine.Audio.AudioSource>(), f.Yard.audio);
-        Assert.False(f.Yard.usingitem);
+        var expected = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c)))
+            .Where(n => n != SceneNames.Car(0, 1));
+        Assert.Equal(expected, yard.Trains.Select(t => t.Object.Name));
+        Assert.Same(level.FindChild("navigation")!.GetComponent<know_color>(), yard.change);
+        Assert.NotNull(yard.spawner);
+        Assert.Same(host.World.Find("manle")!.GetComponent<AudioSource>(), yard.audio);
+        Assert.False(yard.usingitem);
     }
 
     [Fact]
@@ -58,12 +72,12 @@ public class YardContainerTests
         using var game = LevelScene.From("yard:\n  R^ Bva G^\n  G^ Bva R^\n  R^ Bv  G^\nline: R G\ntocome: B\n");
 
         var names = game.Yard!.Trains.Select(t => t.Object.Name).ToList();
-        Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => YardBuilder.CarName(r, c))), names);
+        Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c))), names);
         Assert.True(game.Car(1, 1).link_f);
         Assert.True(game.Car(0, 1).link_b);
         Assert.NotNull(game.Yard.change);
         Assert.NotNull(game.Yard.spawner);
-        Assert.Same(game.Host.FindRequired("manle").GetComponent<Yardmaster.Engine.Audio.AudioSource>(), game.Yard.audio);
+        Assert.Same(game.Host.FindRequired("manle").GetComponent<AudioSource>(), game.Yard.audio);
         Assert.False(game.Yard.usingitem);
     }
 
@@ -72,20 +86,18 @@ public class YardContainerTests
     [InlineData(true)]
     public void A_new_yard_puts_the_sound_indicators_in_step_with_the_settings(bool musicOff)
     {
-        var f = new YardFixture().Car("car", TrainColor.Red, 0, 0);
-        f.Before = w =>
-        {
-            var settings = w.CreateObject("audio settings").AddComponent<AudioManager>();
-            settings.IsMuteMusic = musicOff;
-            w.Resources.Register(AudioManager.ResourcePath, settings);
-            w.CreateObject("Musicimg");
-            w.CreateObject("Soundimg");
-        };
-        f.Build();
+        using var game = LevelScene.From(Corner("^"));
+        AudioManager.Instance!.IsMuteMusic = musicOff;
+        int before = game.Host.Log.Count;
 
-        Assert.Equal(!musicOff, f.World.FindAll("Musicimg")[0].ActiveSelf);
-        Assert.True(f.World.FindAll("Soundimg")[0].ActiveSelf);
-        Assert.Contains(musicOff ? "musicoff" : "musicon", f.Host.Log);
-        Assert.Contains("sound setting", f.Host.Log);
+        // The level again, as a restart builds it: a new yard beside the audio manager kept across loads.
+        game.Host.LoadScene(GameScenes.GameSceneIndex);
+        game.Frame();
+
+        var logged = game.Host.Log.Skip(before).ToList();
+        Assert.Equal(!musicOff, game.World.FindAll("Musicimg")[0].ActiveSelf);
+        Assert.True(game.World.FindAll("Soundimg")[0].ActiveSelf);
+        Assert.Contains(musicOff ? "musicoff" : "musicon", logged);
+        Assert.Contains("sound setting", logged);
     }
 }

@@ -5,7 +5,11 @@ using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
-using Yardmaster.Game;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Tests.Game.Yard;
 

@@ -1,6 +1,10 @@
 using Yardmaster.Engine.Hosting;
-using Yardmaster.Game;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Line;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Content;
 
@@ -22,7 +26,7 @@ public class YardLevelTests : IDisposable
         _host.World.Store.SetInt("level", level);
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
-        return _host.FindRequired("yard").GetComponent<TrainContainer>()!;
+        return _host.FindRequired(SceneNames.Yard).GetComponent<TrainContainer>()!;
     }
 
     private Stopzone WaitForBoarding(TrainContainer yard)
@@ -56,7 +60,7 @@ public class YardLevelTests : IDisposable
     {
         var file = LevelLibrary.LoadFolder(RepoPaths.Levels).Single(l => l.Number == level);
         var yard = Play(level, seed);
-        var bag = _host.FindRequired("navigation").GetComponent<colorpool>()!.unknowcolorpools;
+        var bag = _host.FindRequired(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools;
         var hidden = yard.Trains.Where(c => c._traincolor == TrainColor.Unknow).ToList();
 
         Assert.All(hidden, c => Assert.Equal(2, c._trainlevel));
@@ -77,7 +81,7 @@ public class YardLevelTests : IDisposable
     {
         var yard = Play(level, seed);
         WaitForBoarding(yard);
-        var bag = _host.FindRequired("navigation").GetComponent<colorpool>()!.unknowcolorpools;
+        var bag = _host.FindRequired(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools;
         // Colours move between cars, depot queues and (through reveals) the bag, but none appear or vanish.
         List<TrainColor> AllColours() => yard.Trains.Select(c => c._traincolor).Where(c => c != TrainColor.Unknow)
             .Concat(yard.Parks.SelectMany(p => p.pool!.parkingpools)).Concat(bag).OrderBy(c => c).ToList();

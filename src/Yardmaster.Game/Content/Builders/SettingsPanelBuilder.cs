@@ -1,0 +1,133 @@
+using System.Numerics;
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Maths;
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using static Yardmaster.Game.Content.Builders.InterfaceParts;
+
+namespace Yardmaster.Game.Content.Builders;
+
+/// <summary>
+/// The settings panel, shown and hidden by its canvas group: the master volume, sound and music
+/// each with an on/off toggle and a volume, and the vibration toggle. Each toggle carries its
+/// indicator image ("Soundimg", "Musicimg", "Quakeimg"), shown while the setting is on; the
+/// master slider belongs with the vibration setting, as the audio manager pairs them.
+/// In a level the same panel is the pause panel: it names the level ("pausetitle", filled in by
+/// the level's title banner) and carries Restart, Menu and Resume. On the start screen its card
+/// sits below the game's title.
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    private enum Setting { Vibration, Sound, Music }
+
+    /// <summary>How far the rows sit above the card's middle; the pause panel adds a line on top and two buttons below.</summary>
+    private const float PauseShift = 45;
+
+    /// <summary>The start screen's card is lowered this far so that the title plate stays in sight above it.</summary>
+    public const float StartScreenDrop = 130;
+
+    public static SceneObject Build(World world, SceneObject canvas, buttoms bar, bool pause, HintGiver? hint = null)
+    {
+        var panel = Modal(world, canvas, "settingpanel", new Vector2(460, pause ? 780 : 620), out var card);
+        panel.AddComponent<CanvasGroup>().Hide();
+        if (!pause) UiRect.Of(card).AnchoredPosition = new Vector2(0, -StartScreenDrop);
+        Title(world, card, pause ? "Paused" : "Settings");
+        float shift = pause ? PauseShift : 0;
+        if (pause)
+        {
+            var levelTitle = Text(world, card, SceneNames.PauseTitle, "", 26, InterfaceLook.SoftText);
+            UiRect.Of(levelTitle).Place(new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(420, 40));
+        }
+
+        var vibration = Toggle(world, card, "vibration", "Vibration", -170 + shift, Setting.Vibration, SceneNames.QuakeImage);
+        SliderRow(world, card, "volume", "Volume", 180 + shift, Setting.Vibration, vibration, "vMaster");
+        var sound = Toggle(world, card, "sound", "Sound", 95 + shift, Setting.Sound, SceneNames.SoundImage);
+        SliderRow(world, card, "soundvolume", null, 45 + shift, Setting.Sound, sound, "vSound");
+        var music = Toggle(world, card, "music", "Music", -30 + shift, Setting.Music, SceneNames.MusicImage);
+        SliderRow(world, card, "musicvolume", null, -80 + shift, Setting.Music, music, "vMusic");
+
+        if (pause)
+        {
+            // With a hint the row holds three buttons: Restart, Hint, Menu.
+            float width = hint == null ? 190 : 124, step = hint == null ? 105 : 138;
+            var restart = Button(world, card, "pauserestart", "Restart", InterfaceLook.Grey, bar.restart);
+            UiRect.Of(restart).Place(new Vector2(0.5f, 0), new Vector2(-step, 150), new Vector2(width, 64));
+            var menu = Button(world, card, "pausemenu", "Menu", InterfaceLook.Grey, bar.nextbuttom);
+            UiRect.Of(menu).Place(new Vector2(0.5f, 0), new Vector2(step, 150), new Vector2(width, 64));
+            if (hint != null)
+            {
+                // The hint closes the pause, so that the lit car shows.
+                var hintButton = Button(world, card, "pausehint", "Hint", InterfaceLook.Blue, () =>
+                {
+                    bar.closesetpanel();
+                    hint.Request();
+                });
+                UiRect.Of(hintButton).Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(width, 64));
+            }
+        }
+        var close = Button(world, card, "closesetting", pause ? "Resume" : "Close", pause ? InterfaceLook.Green : InterfaceLook.Blue, bar.closesetpanel);
+        UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(pause ? 400 : 200, pause ? 72 : 60));
+        return panel;
+    }
+
+    /// <summary>A labelled on/off toggle; returns its indicator image.</summary>
+    private static SceneObject Toggle(World world, SceneObject card, string key, string label, float y, Setting setting, string imageName)
+    {
+        var text = Text(world, card, key + "label", label, 28, Color.White, align: UiTextAlignment.Left);
+        UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(240, 44), new Vector2(0, 0.5f));
+
+        var toggle = Button(world, card, key + "toggle", "Off", InterfaceLook.Grey, () => { }, 22);
+        UiRect.Of(toggle).Place(new Vector2(0.5f, 0.5f), new Vector2(160, y), new Vector2(84, 44));
+        var indicator = Image(world, toggle, imageName, InterfaceLook.Green, 14, raycast: false);
+        UiRect.Of(indicator).Stretch();
+        Text(world, indicator, imageName + " label", "On", 22, Color.White, bold: true);
+        toggle.GetComponent<UiButton>()!.OnClick[^1] = () => Toggled(world, setting, indicator);
+        return indicator;
+    }
+
+    private static void SliderRow(World world, SceneObject card, string key, string? label, float y, Setting setting, SceneObject indicator, string parameter)
+    {
+        float x = 0, width = 400;
+        if (label != null)
+        {
+            var text = Text(world, card, key + "label", label, 28, Color.White, align: UiTextAlignment.Left);
+            UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(140, 44), new Vector2(0, 0.5f));
+            x = 70;
+            width = 260;
+        }
+        var slider = Slider(world, card, parameter + "slider");
+        UiRect.Of(slider.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(width, 26));
+        slider.OnValueChanged.Add(_ => Slid(world, setting, indicator, slider));
+    }
+
+    // The toggles and sliders act on the stored audio manager, the same record that puts the
+    // indicator images right again after every scene load.
+    private static AudioManager? StoredAudio(World world) =>
+        world.Resources.Contains(AudioManager.ResourcePath) ? world.Resources.Load<AudioManager>(AudioManager.ResourcePath) : null;
+
+    private static void Toggled(World world, Setting setting, SceneObject image)
+    {
+        var audio = StoredAudio(world);
+        if (audio == null) return;
+        switch (setting)
+        {
+            case Setting.Vibration: audio.QuakeBtnOnClick(image); break;
+            case Setting.Sound: audio.SoundBtnOnClick(image); break;
+            case Setting.Music: audio.MusicBtnOnClick(image); break;
+        }
+    }
+
+    private static void Slid(World world, Setting setting, SceneObject image, UiSlider slider)
+    {
+        var audio = StoredAudio(world);
+        if (audio == null) return;
+        switch (setting)
+        {
+            case Setting.Vibration: audio.MasterSldOnClick(image, slider); break;
+            case Setting.Sound: audio.SoundSldOnClick(image, slider); break;
+            case Setting.Music: audio.MusicSldOnClick(image, slider); break;
+        }
+    }
+}

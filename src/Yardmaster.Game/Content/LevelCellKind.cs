@@ -1,8 +1,0 @@
-namespace Yardmaster.Game.Content;
-
-public enum LevelCellKind
-{
-    Empty,
-    Car,
-    Depot,
-}

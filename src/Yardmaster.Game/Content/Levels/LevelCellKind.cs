@@ -1,0 +1,8 @@
+namespace Yardmaster.Game.Content.Levels;
+
+public enum LevelCellKind
+{
+    Empty,
+    Car,
+    Depot,
+}

@@ -1,0 +1,73 @@
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Maths;
+using Yardmaster.Engine.Rendering;
+using Yardmaster.Engine.Ui;
+
+namespace Yardmaster.Game.Line;
+
+/// <summary>
+/// Says why a tap did nothing while the waiting row is full: the kerbs of the open bays pulse amber
+/// and a short tip says the row is full. The tap itself stays ignored; this only explains it.
+/// Sits on "trainwait"; the car's tap calls <see cref="Show"/>.
+/// </summary>
+public sealed class FullRowCue : Component, IFrameUpdate
+{
+    public const float Seconds = 1.6f;
+    public const int Pulses = 3;
+    public const float FadeSeconds = 0.25f;
+    public static readonly Color PulseColour = new(1f, 0.62f, 0.10f);
+
+    public TrainWaitContainer? wait;
+    /// <summary>The kerb of each bay, in slot order.</summary>
+    public List<MeshRenderer> kerbs = new();
+    /// <summary>The tip's text; shown and hidden by its opacity.</summary>
+    public UiText? tip;
+
+    private Material? _authored;
+    private Material? _pulse;
+    private float _left;
+    private int _pulsing;
+
+    public bool Showing => _left > 0;
+
+    public void Show()
+    {
+        if (kerbs.Count == 0 && tip == null) return;
+        _authored ??= kerbs.Count > 0 ? kerbs[0].SharedMaterial : null;
+        _pulse ??= (_authored ?? new Material("bay kerb", Color.White)).Clone();
+        Restore();
+        _pulsing = Math.Min(wait?.maxnum ?? kerbs.Count, kerbs.Count);
+        for (int i = 0; i < _pulsing; i++) kerbs[i].SharedMaterial = _pulse;
+        _left = Seconds;
+        Apply();
+    }
+
+    public void OnFrame()
+    {
+        if (_left <= 0) return;
+        // Real seconds, like the tap it answers.
+        _left -= World.Time.UnscaledDeltaTime;
+        if (_left > 0)
+        {
+            Apply();
+            return;
+        }
+        Restore();
+        if (tip != null) tip.Color = tip.Color with { A = 0 };
+    }
+
+    private void Apply()
+    {
+        float t = Seconds - _left;
+        float wave = 0.5f - 0.5f * MathF.Cos(t / Seconds * Pulses * 2 * MathF.PI);
+        if (_pulse != null && _authored != null) _pulse.Color = Color.Lerp(_authored.Color, PulseColour, wave);
+        if (tip != null) tip.Color = tip.Color with { A = Math.Clamp(_left / FadeSeconds, 0f, 1f) };
+    }
+
+    private void Restore()
+    {
+        for (int i = 0; i < _pulsing && i < kerbs.Count; i++)
+            if (kerbs[i].SharedMaterial == _pulse) kerbs[i].SharedMaterial = _authored;
+        _pulsing = 0;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Yardmaster.Engine.Logging;
+using Yardmaster.Engine.Persistence;
+
+namespace Yardmaster.Game.Settings;
+
+/// <summary>
+/// Reads and writes the settings file, <c>settings.json</c> in the data folder beside the progress.
+/// A missing file gives the defaults. A file that cannot be read or is not a settings file at all (not
+/// JSON, not an object) is moved aside under a new name (never overwritten) and the defaults are used,
+/// with one log line. A field of the wrong kind or out of range falls back to its default alone, with
+/// the others kept as they were. Saving replaces the file atomically: the new
+/// contents go to a temporary file, are flushed to disk, and only then renamed over the old file, so a
+/// crash part-way leaves the old file whole.
+/// </summary>
+public static class GameSettingsFile
+{
+    public const string FileName = "settings.json";
+    public const int FormatVersion = 1;
+    /// <summary>The file holds a handful of fields; anything this big is not ours and is not read.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        // The file is meant to be readable and editable by hand.
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
+
+    public static GameSettings Load(string path, DebugLog log)
+    {
+        var settings = new GameSettings();
+        if (!File.Exists(path)) return settings;
+        byte[] bytes;
+        try
+        {
+            if (new FileInfo(path).Length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes} bytes, too large for settings");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepAside(path, $"cannot be read ({e.Message})", settings, log);
+            return settings;
+        }
+        var problems = new List<string>();
+        if (!TryRead(bytes, settings, problems, out var fault))
+        {
+            var fresh = new GameSettings();
+            KeepAside(path, fault, fresh, log);
+            return fresh;
+        }
+        if (problems.Count > 0)
+            log.Warning($"settings file '{path}': {string.Join("; ", problems)}; using the defaults for those");
+        return settings;
+    }
+
+    /// <summary>Writes the settings. False, with a log line, when they could not be written; the old file
+    /// is then untouched.</summary>
+    public static bool Save(GameSettings settings, string path, DebugLog log) => Save(settings, path, log, null);
+
+    /// <param name="stepProbe">Test seam: called with "written" once the temporary file is on disk and
+    /// with "renamed" after it replaced the file.</param>
+    internal static bool Save(GameSettings settings, string path, DebugLog log, Action<string>? stepProbe)
+    {
+        if (settings.FileMustBeKept)
+        {
+            log.Error($"settings file '{path}' was unreadable and could not be moved aside; not overwriting it");
+            return false;
+        }
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var bytes = Write(settings);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            stepProbe?.Invoke("written");
+            File.Move(temp, path, overwrite: true);
+            stepProbe?.Invoke("renamed");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not write settings file '{path}': {e.Message}");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static byte[] Write(GameSettings s)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", FormatVersion);
+            w.WriteBoolean("colorBlind", s.ColorBlind);
+            w.WriteStartObject("window");
+            w.WriteNumber("width", s.Window.Width);
+            w.WriteNumber("height", s.Window.Height);
+            if (s.Window.HasPosition)
+            {
+                w.WriteNumber("x", s.Window.X!.Value);
+                w.WriteNumber("y", s.Window.Y!.Value);
+            }
+            w.WriteBoolean("fullscreen", s.Window.Fullscreen);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>False (with the fault) for a file that is not a settings file at all: not JSON, or not
+    /// an object. A field of the wrong kind or out of range only adds to <paramref name="problems"/>
+    /// and keeps its default; every other field is read.</summary>
+    private static bool TryRead(byte[] bytes, GameSettings s, List<string> problems, out string fault)
+    {
+        fault = "";
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            fault = $"is not valid JSON ({e.Message})";
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                fault = "does not hold a settings object";
+                return false;
+            }
+            if (root.TryGetProperty("version", out var version) && version.ValueKind != JsonValueKind.Number)
+                problems.Add("'version' is not a number");
+            if (root.TryGetProperty("colorBlind", out var colorBlind))
+            {
+                if (TryBool(colorBlind, out bool on)) s.ColorBlind = on;
+                else problems.Add("'colorBlind' is neither true nor false");
+            }
+            if (root.TryGetProperty("window", out var window))
+            {
+                if (window.ValueKind == JsonValueKind.Object) s.Window = ReadWindow(window, problems);
+                else problems.Add("'window' is not an object");
+            }
+        }
+        return true;
+    }
+
+    private static WindowPlacement ReadWindow(JsonElement window, List<string> problems)
+    {
+        var d = WindowPlacement.Default;
+        long? width = null, height = null, x = null, y = null;
+        bool fullscreen = d.Fullscreen;
+        foreach (var (name, read) in new (string, Action<long?>)[]
+                 { ("width", v => width = v), ("height", v => height = v), ("x", v => x = v), ("y", v => y = v) })
+        {
+            if (!window.TryGetProperty(name, out var e) || e.ValueKind == JsonValueKind.Null) continue;
+            if (e.ValueKind != JsonValueKind.Number)
+            {
+                problems.Add($"window '{name}' is not a number");
+                // A position with a broken half is dropped whole below, not taken for a one-sided one.
+                if (name is "x" or "y") read(long.MinValue);
+                continue;
+            }
+            // A number that is not a whole one, or beyond any range, is a value to reset, not a broken file.
+            read(e.TryGetInt64(out long v) ? v : long.MinValue);
+        }
+        if (window.TryGetProperty("fullscreen", out var fs) && !TryBool(fs, out fullscreen))
+        {
+            problems.Add("window 'fullscreen' is neither true nor false");
+            fullscreen = d.Fullscreen;
+        }
+
+        int w = d.Width, h = d.Height;
+        if (width is { } wv)
+        {
+            if (WindowPlacement.IsValidWidth(wv)) w = (int)wv;
+            else problems.Add($"window width {Shown(wv)} is not between {WindowPlacement.MinWidth} and {WindowPlacement.MaxSide}");
+        }
+        if (height is { } hv)
+        {
+            if (WindowPlacement.IsValidHeight(hv)) h = (int)hv;
+            else problems.Add($"window height {Shown(hv)} is not between {WindowPlacement.MinHeight} and {WindowPlacement.MaxSide}");
+        }
+        int? px = null, py = null;
+        if (x.HasValue != y.HasValue)
+            problems.Add("window position has only one of x and y");
+        else if (x is { } xv && y is { } yv)
+        {
+            if (WindowPlacement.IsValidOffset(xv) && WindowPlacement.IsValidOffset(yv))
+            {
+                px = (int)xv;
+                py = (int)yv;
+            }
+            else problems.Add($"window position {Shown(xv)}, {Shown(yv)} is off every screen");
+        }
+        return new WindowPlacement(w, h, px, py, fullscreen);
+    }
+
+    private static string Shown(long v) =>
+        v == long.MinValue ? "(not a whole number in range)" : v.ToString(CultureInfo.InvariantCulture);
+
+    private static bool TryBool(JsonElement e, out bool value)
+    {
+        value = e.ValueKind == JsonValueKind.True;
+        return e.ValueKind is JsonValueKind.True or JsonValueKind.False;
+    }
+
+    private static void KeepAside(string path, string why, GameSettings settings, DebugLog log)
+    {
+        var aside = DamagedFileCopies.MoveAside(path, out var failure);
+        if (aside != null)
+            log.Warning($"settings file '{path}' {why}; kept it as '{aside}' and started with default settings");
+        else
+        {
+            settings.FileMustBeKept = true;
+            log.Warning($"settings file '{path}' {why} and could not be moved aside ({failure}); started with default settings");
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a leftover; the next save overwrites it.
+        }
+    }
+}

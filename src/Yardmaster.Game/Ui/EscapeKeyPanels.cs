@@ -1,0 +1,44 @@
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Vocabulary;
+
+namespace Yardmaster.Game.Ui;
+
+/// <summary>
+/// The Escape key: it closes whatever the player opened (the settings panel, which in a level is
+/// the pause, and the shop panels) through the item bar's own close operations, and with nothing
+/// open it opens the settings panel. An end panel needs an answer, so while one shows Escape does
+/// nothing.
+/// </summary>
+public sealed class EscapeKeyPanels : Component, IFrameUpdate
+{
+    public const string Key = "Escape";
+
+    public static readonly string[] EndPanels = { SceneNames.WinPanel, SceneNames.AgainPanel, SceneNames.FailedPanel };
+
+    public buttoms? bar;
+
+    private readonly List<CanvasGroup> _endPanels = new();
+
+    protected override void OnStart()
+    {
+        foreach (var name in EndPanels)
+            if (World.Find(name)?.GetComponent<CanvasGroup>() is { } group) _endPanels.Add(group);
+    }
+
+    public void OnFrame()
+    {
+        if (bar == null || bar.IsDestroyed || !World.Input.KeysPressed.Contains(Key)) return;
+        if (_endPanels.Exists(p => !p.IsDestroyed && p.BlocksRaycasts)) return;
+        if (bar.settingpanel?.GetComponent<CanvasGroup>() is { BlocksRaycasts: true })
+        {
+            bar.closesetpanel();
+            return;
+        }
+        bool shopOpen = false;
+        if (bar.changepanel is { ActiveSelf: true }) { bar.closechangepanel(); shopOpen = true; }
+        if (bar.getpanel is { ActiveSelf: true }) { bar.closegetpanel(); shopOpen = true; }
+        if (bar.deletepanel is { ActiveSelf: true }) { bar.closedeletepanel(); shopOpen = true; }
+        if (!shopOpen) bar.opensetpenel();
+    }
+}

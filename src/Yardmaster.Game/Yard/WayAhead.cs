@@ -1,0 +1,43 @@
+using System.Numerics;
+using Yardmaster.Engine.Core;
+using Yardmaster.Engine.Physics;
+using Yardmaster.Game.Cars;
+
+namespace Yardmaster.Game.Yard;
+
+/// <summary>
+/// The front test of a car: rays from just above the car along its heading, one through its middle and
+/// one along each side of its body. Only another car ahead blocks it; walls, zones and open ground count
+/// as a clear way. The sides matter: a car that crashed stops between two cells and can stand across a
+/// neighbouring lane, where the body of a car driving along that lane meets it although the middle line
+/// passes it by. The car record's <c>rayget</c> delegates here so the palette and the record agree on one rule.
+/// </summary>
+public static class WayAhead
+{
+    /// <summary>How far above the car's origin the ray starts, so it clears the track bed.</summary>
+    public const float RayHeight = 1f;
+
+    /// <summary>How far inside the body's sides the side rays run: a car merely touching alongside is no obstacle.</summary>
+    public const float SideInset = 0.01f;
+
+    /// <summary>True when the first solid box straight ahead of <paramref name="car"/> is not a car's, along its whole width.</summary>
+    public static bool IsClear(SceneObject car)
+    {
+        var origin = car.Transform.Position + new Vector3(0, RayHeight, 0);
+        var forward = car.Transform.Forward;
+        if (!ClearFrom(car, origin, forward)) return false;
+        if (car.GetComponent<BoxCollider>() is not { } box) return true;
+        float half = box.Size.X * MathF.Abs(car.Transform.LossyScale.X) / 2 - SideInset;
+        if (half <= 0) return true;
+        var side = car.Transform.Right * half;
+        var middle = car.Transform.TransformPoint(box.Center) - car.Transform.Position;
+        var centre = car.Transform.Position + new Vector3(middle.X, RayHeight, middle.Z);
+        return ClearFrom(car, centre + side, forward) && ClearFrom(car, centre - side, forward);
+    }
+
+    private static bool ClearFrom(SceneObject car, Vector3 origin, Vector3 forward)
+    {
+        var hit = car.World.Physics.Raycast(new Ray(origin, forward));
+        return hit is not { } h || h.Collider.Object == car || h.Collider.Object.GetComponent<train>() == null;
+    }
+}

@@ -1,0 +1,12 @@
+#pragma warning disable CS8981 // the game's own lower-case type name
+using Yardmaster.Engine.Core;
+using Yardmaster.Game.Vocabulary;
+
+namespace Yardmaster.Game.Yard;
+
+/// <summary>The level's bag of colours that hidden cars turn into, one entry per hidden car.</summary>
+public sealed class colorpool : Component
+{
+    /// <summary>Authored, in no particular order; reveals draw from it at random, the delete item takes from it too.</summary>
+    public List<TrainColor> unknowcolorpools = new();
+}
