@@ -1,6 +1,7 @@
 using System.Globalization;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Bench;
 
@@ -104,7 +105,7 @@ public static class GameAllocations
     {
         public long Bytes;
 
-        public Yardmaster.Game.train? Choose(BotSession session)
+        public train? Choose(BotSession session)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t = System.Diagnostics.Stopwatch.GetTimestamp();
