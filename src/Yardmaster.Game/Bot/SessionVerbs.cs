@@ -49,6 +49,43 @@ public static class SessionVerbs
                 throw new InvalidOperationException($"the game never came to rest in {maxSeconds} s; {session.Describe()}");
         }
 
+        /// <summary>True while a tap on a car is taken at all: no tap lock, no car driving in the yard, the row not full.</summary>
+        public bool TapsTaken => session.Flags is { isclick: false, train_move: false, isclickfail: false };
+
+        /// <summary>Lets frames pass until taps are taken again; a game that never takes one in <paramref name="maxSeconds"/> is a fault.</summary>
+        public void WaitUntilTapsTaken(double maxSeconds = 10)
+        {
+            if (!session.Host.RunUntil(() => session.TapsTaken, maxSeconds))
+                throw new InvalidOperationException($"taps were not taken again in {maxSeconds} s; {session.Describe()}");
+        }
+
+        /// <summary>
+        /// Taps the car in that cell as soon as taps are taken (the line need not be at rest) and lets
+        /// frames pass until it has its slot in the waiting row; a car that never gets one is a fault.
+        /// </summary>
+        public train TapIntoRow(int row, int column)
+        {
+            var car = session.Car(row, column);
+            session.WaitUntilTapsTaken();
+            session.Tap(car);
+            if (!session.Host.RunUntil(() => session.Waiting?.childtrain.Contains(car) == true, 5))
+                throw new InvalidOperationException($"{car.Object.Name} never reached the waiting row; {session.Describe()}");
+            return car;
+        }
+
+        /// <summary>Lets frames pass until a locomotive stands at the stop zone taking cars, and returns it.</summary>
+        public train_head WaitUntilBoardingOpens(double maxSeconds = 20)
+        {
+            if (!session.Host.RunUntil(() => session.Stop is { enable: true, stoptrain: not null }, maxSeconds))
+                throw new InvalidOperationException($"no locomotive stopped at the stop zone in {maxSeconds} s; {session.Describe()}");
+            return session.Stop!.stoptrain!;
+        }
+
+        /// <summary>The fading group of the panel of that name (the end panels, the settings, the pause panel).</summary>
+        public CanvasGroup Panel(string name) =>
+            session.World.Find(name)?.GetComponent<CanvasGroup>()
+            ?? throw new InvalidOperationException($"no panel '{name}' with a canvas group is in play");
+
         /// <summary>The colours in the waiting row, slot by slot from slot 0; cars still riding to their slot count too.</summary>
         public IReadOnlyList<TrainColor> WaitingRow =>
             session.Waiting?.childtrain.OrderBy(c => c.waitnum).Select(c => c._traincolor).ToList() ?? new List<TrainColor>();

@@ -1,5 +1,6 @@
 using Yardmaster.Game.Bot;
 using Yardmaster.Tests.Game.Level;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Bot;
 
@@ -18,7 +19,7 @@ public class InvariantCheckerTests
 
     private static BotSession TwoCarsWaiting()
     {
-        var session = new BotSession(new[] { LevelFixtures.Parse(TwoWaiting) }, 1, seed: 1,
+        var session = LevelScene.From(TwoWaiting,
             // A player who has seen the first level's tutorial: its mask would take the scripted taps.
             prepare: w => w.Store.SetInt("guidedstart", 1));
         foreach (var name in new[] { "car 0-0", "car 0-1" })

@@ -3,6 +3,7 @@ using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Level;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Bot;
 
@@ -23,7 +24,7 @@ public class RefereeTests
 
     private static BotSession Played()
     {
-        var session = new BotSession(new[] { LevelFixtures.Parse(Yard) }, 1, seed: 1);
+        var session = LevelScene.From(Yard);
         foreach (var name in new[] { "car 0-2", "car 0-0", "car 0-1" })
         {
             Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());

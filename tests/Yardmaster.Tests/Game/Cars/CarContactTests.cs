@@ -6,6 +6,7 @@ using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
@@ -51,7 +52,7 @@ public class CarContactTests
         Assert.Equal(full, game.Flags!.isclickfail);
         Assert.False(car.animationend);
         Assert.DoesNotContain(car, game.Yard!.Trains);
-        Assert.Same(game.Host.FindRequired("trainsort"), car.Object.Parent);
+        Assert.Same(game.Host.FindRequired(SceneNames.TrainSort), car.Object.Parent);
         Assert.Null(car.Object.GetComponent<RigidBody>());
         Assert.False(car.Object.GetComponent<BoxCollider>()!.ColliderEnabled);
         var errors = game.Host.Log.Where(l => l.Contains("waitNum错误")).ToList();
@@ -99,14 +100,14 @@ public class CarContactTests
     }
 
     [Theory]
-    [InlineData(6, "againPanel")]
-    [InlineData(7, "failedPanel")]
+    [InlineData(6, SceneNames.AgainPanel)]
+    [InlineData(7, SceneNames.FailedPanel)]
     public void No_room_on_the_second_try_loses_and_shows_the_panel_1_5_s_later(int open, string panel)
     {
         using var game = AtRest(ExitRow);
-        var again = game.Host.FindRequired("againPanel").GetComponent<CanvasGroup>()!;
-        var failed = game.Host.FindRequired("failedPanel").GetComponent<CanvasGroup>()!;
-        var lose = game.Host.FindRequired("lose").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!;
+        var again = game.Host.FindRequired(SceneNames.AgainPanel).GetComponent<CanvasGroup>()!;
+        var failed = game.Host.FindRequired(SceneNames.FailedPanel).GetComponent<CanvasGroup>()!;
+        var lose = game.Host.FindRequired(SoundNames.Lose).GetComponent<Yardmaster.Engine.Audio.AudioSource>()!;
         int losses = lose.PlayCount;
         game.Waiting!.maxnum = open;
         for (int s = 0; s < open; s++) LevelScene.Park(game, s);
@@ -122,12 +123,12 @@ public class CarContactTests
         Assert.Equal(0f, again.Alpha + failed.Alpha);
         game.Advance(0.1);
 
-        var shown = panel == "againPanel" ? again : failed;
+        var shown = panel == SceneNames.AgainPanel ? again : failed;
         Assert.Equal(1f, shown.Alpha);
         Assert.True(shown.Interactable && shown.BlocksRaycasts);
-        Assert.Equal(0f, (panel == "againPanel" ? failed : again).Alpha);
-        Assert.Equal(losses + (panel == "failedPanel" ? 1 : 0), lose.PlayCount);
-        Assert.Same(panel == "againPanel" ? game.Host.FindRequired("navigation") : game.Yard!.Object, car.Object.Parent);
+        Assert.Equal(0f, (panel == SceneNames.AgainPanel ? failed : again).Alpha);
+        Assert.Equal(losses + (panel == SceneNames.FailedPanel ? 1 : 0), lose.PlayCount);
+        Assert.Same(panel == SceneNames.AgainPanel ? game.Host.FindRequired(SceneNames.Navigation) : game.Yard!.Object, car.Object.Parent);
     }
 
     /// <summary>The red car of row 1 drives into the green car standing ahead of it, headed that way.</summary>
@@ -143,7 +144,7 @@ public class CarContactTests
 
     private static Vector3 Swing(train car, HeadlessHost host, double seconds)
     {
-        var body = car.Object.GetChild(0).Transform;
+        var body = CarLook.Body(car).Transform;
         var most = Vector3.Zero;
         double end = host.World.Time.TimeAsDouble + seconds;
         while (host.World.Time.TimeAsDouble < end)
@@ -172,7 +173,7 @@ public class CarContactTests
 
         game.Advance(0.3);
         Assert.False(hit._collisionHandler!.isshaking);
-        Assert.Equal(Quaternion.Identity, hit.Object.GetChild(0).Transform.LocalRotation);
+        Assert.Equal(Quaternion.Identity, CarLook.Body(hit).Transform.LocalRotation);
     }
 
     [Fact]
@@ -180,7 +181,7 @@ public class CarContactTests
     {
         var (game, tapped, hit) = CrashInALevel("^");
         using var _ = game;
-        int crashes = game.Host.FindRequired("zhuangche").GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
+        int crashes = game.Host.FindRequired(SoundNames.Impact).GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
 
         Assert.False(hit.move!.IsMoving);
         var effects = game.World.FindAll("zhuang");
@@ -215,7 +216,7 @@ public class CarContactTests
         game.Tap(tapped);
         Assert.True(game.Host.RunUntil(() => !tapped.move!.IsMoving, 1), "the cars never met");
 
-        Assert.Equal(shakes, game.World.Tweens.CountOf(hit.Object.GetChild(0).Transform) == 1);
+        Assert.Equal(shakes, game.World.Tweens.CountOf(CarLook.Body(hit).Transform) == 1);
         game.Advance(0.6);
         Assert.Equal(!shakes, hit._collisionHandler!.isshaking);
     }

@@ -45,7 +45,7 @@ public class CarMotionTests
     }
 
     private static WaypointPath Route(BotSession game, string route) =>
-        game.Host.FindRequired(route == "left" ? "path2" : "path1").GetComponent<WaypointPath>()!;
+        game.Host.FindRequired(route == "left" ? SceneNames.LeftPath : SceneNames.RightPath).GetComponent<WaypointPath>()!;
 
     private static bool IsMoving(train car) => car.move!.IsMoving;
 
@@ -252,10 +252,4 @@ public class CarMotionTests
         Assert.False(game.Flags.anflag);
         Assert.True(car.animationend);
     }
-}
-
-internal sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
 }

@@ -3,6 +3,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
@@ -38,8 +39,8 @@ public class CarTapTests
     }
 
     private static bool IsMoving(train car) => car.move!.IsMoving;
-    private static AudioSource TapSound(BotSession game) => game.Host.FindRequired("dianjihuoche").GetComponent<AudioSource>()!;
-    private static UiText Tips(BotSession game) => game.Host.FindRequired("tips1 ").GetComponent<UiText>()!;
+    private static AudioSource TapSound(BotSession game) => game.Host.FindRequired(SoundNames.Tap).GetComponent<AudioSource>()!;
+    private static UiText Tips(BotSession game) => game.Host.FindRequired(SceneNames.RefusalTip).GetComponent<UiText>()!;
 
     [Theory]
     // free slots, tap the back car, front car blocked, pair drives
@@ -61,7 +62,7 @@ public class CarTapTests
 
         Assert.Equal(drives, IsMoving(front));
         Assert.Equal(drives, IsMoving(back));
-        var body = tapped.Object.GetChild(0).Transform;
+        var body = CarLook.Body(tapped).Transform;
         Assert.Equal(drives ? 0 : 1, game.World.Tweens.CountOf(body));
         Assert.Equal(drives ? 0f : 1f, Tips(game).Color.A);
         Assert.Equal(taps + 1, TapSound(game).PlayCount);
@@ -126,7 +127,7 @@ public class CarTapTests
 
         Assert.True(IsMoving(front));
         Assert.True(IsMoving(back));
-        Assert.Equal(0, game.World.Tweens.CountOf(front.Object.GetChild(0).Transform));
+        Assert.Equal(0, game.World.Tweens.CountOf(CarLook.Body(front).Transform));
         Assert.Equal(0f, Tips(game).Color.A);
         Assert.Equal(taps + 1, TapSound(game).PlayCount);
     }

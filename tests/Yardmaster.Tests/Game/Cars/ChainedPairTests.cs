@@ -3,6 +3,7 @@ using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Tests.Game.Content;
 using Yardmaster.Tests.Game.Level;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
 
@@ -44,7 +45,7 @@ public class ChainedPairTests
             ? $"  .   G{heading}a .\n  .   G{heading}a .\n"
             : $"  .   .   .\n  G{heading}a G{heading}a .\n";
         string text = "yard:\n  R^  .   G^\n" + pair + "  .   .   R^\n  R^  .   .\nline: G R\n";
-        using var session = new BotSession(new[] { LevelFixtures.Parse(text) }, 1, seed: 1);
+        using var session = LevelScene.From(text);
         var front = session.Yard!.Trains.Single(c => c is { islink: true, link_f: true });
         Assert.Equal(1, front._trainlevel);
 

@@ -1,18 +1,15 @@
 using System.Numerics;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
-using Yardmaster.Tests.Game.Ui;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
 
 /// <summary>A crashed car stops where its box touched the other's; its drawing must fit that box, or it shows inside the car it hit.</summary>
-public class CrashLookTests : IDisposable
+public class CrashLookTests
 {
-    private readonly GameInterfaceScene _game = new();
-
-    public void Dispose() => _game.Dispose();
-
     /// <summary>The corners of every solid part drawn for the car, in the car's own space (shadows and flat signs aside).</summary>
     private static IEnumerable<Vector3> DrawnCorners(train car)
     {
@@ -28,8 +25,8 @@ public class CrashLookTests : IDisposable
     [Fact]
     public void Every_part_of_a_car_is_drawn_inside_its_box()
     {
-        _game.Start(2);
-        var car = _game.Cars[0];
+        using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
+        var car = game.Yard!.Trains[0];
         var box = car.GetComponent<BoxCollider>()!;
         var half = box.Size / 2;
         foreach (var p in DrawnCorners(car))
@@ -42,12 +39,12 @@ public class CrashLookTests : IDisposable
     [Fact]
     public void A_car_driven_into_the_side_of_another_stops_touching_it()
     {
-        _game.Start(2);
-        _game.Host.Advance(2);
-        var driven = _game.Cars.First(c => c.Object.Name == "car 1-0");   // heads up into car 0-0, which stands across
-        var hit = _game.Cars.First(c => c.Object.Name == "car 0-0");
-        _game.Host.Tap(driven.Object);
-        _game.Host.Advance(1.5);
+        using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
+        game.Host.Advance(2);
+        var driven = game.Yard!.Trains.First(c => c.Object.Name == "car 1-0");   // heads up into car 0-0, which stands across
+        var hit = game.Yard!.Trains.First(c => c.Object.Name == "car 0-0");
+        game.Host.Tap(driven.Object);
+        game.Host.Advance(1.5);
 
         float gap = hit.Transform.Position.Z - driven.Transform.Position.Z;
         var size = driven.GetComponent<BoxCollider>()!.Size;

@@ -1,6 +1,7 @@
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
 using Yardmaster.Tests.Game.Level;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Cars;
 
@@ -21,7 +22,7 @@ public class WayAheadTests
     [Fact]
     public void A_car_stopped_across_a_lane_blocks_the_car_that_faces_it()
     {
-        using var session = new BotSession(new[] { LevelFixtures.Parse(Overhang) }, 1, seed: 1);
+        using var session = LevelScene.From(Overhang);
         foreach (var name in new[] { "car 1-0", "car 2-0", "car 0-0", "car 1-0" })
             TapWhenReady(session, name);
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());

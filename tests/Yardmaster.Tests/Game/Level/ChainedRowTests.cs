@@ -1,6 +1,7 @@
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -22,8 +23,7 @@ public class ChainedRowTests
     [Fact]
     public void With_one_slot_left_and_only_a_chained_pair_free_the_level_is_lost_and_can_be_revived()
     {
-        using var session = new BotSession(new[] { LevelFixtures.Parse(Yard) }, 1, seed: 1,
-            prepare: w => w.Store.SetInt("money", buttoms.RevivePrice));
+        using var session = LevelScene.From(Yard, prepare: w => w.Store.SetInt("money", buttoms.RevivePrice));
         foreach (var name in new[] { "car 0-0", "car 0-1", "car 1-0" })
             TapWhenReady(session, name);
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
@@ -61,7 +61,7 @@ public class ChainedRowTests
     [Fact]
     public void A_crash_that_leaves_only_a_chained_pair_free_loses_the_level_too()
     {
-        using var session = new BotSession(new[] { LevelFixtures.Parse(CrashedAcross) }, 1, seed: 1);
+        using var session = LevelScene.From(CrashedAcross);
         foreach (var name in new[] { "car 0-0", "car 0-1", "car 1-0", "car 1-1" })
             TapWhenReady(session, name);
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());

@@ -1,9 +1,8 @@
-using Yardmaster.Game.Content.Levels;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
-/// <summary>Level texts for tests, and a way to build one into a world.</summary>
+/// <summary>Level texts for tests; <see cref="LevelScene"/> parses and plays them.</summary>
 internal static class LevelFixtures
 {
     /// <summary>The largest yard that fits, with every kind of cell: a chained pair (rows 1-2 of
@@ -21,6 +20,4 @@ internal static class LevelFixtures
         "depot: B B B\n" +
         "line: R G\n" +
         "tocome: B B Y K P I N\n";
-
-    public static LevelFile Parse(string text, int number = 1) => LevelScene.Parse(text, number);
 }

@@ -8,6 +8,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -89,7 +90,7 @@ public class LevelGeometryTests
     public void The_line_keeps_the_zone_timing()
     {
         var host = new HeadlessHost();
-        var root = host.World.Instantiate(LevelBuilder.Build(LevelFixtures.Parse(LevelFixtures.Everything)));
+        var root = host.World.Instantiate(LevelBuilder.Build(LevelScene.Parse(LevelFixtures.Everything)));
         Box Volume(string name)
         {
             var box = root.FindChild(name)!.GetComponent<BoxCollider>()!;
@@ -131,7 +132,7 @@ public class LevelGeometryTests
     {
         using var analytics = new AnalyticsRecorder();
         var host = new HeadlessHost();
-        GameScenes.Register(host.World, new[] { LevelFixtures.Parse(LevelFixtures.Everything) });
+        GameScenes.Register(host.World, new[] { LevelScene.Parse(LevelFixtures.Everything) });
         host.LoadScene(GameScenes.GameSceneIndex);
         host.Frame();
         var camera = host.World.MainCamera!;

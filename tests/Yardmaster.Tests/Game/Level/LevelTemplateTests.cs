@@ -12,6 +12,7 @@ using Yardmaster.Game.Line;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -19,7 +20,7 @@ namespace Yardmaster.Tests.Game.Level;
 public class LevelTemplateTests
 {
     private readonly HeadlessHost _host = new();
-    private readonly LevelFile _level = LevelFixtures.Parse(LevelFixtures.Everything);
+    private readonly LevelFile _level = LevelScene.Parse(LevelFixtures.Everything);
     private readonly SceneObject _root;
 
     public LevelTemplateTests()

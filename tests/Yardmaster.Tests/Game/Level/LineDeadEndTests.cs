@@ -1,6 +1,7 @@
+using Yardmaster.Game.Bot;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
-using Yardmaster.Tests.Game.Ui;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -8,23 +9,19 @@ namespace Yardmaster.Tests.Game.Level;
 /// The waiting row and the locomotive line on the shipped levels never leave a game that can
 /// neither go on nor end: a full row is lost as soon as nothing in it can board.
 /// </summary>
-public sealed class LineDeadEndTests : IDisposable
+public sealed class LineDeadEndTests
 {
-    private readonly GameInterfaceScene _game = new();
-
-    public void Dispose() => _game.Dispose();
-
     [Fact]
     public void A_row_full_of_colours_that_no_locomotive_on_its_way_takes_is_lost()
     {
         // Level 5: red stands, blue waits behind it; four greens and a blue fill the row.
-        _game.Start(5, ("money", 0));
-        _game.WaitForBoarding();
-        foreach (var cell in new[] { "0-1", "0-2", "1-4", "2-4", "1-2" }) _game.TapWhenReady(cell);
+        using var game = LevelScene.FromFile(5, prepare: LevelScene.Progress(("money", 0)));
+        game.WaitUntilBoardingOpens();
+        foreach (var (row, column) in new[] { (0, 1), (0, 2), (1, 4), (2, 4), (1, 2) }) game.TapIntoRow(row, column);
 
-        Assert.True(_game.Host.RunUntil(() => LevelMoves.Flags.islose, 5), "the full row was never lost");
-        _game.Host.Advance(1.1);
-        Assert.Equal(1f, _game.Group("failedPanel").Alpha);
+        Assert.True(game.Host.RunUntil(() => game.Flags!.islose, 5), "the full row was never lost");
+        game.Advance(1.1);
+        Assert.Equal(1f, game.Panel(SceneNames.FailedPanel).Alpha);
     }
 
     [Fact]
@@ -32,27 +29,28 @@ public sealed class LineDeadEndTests : IDisposable
     {
         // Level 2 with a sixth slot: the third red boards with three greens already waiting, so the
         // green that moves up is full at once and leaves right behind the red.
-        _game.Start(2, ("itemadd", 1));
-        _game.Host.Click("addbuttom");
-        _game.WaitForBoarding();
-        var incoming = _game.Host.FindRequired("inzone").GetComponent<inzone>()!;
+        using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("itemadd", 1)));
+        game.Click("addbuttom");
+        game.WaitUntilBoardingOpens();
+        var incoming = game.Incoming!;
+        var stop = game.Stop!;
         var stoppedThere = new List<TrainColor>();
         var colourAfterDeparture = new List<TrainColor>();
-        foreach (var cell in new[] { "0-1", "0-0", "1-0", "0-2", "1-1", "0-3", "1-3" }) _game.TapWhenReady(cell);
-        _game.TapWhenReady("2-0");
+        foreach (var (row, column) in new[] { (0, 1), (0, 0), (1, 0), (0, 2), (1, 1), (0, 3), (1, 3) }) game.TapIntoRow(row, column);
+        game.TapIntoRow(2, 0);
 
         int departures = 0;
-        bool wasOpen = _game.Stop.enable;
-        _game.Host.RunUntil(() =>
+        bool wasOpen = stop.enable;
+        game.Host.RunUntil(() =>
         {
             if (incoming.stoptrain is { } held && !held._train_head_move!._isMoving && !stoppedThere.Contains(held._trainheadcolor))
                 stoppedThere.Add(held._trainheadcolor);
-            if (wasOpen && !_game.Stop.enable)
+            if (wasOpen && !stop.enable)
             {
                 departures++;
-                colourAfterDeparture.Add(_game.Stop._trainheadcolor);
+                colourAfterDeparture.Add(stop._trainheadcolor);
             }
-            wasOpen = _game.Stop.enable;
+            wasOpen = stop.enable;
             return departures == 2;
         }, 10);
 
@@ -66,24 +64,24 @@ public sealed class LineDeadEndTests : IDisposable
     {
         // The red car arrives last and would board the standing red, but the delete item fills that
         // one from the yard first; the green that moves up then finds nothing it can take.
-        using var game = new GameInterfaceScene([LevelFixtures.Parse(
+        using var game = LevelScene.From(
             "yard:\n" +
             "  R^ R^ R^ B^ B^\n" +
             "  R^ R^ R^ B^ Y^\n" +
             "  G^ G^ G^ Y^ Y^\n" +
             "line: R G\n" +
-            "tocome: R B Y\n")]);
-        game.Start(1, ("money", 0), ("itemdelete", 1), ("guidedstart", 1));
-        game.WaitForBoarding();
-        foreach (var cell in new[] { "0-3", "0-4", "1-3", "1-4" }) game.TapWhenReady(cell);
-        var red = game.TapWhenReady("0-0");
+            "tocome: R B Y\n",
+            prepare: LevelScene.Progress(("money", 0), ("itemdelete", 1), ("guidedstart", 1)));
+        game.WaitUntilBoardingOpens();
+        foreach (var (row, column) in new[] { (0, 3), (0, 4), (1, 3), (1, 4) }) game.TapIntoRow(row, column);
+        var red = game.TapIntoRow(0, 0);
         Assert.True(game.Host.RunUntil(() => red.animationend, 5));
-        Assert.False(LevelMoves.Flags.islose);
+        Assert.False(game.Flags!.islose);
 
-        game.Host.Click("deletebutton");
+        game.Click("deletebutton");
         Assert.True(TrainWaitContainer.iszb);
 
-        Assert.True(game.Host.RunUntil(() => LevelMoves.Flags.islose, 5), "the row stayed full with nothing to board");
-        Assert.Equal(TrainColor.Green, game.Stop.stoptrain!._trainheadcolor);
+        Assert.True(game.Host.RunUntil(() => game.Flags.islose, 5), "the row stayed full with nothing to board");
+        Assert.Equal(TrainColor.Green, game.Stop!.stoptrain!._trainheadcolor);
     }
 }

@@ -30,13 +30,6 @@ public sealed class LocomotiveLineTests
     private static MeshRenderer SignDisc(BotSession game) =>
         game.Incoming!.Brand!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)[1];
 
-    /// <summary>Runs until the stop zone has a locomotive standing in it, then returns that locomotive.</summary>
-    private static train_head RunUntilBoardingOpens(BotSession game)
-    {
-        Assert.True(game.Host.RunUntil(() => game.Stop!.enable, 20), "no locomotive stopped at the stop zone");
-        return game.Stop!.stoptrain!;
-    }
-
     private const string RedThenBlue = "yard:\n  R^ R^ R^\n  B^ B^ B^\nline: R B\n";
 
     [Fact]
@@ -45,7 +38,7 @@ public sealed class LocomotiveLineTests
         using var game = LevelScene.From(RedThenBlue);
         var first = Head(game, 0);
         var second = Head(game, 1);
-        var whistle = game.Host.FindRequired("mingdi").GetComponent<AudioSource>()!;
+        var whistle = game.Host.FindRequired(SoundNames.Whistle).GetComponent<AudioSource>()!;
         var incoming = game.Incoming!;
         var stop = game.Stop!;
         // The level's locomotives roll in silent (their sound starts with a departure); this one's is
@@ -59,7 +52,7 @@ public sealed class LocomotiveLineTests
         Assert.Equal(1, whistle.PlayCount);
         Assert.Equal(CarMaterials.Hidden().Name, SignDisc(game).SharedMaterial!.Name);
 
-        Assert.Same(first, RunUntilBoardingOpens(game));
+        Assert.Same(first, game.WaitUntilBoardingOpens());
         Assert.False(first._train_head_move._isMoving);
         Assert.True(FrontInside(game, first, "stopzone"));
         Assert.Equal(TrainColor.Red, stop._trainheadcolor);
@@ -83,14 +76,14 @@ public sealed class LocomotiveLineTests
     {
         // Red, blue and green cars to place into the row; the red locomotive stands, the blue one waits.
         using var game = LevelScene.From("yard:\n  R^ R^ R^ R^\n  B^ B^ B^ R^\n  G^ G^ G^ R^\nline: R B\ntocome: G R\n");
-        var first = RunUntilBoardingOpens(game);
+        var first = game.WaitUntilBoardingOpens();
         var second = Head(game, 1);
         var incoming = game.Incoming!;
         var stop = game.Stop!;
         var wait = game.Waiting!;
         Assert.True(game.Host.RunUntil(() => incoming.stoptrain == second, 5));
         var sockets = first.tTrains.Select(s => s.Transform.Position).ToArray();
-        var full = game.Host.FindRequired("manle").GetComponent<AudioSource>()!;
+        var full = game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>()!;
         int fullBefore = full.PlayCount;
 
         var red0 = LevelScene.PlaceInRow(game, game.Car(0, 0), 0);
@@ -114,7 +107,7 @@ public sealed class LocomotiveLineTests
         double lastTaken = game.GameSeconds;
         Assert.Equal(3, stop.trainnum);
         Assert.Equal([blue1, red4], wait.childtrain);
-        Assert.Same(game.Host.FindRequired("trainsort"), red4.Object.Parent);
+        Assert.Same(game.Host.FindRequired(SceneNames.TrainSort), red4.Object.Parent);
 
         Assert.True(game.Host.RunUntil(() => !stop.enable, 2));
         Assert.True(game.GameSeconds - lastTaken >= TrainWaitContainer.BoardingSeconds - 1e-6);
@@ -137,7 +130,7 @@ public sealed class LocomotiveLineTests
         Assert.Equal(TrainColor.Green, placed._trainheadcolor);
         Assert.Equal(game.Spawner!.Transform.Position, placed.Transform.Position);
 
-        Assert.Same(second, RunUntilBoardingOpens(game));
+        Assert.Same(second, game.WaitUntilBoardingOpens());
         game.Frame();
         Assert.Equal([red4], wait.childtrain);
         Assert.Same(second.Object, blue1.Object.Parent);
@@ -149,9 +142,9 @@ public sealed class LocomotiveLineTests
     public void OnlyTheLastLocomotiveAtTheEndOfTheLineWinsWithFireworksAndThePanelLater()
     {
         using var game = LevelScene.From("yard:\n  R^ R^ R^\n  B^ B^ B^\nline: R B\n");
-        var fireworks = game.Host.FindRequired("lihua").GetComponent<Fireworks>()!;
-        var win = game.Host.FindRequired("win").GetComponent<AudioSource>()!;
-        var winPanel = game.Host.FindRequired("winPanel").GetComponent<CanvasGroup>()!;
+        var fireworks = game.Host.FindRequired(SceneNames.Fireworks).GetComponent<Fireworks>()!;
+        var win = game.Host.FindRequired(SoundNames.Win).GetComponent<AudioSource>()!;
+        var winPanel = game.Host.FindRequired(SceneNames.WinPanel).GetComponent<CanvasGroup>()!;
         void TapRow(int row)
         {
             for (int column = 0; column < 3; column++)
@@ -182,7 +175,7 @@ public sealed class LocomotiveLineTests
         Assert.True(game.Host.RunUntil(() => winPanel.Alpha == 1f, 2));
         Assert.InRange(game.GameSeconds - won, 0.8 - 1e-6, 0.8 + 1.0 / 60 + 1e-6);
         Assert.True(winPanel.Interactable && winPanel.BlocksRaycasts);
-        Assert.Contains("winPanel", game.PanelsShown);
+        Assert.Contains(SceneNames.WinPanel, game.PanelsShown);
         Assert.False(last.Object.IsDestroyed);
         Assert.True(last._train_head_move!._isMoving);
         game.Advance(1);
@@ -194,7 +187,7 @@ public sealed class LocomotiveLineTests
     public void NoCarBoardsWhileTheDeleteItemSendsTheLocomotiveOffByItself()
     {
         using var game = LevelScene.From(RedThenBlue);
-        RunUntilBoardingOpens(game);
+        game.WaitUntilBoardingOpens();
         try
         {
             TrainWaitContainer.iszb = true;

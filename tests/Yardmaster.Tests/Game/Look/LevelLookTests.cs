@@ -11,6 +11,7 @@ using Yardmaster.Game.Settings;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Level;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Look;
 
@@ -29,7 +30,7 @@ public sealed class LevelLookTests : IDisposable
     {
         _host = new HeadlessHost(_data);
         // Played as level 2, which opens with no tutorial to hold the taps.
-        GameScenes.Register(_host.World, new[] { LevelFixtures.Parse(LevelFixtures.Everything, number: 2) });
+        GameScenes.Register(_host.World, new[] { LevelScene.Parse(LevelFixtures.Everything, number: 2) });
         _host.World.Store.SetInt("level", 2);
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();

@@ -1,20 +1,24 @@
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content;
+using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
-using Yardmaster.Tests.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Progress;
 
 /// <summary>The player's progress against damaged files, extreme values and a disk that will not take a save.</summary>
 public class ProgressFileTests : IDisposable
 {
-    private readonly GameInterfaceScene _game = new();
+    private readonly GameHost _host = new();
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _host.Dispose();
 
-    private string FilePath => _game.World.Store.FilePath;
+    private string FilePath => _host.World.Store.FilePath;
 
     private static string FirstFormat(string money = "250", string level = "4") =>
         $"yardmaster-store 1\nitemdelete 1\nitemchange 2\nitemadd 3\nmoney {money}\nlevel {level}\nguided 1\nguidedpark 0\nguidedstart 1\nguidedlink 0\n";
@@ -24,11 +28,11 @@ public class ProgressFileTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, contents);
-        _game.Host.LoadScene(GameScenes.GameSceneIndex);
-        _game.Host.Frame();
+        _host.Host.LoadScene(GameScenes.GameSceneIndex);
+        _host.Host.Frame();
     }
 
-    private string Shown(string element) => _game.Host.FindRequired(element).GetComponent<UiText>()!.Text;
+    private string Shown(string element) => _host.Host.FindRequired(element).GetComponent<UiText>()!.Text;
 
     [Theory]
     [InlineData("lots", "4", 100, 4, "line 5 (key 'money')")]
@@ -42,12 +46,12 @@ public class ProgressFileTests : IDisposable
     {
         OpenOn(FirstFormat(money, level));
 
-        var s = _game.Store;
+        var s = itemmanager.Instance;
         Assert.Equal((1, 2, 3, true, false, true, false), (s.itemdelete, s.itemchange, s.itemadd, s.guided, s.guidedpark, s.guidedstart, s.guidedlink));
         Assert.Equal((moneyShown, levelShown), (s.money, s.level));
         Assert.Equal(moneyShown.ToString(), Shown("moneytext"));
         Assert.Equal("Level " + levelShown, Shown("leveltext"));
-        var warnings = _game.Host.Log.Where(l => l.StartsWith("warning:", StringComparison.Ordinal)).ToList();
+        var warnings = _host.Host.Log.Where(l => l.StartsWith("warning:", StringComparison.Ordinal)).ToList();
         if (warning == null) Assert.Empty(warnings);
         else Assert.Contains(warnings, l => l.Contains(FilePath, StringComparison.Ordinal) && l.Contains(warning, StringComparison.Ordinal));
     }
@@ -59,54 +63,55 @@ public class ProgressFileTests : IDisposable
     {
         OpenOn(contents);
 
-        Assert.Contains(_game.Host.Log, l => l.Contains($"has no line for {missing}; they start at their defaults", StringComparison.Ordinal));
-        Assert.Equal(1, _game.Store.level);
+        Assert.Contains(_host.Host.Log, l => l.Contains($"has no line for {missing}; they start at their defaults", StringComparison.Ordinal));
+        Assert.Equal(1, itemmanager.Instance.level);
     }
 
     [Fact]
     public void A_win_at_the_top_of_the_range_keeps_money_and_level_there_instead_of_wrapping()
     {
-        _game.Start(int.MaxValue, ("money", int.MaxValue));
-        Win();
+        using var game = LevelScene.FromFile(int.MaxValue, prepare: LevelScene.Progress(("money", int.MaxValue)));
+        Win(game);
 
-        Assert.Equal((int.MaxValue, int.MaxValue), (_game.Store.money, _game.Store.level));
-        var saved = new KeyValueStore(FilePath, new DebugLog());
+        Assert.Equal((int.MaxValue, int.MaxValue), (itemmanager.Instance.money, itemmanager.Instance.level));
+        var saved = new KeyValueStore(game.World.Store.FilePath, new DebugLog());
         Assert.Equal((int.MaxValue, int.MaxValue), (saved.GetInt("money"), saved.GetInt("level")));
     }
 
     [Fact]
     public void A_save_that_cannot_be_written_keeps_the_win_in_memory_tells_the_player_and_is_tried_again_at_the_next_win()
     {
-        _game.Start(3, ("money", 100));
-        Directory.CreateDirectory(FilePath); // nothing can be written where the file belongs
+        using var game = LevelScene.FromFile(3, prepare: LevelScene.Progress(("money", 100)));
+        var filePath = game.World.Store.FilePath;
+        Directory.CreateDirectory(filePath); // nothing can be written where the file belongs
 
-        Win();
-        _game.Host.Advance(0.3);
-        _game.Host.Frame();
+        Win(game);
+        game.Host.Advance(0.3);
+        game.Host.Frame();
 
-        Assert.Equal((110, 4), (_game.Store.money, _game.Store.level));
-        Assert.True(_game.Store.SaveFailed);
-        Assert.Contains(_game.Host.Log, l => l.StartsWith("error: could not write store file", StringComparison.Ordinal) && l.Contains(FilePath, StringComparison.Ordinal));
-        Assert.Equal("level 4", _game.Loader.leveltemp!.Name);
-        var tip = _game.Host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!;
+        Assert.Equal((110, 4), (itemmanager.Instance.money, itemmanager.Instance.level));
+        Assert.True(itemmanager.Instance.SaveFailed);
+        Assert.Contains(game.Host.Log, l => l.StartsWith("error: could not write store file", StringComparison.Ordinal) && l.Contains(filePath, StringComparison.Ordinal));
+        Assert.Equal("level 4", LevelScene.Loader(game).leveltemp!.Name);
+        var tip = game.Host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!;
         Assert.Equal(SaveFailedTip.Message, tip.Text);
         Assert.Equal(1f, tip.Color.A);
-        _game.Host.Advance(SaveFailedTip.ShownSeconds + 0.1);
+        game.Host.Advance(SaveFailedTip.ShownSeconds + 0.1);
         Assert.Equal(0f, tip.Color.A);
 
-        Directory.Delete(FilePath);
-        Win();
+        Directory.Delete(filePath);
+        Win(game);
 
-        Assert.False(_game.Store.SaveFailed);
-        var saved = new KeyValueStore(FilePath, new DebugLog());
+        Assert.False(itemmanager.Instance.SaveFailed);
+        var saved = new KeyValueStore(filePath, new DebugLog());
         Assert.Equal((120, 5), (saved.GetInt("money"), saved.GetInt("level")));
         Assert.Empty(saved.Faults);
     }
 
-    private void Win()
+    private static void Win(BotSession game)
     {
-        _game.Group("winPanel").Show();
-        _game.Host.Click("nextlevel");
-        _game.Host.Advance(2.5);
+        game.Panel(SceneNames.WinPanel).Show();
+        game.Click("nextlevel");
+        game.Advance(2.5);
     }
 }

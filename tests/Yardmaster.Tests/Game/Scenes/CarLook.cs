@@ -1,15 +1,16 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Game.Cars;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Game.Scenes;
 
 /// <summary>What a player sees of a car the builder made: its body's paint, the sign on its roof, the marker.</summary>
 internal static class CarLook
 {
-    public static SceneObject Body(train car) => car.Object.GetChild(0);
-    public static SceneObject SignObject(train car) => Body(car).GetChild(0);
-    public static SceneObject Marker(train car) => SignObject(car).GetChild(1);
+    public static SceneObject Body(train car) => CarParts.BodyOf(car.Object)!;
+    public static SceneObject SignObject(train car) => CarParts.SignOf(car.Object)!;
+    public static SceneObject Marker(train car) => CarParts.MarkerOf(car.Object)!;
 
     /// <summary>The name of the material the body is painted with (the colour's name, or the hidden look).</summary>
     public static string Paint(train car) => Body(car).GetComponent<MeshRenderer>()!.Material.Name;

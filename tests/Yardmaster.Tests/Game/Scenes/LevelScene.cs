@@ -32,6 +32,19 @@ internal static class LevelScene
     public static BotSession FromFile(int number, int seed = 1, Action<World>? prepare = null) =>
         new(ShippedLevels, number, seed, prepare: prepare);
 
+    /// <summary>The game scene's level loader, which holds the level instance now in play.</summary>
+    public static gamelevel Loader(BotSession game) => game.Host.FindRequired(SceneNames.GameController).GetComponent<gamelevel>()!;
+
+    /// <summary>
+    /// A player's saved progress as a progress file holds it, for <c>prepare</c>: the tutorials unseen
+    /// (the store's defaults) unless a key says otherwise, and these keys.
+    /// </summary>
+    public static Action<World> Progress(params (string Key, int Value)[] saved) => w =>
+    {
+        foreach (var flag in BotSession.TutorialFlags) w.Store.SetInt(flag, 0);
+        foreach (var (key, value) in saved) w.Store.SetInt(key, value);
+    };
+
     /// <summary>
     /// Builds the level of this text through the real parser, checker and builder into a bare host (the
     /// progress store beside it, no game scene around it), letting <paramref name="beforeCreated"/> change
@@ -79,7 +92,7 @@ internal static class LevelScene
         game.Yard!.Trains.Remove(car);
         if (car.GetComponent<RigidBody>() is { } body) game.World.Destroy(body);
         if (car.GetComponent<BoxCollider>() is { } box) box.ColliderEnabled = false;
-        car.Object.SetParent(game.Host.FindRequired("trainsort"), keepWorld: true);
+        car.Object.SetParent(game.Host.FindRequired(SceneNames.TrainSort), keepWorld: true);
         car.Transform.Position = wait.Trains[slot].Position;
         car.Transform.Rotation = wait.Trains[slot].Rotation;
         car.waitnum = slot;

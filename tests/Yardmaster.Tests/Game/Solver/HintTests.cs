@@ -6,6 +6,7 @@ using Yardmaster.Game.Solver;
 using Yardmaster.Game.Ui;
 using Yardmaster.Tests.Game.Content;
 using Yardmaster.Tests.Game.Level;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Solver;
 
@@ -62,7 +63,7 @@ public class HintTests
     [Fact]
     public void From_the_pause_panel_the_hint_closes_the_pause_and_says_when_no_way_wins()
     {
-        var levels = new[] { LevelFixtures.Parse("title: Hopeless\nyard:\n  B^ B^ .\n  B^ B^ .\n  B^ B^ .\n  R^ R^ R^\nline: R B\ntocome: B\n") };
+        var levels = new[] { LevelScene.Parse("title: Hopeless\nyard:\n  B^ B^ .\n  B^ B^ .\n  B^ B^ .\n  R^ R^ R^\nline: R B\ntocome: B\n") };
         using var game = new BotSession(levels, 1, seed: 1);
         Assert.True(new GameMirror(game).WaitForRest());
         var hint = HintOf(game);

@@ -5,6 +5,7 @@ using Yardmaster.Game.Solver;
 using Yardmaster.Game.Tools;
 using Yardmaster.Tests.Game.Content;
 using Yardmaster.Tests.Game.Level;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Solver;
 
@@ -76,7 +77,7 @@ public class SolverTests
     [Fact]
     public void A_level_no_tap_sequence_wins_is_proved_lost_and_the_game_loses_too()
     {
-        var levels = new[] { LevelFixtures.Parse(Hopeless) };
+        var levels = new[] { LevelScene.Parse(Hopeless) };
         var result = LevelSolver.Solve(new ModelLevel(levels[0]), seed: 1);
 
         Assert.Equal(SolveAnswer.NotWinnable, result.Answer);

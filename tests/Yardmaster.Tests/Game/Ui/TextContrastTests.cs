@@ -1,8 +1,10 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Content;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Ui;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Ui;
 
@@ -11,12 +13,9 @@ namespace Yardmaster.Tests.Game.Ui;
 /// measure for normal text) against the picture it sits on: its nearest image, itself composed over
 /// the images below it and over the scene, taken at its worst (black and white scenery).
 /// </summary>
-public class TextContrastTests : IDisposable
+public class TextContrastTests
 {
     private const double Needed = 4.5;
-    private readonly GameInterfaceScene _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1, GameInterfaceBuilder.CanvasName)]   // with the level 1 tutorial
@@ -25,13 +24,15 @@ public class TextContrastTests : IDisposable
     [InlineData(0, "start interface")]
     public void Every_text_stands_out_from_what_lies_behind_it(int level, string canvasName)
     {
-        if (level > 0) _game.Start(level);
-        else
+        using var start = level > 0 ? null : new GameHost();
+        using var game = level > 0 ? LevelScene.FromFile(level, prepare: LevelScene.Progress()) : null;
+        var host = game?.Host ?? start!.Host;
+        if (start != null)
         {
-            _game.Host.LoadScene(GameScenes.StartSceneName);
-            _game.Host.Frame();
+            host.LoadScene(GameScenes.StartSceneName);
+            host.Frame();
         }
-        var canvas = _game.Host.FindRequired(canvasName);
+        var canvas = host.FindRequired(canvasName);
 
         var texts = canvas.GetComponentsInChildren<UiText>(includeInactive: true);
         Assert.NotEmpty(texts);

@@ -2,29 +2,29 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Ui;
 
-public class TutorialTests : IDisposable
+public class TutorialTests
 {
-    private readonly GameInterfaceScene _game = new();
-
-    public void Dispose() => _game.Dispose();
-
     /// <summary>Where the car's origin (the middle of its floor) shows: the finger points there.</summary>
-    private Vector2 OriginOf(SceneObject car)
+    private static Vector2 OriginOf(SceneObject car)
     {
-        var p = _game.World.MainCamera!.WorldToScreenPoint(car.Transform.Position, _game.World.Input.ScreenSize);
+        var p = car.World.MainCamera!.WorldToScreenPoint(car.Transform.Position, car.World.Input.ScreenSize);
         return new Vector2(p.X, p.Y);
     }
 
-    private Vector2 ScreenOf(SceneObject car)
+    private static Vector2 ScreenOf(SceneObject car)
     {
         var box = car.GetComponent<BoxCollider>()!;
-        var p = _game.World.MainCamera!.WorldToScreenPoint(box.Transform.TransformPoint(box.Center), _game.World.Input.ScreenSize);
+        var p = car.World.MainCamera!.WorldToScreenPoint(box.Transform.TransformPoint(box.Center), car.World.Input.ScreenSize);
         return new Vector2(p.X, p.Y);
     }
 
@@ -36,40 +36,40 @@ public class TutorialTests : IDisposable
     public void A_first_visit_points_at_a_car_the_standing_locomotive_takes_and_says_what_the_level_brings(
         int level, string panelName, string saying, string? expectedCar)
     {
-        _game.Start(level);
-        var panel = panelName == "guidepanel" ? _game.Bar.guidepanel! : _game.Bar.guideparkpanel!;
+        using var game = LevelScene.FromFile(level, prepare: LevelScene.Progress());
+        var panel = panelName == "guidepanel" ? game.ItemBar!.guidepanel! : game.ItemBar!.guideparkpanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Contains(saying, panel.GetComponentInChildren<UiText>()!.Text, StringComparison.OrdinalIgnoreCase);
 
-        var target = _game.Pointer(panel).target!;
+        var target = panel.GetComponent<TutorialPointer>()!.target!;
         Assert.True(target.rayget(), $"{target.Object.Name} should have a clear way");
-        Assert.Equal(_game.Pointer(panel).NeededColour(), target._traincolor);
+        Assert.Equal(panel.GetComponent<TutorialPointer>()!.NeededColour(), target._traincolor);
         if (expectedCar != null) Assert.Equal(expectedCar, target.Object.Name);
 
         // The finger and the hole sit on the car as the camera shows it.
         var car = ScreenOf(target.Object);
         var finger = panel.GetComponentInChildren<fingermove>()!;
         Assert.Same(target.Object, finger.target);
-        var tip = _game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
+        var tip = game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
         Assert.True(Vector2.Distance(tip, OriginOf(target.Object)) < 2, $"the fingertip at {tip} should point at the car at {OriginOf(target.Object)}");
-        Assert.True(_game.Pointer(panel).hole!.Contains(car));
+        Assert.True(panel.GetComponent<TutorialPointer>()!.hole!.Contains(car));
     }
 
     [Fact]
     public void On_another_window_size_the_finger_and_the_hole_still_sit_on_the_car()
     {
-        _game.Start(1);
-        var panel = _game.Bar.guideparkpanel!;
-        var target = _game.Pointer(panel).target!;
+        using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
+        var panel = game.ItemBar!.guideparkpanel!;
+        var target = panel.GetComponent<TutorialPointer>()!.target!;
         var finger = panel.GetComponentInChildren<fingermove>()!;
 
-        _game.World.Input.ScreenSize = new Vector2(400, 960);   // narrower: the camera widens its view
-        _game.Host.Advance(0.2);
+        game.World.Input.ScreenSize = new Vector2(400, 960);   // narrower: the camera widens its view
+        game.Host.Advance(0.2);
 
         var car = ScreenOf(target.Object);
-        var tip = _game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
+        var tip = game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
         Assert.True(Vector2.Distance(tip, OriginOf(target.Object)) < 2, $"the fingertip at {tip} should point at the car at {OriginOf(target.Object)}");
-        Assert.True(_game.Pointer(panel).hole!.Contains(car));
+        Assert.True(panel.GetComponent<TutorialPointer>()!.hole!.Contains(car));
     }
 
     [Theory]
@@ -77,47 +77,47 @@ public class TutorialTests : IDisposable
     [InlineData(true, false)]
     public void The_hidden_colours_tutorial_of_level_6_shows_only_until_it_has_been_seen(bool seen, bool shown)
     {
-        _game.Start(6, ("guided", seen ? 1 : 0));
-        Assert.Equal(shown, _game.Bar.guidepanel!.ActiveSelf);
-        Assert.False(_game.Bar.guideparkpanel!.ActiveSelf);
+        using var game = LevelScene.FromFile(6, prepare: LevelScene.Progress(("guided", seen ? 1 : 0)));
+        Assert.Equal(shown, game.ItemBar!.guidepanel!.ActiveSelf);
+        Assert.False(game.ItemBar!.guideparkpanel!.ActiveSelf);
     }
 
     [Fact]
     public void The_mask_catches_a_tap_on_another_car_and_lets_the_tap_through_its_hole_to_the_pointed_car()
     {
-        _game.Start(1);
-        var panel = _game.Bar.guideparkpanel!;
-        var target = _game.Pointer(panel).target!;
-        var other = _game.Cars.First(c => c != target && c.rayget());
+        using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
+        var panel = game.ItemBar!.guideparkpanel!;
+        var target = panel.GetComponent<TutorialPointer>()!.target!;
+        var other = game.Yard!.Trains.First(c => c != target && c.rayget());
 
-        _game.Host.Tap(other.Object);
-        Assert.Equal("UI", _game.Host.Log[^1]);
+        game.Host.Tap(other.Object);
+        Assert.Equal("UI", game.Host.Log[^1]);
         Assert.False(other.move!.IsMoving);
         Assert.True(panel.ActiveSelf);
 
-        _game.Host.Advance(0.7);
-        _game.Host.Tap(target.Object);
-        Assert.Contains("down", _game.Host.Log.TakeLast(6));
+        game.Host.Advance(0.7);
+        game.Host.Tap(target.Object);
+        Assert.Contains("down", game.Host.Log.TakeLast(6));
         Assert.True(target.move!.IsMoving);
         Assert.False(panel.ActiveSelf);
-        Assert.True(_game.Store.guidedstart);
+        Assert.True(itemmanager.Instance.guidedstart);
     }
 
     [Fact]
     public void After_the_first_tap_of_level_1_a_restart_does_not_show_the_tutorial_again()
     {
-        _game.Start(1);
-        var target = _game.Pointer(_game.Bar.guideparkpanel!).target!;
-        _game.Host.Tap(target.Object);
-        _game.Host.Advance(1);
+        using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
+        var target = game.ItemBar!.guideparkpanel!.GetComponent<TutorialPointer>()!.target!;
+        game.Host.Tap(target.Object);
+        game.Host.Advance(1);
 
-        _game.Group("failedPanel").Show();
-        _game.Host.Click("restartbutton");
-        _game.Host.Frame();
+        game.Panel(SceneNames.FailedPanel).Show();
+        game.Host.Click("restartbutton");
+        game.Host.Frame();
 
-        Assert.Equal("level 1", _game.Loader.leveltemp!.Name);
-        Assert.False(_game.Bar.guideparkpanel!.ActiveSelf);
-        Assert.Equal(0, _game.World.Store.GetInt("guidedstart"));  // kept in memory until the next win
+        Assert.Equal("level 1", LevelScene.Loader(game).leveltemp!.Name);
+        Assert.False(game.ItemBar!.guideparkpanel!.ActiveSelf);
+        Assert.Equal(0, game.World.Store.GetInt("guidedstart"));  // kept in memory until the next win
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class TutorialTests : IDisposable
         host.LoadScene(Yardmaster.Game.Content.Builders.GameScenes.GameSceneIndex);
         host.Frame();
 
-        var panel = host.FindRequired("navigation").GetComponent<buttoms>()!.guideparkpanel!;
+        var panel = host.FindRequired(SceneNames.Navigation).GetComponent<buttoms>()!.guideparkpanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Null(panel.GetComponent<TutorialPointer>()!.target);
         Assert.Null(panel.GetComponentInChildren<HollowOutMask>());

@@ -2,30 +2,41 @@ using System.Numerics;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
+using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
+using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Scenes;
 using static Yardmaster.Game.Vocabulary.TrainColor;
 
 namespace Yardmaster.Tests.Game.Yard;
 
-public class DeleteItemTests
+// Every level holds three cars of each locomotive's colour, and the delete item always finds them. The
+// cases below pin which cars it takes when fewer are within its reach, so each level holds the rest in its
+// hidden bag or a depot's queue, which the test then sets to the case's own before the item is used.
+public sealed class DeleteItemTests
 {
     private const TrainColor S = Yellow;
 
-    private static readonly Vector3[] SocketPositions =
+    /// <summary>The level at rest: the yellow locomotive stands at the stop zone, boarding open.</summary>
+    private static BotSession AtRest(string text)
     {
-        new(100, 0, 97), new(100, 0, 94), new(100, 0, 91),
-    };
+        var game = LevelScene.From(text);
+        game.WaitUntilAtRest();
+        Assert.Equal(S, game.StopColour);
+        return game;
+    }
 
     /// <summary>The cars aboard the standing locomotive once their boarding moves have ended, by socket.</summary>
-    private static List<SceneObject> Aboard(YardFixture f)
+    private static List<SceneObject> Aboard(BotSession game, train_head loco, Vector3[] sockets)
     {
-        f.Host.Advance(0.25);
+        game.Advance(0.25);
         var aboard = new List<SceneObject>();
-        foreach (var p in SocketPositions)
+        foreach (var p in sockets)
         {
-            var car = Enumerable.Range(0, f.Loco.Object.ChildCount).Select(f.Loco.Object.GetChild)
+            var car = Enumerable.Range(0, loco.Object.ChildCount).Select(loco.Object.GetChild)
                 .FirstOrDefault(o => o.GetComponent<train>() != null && Vector3.Distance(o.Transform.Position, p) < 1e-3f);
             if (car != null) aboard.Add(car);
         }
@@ -40,64 +51,84 @@ public class DeleteItemTests
     public void The_locomotive_is_filled_from_the_yard_then_hidden_cars_then_depot_queues(
         int yardCars, TrainColor inBag, TrainColor inQueue, string expected)
     {
-        var f = new YardFixture();
-        for (int i = 0; i < yardCars; i++) f.Car("y" + i, S, 3 * i, 0);
-        f.Car("hidden", Unknow, 10, 0).Car("hidden-front", Red, 10, 2).Car("other", Red, 20, 0);
-        f.Depot(40, 0, Green, inQueue);
-        f.BagColours = new[] { inBag };
-        f.Build();
-        var sockets = f.Sockets.ToList();
+        // Yellow cars at the left of the exit row; a hidden car behind a red one; a depot whose first car is red.
+        using var game = AtRest(
+            "yard:\n" +
+            (yardCars == 2 ? "  Y^ Y^ R^ G^\n" : "  Y^ G^ R^ G^\n") +
+            "  B^ B^ ?^ R^\n" +
+            "  B^ R^ .  D^\n" +
+            "hidden: Y\n" +
+            (yardCars == 2 ? "depot: G G\n" : "depot: G Y\n") +
+            "line: Y R\n" +
+            "tocome: B G\n");
+        var names = new Dictionary<string, string>
+        {
+            [SceneNames.Car(0, 0)] = "y0", [SceneNames.Car(0, 1)] = "y1", [SceneNames.Car(1, 2)] = "hidden",
+        };
+        var hidden = game.Car(1, 2);
+        var other = game.Car(2, 1);
+        var depot = game.Yard!.Parks[0];
+        game.HiddenBag!.unknowcolorpools = new List<TrainColor> { inBag };
+        depot.pool!.parkingpools = new List<TrainColor> { Green, inQueue };
+        var loco = game.Stop!.stoptrain!;
+        var sockets = loco.tTrains.ToList();
+        var socketPositions = sockets.Select(s => s.Transform.Position).ToArray();
+        var full = game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>()!;
+        int fullBefore = full.PlayCount;
 
-        f.Yard.randdelete();
+        game.Yard.randdelete();
 
-        var aboard = Aboard(f);
-        Assert.Equal(expected, string.Join(" ", aboard.Select(o => o.Name.StartsWith("depotcar") ? "depot" : o.Name)));
+        var aboard = Aboard(game, loco, socketPositions);
+        Assert.Equal(expected, string.Join(" ", aboard.Select(o => names.GetValueOrDefault(o.Name, "depot"))));
         Assert.All(aboard, o => Assert.Equal(S, o.GetComponent<train>()!._traincolor));
         Assert.All(aboard, o => Assert.False(o.GetComponent<BoxCollider>()!.ColliderEnabled));
-        Assert.All(aboard, o => Assert.False(YardFixture.MarkerShown(o.GetComponent<train>()!)));
-        Assert.All(aboard, o => Assert.DoesNotContain(o.GetComponent<train>(), f.Yard.Trains));
-        Assert.All(aboard, o => Assert.Same(f.Loco.Object, o.Parent));
+        Assert.All(aboard, o => Assert.False(CarLook.MarkerShown(o.GetComponent<train>()!)));
+        Assert.All(aboard, o => Assert.DoesNotContain(o.GetComponent<train>(), game.Yard.Trains));
+        Assert.All(aboard, o => Assert.Same(loco.Object, o.Parent));
         Assert.Equal(aboard.Count, sockets.Count(s => s.IsDestroyed));
-        Assert.Contains(f["other"], f.Yard.Trains);
+        Assert.Contains(other, game.Yard.Trains);
 
         bool tookHidden = expected.Contains("hidden");
-        Assert.Equal(tookHidden ? Array.Empty<TrainColor>() : new[] { inBag }, f.Bag.unknowcolorpools);
+        Assert.Equal(tookHidden ? Array.Empty<TrainColor>() : new[] { inBag }, game.HiddenBag.unknowcolorpools);
         if (tookHidden)
         {
-            Assert.Equal(S.ToString(), YardFixture.BodyLook(f["hidden"]));
-            Assert.Equal(YardFixture.Arrow, YardFixture.Sign(f["hidden"]));
+            Assert.Equal(S.ToString(), CarLook.Paint(hidden));
+            Assert.Equal(CarBuilder.ArrowSprite, CarLook.Sign(hidden));
         }
         bool tookQueued = expected.Contains("depot");
-        Assert.Equal(tookQueued ? new[] { Green } : new[] { Green, inQueue }, f.Depots[0].pool!.parkingpools);
-        Assert.Equal(tookQueued ? "1" : "2", f.Depots[0].Text!.Text);
+        Assert.Equal(tookQueued ? new[] { Green } : new[] { Green, inQueue }, depot.pool.parkingpools);
+        Assert.Equal(tookQueued ? "1" : "2", depot.Text!.Text);
 
-        bool full = aboard.Count == 3;
-        Assert.Equal(full ? 0 : aboard.Count, f.Zone.trainnum);
-        Assert.Equal(full ? 1 : 0, f.World.Find("manle")!.GetComponent<AudioSource>()!.PlayCount);
+        bool filled = aboard.Count == 3;
+        Assert.Equal(filled ? 0 : aboard.Count, game.Stop.trainnum);
+        Assert.Equal(fullBefore + (filled ? 1 : 0), full.PlayCount);
     }
 
     [Fact]
     public void Blocked_and_depot_cars_are_taken_but_not_one_still_sliding_out()
     {
-        var f = new YardFixture()
-            .Car("blocked", S, 0, 0).Car("front", Red, 0, 2)
-            .Car("at-depot", S, 40, 3)
-            .Depot(40, 0, S, S);
-        f.Build();
-        f["at-depot"].isfree = false;
-        f["at-depot"].park = f.Depots[0];
+        // A yellow car behind a red one, and a yellow one at the release point of a depot of two more.
+        using var game = AtRest("yard:\n  R^ G^ R^\n  Y^ Y^ R^\n  G^ D^ G^\ndepot: Y\nline: Y R\ntocome: G\n");
+        var depot = game.Yard!.Parks[0];
+        depot.pool!.parkingpools = new List<TrainColor> { S, S };
+        Assert.False(game.Car(1, 1).isfree);
+        var loco = game.Stop!.stoptrain!;
+        var sockets = loco.tTrains.Select(s => s.Transform.Position).ToArray();
 
-        f.Yard.randdelete();
+        game.Yard.randdelete();
 
         // Taking the depot's waiting car released the next one at once; that one is still sliding.
-        var released = f.Depots[0]._train!;
+        var released = depot._train!;
         Assert.True(released.tempspawn);
-        Assert.Contains(released, f.Yard.Trains);
-        var aboard = Aboard(f);
-        Assert.Equal(new[] { "blocked", "at-depot" }, aboard.Take(2).Select(o => o.Name));
-        Assert.StartsWith("depotcar", aboard[2].Name);
-        Assert.Empty(f.Depots[0].pool!.parkingpools);
-        Assert.Equal("0", f.Depots[0].Text!.Text);
+        Assert.Contains(released, game.Yard.Trains);
+        var aboard = Aboard(game, loco, sockets);
+        Assert.Equal(new[] { SceneNames.Car(1, 0), SceneNames.Car(1, 1) }, aboard.Take(2).Select(o => o.Name));
+        // The third is made at the depot: neither a car of the level's yard nor the one just released.
+        var built = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c)));
+        Assert.DoesNotContain(aboard[2].Name, built);
+        Assert.NotSame(released.Object, aboard[2]);
+        Assert.Empty(depot.pool.parkingpools);
+        Assert.Equal("0", depot.Text!.Text);
     }
 
     [Theory]
@@ -105,50 +136,60 @@ public class DeleteItemTests
     [InlineData(S)]
     public void A_chained_car_leaves_alone_and_its_partner_is_unchained(TrainColor partnerColour)
     {
-        var f = new YardFixture().Car("front", S, 0, 0).Car("back", partnerColour, 0, -2);
-        f.Build();
-        YardFixture.Chain(f["front"], f["back"]);
-        var link = f["front"].Object.GetChild(2);
+        // A yellow pair, or a yellow front car with a red back car, heading up the first column.
+        using var game = AtRest(partnerColour == S
+            ? "yard:\n  Y^a R^ R^\n  Y^a ?^ R^\n  G^ G^ G^\nhidden: Y\nline: Y R\ntocome: G\n"
+            : "yard:\n  Y^a R^ R^\n  R^a ?^ ?^\n  G^ G^ G^\nhidden: Y Y\nline: Y R\ntocome: G\n");
+        game.HiddenBag!.unknowcolorpools.Clear();
+        var (front, back) = (game.Car(0, 0), game.Car(1, 0));
+        Assert.True(front.link_f && back.link_b);
+        var link = CarParts.LinkOf(front.Object)!;
 
-        f.Yard.randdelete();
+        game.Yard!.randdelete();
 
         Assert.False(link.ActiveSelf);
-        Assert.Contains(f.Host.Log, l => l == link.Name);
-        Assert.False(f["front"].islink);
-        Assert.False(f["back"].islink);
-        Assert.DoesNotContain(f["front"], f.Yard.Trains);
-        Assert.Equal(partnerColour != S, f.Yard.Trains.Contains(f["back"]));
-        Assert.Equal(partnerColour == S ? 2 : 1, f.Zone.trainnum);
+        Assert.Contains(game.Host.Log, l => l == link.Name);
+        Assert.False(front.islink);
+        Assert.False(back.islink);
+        Assert.DoesNotContain(front, game.Yard.Trains);
+        Assert.Equal(partnerColour != S, game.Yard.Trains.Contains(back));
+        Assert.Equal(partnerColour == S ? 2 : 1, game.Stop!.trainnum);
     }
 
     [Fact]
     public void A_chained_hidden_car_taken_for_its_colour_unchains_its_partner()
     {
-        var f = new YardFixture().Car("hidden", Unknow, 0, 0).Car("front", Red, 0, 2).Car("partner", Red, 3, 0);
-        f.BagColours = new[] { S };
-        f.Build();
-        YardFixture.Chain(f["hidden"], f["partner"]);
+        // The hidden car leads a pair behind a red car; the depot's two yellow cars are emptied out.
+        using var game = AtRest("yard:\n  R^ G^ G^\n  ?^a G^ R^\n  R^a D^ .\nhidden: Y\ndepot: Y Y\nline: Y R\ntocome: G\n");
+        game.Yard!.Parks[0].pool!.parkingpools.Clear();
+        var (hidden, partner) = (game.Car(1, 0), game.Car(2, 0));
+        Assert.Equal(Unknow, hidden._traincolor);
+        Assert.True(hidden.link_f);
 
-        f.Yard.randdelete();
+        game.Yard.randdelete();
 
-        Assert.Equal(1, f.Zone.trainnum);
-        Assert.False(f["partner"].islink);
-        Assert.False(f["hidden"].Object.GetChild(2).ActiveSelf);
+        Assert.Equal(1, game.Stop!.trainnum);
+        Assert.False(partner.islink);
+        Assert.False(CarParts.LinkOf(hidden.Object)!.ActiveSelf);
     }
+
+    private const string ThreeColumns = "yard:\n  Y^ R^ G^\n  Y^ R^ G^\n  Y^ R^ G^\nline: Y R\ntocome: G\n";
 
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 3)]
     public void Nothing_happens_without_a_locomotive_or_with_a_full_one(bool standing, int trainnum)
     {
-        var f = new YardFixture { StandingColour = standing ? S : null }.Car("y", S, 0, 0);
-        f.Build();
-        f.Zone.trainnum = trainnum;
+        // Without one: the first frame, the locomotives still rolling in.
+        using var game = standing ? AtRest(ThreeColumns) : LevelScene.From(ThreeColumns);
+        Assert.Equal(standing, game.Stop!.enable);
+        var y = game.Car(0, 0);
+        game.Stop.trainnum = trainnum;
 
-        f.Yard.randdelete();
+        game.Yard!.randdelete();
 
-        Assert.Contains(f["y"], f.Yard.Trains);
-        Assert.Equal(trainnum, f.Zone.trainnum);
+        Assert.Contains(y, game.Yard.Trains);
+        Assert.Equal(trainnum, game.Stop.trainnum);
         Assert.False(TrainWaitContainer.iszb);
     }
 
@@ -157,32 +198,34 @@ public class DeleteItemTests
     [InlineData(false)]
     public void A_filled_locomotive_holds_the_waiting_area_back_until_it_has_left(bool carLeft)
     {
-        var f = new YardFixture().Car("y0", S, 0, 0).Car("y1", S, 3, 0).Car("y2", S, 6, 0);
-        if (carLeft) f.Car("hidden", Unknow, 0, -2);
-        f.BagColours = new[] { Blue };
-        f.Build();
-        f.Incoming._trainheadcolor = Pink;
-        double start = f.World.Time.TimeAsDouble;
+        // Three yellow cars along the exit row, and maybe a hidden car behind the first with blue ones beside it.
+        using var game = AtRest(carLeft
+            ? "yard:\n  Y^ Y^ Y^\n  ?^ B^ B^\nhidden: B\nline: Y B\n"
+            : "yard:\n  Y^ Y^ Y^\nline: Y\n");
+        var hidden = carLeft ? game.Car(1, 0) : null;
+        game.Incoming!._trainheadcolor = Pink;
+        var stop = game.Stop!;
+        double start = game.GameSeconds;
 
-        f.Yard.randdelete();
+        game.Yard!.randdelete();
 
         Assert.True(TrainWaitContainer.iszb);
         // The waiting area still counts the next locomotive's colour as a match, if a car is left to say so.
-        Assert.Equal(carLeft ? Pink : Green, f.WaitingArea.tempcolor);
-        Assert.Equal(0, f.Zone.trainnum);
-        Assert.True(f.Zone.enable);
+        Assert.Equal(carLeft ? Pink : Green, game.Waiting!.tempcolor);
+        Assert.Equal(0, stop.trainnum);
+        Assert.True(stop.enable);
         // With y0 gone, the car behind it has a clear way and shows its colour at once, before it
         // can be tapped.
-        if (carLeft) Assert.Equal(Blue, f["hidden"]._traincolor);
-        Assert.True(f.Host.RunUntil(() => f.Host.Log.Contains("909"), 2));
-        Assert.InRange(f.World.Time.TimeAsDouble - start, 0.6, 0.6 + 1.5 / 60);
+        if (hidden != null) Assert.Equal(Blue, hidden._traincolor);
+        Assert.True(game.Host.RunUntil(() => game.Host.Log.Contains("909"), 2));
+        Assert.InRange(game.GameSeconds - start, 0.6, 0.6 + 1.5 / 60);
         Assert.True(TrainWaitContainer.iszb);
-        Assert.False(f.Zone.enable); // the full locomotive is on its way
+        Assert.False(stop.enable); // the full locomotive is on its way
 
-        f.Host.Frame();
+        game.Frame();
         Assert.False(TrainWaitContainer.iszb);
-        if (!carLeft) return;
-        Assert.Equal(Blue, f["hidden"]._traincolor);
-        Assert.Equal(1, f["hidden"]._trainlevel);
+        if (hidden == null) return;
+        Assert.Equal(Blue, hidden._traincolor);
+        Assert.Equal(1, hidden._trainlevel);
     }
 }

@@ -83,8 +83,8 @@ public class DepotTests
         // The level's own label is white, the colour a redraw gives an empty depot; this one is authored grey.
         var grey = new Color(0.5f, 0.5f, 0.5f);
         var (_, level) = LevelScene.Instantiate(DepotLevel("", "R^ B^ G^\n  G^ R^ B^ G^\n  D^ R^ B^ ."),
-            tree => tree.FindChild("count")!.GetComponent<TextLabel>()!.Color = grey);
-        var depot = level.FindChild("yard")!.GetComponent<TrainContainer>()!.Parks[0];
+            tree => tree.FindChild(DepotParts.Count)!.GetComponent<TextLabel>()!.Color = grey);
+        var depot = level.FindChild(SceneNames.Yard)!.GetComponent<TrainContainer>()!.Parks[0];
 
         Assert.Equal("0", depot.Text!.Text);
         Assert.Equal(grey, depot.Text.Color);

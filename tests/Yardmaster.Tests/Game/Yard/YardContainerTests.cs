@@ -54,14 +54,14 @@ public class YardContainerTests
     {
         // A car switched off before the yard is made, which no level file can say.
         var (host, level) = LevelScene.Instantiate(Corner("^"), tree => tree.FindChild(SceneNames.Car(0, 1))!.SetActive(false));
-        var yard = level.FindChild("yard")!.GetComponent<TrainContainer>()!;
+        var yard = level.FindChild(SceneNames.Yard)!.GetComponent<TrainContainer>()!;
 
         var expected = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c)))
             .Where(n => n != SceneNames.Car(0, 1));
         Assert.Equal(expected, yard.Trains.Select(t => t.Object.Name));
-        Assert.Same(level.FindChild("navigation")!.GetComponent<know_color>(), yard.change);
+        Assert.Same(level.FindChild(SceneNames.Navigation)!.GetComponent<know_color>(), yard.change);
         Assert.NotNull(yard.spawner);
-        Assert.Same(host.World.Find("manle")!.GetComponent<AudioSource>(), yard.audio);
+        Assert.Same(host.World.Find(SoundNames.Full)!.GetComponent<AudioSource>(), yard.audio);
         Assert.False(yard.usingitem);
     }
 
@@ -77,7 +77,7 @@ public class YardContainerTests
         Assert.True(game.Car(0, 1).link_b);
         Assert.NotNull(game.Yard.change);
         Assert.NotNull(game.Yard.spawner);
-        Assert.Same(game.Host.FindRequired("manle").GetComponent<AudioSource>(), game.Yard.audio);
+        Assert.Same(game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>(), game.Yard.audio);
         Assert.False(game.Yard.usingitem);
     }
 
@@ -95,8 +95,8 @@ public class YardContainerTests
         game.Frame();
 
         var logged = game.Host.Log.Skip(before).ToList();
-        Assert.Equal(!musicOff, game.World.FindAll("Musicimg")[0].ActiveSelf);
-        Assert.True(game.World.FindAll("Soundimg")[0].ActiveSelf);
+        Assert.Equal(!musicOff, game.World.FindAll(SceneNames.MusicImage)[0].ActiveSelf);
+        Assert.True(game.World.FindAll(SceneNames.SoundImage)[0].ActiveSelf);
         Assert.Contains(musicOff ? "musicoff" : "musicon", logged);
         Assert.Contains("sound setting", logged);
     }

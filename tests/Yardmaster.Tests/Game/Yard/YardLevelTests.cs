@@ -1,12 +1,11 @@
 using Yardmaster.Engine.Hosting;
+using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
-using Yardmaster.Game.Content.Builders;
-using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Analytics;
-using Yardmaster.Tests.Game.Content;
+using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Yard;
 
@@ -14,24 +13,26 @@ namespace Yardmaster.Tests.Game.Yard;
 public class YardLevelTests : IDisposable
 {
     private readonly AnalyticsRecorder _analytics = new();
-    private readonly HeadlessHost _host = new();
+    private BotSession? _game;
 
-    public YardLevelTests() => GameScenes.Register(_host.World, RepoPaths.Levels);
+    public void Dispose()
+    {
+        _game?.Dispose();
+        _analytics.Dispose();
+    }
 
-    public void Dispose() => _analytics.Dispose();
+    private HeadlessHost Host => _game!.Host;
 
+    /// <summary>The shipped level of that number as a first-time player meets it.</summary>
     private TrainContainer Play(int level, int seed = 1)
     {
-        _host.World.Random.Seed(seed);
-        _host.World.Store.SetInt("level", level);
-        _host.LoadScene(GameScenes.GameSceneIndex);
-        _host.Frame();
-        return _host.FindRequired(SceneNames.Yard).GetComponent<TrainContainer>()!;
+        _game = LevelScene.FromFile(level, seed, LevelScene.Progress());
+        return _game.Yard!;
     }
 
     private Stopzone WaitForBoarding(TrainContainer yard)
     {
-        Assert.True(_host.RunUntil(() => yard.zone!.enable, 10), "no locomotive reached the stop zone");
+        Assert.True(Host.RunUntil(() => yard.zone!.enable, 10), "no locomotive reached the stop zone");
         return yard.zone!;
     }
 
@@ -58,9 +59,9 @@ public class YardLevelTests : IDisposable
     [InlineData(4, 2)]
     public void At_the_start_free_hidden_cars_show_colours_from_the_bag_and_no_colour_is_lost(int level, int seed)
     {
-        var file = LevelLibrary.LoadFolder(RepoPaths.Levels).Single(l => l.Number == level);
+        var file = LevelScene.ShippedLevels.Single(l => l.Number == level);
         var yard = Play(level, seed);
-        var bag = _host.FindRequired(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools;
+        var bag = Host.FindRequired(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools;
         var hidden = yard.Trains.Where(c => c._traincolor == TrainColor.Unknow).ToList();
 
         Assert.All(hidden, c => Assert.Equal(2, c._trainlevel));
@@ -81,7 +82,7 @@ public class YardLevelTests : IDisposable
     {
         var yard = Play(level, seed);
         WaitForBoarding(yard);
-        var bag = _host.FindRequired(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools;
+        var bag = Host.FindRequired(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools;
         // Colours move between cars, depot queues and (through reveals) the bag, but none appear or vanish.
         List<TrainColor> AllColours() => yard.Trains.Select(c => c._traincolor).Where(c => c != TrainColor.Unknow)
             .Concat(yard.Parks.SelectMany(p => p.pool!.parkingpools)).Concat(bag).OrderBy(c => c).ToList();
@@ -89,7 +90,7 @@ public class YardLevelTests : IDisposable
         int cars = yard.Trains.Count;
 
         yard.randlo();
-        _host.Advance(1.5);
+        Host.Advance(1.5);
 
         Assert.Equal(before, AllColours());
         Assert.Equal(cars, yard.Trains.Count);
@@ -110,9 +111,9 @@ public class YardLevelTests : IDisposable
         Assert.Equal(cars - 3, yard.Trains.Count);
         Assert.All(yard.Trains, c => Assert.NotEqual(first._trainheadcolor, c._traincolor));
         Assert.True(TrainWaitContainer.iszb);
-        _host.Advance(0.25);
+        Host.Advance(0.25);
         Assert.Equal(3, first.Object.GetComponentsInChildren<train>().Count);
-        Assert.True(_host.RunUntil(() => zone.enable && zone.stoptrain != first, 10), "the next locomotive never stood at the stop zone");
+        Assert.True(Host.RunUntil(() => zone.enable && zone.stoptrain != first, 10), "the next locomotive never stood at the stop zone");
         Assert.False(TrainWaitContainer.iszb);
         Assert.Equal(0, zone.trainnum);
     }
