@@ -29,6 +29,8 @@ public sealed class AllocSampler : EventListener
     {
         if (e.EventName != "GCAllocationTick_V4" || e.Payload == null || e.PayloadNames == null) return;
         if (e.Payload[e.PayloadNames.IndexOf("TypeName")] is not string type) return;
+        // Kind 1 is the large-object heap: each of those counts toward a full collection.
+        if (e.Payload[e.PayloadNames.IndexOf("AllocationKind")] is uint kind && kind == 1) type += " (large object)";
         lock (_byType) _byType[type] = _byType.GetValueOrDefault(type) + 1;
     }
 }

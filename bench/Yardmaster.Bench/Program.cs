@@ -10,6 +10,7 @@ if (args.Length > 1 && args[0] == "save-loop") return Yardmaster.Bench.SaveLoop.
 if (args.Length > 1 && args[0] == "check-store") return Yardmaster.Bench.SaveLoop.Check(args[1..]);
 if (args.Length > 0 && args[0] == "level-frame") return Yardmaster.Bench.LevelFrameBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "bare-window") return Yardmaster.Bench.BareWindow.Run(args[1..]);
+if (args.Length > 0 && args[0] == "game-allocations") return Yardmaster.Bench.GameAllocations.Run(args[1..]);
 if (args.Length > 0 && args[0] == "allocations") return Yardmaster.Bench.LevelFrameAllocations.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -40,6 +40,7 @@ public sealed class SceneObject
     public bool KeepAcrossLoads { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
+    internal List<Component> ComponentList => _components;
     public SceneObject? Parent => Transform.Parent?.Object;
     public int ChildCount => Transform.ChildCount;
     public SceneObject GetChild(int index) => Transform.GetChild(index).Object;
@@ -96,9 +97,11 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var c = GetComponent<T>();
         if (c != null) return c;
-        foreach (var child in Transform.Children)
+        // Walked by index: a foreach over the read-only children would box an enumerator per object.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].Object.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -111,20 +114,30 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>The same walk into a list the caller keeps: it is cleared first, and nothing else is allocated.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children)
-            child.Object.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Object.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>Finds a descendant by name, depth-first (inactive ones included).</summary>
     public SceneObject? FindChild(string name)
     {
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Object.Name == name) return child.Object;
             var deeper = child.Object.FindChild(name);
             if (deeper != null) return deeper;
@@ -138,6 +151,14 @@ public sealed class SceneObject
         visit(this);
         foreach (var child in Transform.Children.ToArray())
             child.Object.Walk(visit);
+    }
+
+    /// <summary>Adds this object and all descendants to <paramref name="into"/>, depth-first, this object first.</summary>
+    internal void CollectTree(List<SceneObject> into)
+    {
+        into.Add(this);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Object.CollectTree(into);
     }
 
     internal void RemoveComponentNow(Component c) => _components.Remove(c);

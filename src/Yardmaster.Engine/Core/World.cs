@@ -34,6 +34,9 @@ public sealed class World
     private readonly List<SceneObject> _pendingDestroyObjects = new();
     private readonly List<Component> _pendingDestroyComponents = new();
     private readonly List<SceneObject> _batchObjects = new();
+    // Copies taken by the tree walks of building and destroying, stacked (see RunCreatedTree).
+    private readonly List<Component> _walkComponents = new();
+    private readonly List<SceneObject> _walkObjects = new();
     private int _batchDepth;
     private long _nextObjectId;
     private long _changeStamp;
@@ -162,10 +165,41 @@ public sealed class World
         foreach (var o in made)
         {
             if (o.Parent != null && set.Contains(o.Parent)) continue; // reached from its topmost new ancestor
-            o.Walk(x =>
-            {
-                foreach (var c in x.Components.ToArray()) RunCreated(c);
-            });
+            RunCreatedTree(o);
+        }
+    }
+
+    /// <summary>
+    /// The created step of the object's components, then of its children's trees. A step may add
+    /// components or children; each list is copied before it is walked, as it stands when its turn comes.
+    /// PERF: the copies are stacked in two lists kept by the world (a nested batch stacks on top and
+    /// takes its own off again), so building a scene makes no garbage of copies.
+    /// </summary>
+    private void RunCreatedTree(SceneObject o)
+    {
+        int from = _walkComponents.Count;
+        _walkComponents.AddRange(o.ComponentList);
+        int to = _walkComponents.Count;
+        try
+        {
+            for (int i = from; i < to; i++) RunCreated(_walkComponents[i]);
+        }
+        finally
+        {
+            _walkComponents.RemoveRange(from, _walkComponents.Count - from);
+        }
+
+        from = _walkObjects.Count;
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) _walkObjects.Add(children[i].Object);
+        to = _walkObjects.Count;
+        try
+        {
+            for (int i = from; i < to; i++) RunCreatedTree(_walkObjects[i]);
+        }
+        finally
+        {
+            _walkObjects.RemoveRange(from, _walkObjects.Count - from);
         }
     }
 
@@ -250,16 +284,39 @@ public sealed class World
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        var all = new List<SceneObject>();
-        obj.Walk(all.Add);
-        foreach (var o in all)
+        // The tree and each object's components are copied onto the world's walk stacks (see RunCreatedTree).
+        int treeFrom = _walkObjects.Count;
+        obj.CollectTree(_walkObjects);
+        int treeTo = _walkObjects.Count;
+        try
         {
-            o.IsDestroyed = true;
-            foreach (var c in o.Components.ToArray()) FinishComponent(c);
+            for (int i = treeFrom; i < treeTo; i++)
+            {
+                var o = _walkObjects[i];
+                o.IsDestroyed = true;
+                int from = _walkComponents.Count;
+                _walkComponents.AddRange(o.ComponentList);
+                int to = _walkComponents.Count;
+                try
+                {
+                    for (int k = from; k < to; k++) FinishComponent(_walkComponents[k]);
+                }
+                finally
+                {
+                    _walkComponents.RemoveRange(from, _walkComponents.Count - from);
+                }
+            }
+            obj.Transform.DetachForDestroy();
+            for (int i = treeFrom; i < treeTo; i++)
+            {
+                var o = _walkObjects[i];
+                if (_byName.TryGetValue(o.Name, out var list)) list.Remove(o);
+            }
         }
-        obj.Transform.DetachForDestroy();
-        foreach (var o in all)
-            if (_byName.TryGetValue(o.Name, out var list)) list.Remove(o);
+        finally
+        {
+            _walkObjects.RemoveRange(treeFrom, _walkObjects.Count - treeFrom);
+        }
     }
 
     private void FinishComponent(Component c)

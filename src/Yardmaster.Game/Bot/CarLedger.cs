@@ -13,10 +13,25 @@ namespace Yardmaster.Game.Bot;
 /// exactly as many cars left (yard, hidden bag, depot queues, waiting row) as the locomotives still to
 /// come and those on the line can take, and every depot with cars queued still able to release them.
 /// </summary>
-public static class CarLedger
+public sealed class CarLedger
 {
+    // Kept from check to check, so that watching a game frame by frame makes no garbage.
+    private readonly Dictionary<train, Place> _place = new();
+    private readonly Dictionary<TrainColor, int> _need = new();
+    private readonly Dictionary<TrainColor, int> _have = new();
+    private readonly List<train> _aboard = new();
+
+    /// <summary>Where a car was listed: the yard, the waiting row, or aboard the locomotive of a colour.</summary>
+    private readonly record struct Place(string? Where, TrainColor Locomotive)
+    {
+        public static readonly Place Yard = new("the yard", TrainColor.Unknow);
+        public static readonly Place WaitingRow = new("the waiting row", TrainColor.Unknow);
+
+        public override string ToString() => Where ?? $"the {Locomotive} locomotive";
+    }
+
     /// <summary>The first rule broken, in words; null when all hold (or no level is loaded).</summary>
-    public static string? Check(BotSession session)
+    public string? Check(BotSession session)
     {
         var yard = session.Yard;
         var wait = session.Waiting;
@@ -25,34 +40,26 @@ public static class CarLedger
         if (yard == null || wait == null || heads == null || spawner == null) return null;
 
         // Each car once: where it is listed, and that it is listed nowhere else.
-        var place = new Dictionary<train, string>();
-        string? Enter(train car, string where)
-        {
-            if (car.IsDestroyed || car.Object.IsDestroyed) return $"a destroyed car is still listed in {where}";
-            if (place.TryGetValue(car, out var before)) return $"'{car.Object.Name}' is both in {before} and in {where}";
-            place[car] = where;
-            return null;
-        }
+        _place.Clear();
         foreach (var car in yard.Trains)
-            if (Enter(car, "the yard") is { } twice) return twice;
+            if (Enter(car, Place.Yard) is { } twice) return twice;
         foreach (var car in wait.childtrain)
         {
-            if (Enter(car, "the waiting row") is { } twice) return twice;
+            if (Enter(car, Place.WaitingRow) is { } twice) return twice;
             if (car._traincolor == TrainColor.Unknow) return $"'{car.Object.Name}' left the yard hidden (slot {car.waitnum})";
         }
 
-        var need = new Dictionary<TrainColor, int>();
-        var have = new Dictionary<TrainColor, int>();
-        void Add(Dictionary<TrainColor, int> d, TrainColor c, int n) => d[c] = d.GetValueOrDefault(c) + n;
-
+        _need.Clear();
+        _have.Clear();
         foreach (var o in heads.n_trainheads)
         {
             if (o == null || o.IsDestroyed || o.IsDestroyRequested || o.GetComponent<train_head>() is not { } head) continue;
             int aboard = 0;
-            foreach (var car in o.GetComponentsInChildren<train>(includeInactive: true))
+            o.GetComponentsInChildren(_aboard, includeInactive: true);
+            foreach (var car in _aboard)
             {
                 if (car.Object.IsDestroyRequested) continue;
-                if (Enter(car, $"the {head._trainheadcolor} locomotive") is { } twice) return twice;
+                if (Enter(car, new Place(null, head._trainheadcolor)) is { } twice) return twice;
                 if (car._traincolor != head._trainheadcolor)
                     return $"a {car._traincolor} car ('{car.Object.Name}') rides on the {head._trainheadcolor} locomotive";
                 if (car.move is { IsMoving: true }) return $"'{car.Object.Name}' drives on although it is aboard the {head._trainheadcolor} locomotive";
@@ -60,36 +67,35 @@ public static class CarLedger
             }
             if (aboard > TrainWaitContainer.CarsPerLocomotive)
                 return $"{aboard} cars ride on one {head._trainheadcolor} locomotive";
-            Add(need, head._trainheadcolor, TrainWaitContainer.CarsPerLocomotive - aboard);
+            Add(_need, head._trainheadcolor, TrainWaitContainer.CarsPerLocomotive - aboard);
         }
-        foreach (var colour in spawner.pools) Add(need, colour, TrainWaitContainer.CarsPerLocomotive);
+        foreach (var colour in spawner.pools) Add(_need, colour, TrainWaitContainer.CarsPerLocomotive);
 
         int hidden = 0;
         foreach (var car in yard.Trains)
         {
             if (car._traincolor == TrainColor.Unknow) hidden++;
-            else Add(have, car._traincolor, 1);
+            else Add(_have, car._traincolor, 1);
         }
-        foreach (var car in wait.childtrain) Add(have, car._traincolor, 1);
-        var bag = session.HiddenBag?.unknowcolorpools ?? new List<TrainColor>();
-        if (bag.Count != hidden) return $"{hidden} hidden car(s) in the yard but {bag.Count} colour(s) in the hidden bag";
-        foreach (var colour in bag) Add(have, colour, 1);
+        foreach (var car in wait.childtrain) Add(_have, car._traincolor, 1);
+        var bag = session.HiddenBag?.unknowcolorpools;
+        int bagCount = bag?.Count ?? 0;
+        if (bagCount != hidden) return $"{hidden} hidden car(s) in the yard but {bagCount} colour(s) in the hidden bag";
+        if (bag != null)
+            foreach (var colour in bag) Add(_have, colour, 1);
         foreach (var depot in yard.Parks)
-            foreach (var colour in depot.pool?.parkingpools ?? new List<TrainColor>())
-                Add(have, colour, 1);
+            if (depot.pool?.parkingpools is { } queued)
+                foreach (var colour in queued) Add(_have, colour, 1);
 
-        foreach (var colour in need.Keys.Union(have.Keys))
-        {
-            int n = need.GetValueOrDefault(colour), h = have.GetValueOrDefault(colour);
-            if (n == h) continue;
-            return h < n
-                ? $"{colour}: {h} car(s) left for the {n} seat(s) still to fill: a {colour} locomotive can never leave"
-                : $"{colour}: {h} car(s) left but only {n} seat(s) to fill: a {colour} car can never board";
-        }
+        // The colours in the order they were first met: those with seats to fill, then those only with cars.
+        foreach (var (colour, n) in _need)
+            if (Mismatch(colour, n, _have.GetValueOrDefault(colour)) is { } wrong) return wrong;
+        foreach (var (colour, h) in _have)
+            if (!_need.ContainsKey(colour) && Mismatch(colour, 0, h) is { } wrong) return wrong;
 
         // Cars on the tracks that no list holds: gone from the game without boarding.
         foreach (var car in session.World.ActiveComponents<train>())
-            if (!car.Object.IsDestroyRequested && !place.ContainsKey(car) && car.Object.GetComponentInParent<train_head>() == null)
+            if (!car.Object.IsDestroyRequested && !_place.ContainsKey(car) && car.Object.GetComponentInParent<train_head>() == null)
                 return $"'{car.Object.Name}' is in no place: not in the yard, the waiting row or on a locomotive";
 
         // While the change item runs a depot holds its release back until the item is over.
@@ -98,6 +104,22 @@ public static class CarLedger
                 if (DepotStuck(session.World, yard, depot) is { } stuck) return stuck;
         return null;
     }
+
+    private string? Enter(train car, Place where)
+    {
+        if (car.IsDestroyed || car.Object.IsDestroyed) return $"a destroyed car is still listed in {where}";
+        if (_place.TryGetValue(car, out var before)) return $"'{car.Object.Name}' is both in {before} and in {where}";
+        _place[car] = where;
+        return null;
+    }
+
+    private static void Add(Dictionary<TrainColor, int> counts, TrainColor colour, int n) =>
+        counts[colour] = counts.GetValueOrDefault(colour) + n;
+
+    private static string? Mismatch(TrainColor colour, int n, int h) =>
+        n == h ? null
+        : h < n ? $"{colour}: {h} car(s) left for the {n} seat(s) still to fill: a {colour} locomotive can never leave"
+        : $"{colour}: {h} car(s) left but only {n} seat(s) to fill: a {colour} car can never board";
 
     /// <summary>
     /// A depot releases its next car when the car at its release point drives out of the exit area.

@@ -19,12 +19,14 @@ public sealed class Referee
 
     // Where each driving car was first seen standing, and when (game time: a paused game stands still).
     private readonly Dictionary<train, (Vector3 Position, double Since)> _drivers = new();
+    private readonly List<train> _gone = new();
+    private readonly CarLedger _ledger = new();
 
     /// <summary>The first rule broken after this frame; null when all hold.</summary>
     public string? Check(BotSession session)
     {
         if (InvariantChecker.Check(session) is { } bookkeeping) return bookkeeping;
-        if (CarLedger.Check(session) is { } ledger) return ledger;
+        if (_ledger.Check(session) is { } ledger) return ledger;
         return StuckDriver(session);
     }
 
@@ -32,8 +34,10 @@ public sealed class Referee
     {
         var yard = session.Yard;
         if (yard == null) return null;
-        foreach (var car in _drivers.Keys.ToList())
-            if (car.IsDestroyed || car.move is not { IsMoving: true } || !yard.Trains.Contains(car)) _drivers.Remove(car);
+        _gone.Clear();
+        foreach (var car in _drivers.Keys)
+            if (car.IsDestroyed || car.move is not { IsMoving: true } || !yard.Trains.Contains(car)) _gone.Add(car);
+        foreach (var car in _gone) _drivers.Remove(car);
         double now = session.GameSeconds;
         foreach (var car in yard.Trains)
         {

@@ -102,6 +102,9 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
             else if (wait.childtrain.Count < wait.maxnum) flags.isclickfail = false;
         }
         if (World.Find(SceneNames.TrainSort) is { } sorted) Object.SetParent(sorted, keepWorld: true);
+        // Taking the body and the box away ends their trigger pairs without an exit: a depot's car
+        // still inside the depot's exit area (a depot at the yard's edge) leaves it here.
+        LeaveDepotArea();
         if (GetComponent<RigidBody>() is { } body) World.Destroy(body);
         if (GetComponent<BoxCollider>() is { } box) box.ColliderEnabled = false;
         change?.know(false);
@@ -148,8 +151,14 @@ public sealed class TrainCollisionHandler : Component, ITriggerHandler, ICollisi
 
     public void OnTriggerExit(BoxCollider other)
     {
-        if (other.Object.GetComponent<P_outzone>() == null || _car == null) return;
-        if (_car.isfree) return;
+        if (other.Object.GetComponent<P_outzone>() == null) return;
+        LeaveDepotArea();
+    }
+
+    /// <summary>A depot's car that leaves the depot's exit area frees the depot to release its next car.</summary>
+    private void LeaveDepotArea()
+    {
+        if (_car == null || _car.isfree) return;
         if (_car.continer is { usingitem: true } yard)
         {
             yard.ReleaseAfterItem(_car);

@@ -98,8 +98,10 @@ public static class AutoplayCommand
         // Every game of the table at once: level by level, the smart bot's seeds, then the random bot's.
         var kinds = new[] { BotKind.Smart, BotKind.Random };
         int perLevel = kinds.Length * seeds;
+        var cars = levels.Select(l => l.Cars.Count()).ToArray();
         var all = ParallelGames.Play(levels.Count * perLevel, threads,
-            i => PlayGame(levels, 1 + i / perLevel, 1 + i % seeds, kinds[i % perLevel / seeds]));
+            i => PlayGame(levels, 1 + i / perLevel, 1 + i % seeds, kinds[i % perLevel / seeds]),
+            size: i => cars[i / perLevel]);
         output.WriteLine($"Win rates over {seeds} seed(s) per level");
         output.WriteLine();
         output.WriteLine("| Level | Title | Smart | Random |");

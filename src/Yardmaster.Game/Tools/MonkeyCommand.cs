@@ -48,6 +48,7 @@ public static class MonkeyCommand
         var seeds = new Random(seed);
         var gameSeeds = new int[games];
         for (int i = 0; i < games; i++) gameSeeds[i] = seeds.Next();
+        var cars = levels.Select(l => l.Cars.Count()).ToArray();
         var played = ParallelGames.Play(games, threads, i =>
         {
             // Levels in turn, so that every level is played.
@@ -61,7 +62,7 @@ public static class MonkeyCommand
             var monkey = new MonkeyGame(gameSeeds[i]);
             var broke = monkey.Play(levels, level);
             return (Rule: broke, monkey.Steps, monkey.Frames);
-        });
+        }, size: i => cars[i % levels.Count]);
         long steps = 0, frames = 0;
         int broken = 0, stalled = 0;
         for (int game = 1; game <= games; game++)

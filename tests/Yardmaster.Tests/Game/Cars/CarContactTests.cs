@@ -100,8 +100,8 @@ public class CarContactTests
     }
 
     [Theory]
-    [InlineData(6, "againPanel")]
-    [InlineData(7, "failedPanel")]
+    [InlineData(6, SceneNames.AgainPanel)]
+    [InlineData(7, SceneNames.FailedPanel)]
     public void No_room_on_the_second_try_loses_and_shows_the_panel_1_5_s_later(int open, string panel)
     {
         using var game = AtRest(ExitRow);
@@ -123,11 +123,11 @@ public class CarContactTests
         Assert.Equal(0f, again.Alpha + failed.Alpha);
         game.Advance(0.1);
 
-        var shown = panel == "againPanel" ? again : failed;
+        var shown = panel == SceneNames.AgainPanel ? again : failed;
         Assert.Equal(1f, shown.Alpha);
         Assert.True(shown.Interactable && shown.BlocksRaycasts);
-        Assert.Equal(0f, (panel == "againPanel" ? failed : again).Alpha);
-        Assert.Equal(losses + (panel == "failedPanel" ? 1 : 0), lose.PlayCount);
+        Assert.Equal(0f, (panel == SceneNames.AgainPanel ? failed : again).Alpha);
+        Assert.Equal(losses + (panel == SceneNames.FailedPanel ? 1 : 0), lose.PlayCount);
         Assert.Same(panel == SceneNames.AgainPanel ? game.Host.FindRequired(SceneNames.Navigation) : game.Yard!.Object, car.Object.Parent);
     }
 

@@ -175,7 +175,7 @@ public sealed class LocomotiveLineTests
         Assert.True(game.Host.RunUntil(() => winPanel.Alpha == 1f, 2));
         Assert.InRange(game.GameSeconds - won, 0.8 - 1e-6, 0.8 + 1.0 / 60 + 1e-6);
         Assert.True(winPanel.Interactable && winPanel.BlocksRaycasts);
-        Assert.Contains("winPanel", game.PanelsShown);
+        Assert.Contains(SceneNames.WinPanel, game.PanelsShown);
         Assert.False(last.Object.IsDestroyed);
         Assert.True(last._train_head_move!._isMoving);
         game.Advance(1);

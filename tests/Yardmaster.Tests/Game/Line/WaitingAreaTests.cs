@@ -63,12 +63,12 @@ public sealed class WaitingAreaTests
         Assert.Equal(itemmanager.Instance.level, (int)report.Fields["levelNumber"]!);
 
         game.Advance(0.95);
-        Assert.Equal(0f, Panel(game, "againPanel").Alpha);
-        Assert.Equal(0f, Panel(game, "failedPanel").Alpha);
+        Assert.Equal(0f, Panel(game, SceneNames.AgainPanel).Alpha);
+        Assert.Equal(0f, Panel(game, SceneNames.FailedPanel).Alpha);
 
         game.Advance(0.1);
-        Assert.Equal(revive ? 1f : 0f, Panel(game, "againPanel").Alpha);
-        Assert.Equal(revive ? 0f : 1f, Panel(game, "failedPanel").Alpha);
+        Assert.Equal(revive ? 1f : 0f, Panel(game, SceneNames.AgainPanel).Alpha);
+        Assert.Equal(revive ? 0f : 1f, Panel(game, SceneNames.FailedPanel).Alpha);
         Assert.Equal(losses + (revive ? 0 : 1), lose.PlayCount);
         if (revive)
         {

@@ -2,10 +2,11 @@ using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Bot;
-using Yardmaster.Game.Content;
 using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Progress;
@@ -109,7 +110,7 @@ public class ProgressFileTests : IDisposable
 
     private static void Win(BotSession game)
     {
-        game.Panel("winPanel").Show();
+        game.Panel(SceneNames.WinPanel).Show();
         game.Click("nextlevel");
         game.Advance(2.5);
     }

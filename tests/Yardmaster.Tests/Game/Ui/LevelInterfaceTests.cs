@@ -24,7 +24,7 @@ public class LevelInterfaceTests : IDisposable
     public void Next_level_after_a_win_pays_10_saves_all_nine_keys_and_reloads_with_the_next_template(int level, string template, bool logsLevel)
     {
         using var game = LevelScene.FromFile(level, prepare: LevelScene.Progress(("money", 100), ("itemchange", 2), ("guided", 1)));
-        game.Panel("winPanel").Show();   // as the last locomotive's win sequence leaves it
+        game.Panel(SceneNames.WinPanel).Show();   // as the last locomotive's win sequence leaves it
         game.Host.Click("nextlevel");
         game.Host.Advance(2.5);
 
@@ -98,7 +98,7 @@ public class LevelInterfaceTests : IDisposable
         Assert.NotEqual(buy.Color, game.Host.FindRequired("closesetting").GetComponent<UiImage>()!.Color);   // not the green of a go
         game.Host.Click("changepanel buy");
 
-        var tip = game.Host.FindRequired("mntips").GetComponent<UiText>()!;
+        var tip = game.Host.FindRequired(SceneNames.MoneyTip).GetComponent<UiText>()!;
         var shown = game.Host.FindRequired("mntips shown").GetComponent<UiText>()!;
         var plate = game.Host.FindRequired("mntips plate").GetComponent<UiImage>()!;
         Assert.Equal((1f, 1f, 1f), (tip.Color.A, shown.Color.A, plate.Color.A));
@@ -145,9 +145,9 @@ public class LevelInterfaceTests : IDisposable
         game.Host.PressKey("Escape");
         Assert.False(game.ItemBar!.changepanel.ActiveSelf);
 
-        game.Panel("againPanel").Show();
+        game.Panel(SceneNames.AgainPanel).Show();
         game.Host.PressKey("Escape");
-        Assert.Equal(1f, game.Panel("againPanel").Alpha);
+        Assert.Equal(1f, game.Panel(SceneNames.AgainPanel).Alpha);
     }
 
     [Theory]
@@ -172,8 +172,8 @@ public class LevelInterfaceTests : IDisposable
         var flags = move_stop.instance!;
         flags.isclickfail = flags.islose = true;
         game.ItemBar!.openfhpanel();
-        game.Panel("againPanel").Show();
-        Assert.True(game.Host.FindRequired("fhImage").ActiveSelf);
+        game.Panel(SceneNames.AgainPanel).Show();
+        Assert.True(game.Host.FindRequired(SceneNames.ReviveImage).ActiveSelf);
         Assert.Equal("60", game.Host.FindRequired("fhImage amount").GetComponent<UiText>()!.Text);
 
         game.Host.Click("revive");
@@ -181,7 +181,7 @@ public class LevelInterfaceTests : IDisposable
         Assert.Equal(40, itemmanager.Instance.money);
         Assert.Equal(6, game.Waiting!.maxnum);
         Assert.False(flags.islose || flags.isclickfail);
-        Assert.Equal(0f, game.Panel("againPanel").Alpha);
+        Assert.Equal(0f, game.Panel(SceneNames.AgainPanel).Alpha);
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public class LevelInterfaceTests : IDisposable
         game.Host.Click("musictoggle");
         Assert.True(audio.IsMuteMusic);
         Assert.Equal(-40f, Param("Music"));
-        Assert.False(game.Host.FindRequired("musictoggle").FindChild("Musicimg")!.ActiveSelf);
+        Assert.False(game.Host.FindRequired("musictoggle").FindChild(SceneNames.MusicImage)!.ActiveSelf);
         Assert.True(audio.SoundButtom.PlayCount > clicks);
 
         // A press at the left quarter of the master slider sets the master volume there.
@@ -207,8 +207,8 @@ public class LevelInterfaceTests : IDisposable
 
         game.Host.LoadScene(0);
         game.Host.Frame();
-        Assert.Null(game.Host.Find("Musicimg"));
-        Assert.True(game.Host.FindRequired("Soundimg").ActiveSelf);
+        Assert.Null(game.Host.Find(SceneNames.MusicImage));
+        Assert.True(game.Host.FindRequired(SceneNames.SoundImage).ActiveSelf);
     }
 
     [Fact]
@@ -217,21 +217,21 @@ public class LevelInterfaceTests : IDisposable
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
         var audio = AudioManager.Instance!;
         Assert.NotNull(audio.GetComponent<AudioIndicatorPainter>());
-        var sound = game.Host.FindRequired("Soundimg");
+        var sound = game.Host.FindRequired(SceneNames.SoundImage);
         audio.IsMuteSound = true;   // set behind the toggle's back
         game.Host.Frame();
         Assert.False(sound.ActiveSelf);
         audio.IsMuteSound = false;
         game.Host.Frame();
         Assert.False(sound.ActiveSelf);   // a hidden image is not found by name, so it stays for the toggle to show
-        Assert.True(game.Host.FindRequired("Musicimg").ActiveSelf);
+        Assert.True(game.Host.FindRequired(SceneNames.MusicImage).ActiveSelf);
     }
 
     [Fact]
     public void After_next_level_the_coins_fly_to_the_counter_which_counts_up_when_paid_and_the_panel_drops_away()
     {
         using var game = LevelScene.FromFile(3, prepare: LevelScene.Progress(("money", 100)));
-        game.Panel("winPanel").Show();
+        game.Panel(SceneNames.WinPanel).Show();
         game.Host.Click("nextlevel");
         var effect = game.ItemBar!.texiao!.GetComponent<RewardEffect>()!;
         var counter = effect.counterText!;
@@ -265,17 +265,17 @@ public class LevelInterfaceTests : IDisposable
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("itemdelete", 1)));
         game.Host.Advance(2);
         var reds = game.Yard!.Trains.Where(c => c._traincolor == TrainColor.Red).Take(3).ToList();
-        var rest = reds.Select(c => c.Object.GetChild(0).Transform.LocalPosition.Y).ToList();
+        var rest = reds.Select(c => CarParts.BodyOf(c.Object)!.Transform.LocalPosition.Y).ToList();
 
         game.Host.Click("deletebutton");
         game.Host.Advance(TrainContainer.BoardSeconds / 2);
         for (int i = 0; i < reds.Count; i++)
-            Assert.True(reds[i].Object.GetChild(0).Transform.LocalPosition.Y > rest[i] + BoardingHop.MinHeight / 2, "the car flies");
+            Assert.True(CarParts.BodyOf(reds[i].Object)!.Transform.LocalPosition.Y > rest[i] + BoardingHop.MinHeight / 2, "the car flies");
 
         game.Host.Advance(TrainContainer.BoardSeconds / 2 + 0.02);
         for (int i = 0; i < reds.Count; i++)
         {
-            Assert.Equal(rest[i], reds[i].Object.GetChild(0).Transform.LocalPosition.Y, 3);
+            Assert.Equal(rest[i], CarParts.BodyOf(reds[i].Object)!.Transform.LocalPosition.Y, 3);
             Assert.Null(reds[i].GetComponent<BoardingHop>());
         }
     }

@@ -2,10 +2,11 @@ using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
-using Yardmaster.Game.Content;
 using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Ui;
@@ -30,7 +31,7 @@ public class PausePanelTests
         game.Host.Click("settingbutton");
         Assert.Equal(0f, game.World.Time.TimeScale);
         Assert.True(Pause(game).BlocksRaycasts);
-        Assert.Equal("Level 2 · Make way", game.Host.FindRequired("pausetitle").GetComponent<UiText>()!.Text);
+        Assert.Equal("Level 2 · Make way", game.Host.FindRequired(SceneNames.PauseTitle).GetComponent<UiText>()!.Text);
         var at = car.Transform.Position;
         double time = game.World.Time.TimeAsDouble;
         game.Host.Frames(60);
@@ -78,7 +79,7 @@ public class PausePanelTests
         Assert.False(Pause(game).BlocksRaycasts);
         Assert.Equal(1f, game.World.Time.TimeScale);
 
-        game.Panel("failedPanel").Show();
+        game.Panel(SceneNames.FailedPanel).Show();
         game.Host.PressKey("Escape");
         Assert.False(Pause(game).BlocksRaycasts);
         Assert.Equal(1f, game.World.Time.TimeScale);

@@ -3,10 +3,11 @@ using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Cars;
-using Yardmaster.Game.Content;
 using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Content;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Ui;
@@ -49,7 +50,7 @@ public class StartScreenTests : IDisposable
         // The screen is the game's front door: the play button, the settings gear, the store and the sound.
         Assert.NotNull(itemmanager.Current);
         Assert.NotNull(AudioManager.Instance);
-        Assert.NotNull(_game.Host.FindRequired("navigation").GetComponent<buttoms>()!.settingpanel);
+        Assert.NotNull(_game.Host.FindRequired(SceneNames.Navigation).GetComponent<buttoms>()!.settingpanel);
         // The corner tells the version, so a player's bug report can say which build it was.
         Assert.Equal(GameVersion.Label, _game.Host.FindRequired("version").GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
         _game.Host.Click("settingbutton");

@@ -7,6 +7,7 @@ using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Ui;
@@ -110,7 +111,7 @@ public class TutorialTests
         game.Host.Tap(target.Object);
         game.Host.Advance(1);
 
-        game.Panel("failedPanel").Show();
+        game.Panel(SceneNames.FailedPanel).Show();
         game.Host.Click("restartbutton");
         game.Host.Frame();
 
@@ -131,7 +132,7 @@ public class TutorialTests
         host.LoadScene(Yardmaster.Game.Content.Builders.GameScenes.GameSceneIndex);
         host.Frame();
 
-        var panel = host.FindRequired("navigation").GetComponent<buttoms>()!.guideparkpanel!;
+        var panel = host.FindRequired(SceneNames.Navigation).GetComponent<buttoms>()!.guideparkpanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Null(panel.GetComponent<TutorialPointer>()!.target);
         Assert.Null(panel.GetComponentInChildren<HollowOutMask>());

@@ -28,6 +28,21 @@ public class DepotTests
     private static TextLabel Label(BotSession game) => Depot(game).Text!;
 
     [Theory]
+    [InlineData("  G^ R^ B^\n  D^ R^ B^\n", 0, 0)]
+    [InlineData("  G< D< B^\n  R^ R< B^\n", 0, 0)]
+    public void A_depot_that_releases_onto_the_edge_of_the_yard_still_releases_its_next_car(string yard, int firstRow, int firstColumn)
+    {
+        // The car at the release point reaches the ring of exits before its back has left the depot's
+        // exit area; its box goes off for the ride, and the depot must release all the same.
+        using var game = LevelScene.From("yard:\n" + yard + "depot: G G R B\nline: G R\ntocome: B\n", seed: 1);
+        var depot = Depot(game);
+        game.WaitUntilAtRest();
+        game.Tap(firstRow, firstColumn);
+        Assert.True(game.Host.RunUntil(() => depot._train != null, 3), "the depot never released its next car");
+        Assert.Equal("3", Label(game).Text);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(5)]
@@ -84,7 +99,7 @@ public class DepotTests
         var grey = new Color(0.5f, 0.5f, 0.5f);
         var (_, level) = LevelScene.Instantiate(DepotLevel("", "R^ B^ G^\n  G^ R^ B^ G^\n  D^ R^ B^ ."),
             tree => tree.FindChild(DepotParts.Count)!.GetComponent<TextLabel>()!.Color = grey);
-        var depot = level.FindChild("yard")!.GetComponent<TrainContainer>()!.Parks[0];
+        var depot = level.FindChild(SceneNames.Yard)!.GetComponent<TrainContainer>()!.Parks[0];
 
         Assert.Equal("0", depot.Text!.Text);
         Assert.Equal(grey, depot.Text.Color);

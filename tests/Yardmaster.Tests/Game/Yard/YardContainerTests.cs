@@ -54,7 +54,7 @@ public class YardContainerTests
     {
         // A car switched off before the yard is made, which no level file can say.
         var (host, level) = LevelScene.Instantiate(Corner("^"), tree => tree.FindChild(SceneNames.Car(0, 1))!.SetActive(false));
-        var yard = level.FindChild("yard")!.GetComponent<TrainContainer>()!;
+        var yard = level.FindChild(SceneNames.Yard)!.GetComponent<TrainContainer>()!;
 
         var expected = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c)))
             .Where(n => n != SceneNames.Car(0, 1));
@@ -95,8 +95,8 @@ public class YardContainerTests
         game.Frame();
 
         var logged = game.Host.Log.Skip(before).ToList();
-        Assert.Equal(!musicOff, game.World.FindAll("Musicimg")[0].ActiveSelf);
-        Assert.True(game.World.FindAll("Soundimg")[0].ActiveSelf);
+        Assert.Equal(!musicOff, game.World.FindAll(SceneNames.MusicImage)[0].ActiveSelf);
+        Assert.True(game.World.FindAll(SceneNames.SoundImage)[0].ActiveSelf);
         Assert.Contains(musicOff ? "musicoff" : "musicon", logged);
         Assert.Contains("sound setting", logged);
     }
