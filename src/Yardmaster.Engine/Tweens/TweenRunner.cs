@@ -31,11 +31,11 @@ public sealed class TweenRunner
 
     /// <summary>Moves the transform to a world position.</summary>
     public Tween Move(Transform t, Vector3 worldTarget, float duration) =>
-        Add(new MoveTween(Check(t), worldTarget, duration, local: false));
+        Add(new MoveTween(Check(t), worldTarget, duration));
 
     /// <summary>Turns the transform to world Euler angles (degrees), each axis the shortest way.</summary>
     public Tween Rotate(Transform t, Vector3 eulerTarget, float duration) =>
-        Add(new RotateTween(Check(t), eulerTarget, duration, local: false));
+        Add(new RotateTween(Check(t), eulerTarget, duration));
 
     /// <summary>Turns the transform to world rotation <paramref name="target"/> along the shortest arc.</summary>
     public Tween Rotate(Transform t, Quaternion target, float duration) =>

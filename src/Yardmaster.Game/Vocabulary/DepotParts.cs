@@ -14,7 +14,9 @@ public static class DepotParts
     public const string ExitArea = "exit area";
     public const string Release = "release";
 
-    private const int SignIndex = 1, CountIndex = 0, ExitAreaIndex = 2, ReleaseIndex = 3;
+    private const int ShedIndex = 0, SignIndex = 1, CountIndex = 0, ExitAreaIndex = 2, ReleaseIndex = 3;
+
+    public static SceneObject? ShedOf(SceneObject depot) => depot.ChildCount > ShedIndex ? depot.GetChild(ShedIndex) : null;
 
     public static SceneObject? CountOf(SceneObject depot) =>
         depot.ChildCount > SignIndex && depot.GetChild(SignIndex) is { } sign && sign.ChildCount > CountIndex ? sign.GetChild(CountIndex) : null;

@@ -143,7 +143,7 @@ public sealed class CameraFramingTests : IDisposable
         foreach (var car in _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>())
             points.AddRange(Corners(car.Object).Select(c => (car.Object.Name, c)));
         foreach (var depot in _host.FindRequired("depots").GetComponentsInChildren<parking>())
-            points.AddRange(Corners(depot.Object.GetChild(0)).Select(c => (depot.Object.Name, c)));
+            points.AddRange(Corners(DepotParts.ShedOf(depot.Object)!).Select(c => (depot.Object.Name, c)));
         foreach (var slot in _host.FindRequired(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!.Trains)
             points.AddRange(Corners(slot.Object).Select(c => (slot.Object.Name, c)));
         // A car riding the ring stands as high as a car and reaches half a car's width beside the route.
