@@ -65,7 +65,7 @@ public sealed class buttoms : Component
 
     protected override void OnStart()
     {
-        bool inStart = World.Scenes.ActiveName == "start";
+        bool inStart = World.Scenes.ActiveName == SceneNames.StartScene;
         if (!inStart)
         {
             SetBadge(m_changenum, t_changenum, Store.itemchange);
@@ -126,7 +126,7 @@ public sealed class buttoms : Component
     public void opensetpenel()
     {
         ShowGroup(settingpanel);
-        if (World.Scenes.ActiveName == "start") return;
+        if (World.Scenes.ActiveName == SceneNames.StartScene) return;
         _paused = true;
         World.Time.TimeScale = 0f;
         World.Log.Info("pause: on");

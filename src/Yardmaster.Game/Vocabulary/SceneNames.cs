@@ -9,6 +9,11 @@ namespace Yardmaster.Game.Vocabulary;
 /// </summary>
 public static class SceneNames
 {
+    /// <summary>The scene that plays a level, and the object all of it hangs under.</summary>
+    public const string GameScene = "game";
+    /// <summary>The start screen, and the object all of it hangs under.</summary>
+    public const string StartScene = "start";
+
     /// <summary>The item bar, the palette, the hidden bag and the locomotive list live on it.</summary>
     public const string Navigation = "navigation";
     /// <summary>The waiting row.</summary>

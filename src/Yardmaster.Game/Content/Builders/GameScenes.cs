@@ -19,9 +19,9 @@ namespace Yardmaster.Game.Content.Builders;
 public static class GameScenes
 {
     public const int GameSceneIndex = 0;
-    public const string GameSceneName = "game";
+    public const string GameSceneName = SceneNames.GameScene;
     public const int StartSceneIndex = 1;
-    public const string StartSceneName = "start";
+    public const string StartSceneName = SceneNames.StartScene;
 
     /// <summary>The start screen's camera: nearly straight down on its little yard.</summary>
     public static readonly Vector3 CameraPosition = new(0, 58, -3.5f);
@@ -64,7 +64,7 @@ public static class GameScenes
         camera.Transform.Position = LevelCameraPosition;
         camera.Transform.EulerAngles = LevelCameraAngles;
         camera.GetComponent<Camera>()!.FieldOfView = LevelCameraFieldOfView;
-        var game = world.CreateObject("game");
+        var game = world.CreateObject(SceneNames.GameScene);
         game.AddComponent<gamecontainer>();
         var controller = world.CreateObject(SceneNames.GameController, game);
         controller.AddComponent<gamelevel>().levels = templates;

@@ -41,7 +41,7 @@ public static class StartSceneBuilder
             if (camera.GetComponent<Camera>() is { } lens) lens.FieldOfView = 24f;
         }
 
-        var root = world.CreateObject("start");
+        var root = world.CreateObject(SceneNames.StartScene);
         var start = root.AddComponent<startscene>();
         root.AddComponent<reset>();
         var navigation = world.CreateObject(SceneNames.Navigation, root);
