@@ -101,18 +101,26 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
         if (flags == null) return;
         if (flags.RowFull)
         {
-            // Still ignored; the row only says why.
-            Row?.GetComponent<FullRowCue>()?.Show();
+            flags.ReportIgnoredTap(this, IgnoredTap.RowFull);
             return;
         }
-        if (flags.InputLocked) return;
+        if (flags.InputLocked)
+        {
+            flags.ReportIgnoredTap(this, IgnoredTap.InputLocked);
+            return;
+        }
 
         TapSound?.Play();
 
         bool mayStart = ChainAllowsStart(flags);
 
         // One car drives in the yard at a time; a chained partner started above keeps going.
-        if (flags.CarDriving) return;
+        if (flags.CarDriving)
+        {
+            // A pair's partner drives off and a refusal shakes: those answer the tap already.
+            if (Car is not { IsChained: true }) flags.ReportIgnoredTap(this, IgnoredTap.CarDriving);
+            return;
+        }
         World.Log.Info("move");
         flags.CarDriving = true;
 

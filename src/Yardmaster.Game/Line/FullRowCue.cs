@@ -2,13 +2,15 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Line;
 
 /// <summary>
 /// Says why a tap did nothing while the waiting row is full: the kerbs of the open bays pulse amber
 /// and a short tip says the row is full. The tap itself stays ignored; this only explains it.
-/// Sits on "trainwait"; the car's tap calls <see cref="Show"/>.
+/// Sits on "trainwait" and shows when the flags report a tap ignored for the full row.
 /// </summary>
 public sealed class FullRowCue : Component, IFrameUpdate
 {
@@ -29,6 +31,24 @@ public sealed class FullRowCue : Component, IFrameUpdate
     private int _pulsing;
 
     public bool Showing => _left > 0;
+
+    private InteractionFlags? _flags;
+
+    protected override void OnStart()
+    {
+        _flags = World.Find(SceneNames.Flags)?.GetComponent<InteractionFlags>();
+        if (_flags != null) _flags.TapIgnored += Answer;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_flags != null) _flags.TapIgnored -= Answer;
+    }
+
+    private void Answer(CarDriver car, IgnoredTap why)
+    {
+        if (why == IgnoredTap.RowFull) Show();
+    }
 
     public void Show()
     {

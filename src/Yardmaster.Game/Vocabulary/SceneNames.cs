@@ -16,6 +16,8 @@ public static class SceneNames
 
     /// <summary>The item bar, the palette, the hidden bag and the locomotive list live on it.</summary>
     public const string Navigation = "navigation";
+    /// <summary>The level's interaction flags, and the cue of a tap they ignore.</summary>
+    public const string Flags = "flags";
     /// <summary>The waiting row.</summary>
     public const string TrainWait = "trainwait";
     /// <summary>Where new locomotives appear on the line.</summary>

@@ -14,4 +14,6 @@ public static class SoundNames
     public const string Whistle = "mingdi";
     public const string Win = "win";
     public const string Lose = "lose";
+    /// <summary>A tap heard but ignored while the game is busy: softer than the tap, so it never reads as a start.</summary>
+    public const string Busy = "busy";
 }

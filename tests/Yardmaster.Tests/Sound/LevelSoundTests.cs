@@ -12,14 +12,14 @@ public sealed class LevelSoundTests(AudioServer server, ITestOutputHelper output
     private readonly Listening _listening = new(server);
 
     /// <summary>
-    /// Level 2: a car driven into the one ahead (the crash), the three reds to the red locomotive
+    /// Level 2: a car driven into the one ahead (the crash), a tap within the input lock (the busy tock), the three reds to the red locomotive
     /// (which fills and leaves, whistling in the green one), the three greens, the win; "Next
     /// level" (a button click); level 3: five reds for a green locomotive fill the waiting row, the
     /// revive is declined and the level is lost. Frames last 1/60 s of game time in a scripted run.
     /// </summary>
     public static readonly string[] Taps =
     {
-        "car 1-0@60", "car 0-0@100", "car 0-1@140", "car 0-2@180", "car 1-0@260", "car 1-1@300", "car 1-2@340",
+        "car 1-0@60", "car 0-0@80", "car 0-0@100", "car 0-1@140", "car 0-2@180", "car 1-0@260", "car 1-1@300", "car 1-2@340",
         "nextlevel@700",
         "car 0-0@900", "car 0-1@940", "car 0-2@980", "car 0-3@1020", "car 0-4@1060", "giveup@1260",
     };

@@ -35,7 +35,7 @@ namespace Yardmaster.Game.Content.Builders;
 public static class LevelBuilder
 {
     /// <summary>The sounds the components find by name, each on an object of its own.</summary>
-    public static readonly string[] SoundObjects = { SoundNames.Tap, SoundNames.Drive, SoundNames.Impact, SoundNames.Board, SoundNames.Full, SoundNames.Whistle, SoundNames.Win, SoundNames.Lose };
+    public static readonly string[] SoundObjects = { SoundNames.Tap, SoundNames.Busy, SoundNames.Drive, SoundNames.Impact, SoundNames.Board, SoundNames.Full, SoundNames.Whistle, SoundNames.Win, SoundNames.Lose };
 
     /// <summary>The win's fireworks burst in the cars' colours, with white among them.</summary>
     private static readonly Engine.Maths.Color[] FireworkColours =
@@ -55,7 +55,9 @@ public static class LevelBuilder
         // First of the level's components, so the camera stands where it will before anything
         // (the tutorial's finger, for one) works out where things are on screen.
         root.AddComponent(Framing(geometry));
-        world.CreateObject("flags", root).AddComponent<InteractionFlags>();
+        var flags = world.CreateObject(SceneNames.Flags, root);
+        flags.AddComponent<InteractionFlags>();
+        flags.AddComponent<IgnoredTapCue>();
 
         var navigation = world.CreateObject(SceneNames.Navigation, root);
         var bar = navigation.AddComponent<ItemBar>();

@@ -35,10 +35,11 @@ public static class GameSounds
     public static AudioClip Win => Clips[SoundNames.Win].Value;
     public static AudioClip Lose => Clips[SoundNames.Lose].Value;
     public static AudioClip Click => Clips["click"].Value;
+    public static AudioClip Busy => Clips[SoundNames.Busy].Value;
     public static AudioClip Music => Clips["music"].Value;
 
     /// <summary>The one-shot effects, in the order the game's list names them (the music is not one).</summary>
-    public static IReadOnlyList<AudioClip> Effects => new[] { Tap, Drive, Impact, Board, Full, Whistle, Win, Lose, Click };
+    public static IReadOnlyList<AudioClip> Effects => new[] { Tap, Busy, Drive, Impact, Board, Full, Whistle, Win, Lose, Click };
 
     /// <summary>Makes every clip not made yet, side by side (each one's first use would otherwise).</summary>
     public static void Prepare() => Parallel.ForEach(Clips.Values, clip => _ = clip.Value);
@@ -63,6 +64,7 @@ public static class GameSounds
         (string Name, Func<SoundParts> Make, float Loudness, bool Loop)[] recipes =
         {
             (SoundNames.Tap, TapSound, EffectLoudness, false),
+            (SoundNames.Busy, BusySound, EffectLoudness, false),
             (SoundNames.Drive, RumbleSound, EffectLoudness, false),
             (SoundNames.Impact, ImpactSound, EffectLoudness, false),
             (SoundNames.Board, BoardSound, EffectLoudness, false),
@@ -89,6 +91,19 @@ public static class GameSounds
         AddNoise(b, 0.022f, 0.03f, 0.6f, 2, decay: 0.006f, bandHz: 2000, q: 3);
         AddNote(b, 0.022f, 0.09f, 1900, 0.45f, new[] { (1f, 1f), (2.4f, 0.4f) }, attack: 0.0005f, decay: 0.025f, release: 0.015f);
         AddNote(b, 0.022f, 0.095f, 420, 0.5f, Mellow, attack: 0.001f, decay: 0.035f, release: 0.015f);
+        return b;
+    }
+
+    /// <summary>
+    /// A tap the game heard but cannot take yet: one dull wooden tock, low and short, with nothing of
+    /// the tap's bright snap, so a player hears "not now" rather than "go".
+    /// </summary>
+    private static SoundParts BusySound()
+    {
+        var b = Silence(0.16f);
+        AddNoise(b, 0, 0.03f, 0.35f, 40, decay: 0.006f, bandHz: 900, q: 3);
+        AddNote(b, 0, 0.15f, 620, 0.7f, Mellow, attack: 0.001f, decay: 0.04f, release: 0.02f);
+        AddNote(b, 0, 0.1f, 1240, 0.15f, Mellow, attack: 0.001f, decay: 0.015f, release: 0.01f);
         return b;
     }
 

@@ -90,13 +90,15 @@ public class CarTapTests
         Assert.True(IsMoving(single));
     }
 
+    private static AudioSource BusySound(BotSession game) => game.Host.FindRequired(SoundNames.Busy).GetComponent<AudioSource>()!;
+
     [Fact]
-    public void A_second_tap_within_0_6_s_is_ignored_without_a_sound()
+    public void A_second_tap_within_0_6_s_is_ignored_with_the_busy_cue_and_one_after_it_drives()
     {
         using var game = PairLevel(freeSlots: 5);
         var first = game.Car(0, 0);
         var second = game.Car(0, 1);
-        int taps = TapSound(game).PlayCount;
+        int taps = TapSound(game).PlayCount, busy = BusySound(game).PlayCount;
 
         game.Tap(first);
         Assert.True(IsMoving(first));
@@ -105,7 +107,45 @@ public class CarTapTests
 
         Assert.False(IsMoving(second));
         Assert.Equal(taps + 1, TapSound(game).PlayCount);
+        Assert.Equal(busy + 1, BusySound(game).PlayCount);
+        var body = CarLook.Body(second).Transform;
+        Assert.Equal(1, game.World.Tweens.CountOf(body));
         Assert.Equal(1, game.World.Log.Count("move"));
+
+        // The nod comes back to rest, and the lock's 0.6 s are as long as ever.
+        game.Advance(0.25);
+        Assert.Equal(0, game.World.Tweens.CountOf(body));
+        Assert.Equal(System.Numerics.Quaternion.Identity, body.LocalRotation);
+        game.Tap(second);
+        Assert.True(IsMoving(second));
+        Assert.Equal(busy + 1, BusySound(game).PlayCount);
+    }
+
+    [Theory]
+    [InlineData(IgnoredTap.InputLocked)]
+    [InlineData(IgnoredTap.RowFull)]
+    [InlineData(IgnoredTap.CarDriving)]
+    public void Every_ignored_tap_is_reported_and_answered_by_the_busy_tock(IgnoredTap why)
+    {
+        using var game = PairLevel(freeSlots: 5);
+        var car = game.Car(0, 1);
+        var flags = game.Flags!;
+        var reported = new List<IgnoredTap>();
+        flags.TapIgnored += (_, w) => reported.Add(w);
+        int taps = TapSound(game).PlayCount, busy = BusySound(game).PlayCount;
+        flags.InputLocked = why == IgnoredTap.InputLocked;
+        flags.RowFull = why == IgnoredTap.RowFull;
+        flags.CarDriving = why == IgnoredTap.CarDriving;
+
+        game.Tap(car);
+
+        Assert.False(IsMoving(car));
+        Assert.Equal(new[] { why }, reported);
+        Assert.Equal(busy + 1, BusySound(game).PlayCount);
+        // Only a tap past both locks plays the tap's own sound, as before.
+        Assert.Equal(taps + (why == IgnoredTap.CarDriving ? 1 : 0), TapSound(game).PlayCount);
+        // The full row answers with its bays instead of a nod.
+        Assert.Equal(why == IgnoredTap.RowFull ? 0 : 1, game.World.Tweens.CountOf(CarLook.Body(car).Transform));
     }
 
     // The two cases below cannot come up in play: a full row with nothing boarding is lost at once,

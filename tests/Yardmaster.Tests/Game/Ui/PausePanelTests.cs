@@ -119,7 +119,7 @@ public class PausePanelTests
         var authored = kerbs[0].SharedMaterial;
         var car = game.Yard!.Cars.First(c => c.Object.Name == "car 0-0");
 
-        flags.InputLocked = true;   // the input lock alone gives no cue
+        flags.InputLocked = true;   // the input lock has a cue of its own, not the row's
         game.Host.Tap(car.Object);
         Assert.Equal(0f, tip.Color.A);
 

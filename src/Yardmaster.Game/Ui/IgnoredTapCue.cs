@@ -1,0 +1,53 @@
+using System.Numerics;
+using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Core;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Vocabulary;
+
+namespace Yardmaster.Game.Ui;
+
+/// <summary>
+/// Answers a tap that the locks ignore, so that no tap goes unheard: the tapped car gives one small
+/// nod and a soft tock plays. Both are unlike a refusal (a long, wide shake with the tap's snap and a
+/// red message), so a player reads "not yet" rather than "not allowed". A full row pulses its bays
+/// instead of a nod (see FullRowCue) and gets the tock too. Sits beside the level's flags.
+/// </summary>
+public sealed class IgnoredTapCue : Component
+{
+    public const float NodSeconds = 0.24f;
+    /// <summary>How far the car dips its nose, in degrees: well under the refusal's 20.</summary>
+    public const float NodDegrees = 7f;
+
+    public InteractionFlags? Flags;
+    public AudioSource? Sound;
+
+    protected override void OnStart()
+    {
+        Flags = GetComponent<InteractionFlags>() ?? World.Find(SceneNames.Flags)?.GetComponent<InteractionFlags>();
+        Sound = World.Find(SoundNames.Busy)?.GetComponent<AudioSource>();
+        if (Flags != null) Flags.TapIgnored += Answer;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Flags != null) Flags.TapIgnored -= Answer;
+    }
+
+    private void Answer(CarDriver car, IgnoredTap why)
+    {
+        Sound?.Play();
+        if (why != IgnoredTap.RowFull) Nod(car.Object);
+    }
+
+    /// <summary>The body dips its nose and comes back once; a car already shaking or nodding is left to it.</summary>
+    public void Nod(SceneObject car)
+    {
+        if (CarParts.BodyOf(car) is not { } body || World.Tweens.CountOf(body.Transform) > 0) return;
+        var rest = body.Transform.LocalRotation;
+        World.Tweens.Value(0f, 1f, NodSeconds, t =>
+        {
+            float angle = NodDegrees * MathF.Sin(t * MathF.PI) * MathF.PI / 180f;
+            body.Transform.LocalRotation = t >= 1f ? rest : rest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+        }, body);
+    }
+}
