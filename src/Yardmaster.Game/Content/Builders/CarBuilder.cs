@@ -125,6 +125,16 @@ public static class CarBuilder
         // A heavy bar between the couplers, with a bright collar so the pair reads as one at a glance.
         Visual(world, "bar", link, Mesh.Box, Vector3.Zero, new Vector3(0.3f, 0.22f, gap + 0.9f), Palette.Steel);
         Visual(world, "collar", link, Mesh.Box, Vector3.Zero, new Vector3(0.5f, 0.34f, 0.24f), LinkCollar);
+        // The bar lies under the bodies as the camera sees the yard, so a bracket over both roofs
+        // shows the pair: a gold strap across the gap on a dark backing, reaching onto each roof.
+        float overRoof = Shapes.CarRoofTop - 0.1f + 0.05f;
+        float strap = gap + 2 * RoofReach;
+        Visual(world, "bracket backing", link, Mesh.Box, new Vector3(0, overRoof, 0), new Vector3(1.12f, 0.08f, strap + 0.14f), Palette.DarkMetal);
+        Visual(world, "bracket", link, Mesh.Box, new Vector3(0, overRoof + 0.05f, 0), new Vector3(0.96f, 0.08f, strap), LinkCollar);
+        // Two rails along the roofs' edges tie the pair into one long shape, clear of the arrow and the symbol.
+        float rails = gap + 2 * RailReach;
+        foreach (float side in new[] { -1f, 1f })
+            Visual(world, "bracket rail", link, Mesh.Box, new Vector3(side * RailX, overRoof + 0.02f, 0), new Vector3(0.2f, 0.07f, rails), LinkCollar);
         var chain = link.AddComponent<ChainLink>();
         chain.Front = front;
         chain.Back = back;
@@ -137,6 +147,10 @@ public static class CarBuilder
         front.LinkObject = back.LinkObject = link;
         return link;
     }
+
+    /// <summary>How far the pair's bracket reaches onto each roof from the car's end, short of the roof's symbol.</summary>
+    private const float RoofReach = 0.45f;
+    private const float RailReach = 1.2f, RailX = 0.6f;
 
     private static readonly Material LinkCollar = Palette.Plain("link collar", 1f, 0.78f, 0.2f, 0.6f);
 

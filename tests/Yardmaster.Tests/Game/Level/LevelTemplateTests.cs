@@ -8,6 +8,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
@@ -119,6 +120,15 @@ public class LevelTemplateTests
         Assert.True(front.Transform.Position.Z > back.Transform.Position.Z, "the front car of a pair facing up stands above its partner");
         var link = CarParts.LinkOf(front.Object)!.GetComponent<ChainLink>()!;
         Assert.Equal((front, back), (link.Front, link.Back));
+
+        // The bar between the couplers hides under the bodies from the camera: a bracket over both
+        // roofs shows the pair, reaching onto each of them across the gap.
+        var bracket = link.Object.FindChild("bracket")!.Transform;
+        float roofTop = front.Transform.Position.Y + CarBuilder.BodyLift + Shapes.CarRoofTop;
+        Assert.True(bracket.Position.Y - bracket.LocalScale.Y / 2 > roofTop, "the bracket lies over the roofs");
+        float half = bracket.LocalScale.Z / 2, length = LevelGeometry.CarLength;
+        Assert.True(bracket.Position.Z + half > front.Transform.Position.Z - length / 2, "the bracket reaches onto the front car");
+        Assert.True(bracket.Position.Z - half < back.Transform.Position.Z + length / 2, "the bracket reaches onto the back car");
     }
 
     [Theory]
