@@ -3,6 +3,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Sequences;
+using Yardmaster.Game.Look;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Line;
@@ -55,6 +56,13 @@ public sealed class IncomingZone : Component
         // is the sign itself, slot 1 the panel that shows the colour. Only slot 1 changes.
         var slots = Sign.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         if (slots.Count < 2) return;
-        slots[1].Material.CopyPropertiesFrom(body);
+        var disc = slots[1].Material;
+        disc.CopyPropertiesFrom(body);
+        // The disc leans toward the camera and so the sun; lit like that, a light colour such as pink
+        // washes out to white. It shows instead, unlit, the colour a car's roof of that colour shows.
+        var colour = CarPalette.FromName(body.Name);
+        if (colour == TrainColor.Hidden) return;
+        disc.Color = LitColour.Of(CarPalette.Car(colour), LitColour.Up, LitColour.SunOf(World));
+        disc.Unlit = true;
     }
 }

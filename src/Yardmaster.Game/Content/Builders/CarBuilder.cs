@@ -129,7 +129,7 @@ public static class CarBuilder
         // shows the pair: a gold strap across the gap on a dark backing, reaching onto each roof.
         float overRoof = Shapes.CarRoofTop - 0.1f + 0.05f;
         float strap = gap + 2 * RoofReach;
-        Visual(world, "bracket backing", link, Mesh.Box, new Vector3(0, overRoof, 0), new Vector3(1.12f, 0.08f, strap + 0.14f), Palette.DarkMetal);
+        Visual(world, "bracket backing", link, Mesh.Box, new Vector3(0, overRoof, 0), new Vector3(1.3f, 0.08f, strap + 0.3f), Palette.DarkMetal);
         Visual(world, "bracket", link, Mesh.Box, new Vector3(0, overRoof + 0.05f, 0), new Vector3(0.96f, 0.08f, strap), LinkCollar);
         // Two rails along the roofs' edges tie the pair into one long shape, clear of the arrow and the symbol.
         float rails = gap + 2 * RailReach;

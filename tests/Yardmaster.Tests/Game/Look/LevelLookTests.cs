@@ -56,6 +56,36 @@ public sealed class LevelLookTests : IDisposable
         return (stop.Locomotive!, incoming.Locomotive!);
     }
 
+    public static TheoryData<TrainColor> SignColours => new(CarPalette.Colors);
+
+    /// <summary>
+    /// The sign of the next colour against a car of that colour, as the player sees both: the car's
+    /// roof lit by the level's sun, the sign as it is drawn. A light colour (pink) once washed out to
+    /// white on the sign, which leans toward the sun; now the two match under every kind of vision.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SignColours))]
+    public void The_sign_shows_the_colour_a_car_of_it_shows_under_every_kind_of_vision(TrainColor colour)
+    {
+        var first = colour == TrainColor.Red ? TrainColor.Green : TrainColor.Red;
+        char a = ColourLetters.Letter(first), b = ColourLetters.Letter(colour);
+        using var game = LevelScene.From($"yard:\n  {a}^ {a}^ {a}^ {b}^ {b}^ {b}^\nline: {a} {b}\n");
+        Assert.True(game.Host.RunUntil(() => game.Incoming is { Locomotive: not null } && game.Stop is { BoardingOpen: true }, 10));
+        var disc = game.Incoming!.Sign!.FindChild("disc")!.GetComponent<MeshRenderer>()!.Material;
+        var car = game.Yard!.Cars.First(c => c.Colour == colour);
+        var roof = LitColour.Of(CarLook.Body(car).GetComponent<MeshRenderer>()!.Material.Color, LitColour.Up, LitColour.SunOf(game.World));
+
+        Assert.True(disc.Unlit, "the sign is drawn as it is, not lit again");
+        Assert.Equal(colour, CarPalette.FromName(disc.Name));
+        foreach (var kind in ColorVision.Kinds)
+        {
+            double apart = ColorDifference.Ciede2000(CieLab.Seen(disc.Color, kind), CieLab.Seen(roof, kind));
+            Assert.True(apart < 1.0, $"{colour} under {kind}: the sign is {apart:F1} apart from the car");
+        }
+        // And it stays a colour: never the white of the caption beside it.
+        Assert.True(ColorDifference.Ciede2000(CieLab.FromColor(disc.Color), CieLab.FromColor(Yardmaster.Engine.Maths.Color.White)) > 10);
+    }
+
     [Fact]
     public void The_switch_puts_a_symbol_on_every_coloured_car_the_locomotive_and_the_sign_and_remembers_it()
     {
