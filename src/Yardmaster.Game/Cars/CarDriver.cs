@@ -301,7 +301,9 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
         points.Add(target);
         float duration = points.Count * SecondsPerWaypoint;
         var options = new PathOptions { Resolution = 10, LookAhead = 0.01f, Orient3D = true };
-        World.Tweens.Path(Transform, points, duration, options).OnComplete(ArriveAtSlot);
+        var route = World.Tweens.Path(Transform, points, duration, options).OnComplete(ArriveAtSlot);
+        if (Car != null && Row != null && Car.Slot >= 0 && Car.Slot < Row.Slots.Count)
+            RideLook.Follow(World, Object, route, Row.Slots[Car.Slot]);
     }
 
     /// <summary>The arrival step at the end of either route.</summary>

@@ -30,6 +30,14 @@ public sealed class LocomotiveLineTests
     private static MeshRenderer SignDisc(BotSession game) =>
         game.Incoming!.Sign!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)[1];
 
+    /// <summary>The sign names the colour, and shows it as a car's roof of that colour shows it.</summary>
+    private static void AssertSignShows(BotSession game, TrainColor colour)
+    {
+        var disc = SignDisc(game).SharedMaterial!;
+        Assert.Equal(Palette.LocomotiveMaterial(colour).Name, disc.Name);
+        Assert.Equal(LitColour.Of(CarPalette.Car(colour), LitColour.Up, LitColour.SunOf(game.World)), disc.Color);
+    }
+
     private const string RedThenBlue = "yard:\n  R^ R^ R^\n  B^ B^ B^\nline: R B\n";
 
     [Fact]
@@ -62,7 +70,7 @@ public sealed class LocomotiveLineTests
         Assert.True(game.Host.RunUntil(() => !second.Driver!.IsMoving, 5));
         Assert.Same(second, incoming.Locomotive);
         Assert.True(FrontInside(game, second, "inzone"));
-        Assert.Equal(Palette.LocomotiveMaterial(TrainColor.Blue).Color, SignDisc(game).SharedMaterial!.Color);
+        AssertSignShows(game, TrainColor.Blue);
         Assert.Equal(2, whistle.PlayCount);
 
         var standing = first.Transform.Position;
@@ -135,7 +143,7 @@ public sealed class LocomotiveLineTests
         Assert.Equal([red4], wait.Cars);
         Assert.Same(second.Object, blue1.Object.Parent);
         Assert.True(game.Host.RunUntil(() => incoming.Locomotive == placed && !placed.Driver!.IsMoving, 5));
-        Assert.Equal(Palette.LocomotiveMaterial(TrainColor.Green).Color, SignDisc(game).SharedMaterial!.Color);
+        AssertSignShows(game, TrainColor.Green);
     }
 
     [Fact]
