@@ -19,10 +19,6 @@ public sealed class InteractionFlags : Component
     }
 
     public bool CarDriving;
-    public bool LocomotiveDriving;
-    public bool AtHead;
-    public SceneObject? OutTrigger;
-    public SceneObject? InTrigger;
     /// <summary>The input lock: taps on cars are ignored while it is set.</summary>
     public bool InputLocked;
     /// <summary>The waiting area is full: taps on cars are ignored.</summary>
@@ -30,7 +26,6 @@ public sealed class InteractionFlags : Component
     public bool OnRightRoute;
     public bool RouteFlag;
     public bool Lost;
-    public bool NeedsGuide;
     /// <summary>
     /// Change items now running. Each keeps the input lock set from its start to its last shuffle,
     /// so the lock of a tap, a refusal or a money tip that runs out meanwhile must leave it set.

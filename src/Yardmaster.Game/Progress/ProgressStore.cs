@@ -22,7 +22,6 @@ public sealed class ProgressStore : Component
     public bool SawDepotTutorial;
     public bool SawFirstTutorial;
     public bool SawChainTutorial;
-    public ProgressDefaults? Defaults;
 
     /// <summary>The nine remembered keys in the order they are read and written.</summary>
     public static IReadOnlyList<string> Keys => ProgressKeys.All;

@@ -24,9 +24,6 @@ public sealed class AudioSettings : Component
     public bool VibrationOff;
     public bool MusicOff;
     public bool SoundOff;
-    public float LastMaster;
-    public float LastMusic;
-    public float LastSound;
     public AudioSource? SoundPlayer;
     public AudioSource? ButtonSound;
 

@@ -56,9 +56,6 @@ public sealed class ItemBar : Component
     public UiText? DeleteCount;
     public UiText? ChangeCount;
     public AudioSource? LoseSound;
-    public int SlotNumber = 1;
-    public int DeleteNumber = 1;
-    public int ChangeNumber = 1;
     public bool NextLevelPressed;
 
     private static ProgressStore Store => ProgressStore.Instance;

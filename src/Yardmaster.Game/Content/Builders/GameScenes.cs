@@ -83,7 +83,7 @@ public static class GameScenes
         light.Transform.EulerAngles = new Vector3(55, 30, 0);
         light.AddComponent<DirectionalLight>();
 
-        world.CreateObject("itemmanager").AddComponent<ProgressStore>().Defaults = new ProgressDefaults();
+        world.CreateObject("itemmanager").AddComponent<ProgressStore>();
         AudioSettingsBuilder.Build(world);
     }
 }
