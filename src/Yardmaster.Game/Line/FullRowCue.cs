@@ -3,7 +3,6 @@ using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Cars;
-using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Line;
 
@@ -36,7 +35,7 @@ public sealed class FullRowCue : Component, IFrameUpdate
 
     protected override void OnStart()
     {
-        _flags = World.Find(SceneNames.Flags)?.GetComponent<InteractionFlags>();
+        _flags = InteractionFlags.In(World);
         if (_flags != null) _flags.TapIgnored += Answer;
     }
 

@@ -23,7 +23,7 @@ public sealed class IgnoredTapCue : Component
 
     protected override void OnStart()
     {
-        Flags = GetComponent<InteractionFlags>() ?? World.Find(SceneNames.Flags)?.GetComponent<InteractionFlags>();
+        Flags = InteractionFlags.In(World);
         Sound = World.Find(SoundNames.Busy)?.GetComponent<AudioSource>();
         if (Flags != null) Flags.TapIgnored += Answer;
     }
