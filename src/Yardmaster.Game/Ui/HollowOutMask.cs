@@ -83,7 +83,10 @@ public sealed class HollowOutMask : UiGraphic, IFrameUpdate
         builder.AddTriangle(0, 4, 7);
     }
 
-    /// <summary>Catches taps on the frame; taps inside the hole pass through to what lies below.</summary>
+    /// <summary>Controls that stay in reach under the mask, though it covers them (the gear: a tutorial never keeps the pause away).</summary>
+    public List<UiRect> KeptInReach = new();
+
+    /// <summary>Catches taps on the frame; taps inside the hole, or on a control kept in reach, pass through to what lies below.</summary>
     public override bool IsRaycastLocationValid(Vector2 screenPoint) =>
-        m_HollowOutArea == null || !m_HollowOutArea.Contains(screenPoint);
+        (m_HollowOutArea == null || !m_HollowOutArea.Contains(screenPoint)) && !KeptInReach.Exists(r => r.Contains(screenPoint));
 }

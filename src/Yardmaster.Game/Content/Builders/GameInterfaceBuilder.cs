@@ -37,9 +37,9 @@ public static class GameInterfaceBuilder
         canvas.AddComponent(new EscapeKeyPanels { bar = bar });
         var hint = level == null ? null : canvas.AddComponent(new HintGiver { level = level });
 
-        TopBar(world, canvas, bar);
+        var gear = TopBar(world, canvas, bar);
         ItemBar(world, canvas, bar);
-        TutorialBuilder.Build(world, canvas, bar, levelNumber);
+        TutorialBuilder.Build(world, canvas, bar, levelNumber, UiRect.Of(gear));
         var banner = Banner(world, canvas, title);
         bar.SettingsPanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
         banner.pauseTitle = bar.SettingsPanel.FindChild(SceneNames.PauseTitle)?.GetComponent<UiText>();
@@ -57,7 +57,8 @@ public static class GameInterfaceBuilder
         return canvas;
     }
 
-    private static void TopBar(World world, SceneObject canvas, ItemBar bar)
+    /// <summary>The bar along the top: level, money and the gear, which it returns.</summary>
+    private static SceneObject TopBar(World world, SceneObject canvas, ItemBar bar)
     {
         var top = Image(world, canvas, "topbar", InterfaceLook.Bar, 0);
         TopBarRect(UiRect.Of(top));
@@ -72,6 +73,7 @@ public static class GameInterfaceBuilder
 
         var settings = GearButton(world, top, bar.OpenSettings);
         UiRect.Of(settings).Place(new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(64, 64));
+        return settings;
     }
 
     /// <summary>The level's number and title over the upper yard for the first moments of the level; it catches no taps.</summary>

@@ -28,17 +28,21 @@ internal static class SettingsPanelBuilder
     /// <summary>The start screen's card is lowered this far so that the title plate stays in sight above it.</summary>
     public const float StartScreenDrop = 130;
 
+    /// <summary>The pause card fits the room between the bars (90 above, 120 below, of 960), a little off the middle.</summary>
+    public const float PauseCardHeight = 730, PauseCardRaise = 15;
+
     public static SceneObject Build(World world, SceneObject canvas, ItemBar bar, bool pause, HintGiver? hint = null)
     {
-        var panel = Modal(world, canvas, "settingpanel", new Vector2(460, pause ? 780 : 620), out var card);
+        var panel = Modal(world, canvas, "settingpanel", new Vector2(460, pause ? PauseCardHeight : 620), out var card);
         panel.AddComponent<CanvasGroup>().Hide();
-        if (!pause) UiRect.Of(card).AnchoredPosition = new Vector2(0, -StartScreenDrop);
+        // The pause stands between the top bar and the item bar, covering neither.
+        UiRect.Of(card).AnchoredPosition = new Vector2(0, pause ? PauseCardRaise : -StartScreenDrop);
         Title(world, card, pause ? "Paused" : "Settings");
         float shift = pause ? PauseShift : 0;
         if (pause)
         {
             var levelTitle = Text(world, card, SceneNames.PauseTitle, "", 26, InterfaceLook.SoftText);
-            UiRect.Of(levelTitle).Place(new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(420, 40));
+            UiRect.Of(levelTitle).Place(new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(420, 40));
         }
 
         var vibration = Toggle(world, card, "vibration", "Vibration", -170 + shift, Setting.Vibration, SceneNames.QuakeImage);

@@ -25,13 +25,13 @@ internal static class TutorialBuilder
         _ => "Tap a car with a clear way out.",
     };
 
-    public static void Build(World world, SceneObject canvas, ItemBar bar, int levelNumber)
+    public static void Build(World world, SceneObject canvas, ItemBar bar, int levelNumber, UiRect? gear = null)
     {
-        bar.TutorialPanel = Guide(world, canvas, "guideparkpanel", GuideText(levelNumber), bar);
-        bar.ItemTutorialPanel = Guide(world, canvas, "guidepanel", HiddenColoursText, bar);
+        bar.TutorialPanel = Guide(world, canvas, "guideparkpanel", GuideText(levelNumber), bar, gear);
+        bar.ItemTutorialPanel = Guide(world, canvas, "guidepanel", HiddenColoursText, bar, gear);
     }
 
-    private static SceneObject Guide(World world, SceneObject canvas, string name, string message, ItemBar bar)
+    private static SceneObject Guide(World world, SceneObject canvas, string name, string message, ItemBar bar, UiRect? gear)
     {
         var panel = world.CreateObject(name, canvas);
         var panelRect = UiRect.Of(panel).Stretch();
@@ -47,6 +47,7 @@ internal static class TutorialBuilder
         var maskObject = world.CreateObject(name + " mask", panel);
         UiRect.Of(maskObject).Stretch();
         pointer.mask = maskObject.AddComponent(new HollowOutMask { Color = InterfaceLook.Mask, m_HollowOutArea = pointer.hole });
+        if (gear != null) pointer.mask.KeptInReach.Add(gear);
 
         // The banner lets taps through: the mask around it already catches them, and it must never
         // stand in the way of the car it points at.

@@ -46,6 +46,27 @@ public class PausePanelTests
     }
 
     [Fact]
+    public void The_gear_pauses_a_level_whose_tutorial_shows_and_the_pause_stands_between_the_bars()
+    {
+        using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());   // the first tutorial's mask covers the screen
+        game.Host.Advance(1);
+        Assert.True(game.ItemBar!.TutorialPanel!.ActiveSelf);
+
+        game.Host.Click("settingbutton");
+        Assert.True(Pause(game).BlocksRaycasts);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+
+        var card = game.World.Ui.ScreenRectOf(game.Host.FindRequired("settingpanel card"))!.Value;
+        var top = game.World.Ui.ScreenRectOf(game.Host.FindRequired("topbar"))!.Value;
+        var bottom = game.World.Ui.ScreenRectOf(game.Host.FindRequired("itembar"))!.Value;
+        Assert.True(card.Y >= top.Y + top.Height && card.Y + card.Height <= bottom.Y, $"card {card} between {top} and {bottom}");
+
+        game.Host.Click("closesetting");
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(game.ItemBar.TutorialPanel.ActiveSelf, "the tutorial is still there to follow");
+    }
+
+    [Fact]
     public void Restart_reloads_the_level_and_menu_opens_the_start_screen_both_running_again()
     {
         using var game = LevelScene.FromFile(4, prepare: LevelScene.Progress(("money", 70)));
