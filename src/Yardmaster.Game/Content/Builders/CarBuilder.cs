@@ -77,6 +77,7 @@ public static class CarBuilder
         var markerSprite = marker.AddComponent<SpriteRenderer>();
         markerSprite.Sprite = "circle";
         markerSprite.Color = new Color(1, 1, 1, 0.9f);
+        sign.AddComponent(new UprightHiddenMark { HiddenSprite = HiddenSprite, Car = car.Transform, Marker = marker.Transform });
 
         float length = LevelGeometry.CarLength;
         float wheelY = WheelDiameter / 2 - BodyLift;

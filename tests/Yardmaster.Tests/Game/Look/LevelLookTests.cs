@@ -1,7 +1,9 @@
+using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Particles;
 using Yardmaster.Engine.Rendering;
+using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
@@ -51,6 +53,31 @@ public sealed class LevelLookTests : IDisposable
         var incoming = _host.FindRequired("inzone").GetComponent<IncomingZone>()!;
         Assert.True(_host.RunUntil(() => stop.BoardingOpen && incoming.Locomotive != null, 10));
         return (stop.Locomotive!, incoming.Locomotive!);
+    }
+
+    /// <summary>
+    /// A hidden car lying sideways shows its "?" upright for the camera, its marker where every car
+    /// has it; revealed, its arrow turns with the car again and points the way it drives.
+    /// </summary>
+    [Fact]
+    public void A_sideways_hidden_car_shows_its_question_mark_upright_until_its_arrow_comes()
+    {
+        using var game = LevelScene.From("yard:\n  ?> G^\n  .  G^\nline: G\nhidden: G\n");
+        game.Frame();
+        var hidden = game.Car(0, 0);
+        var upright = game.Car(1, 1);
+        var sign = CarParts.SignOf(hidden.Object)!.Transform;
+        Assert.Equal(CarBuilder.HiddenSprite, sign.Object.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, sign.Forward) < 1e-4f, $"the \"?\" faces {sign.Forward}");
+        Vector3 MarkerOnCar(Car car) => Vector3.Transform(CarParts.MarkerOf(car.Object)!.Transform.Position - car.Transform.Position, Quaternion.Inverse(car.Transform.Rotation));
+        Assert.True(Vector3.Distance(MarkerOnCar(upright), MarkerOnCar(hidden)) < 1e-4f);
+
+        game.Tap(game.Car(0, 1));
+        game.WaitUntilAtRest();
+        Assert.Equal(CarBuilder.ArrowSprite, sign.Object.GetComponent<SpriteRenderer>()!.Sprite);
+        game.Frame();
+        Assert.True(Vector3.Distance(hidden.Transform.Forward, sign.Forward) < 1e-4f, "the arrow points the way the car drives");
+        Assert.True(Vector3.Distance(MarkerOnCar(upright), MarkerOnCar(hidden)) < 1e-4f);
     }
 
     public static TheoryData<TrainColor> SignColours => new(CarPalette.Colors);
