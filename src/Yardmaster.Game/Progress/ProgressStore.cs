@@ -16,7 +16,10 @@ public sealed class ProgressStore : Component
     public int ChangeItems;
     public int SlotItems;
     public int Money = 100;
+    /// <summary>The level played now: the player's own, or a won one played again (see <see cref="Replay"/>).</summary>
     public int Level = 1;
+    /// <summary>The player's own level while a won level is played again; 0 otherwise. Never stored on its own.</summary>
+    public int OwnLevel;
     public int Attempts;
     public bool SawItemTutorial;
     public bool SawDepotTutorial;
@@ -80,7 +83,7 @@ public sealed class ProgressStore : Component
         store.SetInt(ProgressKeys.ChangeItems, ChangeItems);
         store.SetInt(ProgressKeys.SlotItems, SlotItems);
         store.SetInt(ProgressKeys.Money, Money);
-        store.SetInt(ProgressKeys.Level, Level);
+        store.SetInt(ProgressKeys.Level, StoredLevel);
         SetBool(ProgressKeys.SawItemTutorial, SawItemTutorial);
         SetBool(ProgressKeys.SawDepotTutorial, SawDepotTutorial);
         SetBool(ProgressKeys.SawFirstTutorial, SawFirstTutorial);
@@ -89,6 +92,41 @@ public sealed class ProgressStore : Component
         if (!SaveFailed) return;
         SaveTipSecondsLeft = SaveFailedTip.ShownSeconds;
         World.Log.Error("progress could not be saved; it is kept in memory and the next save tries again");
+    }
+
+    /// <summary>The level the progress file keeps: the player's own, whatever level is played again meanwhile.</summary>
+    public int StoredLevel => Math.Max(Level, OwnLevel);
+
+    /// <summary>A won level is being played again.</summary>
+    public bool Replaying => OwnLevel > Level;
+
+    /// <summary>Plays <paramref name="level"/>, one the player has won, again; the player's own level stays theirs.</summary>
+    public bool Replay(int level)
+    {
+        int own = StoredLevel;
+        if (level < 1 || level >= own) return false;
+        OwnLevel = own;
+        Level = level;
+        World.Log.Info($"replaying level {level} (own level {own})");
+        return true;
+    }
+
+    /// <summary>Back to the player's own level.</summary>
+    public void EndReplay()
+    {
+        Level = StoredLevel;
+        OwnLevel = 0;
+    }
+
+    /// <summary>
+    /// After a win, on to the next level. A level played again leads to the one after it, and the
+    /// replay ends on reaching the player's own: the stored level never moves back, and a replayed
+    /// win never moves it forward.
+    /// </summary>
+    public void AdvanceLevel()
+    {
+        Level = Saturating.Add(Level, 1);
+        if (Level >= OwnLevel) OwnLevel = 0;
     }
 
     public void AddMoney(int num) => Money = Saturating.Add(Money, num);

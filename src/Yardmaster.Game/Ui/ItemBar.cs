@@ -179,20 +179,39 @@ public sealed class ItemBar : Component
     {
         yield return Wait.ForSeconds(2.5);
         var s = Store;
-        s.Money = Saturating.Add(s.Money, WinReward);
-        ShowMoney();
-        s.Level = Saturating.Add(s.Level, 1);
-        s.Attempts = 0;
-        s.Save();
-        GameAnalytics.Of(World).LevelStart(s.Level, "Level", "Level");
+        PayWin();
         yield return Wait.ForSeconds(0.3);
         if (s.Level < 26) World.Log.Info("level");
         World.Scenes.Load(World.Scenes.ActiveIndex);
     }
 
+    /// <summary>The win's reward and the step to the next level, saved.</summary>
+    private void PayWin()
+    {
+        var s = Store;
+        s.Money = Saturating.Add(s.Money, WinReward);
+        ShowMoney();
+        s.AdvanceLevel();
+        s.Attempts = 0;
+        s.Save();
+        GameAnalytics.Of(World).LevelStart(s.Level, "Level", "Level");
+    }
+
+    /// <summary>The win panel's Menu: the win counts and pays as with "Next level", then the start screen.</summary>
+    public void MenuAfterWin()
+    {
+        if (NextLevelPressed) return;
+        NextLevelPressed = true;
+        if (Flags is { } flags) flags.Lost = false;
+        PayWin();
+        ToMenu();
+    }
+
     public void ToMenu()
     {
         World.Time.TimeScale = 1f;
+        // A level played again ends here: the start screen shows the player's own level.
+        ProgressStore.In(World)?.EndReplay();
         World.Scenes.Load(1);
     }
 

@@ -45,7 +45,9 @@ internal static class EndPanelsBuilder
         UiRect.Of(amount).Place(new Vector2(0.5f, 0.5f), new Vector2(-14, 0), new Vector2(110, 60), new Vector2(0, 0.5f));
 
         var next = Button(world, card, "nextlevel", "Next level", InterfaceLook.Green, bar.NextLevel, 30);
-        UiRect.Of(next).Place(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(260, 76));
+        UiRect.Of(next).Place(new Vector2(0.5f, 0), new Vector2(64, 72), new Vector2(250, 76));
+        var menu = Button(world, card, "winmenu", "Menu", InterfaceLook.Grey, bar.MenuAfterWin, 28);
+        UiRect.Of(menu).Place(new Vector2(0.5f, 0), new Vector2(-136, 72), new Vector2(130, 76));
 
         RewardFlight(world, canvas, effect, coin, card, cardGroup);
     }

@@ -103,6 +103,13 @@ public static class StartSceneBuilder
         for (int i = 0; i < StripStations; i++)
         {
             float x = (i - (StripStations - 1) / 2f) * pitch;
+            // Each station is a button over its circle and number: a finger-sized place to tap.
+            int index = i;
+            var tap = Image(world, plate, "station " + i + " button", new Color(0, 0, 0, 0), 0);
+            UiRect.Of(tap).Place(new Vector2(0.5f, 0.5f), new Vector2(x, y - 14), new Vector2(pitch - 4, 70));
+            var button = tap.AddComponent<UiButton>();
+            button.OnClick.Add(() => AudioSettings.In(world)?.PlayButtonSound());
+            button.OnClick.Add(() => strip.Open(index));
             var station = Image(world, plate, "station " + i, InterfaceLook.Grey, 0, sprite: "circle", raycast: false);
             UiRect.Of(station).Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(30, 30));
             strip.stations.Add(station.GetComponent<UiImage>()!);
@@ -110,6 +117,11 @@ public static class StartSceneBuilder
             UiRect.Of(number).Place(new Vector2(0.5f, 0.5f), new Vector2(x, y - 34), new Vector2(pitch, 26));
             strip.numbers.Add(number.GetComponent<UiText>()!);
         }
+        float end = pitch * (StripStations - 1) / 2 + 34;
+        strip.back = Button(world, plate, "strip back", "<", InterfaceLook.Grey, () => strip.Scroll(-1), 24);
+        UiRect.Of(strip.back).Place(new Vector2(0.5f, 0.5f), new Vector2(-end, y), new Vector2(26, 44));
+        strip.forward = Button(world, plate, "strip forward", ">", InterfaceLook.Grey, () => strip.Scroll(1), 24);
+        UiRect.Of(strip.forward).Place(new Vector2(0.5f, 0.5f), new Vector2(end, y), new Vector2(26, 44));
     }
 
     /// <summary>Grass to the horizon, the line with its sleepers, a second line beside it and a few trees.</summary>

@@ -63,7 +63,7 @@ public class StartScreenTests : IDisposable
 
     [Theory]
     [InlineData(1, "Your line starts here", 1, new[] { "next", "ahead", "ahead" })]
-    [InlineData(7, "6 levels won", 4, new[] { "won", "won", "won", "next", "ahead" })]
+    [InlineData(7, "6 levels won: tap one to replay", 4, new[] { "won", "won", "won", "next", "ahead" })]
     public void The_start_screen_shows_the_stored_level_and_the_levels_won_as_stations(int level, string caption, int first, string[] looks)
     {
         _game.World.Store.SetInt("level", level);
