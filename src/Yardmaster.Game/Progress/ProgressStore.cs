@@ -20,6 +20,8 @@ public sealed class ProgressStore : Component
     public int Level = 1;
     /// <summary>The player's own level while a won level is played again; 0 otherwise. Never stored on its own.</summary>
     public int OwnLevel;
+    /// <summary>The level now loading follows a win's reward: its title shows at once, with no fade to wait for.</summary>
+    public bool ArrivedByWin;
     public int Attempts;
     public bool SawItemTutorial;
     public bool SawDepotTutorial;

@@ -181,6 +181,7 @@ public sealed class ItemBar : Component
         var s = Store;
         PayWin();
         yield return Wait.ForSeconds(0.3);
+        s.ArrivedByWin = true;
         if (s.Level < 26) World.Log.Info("level");
         World.Scenes.Load(World.Scenes.ActiveIndex);
     }

@@ -29,7 +29,14 @@ public sealed class LevelTitleBanner : Component, IFrameUpdate
 
     protected override void OnStart()
     {
-        int level = ProgressStore.In(World)?.Level ?? 1;
+        var store = ProgressStore.In(World);
+        int level = store?.Level ?? 1;
+        // After a win's reward the player has waited already: the next title stands at once.
+        if (store is { ArrivedByWin: true })
+        {
+            store.ArrivedByWin = false;
+            _age = FadeInSeconds;
+        }
         string caption = Caption(level, title);
         if (text != null) text.Text = caption;
         if (pauseTitle != null) pauseTitle.Text = caption;

@@ -49,14 +49,17 @@ internal static class EndPanelsBuilder
         var menu = Button(world, card, "winmenu", "Menu", InterfaceLook.Grey, bar.MenuAfterWin, 28);
         UiRect.Of(menu).Place(new Vector2(0.5f, 0), new Vector2(-136, 72), new Vector2(130, 76));
 
-        RewardFlight(world, canvas, effect, coin, card, cardGroup);
+        var flight = RewardFlight(world, canvas, effect, coin, card, cardGroup);
+        flight.amountText = amount.GetComponent<UiText>();
+        flight.backdrop = panel.GetComponent<UiImage>();
+        flight.barMoney = bar.MoneyText;
     }
 
     /// <summary>
     /// Above the win panel: the coins of the reward, hidden until they fly, and a bright money
     /// counter laid exactly over the top bar's, shown while the effect runs.
     /// </summary>
-    private static void RewardFlight(World world, SceneObject canvas, SceneObject effect, SceneObject from, SceneObject card, CanvasGroup cardGroup)
+    private static RewardEffect RewardFlight(World world, SceneObject canvas, SceneObject effect, SceneObject from, SceneObject card, CanvasGroup cardGroup)
     {
         var layer = world.CreateObject("reward layer", canvas);
         UiRect.Of(layer).Stretch();
@@ -80,6 +83,7 @@ internal static class EndPanelsBuilder
             coin.SetActive(false);
             rewardEffect.coins.Add(UiRect.Of(coin));
         }
+        return rewardEffect;
     }
 
     private static void Revive(World world, SceneObject canvas, ItemBar bar)

@@ -229,35 +229,56 @@ public class LevelInterfaceTests : IDisposable
     }
 
     [Fact]
-    public void After_next_level_the_coins_fly_to_the_counter_which_counts_up_when_paid_and_the_panel_drops_away()
+    public void After_next_level_the_counter_counts_each_coin_as_it_lands_the_panel_moves_and_the_next_title_stands_at_once()
     {
         using var game = LevelScene.FromFile(3, prepare: LevelScene.Progress(("money", 100)));
         game.Panel(SceneNames.WinPanel).Show();
+        var backdrop = game.Host.FindRequired(SceneNames.WinPanel).GetComponent<UiImage>()!;
+        float dim = backdrop.Color.A;
         game.Host.Click("nextlevel");
         var effect = game.ItemBar!.Reward!.GetComponent<RewardEffect>()!;
         var counter = effect.counterText!;
         var coins = effect.coins;
+        // The effect's clock starts with the frame after the click.
+        double start = game.World.Time.TimeAsDouble;
+        void AdvanceTo(double seconds) => game.Host.Advance(start + seconds - game.World.Time.TimeAsDouble);
 
-        game.Host.Advance(0.5);
+        AdvanceTo(0.5);
+        Assert.False(effect.cardGroup!.Interactable);   // a second press greys out, it is not swallowed
         var flying = coins.Where(c => c.Object.ActiveSelf).ToList();
         Assert.NotEmpty(flying);
         var at = flying.Select(c => c.AnchoredPosition).ToList();
+        var cardAt = effect.card!.AnchoredPosition;
         game.Host.Frame();
         Assert.All(flying.Zip(at), p => Assert.NotEqual(p.Second, p.First.AnchoredPosition));
-        Assert.Equal("100", counter.Text);
+        Assert.NotEqual(cardAt, effect.card.AnchoredPosition);   // the card sways
+        Assert.Equal("100", counter.Text);                         // no coin has landed yet
 
-        game.Host.Advance(1.95);   // every coin has landed; the reward is not paid yet
+        // Halfway through the flights: a coin on the counter for each that landed, the rest still on the panel.
+        AdvanceTo(RewardEffect.LandsAt(4) + 0.03);
+        Assert.Equal("105", counter.Text);
+        Assert.Equal(100, game.Store.Money);   // shown, not paid: the reward is paid at 2.5 s as ever
+        Assert.True(backdrop.Color.A < dim, "the dim over the yard lifts");
+
+        AdvanceTo(RewardEffect.LandsAt(coins.Count - 1) + 0.05);
         Assert.All(coins, c => Assert.False(c.Object.ActiveSelf));
-        Assert.Equal("100", counter.Text);
-        Assert.Equal(1f, effect.cardGroup!.Alpha);
+        Assert.Equal("110", counter.Text);
+        Assert.Equal("+0", effect.amountText!.Text);
+        Assert.Equal(100, game.Store.Money);
+        Assert.Equal(1f, effect.cardGroup.Alpha);
 
-        game.Host.Advance(0.1);    // paid at 2.5 s: the counter counts up, the card starts to leave
+        AdvanceTo(2.55);    // paid at 2.5 s: the card starts to leave
         Assert.Equal(110, game.Store.Money);
-        Assert.InRange(int.Parse(counter.Text), 100, 110);
-        game.Host.Advance(0.2);    // and reaches the new money before the next level loads at 2.8 s
+        AdvanceTo(2.75);
         Assert.Equal("110", counter.Text);
         Assert.True(effect.cardGroup.Alpha < 0.5f, $"the card fades as it drops, alpha {effect.cardGroup.Alpha}");
-        Assert.True(effect.card!.AnchoredPosition.Y < -100);
+        Assert.True(effect.card.AnchoredPosition.Y < -100);
+
+        // Level 4 loads at 2.8 s and its title stands from its first frame.
+        AdvanceTo(2.85);
+        var banner = game.Host.FindRequired("titlebanner");
+        Assert.StartsWith("Level 4", banner.FindChild("titlebanner text")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(1f, banner.GetComponent<CanvasGroup>()!.Alpha);
     }
 
     [Fact]
