@@ -32,7 +32,7 @@ shot() { # shot NAME [SETTINGS_JSON] [PROGRESS] -- OPTIONS...   (PROGRESS: "key 
 # The start screen, a second after opening.
 shot start "" -- --frames 60
 # The start screen of a player who has won six levels: Play names level 7, the strip shows the
-# levels won as stations in green and the next one lit.
+# levels won as stations in green (each opens its level again) and the next one lit.
 shot start-level-7 "" "level 7
 money 160" -- --frames 60
 # Level 1 as a new player first sees it: the tutorial points at a car that can drive out.
@@ -54,10 +54,25 @@ shot pause "" -- --level 2 --frames 110 --tap "settingbutton@100"
 # ignored, and the bays pulse while a tip says why.
 shot full-row "" -- --level 5 --frames 436 \
     --tap "car 0-1@100" --tap "car 0-2@160" --tap "car 1-4@220" --tap "car 1-2@280" --tap "car 1-1@340" --tap "car 0-3@420"
-# Level 1 won and "Next level" pressed: the reward's coins on their way to the money counter.
+# Level 1 won and "Next level" pressed: the reward's coins on their way, the counter counting each
+# one that landed, the panel's +10 counting down, the dim over the yard lifting.
 shot reward "" -- --level 1 --frames 662 \
     --tap "car 0-0@70" --tap "car 0-1@130" --tap "car 0-2@190" --tap "car 1-1@250" --tap "car 1-0@310" --tap "car 1-2@370" \
     --tap "nextlevel@590"
+# Level 2: car 0-1 drives off, and car 0-2 tapped a quarter second later, within the input lock,
+# nods and ticks instead of driving; the picture is taken mid-nod.
+shot tap-in-lock "" -- --level 2 --frames 104 --tap "car 0-1@80" --tap "car 0-2@96"
+# Level 16 at 540x960, its tutorial seen: the chained pair's gold bracket over both roofs.
+shot chained-pair-level-16 "" "guidedlink 1" -- --level 16 --size 540x960 --frames 120
+# Level 3: a yellow and a blue car parked in bays 0 and 1, then blue car 1-1 rides into bay 2 in
+# the lane in front of the bays, turning in past the parked cars (mid-ride).
+shot ride-past-parked-level-3 "" -- --level 3 --frames 244 \
+    --tap "car 0-3@60" --tap "car 1-3@110" --tap "car 0-1@160" --tap "car 1-1@210"
+# Level 20 opens with a pink locomotive next: the sign shows the pink of the pink cars in the yard.
+shot pink-sign-level-20 "" -- --level 20 --frames 120
+# A player on level 7 taps station 5 on the start screen's strip: the won level opens again.
+shot replay-level-5 "" "level 7
+money 160" -- --frames 100 --tap "station 1 button@40"
 # A landscape window: level 12 framed so that its yard fills the room between the bars.
 shot landscape-level-12 "" -- --level 12 --size 1280x720 --frames 200
 # The largest yard with colour-blind symbols on (F9 in the game; here from the settings file).

@@ -35,6 +35,7 @@ public sealed class IgnoredTapCue : Component
 
     private void Answer(CarDriver car, IgnoredTap why)
     {
+        World.Log.Info($"tap ignored ({why}): {car.Object.Name}");
         Sound?.Play();
         if (why != IgnoredTap.RowFull) Nod(car.Object);
     }
