@@ -43,7 +43,7 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     public bool RecentlyTapped;
     public AudioSource? DriveSound;
     public AudioSource? TapSound;
-    /// <summary>The refusal message, "tips1 ".</summary>
+    /// <summary>The tip that says why a chained pair may not go; shown red for a moment by a refusal.</summary>
     public UiText? RefusalTip;
 
     /// <summary>The scene's interaction flags, if this world has them.</summary>

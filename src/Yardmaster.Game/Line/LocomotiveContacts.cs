@@ -17,7 +17,7 @@ public sealed class LocomotiveContacts : Component, ITriggerHandler
     public LocomotiveSpawner? Spawner;
     /// <summary>The locomotive's own sound, paused while it stands and played again when it leaves.</summary>
     public AudioSource? EngineSound;
-    /// <summary>The whistle ("mingdi").</summary>
+    /// <summary>The whistle a locomotive blows as it reaches the incoming zone.</summary>
     public AudioSource? WhistleSound;
     public WaitingRow? Row;
 

@@ -3,7 +3,7 @@ using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Line;
 
-/// <summary>The colours still to come and the placing of new locomotives (on "spawnpoint", which is the spawn point).</summary>
+/// <summary>The colours still to come and the placing of new locomotives (on the spawn point at the start of the line).</summary>
 public sealed class LocomotiveSpawner : Component
 {
     public LocomotiveList? Locomotives;

@@ -28,17 +28,17 @@ public sealed class CarYard : Component
 
     /// <summary>The cars still in the yard, in hierarchy order; depots append the cars they release.</summary>
     public List<Car> Cars = new();
-    /// <summary>The palette on "navigation".</summary>
+    /// <summary>Reveals hidden cars and keeps every car's way mark.</summary>
     public YardColours? Colours;
     /// <summary>Authored: the stop zone.</summary>
     public StopZone? Stop;
     /// <summary>Authored: the incoming zone.</summary>
     public IncomingZone? Incoming;
-    /// <summary>The locomotive spawner on "spawnpoint".</summary>
+    /// <summary>Brings the next locomotive after the delete item sends one off.</summary>
     public LocomotiveSpawner? Spawner;
     /// <summary>Authored: the level's depots; may be empty.</summary>
     public List<Depot> Depots = new();
-    /// <summary>The sound on "manle", played when the delete item fills a locomotive.</summary>
+    /// <summary>The full locomotive's sound, played when the delete item fills one.</summary>
     public AudioSource? FullSound;
     /// <summary>True while the change item runs; depot exits release nothing meanwhile.</summary>
     public bool ChangeItemRunning;
