@@ -34,14 +34,6 @@ public sealed class InteractionFlags : Component
     /// </summary>
     public int ItemHolds;
 
-    /// <summary>
-    /// A tap reached a car and was ignored by one of the locks. The rules only say so; the interface
-    /// shows the player that the tap was heard.
-    /// </summary>
-    public event Action<CarDriver, IgnoredTap>? TapIgnored;
-
-    public void ReportIgnoredTap(CarDriver car, IgnoredTap why) => TapIgnored?.Invoke(car, why);
-
     protected override void OnCreated()
     {
         InputLocked = false;

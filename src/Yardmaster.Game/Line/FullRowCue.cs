@@ -2,14 +2,13 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game.Cars;
 
 namespace Yardmaster.Game.Line;
 
 /// <summary>
 /// Says why a tap did nothing while the waiting row is full: the kerbs of the open bays pulse amber
 /// and a short tip says the row is full. The tap itself stays ignored; this only explains it.
-/// Sits on "trainwait" and shows when the flags report a tap ignored for the full row.
+/// Sits on "trainwait" and shows whenever the level says a tap was refused for a full row.
 /// </summary>
 public sealed class FullRowCue : Component, IFrameUpdate
 {
@@ -31,22 +30,22 @@ public sealed class FullRowCue : Component, IFrameUpdate
 
     public bool Showing => _left > 0;
 
-    private InteractionFlags? _flags;
+    private LevelEvents? _events;
 
     protected override void OnStart()
     {
-        _flags = InteractionFlags.In(World);
-        if (_flags != null) _flags.TapIgnored += Answer;
+        _events = LevelEvents.In(World);
+        if (_events != null) _events.TapRefused += OnTapRefused;
     }
 
     protected override void OnDestroyed()
     {
-        if (_flags != null) _flags.TapIgnored -= Answer;
+        if (_events != null) _events.TapRefused -= OnTapRefused;
     }
 
-    private void Answer(CarDriver car, IgnoredTap why)
+    private void OnTapRefused(Cars.Car car, TapRefusal why)
     {
-        if (why == IgnoredTap.RowFull) Show();
+        if (why == TapRefusal.RowFull) Show();
     }
 
     public void Show()

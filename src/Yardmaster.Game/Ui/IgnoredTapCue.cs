@@ -2,15 +2,17 @@ using System.Numerics;
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Ui;
 
 /// <summary>
 /// Answers a tap that the locks ignore, so that no tap goes unheard: the tapped car gives one small
-/// nod and a soft tock plays. Both are unlike a refusal (a long, wide shake with the tap's snap and a
-/// red message), so a player reads "not yet" rather than "not allowed". A full row pulses its bays
-/// instead of a nod (see FullRowCue) and gets the tock too. Sits beside the level's flags.
+/// nod and a soft tock plays. Both are unlike a refusal of a chained pair (a long, wide shake with
+/// the tap's snap and a red message), so a player reads "not yet" rather than "not allowed". A full
+/// row pulses its bays instead of a nod (see FullRowCue) and gets the tock too. Sits beside the
+/// level's events.
 /// </summary>
 public sealed class IgnoredTapCue : Component
 {
@@ -18,26 +20,28 @@ public sealed class IgnoredTapCue : Component
     /// <summary>How far the car dips its nose, in degrees: well under the refusal's 20.</summary>
     public const float NodDegrees = 7f;
 
-    public InteractionFlags? Flags;
+    public LevelEvents? Events;
     public AudioSource? Sound;
 
     protected override void OnStart()
     {
-        Flags = InteractionFlags.In(World);
+        Events = LevelEvents.In(World);
         Sound = World.Find(SoundNames.Busy)?.GetComponent<AudioSource>();
-        if (Flags != null) Flags.TapIgnored += Answer;
+        if (Events != null) Events.TapRefused += Answer;
     }
 
     protected override void OnDestroyed()
     {
-        if (Flags != null) Flags.TapIgnored -= Answer;
+        if (Events != null) Events.TapRefused -= Answer;
     }
 
-    private void Answer(CarDriver car, IgnoredTap why)
+    private void Answer(Car car, TapRefusal why)
     {
+        // A chained pair's refusal has its own shake and message.
+        if (why == TapRefusal.ChainNeedsTwoSlots) return;
         World.Log.Info($"tap ignored ({why}): {car.Object.Name}");
         Sound?.Play();
-        if (why != IgnoredTap.RowFull) Nod(car.Object);
+        if (why != TapRefusal.RowFull) Nod(car.Object);
     }
 
     /// <summary>The body dips its nose and comes back once; a car already shaking or nodding is left to it.</summary>

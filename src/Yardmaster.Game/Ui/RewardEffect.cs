@@ -3,6 +3,7 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Ui;
 
@@ -125,7 +126,7 @@ public sealed class RewardEffect : Component, IFrameUpdate
         if (counter != null) counter.Transform.LocalScale = Vector3.One * (1f + 0.22f * pop);
 
         // One coin of money for each coin that lands (the reward is as many coins as it pays).
-        int shown = _startMoney + (int)((long)landed * ItemBar.WinReward / Math.Max(1, coins.Count));
+        int shown = _startMoney + (int)((long)landed * PlayRules.WinReward / Math.Max(1, coins.Count));
         if (!Paid)
         {
             SetCounter(shown);

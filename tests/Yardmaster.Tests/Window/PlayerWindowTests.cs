@@ -45,7 +45,7 @@ public sealed class PlayerWindowTests : IDisposable
         while [ "$(echo "$(date +%s.%N) - $first < 0.9" | bc)" = 1 ]; do sleep 0.01; done
         click 300 518 "$log"
         echo "third=$(echo "$(date +%s.%N) - $first" | bc)"
-        wait_for "^move" "$log" 2 || echo "the later tap did not move its car"
+        wait_for "drives off$" "$log" 2 || echo "the later tap did not move its car"
         kill -TERM $pid
         wait $pid
         echo "exit=$?"
@@ -63,11 +63,11 @@ public sealed class PlayerWindowTests : IDisposable
         Assert.DoesNotContain("did not", run.Stdout);
         Assert.DoesNotContain("no cue", run.Stdout);
         var lines = run.LogLines.ToList();
-        int firstMove = lines.IndexOf("move");
+        int firstMove = lines.IndexOf("car: 'car 0-1' drives off");
         int ignored = lines.FindIndex(l => l.StartsWith("tap ignored (InputLocked): car 0-2", StringComparison.Ordinal));
-        int secondMove = lines.IndexOf("move", firstMove + 1);
+        int secondMove = lines.IndexOf("car: 'car 0-2' drives off");
         Assert.True(firstMove >= 0 && ignored > firstMove && secondMove > ignored, run.ToString());
-        Assert.Equal(2, lines.Count(l => l == "move"));
+        Assert.Equal(2, lines.Count(l => l.EndsWith(" drives off", StringComparison.Ordinal)));
     }
 
     /// <summary>
@@ -89,11 +89,10 @@ public sealed class PlayerWindowTests : IDisposable
         for at in "178 560" "262 560" "344 560" "261 650" "172 650" "348 650"; do
             n=$((n + 1))
             click $at "$log"
-            wait_for "^move" "$log" $n || echo "tap $n did not move a car"
+            wait_for "drives off$" "$log" $n || echo "tap $n did not move a car"
             sleep 0.8
         done
-        # "99" is logged as each of the two full locomotives leaves, and once more as the win panel shows.
-        wait_for "^99$" "$log" 3 || echo "the level was not won"
+        wait_for "level won: the win panel shows" "$log" || echo "the level was not won"
         sleep 0.5
         click 136 605 "$log"
         wait_for "start screen: level 3" "$log" 2 || echo "menu did not open the start screen"

@@ -20,7 +20,7 @@ namespace Yardmaster.Game.Content.Builders;
 /// component's authored fields set, the way an authored level template would be instantiated:
 /// <code>
 /// level        LevelRoot
-///   flags        InteractionFlags
+///   flags        InteractionFlags, LevelEvents
 ///   navigation   ItemBar, YardColours, HiddenColourBag, LocomotiveList (no children of its own)
 ///   line         zones, sign, spawnpoint, the locomotives standing on the line
 ///   trainwait    slots and locks
@@ -57,10 +57,15 @@ public static class LevelBuilder
         root.AddComponent(Framing(geometry));
         var flags = world.CreateObject(SceneNames.Flags, root);
         flags.AddComponent<InteractionFlags>();
+        flags.AddComponent<LevelEvents>();
         flags.AddComponent<IgnoredTapCue>();
 
         var navigation = world.CreateObject(SceneNames.Navigation, root);
         var bar = navigation.AddComponent<ItemBar>();
+        navigation.AddComponent<TutorialSchedule>();
+        navigation.AddComponent<EndPanels>();
+        navigation.AddComponent<Shop>();
+        navigation.AddComponent<PausePanel>();
         var palette = navigation.AddComponent<YardColours>();
         var bag = navigation.AddComponent<HiddenColourBag>();
         var locomotives = navigation.AddComponent<LocomotiveList>();

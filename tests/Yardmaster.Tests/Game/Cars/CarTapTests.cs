@@ -2,6 +2,7 @@ using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
+using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
@@ -76,8 +77,8 @@ public class CarTapTests
 
         game.Tap(Front.Row, Front.Column);
         Assert.Equal(new Yardmaster.Engine.Maths.Color(1, 0, 0, 1), Tips(game).Color);
-        Assert.Contains("f", game.Host.Log);
-        Assert.DoesNotContain("fmove", game.Host.Log);
+        Assert.Contains(LogLines.ChainNeedsTwoSlots(SceneNames.Car(Front.Row, Front.Column)), game.Host.Log);
+        Assert.DoesNotContain(LogLines.ChainLeaves(SceneNames.Car(Front.Row, Front.Column)), game.Host.Log);
 
         game.Advance(0.5);
         game.Tap(single);
@@ -110,7 +111,7 @@ public class CarTapTests
         Assert.Equal(busy + 1, BusySound(game).PlayCount);
         var body = CarLook.Body(second).Transform;
         Assert.Equal(1, game.World.Tweens.CountOf(body));
-        Assert.Equal(1, game.World.Log.Count("move"));
+        Assert.Equal(1, game.World.Log.Lines.Count(l => l.StartsWith("car: ", StringComparison.Ordinal) && l.EndsWith(" drives off", StringComparison.Ordinal)));
 
         // The nod comes back to rest, and the lock's 0.6 s are as long as ever.
         game.Advance(0.25);
@@ -122,20 +123,20 @@ public class CarTapTests
     }
 
     [Theory]
-    [InlineData(IgnoredTap.InputLocked)]
-    [InlineData(IgnoredTap.RowFull)]
-    [InlineData(IgnoredTap.CarDriving)]
-    public void Every_ignored_tap_is_reported_and_answered_by_the_busy_tock(IgnoredTap why)
+    [InlineData(TapRefusal.InputLocked)]
+    [InlineData(TapRefusal.RowFull)]
+    [InlineData(TapRefusal.CarDriving)]
+    public void Every_tap_a_lock_ignores_is_reported_and_answered_by_the_busy_tock(TapRefusal why)
     {
         using var game = PairLevel(freeSlots: 5);
         var car = game.Car(0, 1);
         var flags = game.Flags!;
-        var reported = new List<IgnoredTap>();
-        flags.TapIgnored += (_, w) => reported.Add(w);
+        var reported = new List<TapRefusal>();
+        LevelEvents.In(game.World)!.TapRefused += (_, w) => reported.Add(w);
         int taps = TapSound(game).PlayCount, busy = BusySound(game).PlayCount;
-        flags.InputLocked = why == IgnoredTap.InputLocked;
-        flags.RowFull = why == IgnoredTap.RowFull;
-        flags.CarDriving = why == IgnoredTap.CarDriving;
+        flags.InputLocked = why == TapRefusal.InputLocked;
+        flags.RowFull = why == TapRefusal.RowFull;
+        flags.CarDriving = why == TapRefusal.CarDriving;
 
         game.Tap(car);
 
@@ -143,9 +144,9 @@ public class CarTapTests
         Assert.Equal(new[] { why }, reported);
         Assert.Equal(busy + 1, BusySound(game).PlayCount);
         // Only a tap past both locks plays the tap's own sound, as before.
-        Assert.Equal(taps + (why == IgnoredTap.CarDriving ? 1 : 0), TapSound(game).PlayCount);
+        Assert.Equal(taps + (why == TapRefusal.CarDriving ? 1 : 0), TapSound(game).PlayCount);
         // The full row answers with its bays instead of a nod.
-        Assert.Equal(why == IgnoredTap.RowFull ? 0 : 1, game.World.Tweens.CountOf(CarLook.Body(car).Transform));
+        Assert.Equal(why == TapRefusal.RowFull ? 0 : 1, game.World.Tweens.CountOf(CarLook.Body(car).Transform));
     }
 
     // The two cases below cannot come up in play: a full row with nothing boarding is lost at once,
@@ -195,7 +196,7 @@ public class CarTapTests
     public void The_first_tap_closes_the_tutorial_even_while_taps_are_locked()
     {
         using var game = FirstTimeOnLevel1();
-        var panel = game.ItemBar!.TutorialPanel!;
+        var panel = game.Tutorials!.TutorialPanel!;
         var car = game.TappableCars().First();
         Assert.True(panel.ActiveSelf);
         int taps = TapSound(game).PlayCount;
@@ -213,7 +214,7 @@ public class CarTapTests
     public void A_tap_on_a_car_under_an_interface_element_is_dropped_and_closes_nothing()
     {
         using var game = FirstTimeOnLevel1();
-        var panel = game.ItemBar!.TutorialPanel!;
+        var panel = game.Tutorials!.TutorialPanel!;
         var car = game.TappableCars().First();
         var canvas = game.World.ActiveComponents<Canvas>().First();
         var cover = game.World.CreateObject("cover", canvas.Object);
@@ -223,8 +224,8 @@ public class CarTapTests
 
         game.Tap(car);
 
-        Assert.Equal(new[] { "111True", "UI" }, game.Host.Log.TakeLast(2));
-        Assert.DoesNotContain("down", game.Host.Log);
+        Assert.Equal(LogLines.TapOnInterface(car.Object.Name), game.Host.Log[^1]);
+        Assert.DoesNotContain(LogLines.TapReached(car.Object.Name), game.Host.Log);
         Assert.False(game.Store.SawFirstTutorial);
         Assert.True(panel.ActiveSelf);
         Assert.False(IsMoving(car));

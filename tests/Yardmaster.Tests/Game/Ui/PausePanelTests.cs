@@ -50,7 +50,7 @@ public class PausePanelTests
     {
         using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());   // the first tutorial's mask covers the screen
         game.Host.Advance(1);
-        Assert.True(game.ItemBar!.TutorialPanel!.ActiveSelf);
+        Assert.True(game.Tutorials!.TutorialPanel!.ActiveSelf);
 
         game.Host.Click("settingbutton");
         Assert.True(Pause(game).BlocksRaycasts);
@@ -63,7 +63,7 @@ public class PausePanelTests
 
         game.Host.Click("closesetting");
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.True(game.ItemBar.TutorialPanel.ActiveSelf, "the tutorial is still there to follow");
+        Assert.True(game.Tutorials.TutorialPanel.ActiveSelf, "the tutorial is still there to follow");
     }
 
     [Fact]
