@@ -15,7 +15,7 @@ public sealed class PauseWindowTests : IDisposable
 
     /// <summary>
     /// A profile at level 2 in a 540 x 960 window: Play at (270, 710), the gear at (490, 45); on the
-    /// open pause panel Restart sits at (132, 720), Hint in the middle and Menu at (408, 720). The game is started from a
+    /// open pause panel Restart sits at (132, 680), Hint in the middle and Menu at (408, 680). The game is started from a
     /// working folder of its own, so that a picture F12 wrongly saved there would show. Every step
     /// waits for what the game logs.
     /// </summary>
@@ -37,11 +37,11 @@ public sealed class PauseWindowTests : IDisposable
         xdotool keyup F12
         click 490 45 "$log"
         wait_for "pause: on" "$log" || echo "the gear did not pause"
-        click 132 720 "$log"
+        click 132 680 "$log"
         wait_for "banner: Level 2 · Make way" "$log" 2 || echo "restart did not start the level again"
         click 490 45 "$log"
         wait_for "pause: on" "$log" 2 || echo "the gear did not pause the second time"
-        click 408 720 "$log"
+        click 408 680 "$log"
         wait_for "start screen: level 2" "$log" 2 || echo "menu did not open the start screen"
         kill -TERM $pid
         wait $pid
