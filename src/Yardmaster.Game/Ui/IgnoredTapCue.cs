@@ -18,7 +18,9 @@ public sealed class IgnoredTapCue : Component
 {
     public const float NodSeconds = 0.24f;
     /// <summary>How far the car dips its nose, in degrees: well under the refusal's 20.</summary>
-    public const float NodDegrees = 7f;
+    public const float NodDegrees = 8f;
+    /// <summary>How high the car hops as it nods, in world units.</summary>
+    public const float HopHeight = 0.45f;
 
     public LevelEvents? Events;
     public AudioSource? Sound;
@@ -49,10 +51,13 @@ public sealed class IgnoredTapCue : Component
     {
         if (CarParts.BodyOf(car) is not { } body || World.Tweens.CountOf(body.Transform) > 0) return;
         var rest = body.Transform.LocalRotation;
+        var restAt = body.Transform.LocalPosition;
         World.Tweens.Value(0f, 1f, NodSeconds, t =>
         {
-            float angle = NodDegrees * MathF.Sin(t * MathF.PI) * MathF.PI / 180f;
-            body.Transform.LocalRotation = t >= 1f ? rest : rest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+            float wave = t >= 1f ? 0f : MathF.Sin(t * MathF.PI);
+            // A dip of the nose with a small hop: the hop is what shows from the camera above.
+            body.Transform.LocalRotation = wave == 0f ? rest : rest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, NodDegrees * wave * MathF.PI / 180f);
+            body.Transform.LocalPosition = restAt + Vector3.UnitY * (HopHeight * wave);
         }, body);
     }
 }

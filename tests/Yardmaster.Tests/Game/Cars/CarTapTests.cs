@@ -117,6 +117,7 @@ public class CarTapTests
         game.Advance(0.25);
         Assert.Equal(0, game.World.Tweens.CountOf(body));
         Assert.Equal(System.Numerics.Quaternion.Identity, body.LocalRotation);
+        Assert.Equal(Yardmaster.Game.Content.Builders.CarBuilder.BodyLift, body.LocalPosition.Y);
         game.Tap(second);
         Assert.True(IsMoving(second));
         Assert.Equal(busy + 1, BusySound(game).PlayCount);
