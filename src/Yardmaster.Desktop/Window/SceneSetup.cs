@@ -22,7 +22,9 @@ public static class SceneSetup
         }
         try
         {
-            GameScenes.Register(world, levels?.GetAwaiter().GetResult() ?? LevelLibrary.LoadFolder(options.LevelsDir));
+            var files = levels?.GetAwaiter().GetResult() ?? LevelLibrary.LoadFolder(options.LevelsDir);
+            GameScenes.Register(world, files, new GameSeeds(files, options.Seed));
+            if (options.Seed is { } seed) world.Log.Info($"the first game plays seed {seed} (--seed)");
             if (options.Level is not { } level) return GameScenes.StartSceneName;
             // In memory only, like a level reached by playing: the progress file changes at the next win.
             world.Store.SetInt("level", level);

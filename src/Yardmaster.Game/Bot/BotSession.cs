@@ -6,6 +6,7 @@ using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Line;
+using Yardmaster.Game.Progress;
 using Yardmaster.Game.Solver;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
@@ -30,8 +31,9 @@ public sealed class BotSession : IDisposable
     /// <param name="seed">Seeds the game's shared generator: the same seed plays the same game.</param>
     /// <param name="frameSeconds">The fixed frame duration of the host.</param>
     /// <param name="prepare">Changes the stored progress (money, stocks, tutorials) before the game scene starts.</param>
+    /// <param name="seeds">Settles on each game's seed as the window does; <paramref name="seed"/> then only seeds what comes before the level.</param>
     public BotSession(IReadOnlyList<LevelFile> levels, int level, int seed,
-        float frameSeconds = HeadlessHost.DefaultFrameSeconds, Action<World>? prepare = null)
+        float frameSeconds = HeadlessHost.DefaultFrameSeconds, Action<World>? prepare = null, GameSeeds? seeds = null)
     {
         if (level < 1) throw new ArgumentOutOfRangeException(nameof(level), level, "levels count from 1");
         Level = level;
@@ -40,7 +42,7 @@ public sealed class BotSession : IDisposable
         _dataFolder = Path.Combine(Path.GetTempPath(), "yardmaster-bot-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(_dataFolder, frameSeconds);
         World.Random.Seed(seed);
-        GameScenes.Register(World, levels);
+        GameScenes.Register(World, levels, seeds);
         World.Store.SetInt("level", level);
         // The bots play the levels, not the first-time tutorials: a tutorial's mask would catch
         // every tap but the one on the car it points at.

@@ -12,6 +12,12 @@ public sealed class LevelLoader : Component
     public List<Template> Templates = new();
     /// <summary>The level instance made by the last <see cref="Load"/>.</summary>
     public SceneObject? LevelInstance;
+    /// <summary>Settles on each game's seed and proves it (the window's games); null leaves the world's generator as it is.</summary>
+    public GameSeeds? Seeds;
+
+    /// <summary>The seed the game now playing started from: the one <see cref="Seeds"/> settled on, else the
+    /// world generator's own seed when nothing was drawn from it before the level; null otherwise.</summary>
+    public int? Seed { get; private set; }
 
     /// <summary>The slot of the 19-level cycle that the rule leaves empty (levels 38, 57, ...).</summary>
     public const int SkippedCycleTemplate = 18;
@@ -42,6 +48,9 @@ public sealed class LevelLoader : Component
         int index = ChooseTemplate(level, Templates.Count);
         if (index != TemplateIndex(level))
             World.Log.Info($"level {level} has no template of its own (rule gives {TemplateIndex(level)}); playing template {index}");
+        if (Seeds != null && index >= 0) Seed = Seeds.Begin(World, index);
+        else Seed = World.Random.Draws == 0 ? World.Random.SeedValue : null;
+        if (Seed != null) World.Log.Info($"game seed {Seed}");
         Load(index);
     }
 

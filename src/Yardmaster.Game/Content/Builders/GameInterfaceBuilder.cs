@@ -43,6 +43,7 @@ public static class GameInterfaceBuilder
         var banner = Banner(world, canvas, title);
         bar.SettingsPanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
         banner.pauseTitle = bar.SettingsPanel.FindChild(SceneNames.PauseTitle)?.GetComponent<UiText>();
+        banner.pauseSeed = bar.SettingsPanel.FindChild(SceneNames.PauseSeed)?.GetComponent<UiText>();
         ShopPanelBuilder.Build(world, canvas, bar);
         EndPanelsBuilder.Build(world, canvas, bar);
 

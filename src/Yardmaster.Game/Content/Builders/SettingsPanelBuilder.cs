@@ -39,6 +39,8 @@ internal static class SettingsPanelBuilder
         {
             var levelTitle = Text(world, card, SceneNames.PauseTitle, "", 26, InterfaceLook.SoftText);
             UiRect.Of(levelTitle).Place(new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(420, 40));
+            var seed = Text(world, card, SceneNames.PauseSeed, "", 20, InterfaceLook.SoftText);
+            UiRect.Of(seed).Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(420, 28));
         }
 
         var vibration = Toggle(world, card, "vibration", "Vibration", -170 + shift, Setting.Vibration, SceneNames.QuakeImage);
