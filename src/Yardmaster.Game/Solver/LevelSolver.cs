@@ -84,11 +84,48 @@ public sealed class LevelSolver
             // A clear-only round that ran to its end proves nothing; a full one proves the seed lost.
             proved = !won && !_cut && !_clearOnly;
         }
+        var taps = won ? WithoutNeedlessCrashes(start, _path) : new List<int>();
         var answer = won ? SolveAnswer.Winnable
             : proved && _unforeseen == 0 ? SolveAnswer.NotWinnable
             : SolveAnswer.Unknown;
-        return new SolveResult(_level.File.Number, _draws.Seed, answer, won ? _path.ToList() : Array.Empty<int>(),
+        return new SolveResult(_level.File.Number, _draws.Seed, answer, taps,
             looked, _unforeseen, _clock.Elapsed);
+    }
+
+    /// <summary>
+    /// The win with every crash left out that it wins without: a tap that sends no car anywhere is
+    /// dropped, last first, whenever the taps left still win. A win without a crash is the shortest
+    /// there is, as every tap sends at most one car or one chained pair.
+    /// </summary>
+    private List<int> WithoutNeedlessCrashes(ModelState start, List<int> path)
+    {
+        var taps = path.ToList();
+        for (int i = taps.Count - 1; i >= 0; i--)
+        {
+            if (!IsCrash(start, taps, i)) continue;
+            var shorter = taps.Where((_, k) => k != i).ToList();
+            if (Wins(start, shorter)) taps = shorter;
+        }
+        return taps;
+    }
+
+    private bool IsCrash(ModelState start, List<int> taps, int index)
+    {
+        var s = start;
+        for (int i = 0; i < index; i++)
+            if (ModelPlay.Tap(_level, _draws, s, taps[i], out s) != TapResult.Played) return false;
+        return ModelPlay.Tap(_level, _draws, s, taps[index], out var after) == TapResult.Played && after.InYard[taps[index]];
+    }
+
+    private bool Wins(ModelState start, List<int> taps)
+    {
+        var s = start;
+        foreach (int car in taps)
+        {
+            if (s.Outcome != ModelOutcome.Playing || car >= s.Count || !s.InYard[car]) return false;
+            if (ModelPlay.Tap(_level, _draws, s, car, out s) != TapResult.Played) return false;
+        }
+        return s.Outcome == ModelOutcome.Won;
     }
 
     private bool OutOfTime() => TimeLimit is { } limit && _clock!.Elapsed >= limit;
