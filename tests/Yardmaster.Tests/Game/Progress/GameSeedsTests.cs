@@ -139,4 +139,16 @@ public class GameSeedsTests
         Assert.NotEqual(459, start.Seed);
         Assert.True(start.Tried >= 2);
     }
+
+    [Fact]
+    public void Every_shipped_level_carries_the_seeds_proven_for_its_text()
+    {
+        // A level changed without "check-levels --solve --seeds 1000 --write-seeds" run again has lost its list.
+        foreach (var level in Levels)
+        {
+            Assert.True(level.ProvenSeeds.Count >= 900, $"level {level.Number} has {level.ProvenSeeds.Count} proven seeds");
+            int seed = level.ProvenSeeds[level.Number * 37 % level.ProvenSeeds.Count];
+            Assert.True(LevelSolver.Solve(new ModelLevel(level), seed).Winnable, $"level {level.Number} seed {seed}");
+        }
+    }
 }
