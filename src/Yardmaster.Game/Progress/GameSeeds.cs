@@ -19,6 +19,9 @@ public sealed class GameSeeds
     /// <summary>The proof's time at most; the title banner stands well over four times as long.</summary>
     public static readonly TimeSpan DefaultBudget = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>Less time than this left, and the seed being tried keeps all of it.</summary>
+    private static readonly TimeSpan MinimumShare = TimeSpan.FromMilliseconds(60);
+
     private readonly IReadOnlyList<LevelFile> _levels;
     private readonly Random _picker;
     private int? _next;
@@ -72,6 +75,8 @@ public sealed class GameSeeds
     /// <summary>
     /// Tries <paramref name="seed"/>, then new seeds, until one is proven winnable or the budget is
     /// spent; then a seed of the level's list. With no list the first seed stays, unproven.
+    /// The seeds play the same game on every machine; which of them a start settles on hangs on how
+    /// fast the machine proves them.
     /// </summary>
     public static StartSeed Prove(LevelFile level, int seed, TimeSpan budget, Random next)
     {
@@ -82,7 +87,11 @@ public sealed class GameSeeds
         {
             tried++;
             var draws = new SeedDraws(candidate);
-            var result = new LevelSolver(model, draws) { TimeLimit = budget - clock.Elapsed }.From(ModelPlay.Start(model, draws));
+            // Most seeds are proven in a few milliseconds: one that takes long is left for the next
+            // one soon, each given half the time that is left.
+            var share = (budget - clock.Elapsed) / 2;
+            var result = new LevelSolver(model, draws) { TimeLimit = share < MinimumShare ? budget - clock.Elapsed : share }
+                .From(ModelPlay.Start(model, draws));
             if (result.Winnable) return new StartSeed(candidate, Proven: true, FromList: false, tried, clock.Elapsed, result.Taps);
         }
         var list = level.ProvenSeeds;
