@@ -47,7 +47,7 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     public UiText? RefusalTip;
 
     /// <summary>The scene's interaction flags, if this world has them.</summary>
-    private InteractionFlags? Flags => InteractionFlags.Instance is { } flags && flags.World == World ? flags : null;
+    private InteractionFlags? Flags => InteractionFlags.In(World);
 
     protected override void OnStart()
     {
@@ -121,7 +121,7 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
 
     private void DismissTutorials()
     {
-        if (ProgressStore.Current is not { } store || store.World != World) return;
+        if (ProgressStore.In(World) is not { } store) return;
         var bar = World.Find(SceneNames.Navigation)?.GetComponent<ItemBar>();
         if (store.Level == 6 && !store.SawItemTutorial)
         {
