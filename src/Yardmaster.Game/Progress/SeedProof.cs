@@ -56,7 +56,7 @@ public sealed class SeedProof : Component, IFrameUpdate
     /// <summary>Keeps the cars from taking a tap: the lock the change item uses, so nothing else lifts it meanwhile.</summary>
     private void Hold()
     {
-        if (_held != null || InteractionFlags.Instance is not { } flags) return;
+        if (_held != null || InteractionFlags.In(World) is not { } flags) return;
         _held = flags;
         flags.ItemHolds++;
         flags.InputLocked = true;
