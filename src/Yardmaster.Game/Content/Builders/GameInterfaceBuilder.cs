@@ -28,6 +28,8 @@ public static class GameInterfaceBuilder
 
     /// <summary>The tip that says what the hint found.</summary>
     public const string HintTipName = "hinttips";
+    /// <summary>The Restart the hint offers when no way wins from the player's position.</summary>
+    public const string HintRestartName = "hintrestart";
 
     public static SceneObject Build(World world, SceneObject parent, ItemBar bar, int levelNumber, string title = "", LevelFile? level = null)
     {
@@ -52,7 +54,17 @@ public static class GameInterfaceBuilder
         Tip(world, canvas, SceneNames.RefusalTip, "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
         Tip(world, canvas, SceneNames.MoneyTip, "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340, MoneyTipSeconds);
         Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 118), 420);
-        if (hint != null) hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 0.5f), new Vector2(0, 200), 460);
+        if (hint != null)
+        {
+            // The hint speaks from the top bar, over the level's name and the money, so that its words
+            // never hide the line, the row or a car; the Restart it may offer stands just under the bar.
+            hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 1), new Vector2(0, -45), 500);
+            hint.slotButton = bar.SlotButton?.GetComponent<UiImage>();
+            var restart = Button(world, canvas, HintRestartName, "Restart", InterfaceLook.Green, bar.Restart, 26);
+            UiRect.Of(restart).Place(new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(180, 50));
+            restart.SetActive(false);
+            hint.restartButton = restart;
+        }
         var saveTip = Tip(world, canvas, SaveTipName, SaveFailedTip.Message, new Vector2(0.5f, 1), new Vector2(0, -140), 460);
         saveTip.Object.AddComponent(new SaveFailedTip { text = saveTip });
         return canvas;
