@@ -56,9 +56,10 @@ public static class GameInterfaceBuilder
         Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 118), 420);
         if (hint != null)
         {
-            // The hint speaks from the top bar, over the level's name and the money, so that its words
-            // never hide the line, the row or a car; the Restart it may offer stands just under the bar.
-            hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 1), new Vector2(0, -45), 500);
+            // The hint speaks from the top bar, over the level's name and the money (the gear stays in
+            // sight), so that its words never hide the line, the row or a car; the Restart it may
+            // offer stands just under the bar.
+            hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 1), new Vector2(-36, -45), 440, fontSize: 24);
             hint.slotButton = bar.SlotButton?.GetComponent<UiImage>();
             var restart = Button(world, canvas, HintRestartName, "Restart", InterfaceLook.Green, bar.Restart, 26);
             UiRect.Of(restart).Place(new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(180, 50));
@@ -152,13 +153,13 @@ public static class GameInterfaceBuilder
     /// that comes and goes with it. Neither catches taps.
     /// </summary>
     private static UiText Tip(World world, SceneObject canvas, string name, string message, Vector2 anchor, Vector2 position, float width,
-        float holdSeconds = 0)
+        float holdSeconds = 0, float fontSize = 28)
     {
         var plate = Image(world, canvas, name + " plate", InterfaceLook.TipPlate, 16, raycast: false);
         UiRect.Of(plate).Place(anchor, position, new Vector2(width, 56));
-        var text = Text(world, plate, name, message, 28, InterfaceLook.Hidden, bold: true).GetComponent<UiText>()!;
+        var text = Text(world, plate, name, message, fontSize, InterfaceLook.Hidden, bold: true).GetComponent<UiText>()!;
         var backing = plate.AddComponent(new TipBacking { text = text, plate = plate.GetComponent<UiImage>(), holdSeconds = holdSeconds });
-        if (holdSeconds > 0) backing.echo = Text(world, plate, name + " shown", message, 28, InterfaceLook.Hidden, bold: true).GetComponent<UiText>();
+        if (holdSeconds > 0) backing.echo = Text(world, plate, name + " shown", message, fontSize, InterfaceLook.Hidden, bold: true).GetComponent<UiText>();
         return text;
     }
 }
