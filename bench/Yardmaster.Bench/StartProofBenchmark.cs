@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Yardmaster.Game.Content.Levels;
-using Yardmaster.Game.Progress;
+using Yardmaster.Game.Solver;
 using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Bench;

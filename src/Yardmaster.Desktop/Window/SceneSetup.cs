@@ -4,6 +4,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Solver;
 
 namespace Yardmaster.Desktop.Window;
 

@@ -6,7 +6,6 @@ using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Line;
-using Yardmaster.Game.Progress;
 using Yardmaster.Game.Solver;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;

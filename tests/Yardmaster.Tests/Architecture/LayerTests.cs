@@ -47,6 +47,8 @@ public class LayerTests
         "Yardmaster.Game.Tools.CommandArguments",
         "Yardmaster.Game.Tools.CommandShape",
         "Yardmaster.Game.Tools.LevelCheckCommand",
+        // The seeds of the window's games, each proven before its first tap.
+        "Yardmaster.Game.Solver.GameSeeds",
     };
 
     [Fact]

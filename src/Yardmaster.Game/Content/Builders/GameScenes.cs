@@ -7,6 +7,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Debug;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Solver;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Content.Builders;
@@ -70,7 +71,7 @@ public static class GameScenes
         var controller = world.CreateObject(SceneNames.GameController, game);
         var loader = controller.AddComponent<LevelLoader>();
         loader.Templates = templates;
-        loader.Seeds = seeds;
+        if (seeds != null) loader.SeedFor = seeds.Begin;
         if (seeds != null) controller.AddComponent(new SeedProof { seeds = seeds });
         AnalyticsPanelBuilder.Build(world);
     }

@@ -1,4 +1,4 @@
-namespace Yardmaster.Game.Progress;
+namespace Yardmaster.Game.Solver;
 
 /// <summary>
 /// The seed a level start settled on and how: <see cref="Proven"/> when the solver found a win for it

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Content.Levels;
-using Yardmaster.Game.Solver;
 
-namespace Yardmaster.Game.Progress;
+namespace Yardmaster.Game.Solver;
 
 /// <summary>
 /// Picks the seed of every game the window starts and proves it winnable (no items, no revive) while

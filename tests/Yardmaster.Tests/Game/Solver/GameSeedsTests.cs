@@ -7,7 +7,7 @@ using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Content;
 using Yardmaster.Tests.Game.Scenes;
 
-namespace Yardmaster.Tests.Game.Progress;
+namespace Yardmaster.Tests.Game.Solver;
 
 /// <summary>Every game the window starts is proven winnable before its first tap, or replaced by one that is.</summary>
 public class GameSeedsTests

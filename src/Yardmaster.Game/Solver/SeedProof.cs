@@ -2,7 +2,7 @@ using System.Globalization;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Cars;
 
-namespace Yardmaster.Game.Progress;
+namespace Yardmaster.Game.Solver;
 
 /// <summary>
 /// Waits on the game controller for the level start's proof (<see cref="GameSeeds"/>) while the title
