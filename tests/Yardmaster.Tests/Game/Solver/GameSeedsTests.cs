@@ -14,15 +14,7 @@ public class GameSeedsTests
 {
     private static readonly IReadOnlyList<LevelFile> Levels = LevelLibrary.LoadFolder(RepoPaths.Levels);
 
-    /// <summary>Nine cars in three columns; whatever the order, the row fills up: no seed wins.</summary>
-    private const string Hopeless =
-        "yard:\n" +
-        "  B^ B^ .\n" +
-        "  B^ B^ .\n" +
-        "  B^ B^ .\n" +
-        "  R^ R^ R^\n" +
-        "line: R B\n" +
-        "tocome: B\n";
+    private const string Hopeless = SolverTests.Hopeless;
 
     private static int? SeedPlayed(BotSession session) =>
         session.World.Find(SceneNames.GameController)?.GetComponent<LevelLoader>()?.Seed;

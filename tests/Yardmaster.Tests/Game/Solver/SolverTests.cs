@@ -16,7 +16,7 @@ public class SolverTests
 
     /// <summary>Nine cars in three columns; the red locomotive stands first, but two of its cars lie
     /// under three blue ones each, and the row holds five: whatever the order, the row fills up.</summary>
-    private const string Hopeless =
+    internal const string Hopeless =
         "yard:\n" +
         "  B^ B^ .\n" +
         "  B^ B^ .\n" +
