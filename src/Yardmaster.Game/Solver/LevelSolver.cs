@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Yardmaster.Game.Line;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Solver;
 
@@ -224,9 +224,9 @@ public sealed class LevelSolver
             foreach (int car in after.Row)
                 if (after.Colour[car] == after.Locomotives[1]) score += 100;
         if (after.Locomotives.Count > 0)
-            score -= CarsInTheWay.Before(after, after.Locomotives[0], WaitingRow.CarsPerLocomotive - after.Aboard) * 150;
+            score -= CarsInTheWay.Before(after, after.Locomotives[0], PlayRules.CarsPerLocomotive - after.Aboard) * 150;
         if (after.Locomotives.Count > 1)
-            score -= CarsInTheWay.Before(after, after.Locomotives[1], WaitingRow.CarsPerLocomotive) * 50;
+            score -= CarsInTheWay.Before(after, after.Locomotives[1], PlayRules.CarsPerLocomotive) * 50;
         if (after.Trains.Count + after.Row.Count == before.Trains.Count + before.Row.Count && after.Row.Count == before.Row.Count)
             score -= 2000;
         return score;

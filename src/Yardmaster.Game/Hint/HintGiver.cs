@@ -7,11 +7,12 @@ using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Line;
+using Yardmaster.Game.Rules;
 using Yardmaster.Game.Solver;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 
-namespace Yardmaster.Game.Ui;
+namespace Yardmaster.Game.Hint;
 
 /// <summary>
 /// The hint, asked for with the H key or from the pause panel: once the game is at rest the solver
@@ -127,7 +128,7 @@ public sealed class HintGiver : Component, IFrameUpdate
     private static (SolveResult, SolveResult?) Search(LevelSolver solver, LevelSolver withSlot, ModelState state)
     {
         var answer = solver.From(state);
-        if (answer.Winnable || state.OpenSlots >= WaitingRow.MostSlots) return (answer, null);
+        if (answer.Winnable || state.OpenSlots >= PlayRules.MostSlots) return (answer, null);
         var wider = state.Clone();
         wider.OpenSlots++;
         return (answer, withSlot.From(wider));
