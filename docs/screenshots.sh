@@ -49,7 +49,7 @@ shot win "" -- --level 1 --frames 580 \
 # Level 7 as it opens: its number and title over the yard for a moment.
 shot title-banner "" -- --level 7 --frames 45
 # Level 2 paused by the gear: the sound settings, Restart, Menu and Resume.
-shot pause "" -- --level 2 --frames 110 --tap "settingbutton@100"
+shot pause "" -- --level 2 --seed 2 --frames 110 --tap "settingbutton@100"
 # Level 5 with a full waiting row: five cars that the red locomotive does not take; a sixth tap is
 # ignored, and the bays pulse while a tip says why.
 shot full-row "" -- --level 5 --frames 436 \
