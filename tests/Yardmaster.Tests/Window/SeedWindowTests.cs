@@ -17,9 +17,10 @@ public sealed class SeedWindowTests : IDisposable
 
     private const int Level = 8, Seed = 432544575, Taps = 6, FirstTap = 240, TapGap = 180;
 
-    /// <summary>The lines the game's rules write as play goes (counts, the colours drawn for new locomotives), and the seed.</summary>
+    /// <summary>The lines the game's rules write as play goes (cars driving off and boarding, the colours
+    /// drawn for new locomotives), and the seed.</summary>
     private static List<string> RuleLines(IEnumerable<string> lines) =>
-        lines.Where(l => l.Length > 0 && (l.All(char.IsAsciiDigit) || l.StartsWith("game seed ", StringComparison.Ordinal))).ToList();
+        lines.Where(l => new[] { "car: ", "row: ", "line: ", "game seed " }.Any(p => l.StartsWith(p, StringComparison.Ordinal))).ToList();
 
     [WindowFact("xvfb-run")]
     public void A_game_started_with_seed_plays_the_same_as_that_seed_headless()
@@ -52,7 +53,7 @@ public sealed class SeedWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains($"game seed {Seed}", run.LogLines);
-        Assert.Contains(headless, l => l.All(char.IsAsciiDigit));
+        Assert.Contains(headless, l => l.StartsWith("line: a ", StringComparison.Ordinal) && l.EndsWith(" comes next; 3 still to come", StringComparison.Ordinal));
         Assert.Equal(headless, RuleLines(run.LogLines));
     }
 }
