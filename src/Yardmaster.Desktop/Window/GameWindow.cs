@@ -49,7 +49,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         // What needs no window (the levels' check among it) runs on worker threads while the window opens.
         var work = StartWork.Begin(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // No multisampling in the window itself: the scene is smoothed in a framebuffer of its own when the
+        // renderer can afford it (see QualityPicker), and the interface needs none.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var capture = new ScreenCapture(options.DataDir);
         bool display = DisplayCheck.Available(Environment.GetEnvironmentVariable);
         if (display) capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title));
@@ -79,7 +81,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         StartTimes.Mark("audio");
         try
         {
-            using var frames = new FrameRenderer(world.Log, work.Renderer);
+            using var frames = new FrameRenderer(world.Log, work.Renderer, options.Quality ?? settings.Quality);
             StartTimes.Mark("renderer");
             world.Scenes.Load(firstScene);
             StartTimes.Mark("scene");
