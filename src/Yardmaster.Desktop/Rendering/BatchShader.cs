@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Yardmaster.Desktop.Rendering;
+
+/// <summary>
+/// The lighting of the batched geometry (most of a yard), lean for renderers that pay for every
+/// pixel: no texture, no per-fragment choice between lit and unlit, no two-sided normals (batched
+/// shapes are closed and culled). The light of <see cref="LightingShader"/>: one directional light,
+/// diffuse plus ambient plus a specular touch by the vertex's gloss, with unlit vertices showing
+/// their colour as it is. Diffuse and ambient are worked out per vertex (the same for the flat faces
+/// the batch holds), only the highlight per pixel, and only as strong as the vertex's gloss.
+/// </summary>
+public sealed class BatchShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        out vec3 lit;
+        out vec3 normal;
+        out vec3 toView;
+        out vec2 shine;
+        void main()
+        {
+            // Batched vertices are placed in the world already, so model space is world space.
+            vec3 n = normalize(vertexNormal);
+            float unlit = step(0.5, vertexTexCoord2.y);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            lit = mix(vertexColor.rgb * (ambientColor + lightColor * diffuse), vertexColor.rgb, unlit);
+            normal = n;
+            toView = viewPosition - vertexPosition;
+            // The highlight's strength (none when unlit or facing away from the light) and sharpness.
+            shine = vec2(vertexTexCoord2.x * 0.6 * (1.0 - unlit) * step(0.0001, diffuse), mix(8.0, 96.0, vertexTexCoord2.x));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 lit;
+        in vec3 normal;
+        in vec3 toView;
+        in vec2 shine;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 h = normalize(normalize(toView) - lightDirection);
+            float specular = pow(max(dot(normalize(normal), h), 0.0), shine.y) * shine.x;
+            finalColor = vec4(lit + lightColor * specular, 1.0);
+        }
+        """;
+
+    private readonly int _lightDirection, _lightColor, _ambient, _viewPosition;
+
+    public BatchShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the batch shader did not compile");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+    }
+
+    public Shader Shader { get; }
+
+    /// <param name="direction">The light's direction of travel, normalised.</param>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
+    {
+        Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
