@@ -7,7 +7,7 @@ namespace Yardmaster.Game.Debug;
 /// <summary>The parameter popup of the analytics test panel: one input per parameter, then call or cancel.</summary>
 public sealed class TestEventPopup : Component
 {
-    public static readonly IReadOnlyList<Type> SUPPORTED_PARAM_TYPES = new[] { typeof(int), typeof(string) };
+    public static readonly IReadOnlyList<Type> SupportedParameterTypes = new[] { typeof(int), typeof(string) };
 
     public Template? callButton;
     public Template? cancelButton;
@@ -24,7 +24,7 @@ public sealed class TestEventPopup : Component
 
     protected override void OnStart() => Hide();
 
-    public static bool IsCompatible(ParameterInfo parameter) => SUPPORTED_PARAM_TYPES.Contains(parameter.ParameterType);
+    public static bool IsCompatible(ParameterInfo parameter) => SupportedParameterTypes.Contains(parameter.ParameterType);
 
     public void Show(MethodInfo shown)
     {

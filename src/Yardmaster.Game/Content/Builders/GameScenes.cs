@@ -65,9 +65,9 @@ public static class GameScenes
         camera.Transform.EulerAngles = LevelCameraAngles;
         camera.GetComponent<Camera>()!.FieldOfView = LevelCameraFieldOfView;
         var game = world.CreateObject(SceneNames.GameScene);
-        game.AddComponent<gamecontainer>();
+        game.AddComponent<GameRoot>();
         var controller = world.CreateObject(SceneNames.GameController, game);
-        controller.AddComponent<gamelevel>().levels = templates;
+        controller.AddComponent<LevelLoader>().Templates = templates;
         AnalyticsPanelBuilder.Build(world);
     }
 
@@ -83,7 +83,7 @@ public static class GameScenes
         light.Transform.EulerAngles = new Vector3(55, 30, 0);
         light.AddComponent<DirectionalLight>();
 
-        world.CreateObject("itemmanager").AddComponent<itemmanager>().setting = new ProgressSettings();
-        AudioManagerBuilder.Build(world);
+        world.CreateObject("itemmanager").AddComponent<ProgressStore>().Defaults = new ProgressDefaults();
+        AudioSettingsBuilder.Build(world);
     }
 }

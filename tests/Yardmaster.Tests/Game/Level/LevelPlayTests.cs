@@ -37,6 +37,6 @@ public class LevelPlayTests : IDisposable
         var result = new BotPlayer { TimeLimit = 300, Watch = referee.Check }.Play(game, new SmartChooser(seed));
 
         Assert.True(result.Won, $"level {level} (seed {seed}) was not won after {result.Taps} taps ({result.Ending}); {game.Describe()}; last log: {string.Join(" | ", game.Host.Log.TakeLast(12))}");
-        Assert.Empty(game.Yard!.Trains);
+        Assert.Empty(game.Yard!.Cars);
     }
 }

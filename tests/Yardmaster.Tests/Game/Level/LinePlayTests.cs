@@ -20,13 +20,13 @@ public class LinePlayTests : IDisposable
 
         var stop = game.Stop!;
         var incoming = game.Incoming!;
-        Assert.True(stop.enable);
+        Assert.True(stop.BoardingOpen);
         Assert.Equal(TrainColor.Red, game.StopColour);
-        Assert.Equal(TrainColor.Red, stop.stoptrain!._trainheadcolor);
-        Assert.True(incoming.enable);
-        Assert.Equal(TrainColor.Green, incoming.stoptrain!._trainheadcolor);
+        Assert.Equal(TrainColor.Red, stop.Locomotive!.Colour);
+        Assert.True(incoming.Armed);
+        Assert.Equal(TrainColor.Green, incoming.Locomotive!.Colour);
         Assert.Equal(TrainColor.Green, game.NextColour);
-        Assert.False(stop.stoptrain._train_head_move!._isMoving);
-        Assert.False(incoming.stoptrain._train_head_move!._isMoving);
+        Assert.False(stop.Locomotive.Driver!.IsMoving);
+        Assert.False(incoming.Locomotive.Driver!.IsMoving);
     }
 }
