@@ -255,6 +255,12 @@ public sealed class World
 
     internal long NextObjectId() => ++_nextObjectId;
     internal long NextChangeStamp() => ++_changeStamp;
+
+    /// <summary>Goes up whenever an object is switched on or off, moved to another parent or taken out
+    /// of its parent: cached answers about the tree (is this object active?) hold while it stays.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
     internal void AddRoot(SceneObject o) => _roots.Add(o);
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
