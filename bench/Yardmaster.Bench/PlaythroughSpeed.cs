@@ -9,16 +9,16 @@ namespace Yardmaster.Bench;
 /// Headless speed in plain numbers, quicker than the BenchmarkDotNet runs: how many times faster than
 /// game time the smart bot plays the last level from its first frame to the win panel (the first seed
 /// it wins), and what one frame of that level costs while the yard stands at rest.
-/// <c>dotnet bench/Yardmaster.Bench/bin/Release/net10.0/Yardmaster.Bench.dll playthrough-speed [plays]</c>
+/// <c>dotnet bench/Yardmaster.Bench/bin/Release/net10.0/Yardmaster.Bench.dll playthrough-speed [plays [frames at rest]]</c>
 /// </summary>
 public static class PlaythroughSpeed
 {
     private const int Level = 25;
-    private const int RestFrames = 20_000;
 
     public static int Run(string[] args)
     {
         int plays = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
+        int restFrames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20_000;
         var folder = LevelLibrary.FindFolder() ?? throw new InvalidOperationException("no levels folder above " + Environment.CurrentDirectory);
         var levels = LevelLibrary.LoadFolder(folder);
         int seed = 1;
@@ -46,8 +46,8 @@ public static class PlaythroughSpeed
         using var session = new BotSession(levels, Level, seed);
         for (int i = 0; i < 600; i++) session.Frame();
         var rest = Stopwatch.StartNew();
-        for (int i = 0; i < RestFrames; i++) session.Frame();
-        double restMicro = rest.Elapsed.TotalMilliseconds * 1000 / RestFrames;
+        for (int i = 0; i < restFrames; i++) session.Frame();
+        double restMicro = rest.Elapsed.TotalMilliseconds * 1000 / restFrames;
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"playthrough-speed: level {Level}, seed {seed}: {result.Taps} taps, {result.GameSeconds:0.0} s of game time in {best * 1000:0.0} ms (best of {plays}): {result.GameSeconds / best:0}x game time"));
