@@ -30,6 +30,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly DebugLog _log;
     private readonly SceneTarget _target = new();
     private bool _faultLogged;
+    private readonly List<FireworksPicture.Dot> _dots = new();
 
     public SceneQuality Quality { get; }
     public TextureLibrary Textures { get; }
@@ -72,7 +73,8 @@ public sealed class FrameRenderer : IDisposable
             if (!f.IsPlaying) continue;
             var dot = Textures.Get("circle") ?? Textures.White;
             var source = new Rectangle(0, 0, dot.Width, dot.Height);
-            foreach (var d in FireworksPicture.At(f.Seed, f.Elapsed, f.Sparks, screenSize, f.Colours))
+            FireworksPicture.At(f.Seed, f.Elapsed, f.Sparks, screenSize, f.Colours, _dots);
+            foreach (var d in _dots)
                 Raylib.DrawTexturePro(dot, source, new Rectangle(d.Centre.X - d.Radius, d.Centre.Y - d.Radius, 2 * d.Radius, 2 * d.Radius),
                     Vector2.Zero, 0, RaylibColors.From(d.Color));
         }

@@ -112,6 +112,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         int targetFps = int.MinValue;
         int frame = 0;
         bool iconGiven = false;
+        bool fontsTaken = false;
         while (!Raylib.WindowShouldClose())
         {
             // A stop signal ends the run; with --screenshot it first draws the frame to keep.
@@ -168,11 +169,15 @@ public sealed class GameWindow(Options options, TextWriter log)
                 if (StartTimes.Report(FirstFrameShown) is { } times) world.Log.Info(times);
                 work.AfterFirstFrame(frames);
             }
-            else if (!iconGiven && work.Icon.IsCompleted)
+            else
             {
-                // The window's icon is no part of the picture: it comes a few frames after the first.
-                WindowIcon.Apply(work.Icon.GetAwaiter().GetResult());
-                iconGiven = true;
+                if (!fontsTaken) fontsTaken = frames.Fonts.UploadReady();
+                if (!iconGiven && work.Icon.IsCompleted)
+                {
+                    // The window's icon is no part of the picture: it comes a few frames after the first.
+                    WindowIcon.Apply(work.Icon.GetAwaiter().GetResult());
+                    iconGiven = true;
+                }
             }
             bool saved = shot is not { } taken || Screenshot.Write(taken, options.ScreenshotPath!, world.Log);
             if (capture.Saved(captureKey) is { } picture)

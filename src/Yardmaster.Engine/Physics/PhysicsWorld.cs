@@ -99,15 +99,20 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void NotifyActiveChanged(SceneObject o) =>
-        o.Walk(x =>
-        {
-            foreach (var box in x.GetComponents<BoxCollider>())
+    /// <summary>Every box on the object and below it starts afresh (walked in place: a panel
+    /// switched on or off makes no garbage).</summary>
+    internal void NotifyActiveChanged(SceneObject o)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is BoxCollider { IsDestroyed: false } box)
             {
                 box.Epoch++;
                 _snapshotStale = true;
             }
-        });
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) NotifyActiveChanged(children[i].Object);
+    }
 
     internal void NotifyEnabledChanged(BoxCollider box)
     {
