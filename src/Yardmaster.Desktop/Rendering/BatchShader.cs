@@ -8,8 +8,10 @@ namespace Yardmaster.Desktop.Rendering;
 /// pixel: no texture, no per-fragment choice between lit and unlit, no two-sided normals (batched
 /// shapes are closed and culled). The light of <see cref="LightingShader"/>: one directional light,
 /// diffuse plus ambient plus a specular touch by the vertex's gloss, with unlit vertices showing
-/// their colour as it is. Diffuse and ambient are worked out per vertex (the same for the flat faces
-/// the batch holds), only the highlight per pixel, and only as strong as the vertex's gloss.
+/// their colour as it is. All of it is worked out per vertex: the diffuse part is the same for the
+/// flat faces the batch holds, and the broad highlights of the cars' gloss look alike spread over a
+/// face; each pixel only takes its colour, which on a renderer that draws on the processor makes
+/// the batch as cheap as the plainest shader (see bench/quality.md).
 /// </summary>
 public sealed class BatchShader : IDisposable
 {
@@ -25,20 +27,16 @@ public sealed class BatchShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         out vec3 lit;
-        out vec3 normal;
-        out vec3 toView;
-        out vec2 shine;
         void main()
         {
             // Batched vertices are placed in the world already, so model space is world space.
             vec3 n = normalize(vertexNormal);
             float unlit = step(0.5, vertexTexCoord2.y);
             float diffuse = max(dot(n, -lightDirection), 0.0);
-            lit = mix(vertexColor.rgb * (ambientColor + lightColor * diffuse), vertexColor.rgb, unlit);
-            normal = n;
-            toView = viewPosition - vertexPosition;
-            // The highlight's strength (none when unlit or facing away from the light) and sharpness.
-            shine = vec2(vertexTexCoord2.x * 0.6 * (1.0 - unlit) * step(0.0001, diffuse), mix(8.0, 96.0, vertexTexCoord2.x));
+            vec3 h = normalize(normalize(viewPosition - vertexPosition) - lightDirection);
+            float shine = vertexTexCoord2.x * 0.6 * (1.0 - unlit) * step(0.0001, diffuse);
+            float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, vertexTexCoord2.x)) * shine;
+            lit = mix(vertexColor.rgb * (ambientColor + lightColor * diffuse), vertexColor.rgb, unlit) + lightColor * specular;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -46,17 +44,10 @@ public sealed class BatchShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 lit;
-        in vec3 normal;
-        in vec3 toView;
-        in vec2 shine;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 h = normalize(normalize(toView) - lightDirection);
-            float specular = pow(max(dot(normalize(normal), h), 0.0), shine.y) * shine.x;
-            finalColor = vec4(lit + lightColor * specular, 1.0);
+            finalColor = vec4(lit, 1.0);
         }
         """;
 

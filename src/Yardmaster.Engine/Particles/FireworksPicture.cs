@@ -40,6 +40,8 @@ public static class FireworksPicture
     {
         var palette = colours is { Count: > 0 } ? colours : White;
         dots.Clear();
+        // Room for every shell at once (a flash and three dots a spark), so the list grows once, at the first show.
+        dots.EnsureCapacity(Shells * (1 + 3 * Math.Max(8, sparksPerShell / 2)));
         float unit = MathF.Min(screen.X, screen.Y);
         for (int shell = 0; shell < Shells; shell++)
         {
