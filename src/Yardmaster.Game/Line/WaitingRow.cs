@@ -39,9 +39,8 @@ public sealed class WaitingRow : Component, IFrameUpdate
     public int OpenSlots = 7;
     /// <summary>A boarding move is running; the departure waits for it.</summary>
     public bool BoardingMoveRunning;
-    /// <summary>Set while the delete item fills and sends off the locomotive by itself; one flag to a
-    /// thread, so that games played side by side (one world to a thread) do not hold each other up.</summary>
-    [ThreadStatic] public static bool DeleteItemRunning;
+    /// <summary>Set while the delete item fills and sends off the locomotive by itself.</summary>
+    public bool DeleteItemRunning;
     public LocomotiveSpawner? Spawner;
     public SceneObject? WinPanel;
     /// <summary>The revive panel, "againPanel".</summary>
@@ -76,9 +75,6 @@ public sealed class WaitingRow : Component, IFrameUpdate
         LoseSound = World.Find("lose")?.GetComponent<AudioSource>();
         ChildObjects = new List<SceneObject>();
         if (OpenStartingSlots) OpenSlots = OpenSlotsAtStart;
-        // The flag is shared by every waiting area, so a level left in the middle of the delete item's
-        // locomotive change must not hand it on to the next level: its departures would never come.
-        DeleteItemRunning = false;
     }
 
     public void OnFrame() => BoardAndDepart();
@@ -101,7 +97,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
         }
         // A crash or an item can leave the row stuck with room in it too, without any car arriving.
         int n = Cars.Count;
-        if (n > 0 && n < OpenSlots && !RowCanBoard() && !YardCanSendACar()) Lose(InteractionFlags.Instance);
+        if (n > 0 && n < OpenSlots && !RowCanBoard() && !YardCanSendACar()) Lose(Flags);
 
         for (int i = 0; i < Cars.Count;)
         {
@@ -129,6 +125,8 @@ public sealed class WaitingRow : Component, IFrameUpdate
         }
     }
 
+    private InteractionFlags? Flags => InteractionFlags.In(World);
+
     private bool Board(Car car)
     {
         var locomotive = Stop!.Locomotive;
@@ -146,7 +144,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
         car.Object.SetParent(locomotive.Object, keepWorld: true);
 
         Stop.Aboard++;
-        if (InteractionFlags.Instance is { } flags) flags.RowFull = false;
+        if (Flags is { } flags) flags.RowFull = false;
         return true;
     }
 
@@ -168,7 +166,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
     /// <summary>The arrival check, run by every car when it reaches its slot (before it may board).</summary>
     public void JudgeArrival()
     {
-        var flags = InteractionFlags.Instance;
+        var flags = Flags;
         int n = Cars.Count;
         if (flags != null)
         {
@@ -204,7 +202,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
     {
         if (_yard == null || _yard.IsDestroyed) _yard = World.Find(SceneNames.Yard)?.GetComponent<CarYard>();
         var yard = _yard;
-        if (yard == null || InteractionFlags.Instance is { CarDriving: true }) return true;
+        if (yard == null || Flags is { CarDriving: true }) return true;
         int free = OpenSlots - Cars.Count;
         foreach (var car in yard.Cars)
             // A car still sliding out of its depot or still driving has yet to show where it goes.
@@ -266,10 +264,10 @@ public sealed class WaitingRow : Component, IFrameUpdate
     public IEnumerator LossSequence()
     {
         World.Log.Info("lose");
-        GameAnalytics.LevelFail(ProgressStore.Current?.Level ?? 0, "Level", "Level");
+        GameAnalytics.Of(World).LevelFail(ProgressStore.In(World)?.Level ?? 0, "Level", "Level");
         yield return Wait.ForSeconds(LossPanelDelaySeconds);
 
-        int money = ProgressStore.Current?.Money ?? 0;
+        int money = ProgressStore.In(World)?.Money ?? 0;
         if (money < ItemBar.RevivePrice || OpenSlots > 6)
         {
             LoseSound?.Play();

@@ -39,6 +39,7 @@ public sealed class WaitingAreaTests
     {
         using var analytics = new AnalyticsRecorder();
         using var game = LevelScene.From(NothingBoards, prepare: Money(money));
+        analytics.Watch(game.World);
         game.WaitUntilAtRest();
         var wait = game.Waiting!;
         var lose = game.Host.FindRequired(SoundNames.Lose).GetComponent<AudioSource>()!;
@@ -60,7 +61,7 @@ public sealed class WaitingAreaTests
         Assert.True(flags.Lost);
         Assert.Single(game.Host.Log, l => l == "waitfail");
         var report = Assert.Single(analytics.Events, e => e.Name == "levelFail");
-        Assert.Equal(ProgressStore.Instance.Level, (int)report.Fields["levelNumber"]!);
+        Assert.Equal(game.Store.Level, (int)report.Fields["levelNumber"]!);
 
         game.Advance(0.95);
         Assert.Equal(0f, Panel(game, SceneNames.AgainPanel).Alpha);
@@ -90,7 +91,6 @@ public sealed class WaitingAreaTests
     [InlineData(TrainColor.Red, true, true)]     // the delete item has filled the standing one
     public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool deleteChangeRuns, bool lost)
     {
-        using var analytics = new AnalyticsRecorder();
         using var game = LevelScene.From(NothingBoards, prepare: Money(0));
         var wait = game.Waiting!;
         Assert.False(game.Stop!.BoardingOpen);
@@ -99,9 +99,9 @@ public sealed class WaitingAreaTests
         for (int slot = 0; slot < wait.OpenSlots - 1; slot++) LevelScene.Park(game, slot, TrainColor.Blue);
         LevelScene.Park(game, wait.OpenSlots - 1, last);
 
-        WaitingRow.DeleteItemRunning = deleteChangeRuns;
+        game.Waiting!.DeleteItemRunning = deleteChangeRuns;
         try { wait.JudgeArrival(); }
-        finally { WaitingRow.DeleteItemRunning = false; }
+        finally { game.Waiting!.DeleteItemRunning = false; }
         Assert.True(game.Flags!.RowFull);
         Assert.Equal(lost, game.Flags.Lost);
         Assert.Equal(lost, game.Host.Log.Contains("waitfail"));
