@@ -51,28 +51,20 @@ public sealed class BatchShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _viewPosition;
+    private readonly LightUniforms _light;
 
     public BatchShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the batch shader did not compile");
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _light = new LightUniforms(Shader);
     }
 
     public Shader Shader { get; }
 
     /// <param name="direction">The light's direction of travel, normalised.</param>
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
-    {
-        Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-    }
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition) =>
+        _light.Set(direction, color, ambient, viewPosition);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

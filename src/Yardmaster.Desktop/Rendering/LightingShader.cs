@@ -67,7 +67,8 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _viewPosition, _gloss, _unlit;
+    private readonly LightUniforms _light;
+    private readonly int _gloss, _unlit;
     private float _lastGloss = float.NaN;
     private int _lastUnlit = -1;
 
@@ -75,23 +76,15 @@ public sealed class LightingShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile");
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _light = new LightUniforms(Shader);
         _gloss = Raylib.GetShaderLocation(Shader, "gloss");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
     }
 
     public Shader Shader { get; }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
-    {
-        Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-    }
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition) =>
+        _light.Set(direction, color, ambient, viewPosition);
 
     /// <summary>Per-surface knobs; unchanged values are not sent again.</summary>
     public void SetSurface(float gloss, bool unlit)

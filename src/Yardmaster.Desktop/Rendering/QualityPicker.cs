@@ -15,7 +15,7 @@ public static class QualityPicker
     /// <summary>
     /// Scene pixels one core of a software renderer fills in a frame with time to spare at sixty frames a
     /// second (the largest level's yard, measured on Mesa's llvmpipe: 540x960 on four cores takes about
-    /// 11 ms without multisampling). See bench/quality.md.
+    /// 10 ms without multisampling). See bench/quality.md.
     /// </summary>
     public const int SoftwarePixelsPerCore = 130_000;
     /// <summary>The cores a software renderer puts to work at most (Mesa's rasteriser threads).</summary>
