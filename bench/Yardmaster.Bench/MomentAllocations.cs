@@ -5,7 +5,7 @@ using Yardmaster.Desktop.Window;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
-using Yardmaster.Game.Ui;
+using Yardmaster.Game.Hint;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Bench;
