@@ -3,8 +3,8 @@ using Yardmaster.Engine.Core;
 namespace Yardmaster.Game.Settings;
 
 /// <summary>
-/// The player's settings that outlive a session apart from progress: colour-blind mode and the window's
-/// placement. They are kept in a file of their own beside the progress (see <see cref="GameSettingsFile"/>);
+/// The player's settings that outlive a session apart from progress: colour-blind mode, the window's
+/// placement and the graphics quality. They are kept in a file of their own beside the progress (see <see cref="GameSettingsFile"/>);
 /// the audio settings are deliberately not among them and start afresh with every launch.
 /// <para>A world holds one live instance (<see cref="Of"/>) that every colour-blind symbol reads.</para>
 /// </summary>
@@ -16,6 +16,8 @@ public sealed class GameSettings
     /// <summary>Colour-blind mode: a symbol per colour on cars, locomotives and the incoming zone's sign.</summary>
     public bool ColorBlind { get; set; }
     public WindowPlacement Window { get; set; } = WindowPlacement.Default;
+    /// <summary>How finely the scene is drawn; auto lets the window choose (see <see cref="GraphicsQuality"/>).</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
 
     /// <summary>Set when the file on disk could be neither read nor moved aside: saving would destroy it.</summary>
     internal bool FileMustBeKept { get; set; }

@@ -112,6 +112,7 @@ public static class GameSettingsFile
             }
             w.WriteBoolean("fullscreen", s.Window.Fullscreen);
             w.WriteEndObject();
+            w.WriteString("quality", GraphicsQualityNames.Of(s.Quality));
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
@@ -155,6 +156,12 @@ public static class GameSettingsFile
             {
                 if (window.ValueKind == JsonValueKind.Object) s.Window = ReadWindow(window, problems);
                 else problems.Add("'window' is not an object");
+            }
+            // Files written before the quality setting existed have none: they keep auto.
+            if (root.TryGetProperty("quality", out var quality))
+            {
+                if (quality.ValueKind == JsonValueKind.String && GraphicsQualityNames.TryParse(quality.GetString(), out var q)) s.Quality = q;
+                else problems.Add($"'quality' is not one of {string.Join(", ", GraphicsQualityNames.All)}");
             }
         }
         return true;
