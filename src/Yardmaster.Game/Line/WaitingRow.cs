@@ -122,10 +122,14 @@ public sealed class WaitingRow : Component, IFrameUpdate
         {
             World.Log.Info("99");
             Stop.Aboard = 0;
+            var leaving = Stop.Locomotive;
             Stop.SendOff();
-            if (Incoming != null) Stop.Colour = Incoming.Colour;
             FullSound?.Play();
             Spawner?.SpawnNext();
+            // The stop zone takes the colour of the locomotive that comes next, which need not be
+            // waiting at the incoming zone yet: a line that starts with one locomotive has none there,
+            // and the one just placed drives through it.
+            Stop.Colour = NextLocomotive(leaving)?.Colour ?? Incoming?.Colour ?? Stop.Colour;
         }
     }
 
@@ -189,11 +193,23 @@ public sealed class WaitingRow : Component, IFrameUpdate
 
     private bool RowCanBoard()
     {
-        var awaited = AwaitedColour();
+        if (AwaitedColour() is not { } awaited)
+        {
+            // The next locomotive is not placed yet (the delete item's change places it after a
+            // pause): its colour is one of those still to come, and the row is judged again when it
+            // stops here.
+            var toCome = Spawner?.ColoursToCome;
+            foreach (var car in Cars)
+                if (toCome != null && toCome.Contains(car.Colour)) return true;
+            return false;
+        }
         foreach (var car in Cars)
             if (car.Colour == awaited) return true;
         return false;
     }
+
+    /// <summary>The locomotive that stops here after <paramref name="standing"/>, already on the line; null while none is placed.</summary>
+    public Locomotive? NextLocomotive(Locomotive? standing) => Spawner?.Locomotives?.Behind(standing);
 
     /// <summary>
     /// Whether a tap can still send a car from the yard to the row. A row with room is as stuck as a
@@ -236,18 +252,17 @@ public sealed class WaitingRow : Component, IFrameUpdate
     }
 
     /// <summary>
-    /// The colour that a waiting car can still board without another tap: that of the locomotive
-    /// standing at the stop zone while it takes cars, or else that of the one on its way there. A
-    /// departure gives the stop zone the colour of the locomotive moving up at once; while the delete
-    /// item's own locomotive change runs, the one it brings has the colour in <see cref="LastBoardedColour"/>;
-    /// a full locomotive whose last car is still boarding makes way for the one at the incoming zone.
+    /// The colour of the locomotive that takes the next car: the one standing at the stop zone while
+    /// it takes cars, or else the first one behind it on the line, whatever the zones hold at the
+    /// moment (a full one whose last car is still boarding, one the delete item filled, one that has
+    /// left, or none arrived yet). Null while that one is not placed yet.
     /// </summary>
     private TrainColor? AwaitedColour()
     {
         if (Stop == null) return null;
-        if (DeleteItemRunning) return LastBoardedColour;
-        if (Stop.BoardingOpen && Stop.Aboard >= CarsPerLocomotive) return Incoming?.Colour;
-        return Stop.Colour;
+        if (Stop.BoardingOpen && Stop.Aboard < CarsPerLocomotive && !DeleteItemRunning
+            && Stop.Locomotive is { IsDestroyed: false }) return Stop.Colour;
+        return NextLocomotive(Stop.Locomotive)?.Colour;
     }
 
     /// <summary>Opens one more slot (at most 8) and removes the next lock object.</summary>

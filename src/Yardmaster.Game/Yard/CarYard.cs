@@ -351,8 +351,8 @@ public sealed class CarYard : Component
         FullSound?.Play();
         WaitingRow.DeleteItemRunning = true;
         Stop.Aboard = 0;
-        if (Cars.Count > 0 && Cars[0].Driver?.Row is { } wait && Incoming != null)
-            wait.LastBoardedColour = Incoming.Colour;
+        if (Cars.Count > 0 && Cars[0].Driver?.Row is { } wait && wait.NextLocomotive(loco) is { } next)
+            wait.LastBoardedColour = next.Colour;
         StartSequence(SendOffAfterDeleteItem());
     }
 
@@ -360,16 +360,18 @@ public sealed class CarYard : Component
     public IEnumerator SendOffAfterDeleteItem()
     {
         yield return Wait.ForSeconds(DepartureDelaySeconds);
+        var leaving = Stop?.Locomotive;
         if (Stop != null)
         {
             Stop.Aboard = 0;
             Stop.SendOff();
-            // As at the waiting area's own departure: the stop zone takes the colour of the
-            // locomotive moving up, so a row that fills before it stops is judged against it.
-            if (Incoming != null) Stop.Colour = Incoming.Colour;
         }
         World.Log.Info("909");
         Spawner?.SpawnNext();
+        // As at the waiting area's own departure: the stop zone takes the colour of the locomotive
+        // that comes next, so a row that fills before it stops is judged against it.
+        if (Stop != null)
+            Stop.Colour = Spawner?.Locomotives?.Behind(leaving)?.Colour ?? Incoming?.Colour ?? Stop.Colour;
         yield return Wait.ForSeconds(World.Time.DeltaTime);
         WaitingRow.DeleteItemRunning = false;
         Colours?.RevealClearCars(false);

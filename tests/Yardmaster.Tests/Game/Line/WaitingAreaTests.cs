@@ -81,27 +81,24 @@ public sealed class WaitingAreaTests
         Assert.Single(game.Host.Log, l => l == "waitfail");
     }
 
-    // The stop zone's colour is what the row waits for even before any locomotive stands there, so the
-    // cases below set it at the first frame of the level, while the locomotives are still rolling in.
+    // A full row waits for the locomotive that takes the next car, even before any locomotive stands
+    // at the stop zone: here the red one rolling in first, whatever colour the zones were left with.
     [Theory]
-    [InlineData(TrainColor.Red, false, false)]   // the stop zone's colour, even with no locomotive standing there
-    [InlineData(TrainColor.Pink, true, false)]   // what the delete item's locomotive change brings
-    [InlineData(TrainColor.Pink, false, true)]   // the locomotive that took the last car is gone
-    [InlineData(TrainColor.Red, true, true)]     // the delete item has filled the standing one
-    public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool deleteChangeRuns, bool lost)
+    [InlineData(TrainColor.Red, false)]    // the red on its way takes it
+    [InlineData(TrainColor.Green, true)]   // the green behind it never gets the chance: the red takes nothing
+    public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool lost)
     {
         using var analytics = new AnalyticsRecorder();
         using var game = LevelScene.From(NothingBoards, prepare: Money(0));
         var wait = game.Waiting!;
         Assert.False(game.Stop!.BoardingOpen);
-        game.Stop.Colour = TrainColor.Red;
+        game.Stop.Colour = TrainColor.Pink;
+        game.Incoming!.Colour = TrainColor.Pink;
         wait.LastBoardedColour = TrainColor.Pink;
         for (int slot = 0; slot < wait.OpenSlots - 1; slot++) LevelScene.Park(game, slot, TrainColor.Blue);
         LevelScene.Park(game, wait.OpenSlots - 1, last);
 
-        WaitingRow.DeleteItemRunning = deleteChangeRuns;
-        try { wait.JudgeArrival(); }
-        finally { WaitingRow.DeleteItemRunning = false; }
+        wait.JudgeArrival();
         Assert.True(game.Flags!.RowFull);
         Assert.Equal(lost, game.Flags.Lost);
         Assert.Equal(lost, game.Host.Log.Contains("waitfail"));
