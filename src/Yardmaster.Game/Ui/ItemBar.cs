@@ -274,6 +274,9 @@ public sealed class ItemBar : Component
         else
         {
             Row?.OpenSlot();
+            // A row that was full has room now: taps go to it again, or a row that waits for a car
+            // from the yard would stand still for good.
+            if (Row != null && Row.Cars.Count < Row.OpenSlots && InteractionFlags.Instance is { } flags) flags.RowFull = false;
             s.SlotItems -= 1;
             if (SlotCount != null) SlotCount.Text = s.SlotItems.ToString();
             if (s.SlotItems == 0) SlotBadge?.Object.SetActive(false);

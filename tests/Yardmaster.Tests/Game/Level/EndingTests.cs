@@ -1,4 +1,6 @@
+using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Bot;
+using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
@@ -53,5 +55,55 @@ public sealed class EndingTests
 
         Assert.True(game.Host.RunUntil(() => game.WaitingRow.Count == 2, 6), "the green never took its cars; " + game.Describe());
         Assert.False(game.Flags!.Lost);
+    }
+
+    // The blue cars face each other across the top row and block the last blue below them: once the
+    // reds are gone nothing can ever move again. The checker refuses such a level; one from elsewhere
+    // still ends, with the failure panel, unless a "Fill up" in stock can send the blue off.
+    private const string FacingBlues =
+        "yard:\n" +
+        "  B> R^ B<\n" +
+        "  R^ R^ B^\n" +
+        "line: R B\n";
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_yard_in_which_nothing_can_move_again_ends_the_level(int fillUps, bool won)
+    {
+        using var game = LevelScene.FromUnchecked(FacingBlues,
+            prepare: LevelScene.Progress(("money", 0), ("itemdelete", fillUps), ("guidedstart", 1)));
+        var result = new BotPlayer().Play(game, new SmartChooser(1));
+        if (fillUps > 0)
+        {
+            // The bot uses no item: the game waits for one, and says so.
+            Assert.Equal("only an item can help", result.Ending);
+            Assert.Equal(FullRowCue.ItemCanHelpText, game.Host.FindRequired(GameInterfaceBuilder.RowTipName).GetComponent<UiText>()!.Text);
+            game.Click("deletebutton");
+            Assert.True(game.Host.RunUntil(() => game.Outcome != GameOutcome.Playing, 30), game.Describe());
+        }
+        Assert.Equal(won ? GameOutcome.Won : GameOutcome.Lost, game.Outcome);
+        game.Advance(1.5);
+        Assert.Equal(won ? 0f : 1f, game.Panel(SceneNames.FailedPanel).Alpha);
+        Assert.Equal(won ? 1f : 0f, game.Panel(SceneNames.WinPanel).Alpha);
+    }
+
+    [Fact]
+    public void Nothing_boards_behind_a_loss()
+    {
+        // A red stands and a red car waits in the row when the level is lost (as the no-room failure
+        // loses it, with a car still on its way): it stays where it is until a revive.
+        using var game = LevelScene.From("yard:\n  R^ R^ R^\nline: R\n", prepare: LevelScene.Progress(("money", 0), ("guidedstart", 1)));
+        game.WaitUntilBoardingOpens();
+        game.Flags!.Lost = true;
+        LevelScene.PlaceInRow(game, game.Car(0, 0), 0);
+
+        game.Advance(1);
+        Assert.Equal(0, game.Aboard);
+        Assert.Equal([TrainColor.Red], game.WaitingRow);
+
+        game.Flags.Lost = false;
+        game.Advance(0.2);
+        Assert.Equal(1, game.Aboard);
     }
 }

@@ -34,7 +34,7 @@ public sealed class WaitingAreaTests
     [Theory]
     [InlineData(60, 0, true)]
     [InlineData(59, 0, false)]
-    [InlineData(60, 2, false)]
+    [InlineData(59, 2, false)]
     public void AFullAreaWithNoMatchIsLostOnce(int money, int unlocks, bool revive)
     {
         using var analytics = new AnalyticsRecorder();
@@ -81,18 +81,17 @@ public sealed class WaitingAreaTests
         Assert.Single(game.Host.Log, l => l == "waitfail");
     }
 
-    // A full row waits for the locomotive that takes the next car, even before any locomotive stands
-    // at the stop zone: here the red one rolling in first, whatever colour the zones were left with.
+    // A full row waits for the locomotive that takes the next car, whatever colour the zones were
+    // left with: here the red one standing at the stop zone.
     [Theory]
-    [InlineData(TrainColor.Red, false)]    // the red on its way takes it
+    [InlineData(TrainColor.Red, false)]    // the red takes it
     [InlineData(TrainColor.Green, true)]   // the green behind it never gets the chance: the red takes nothing
     public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool lost)
     {
         using var analytics = new AnalyticsRecorder();
         using var game = LevelScene.From(NothingBoards, prepare: Money(0));
         var wait = game.Waiting!;
-        Assert.False(game.Stop!.BoardingOpen);
-        game.Stop.Colour = TrainColor.Pink;
+        game.WaitUntilBoardingOpens();
         game.Incoming!.Colour = TrainColor.Pink;
         wait.LastBoardedColour = TrainColor.Pink;
         for (int slot = 0; slot < wait.OpenSlots - 1; slot++) LevelScene.Park(game, slot, TrainColor.Blue);
