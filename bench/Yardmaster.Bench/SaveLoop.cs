@@ -40,7 +40,7 @@ public static class SaveLoop
             host.FindRequired(SceneNames.WinPanel).GetComponent<CanvasGroup>()!.Show();
             host.Click("nextlevel");
             host.Advance(2.5); // the win's own save: money + 10, level + 1
-            var store = ProgressStore.Instance;
+            var store = ProgressStore.Of(host.World);
             Count(store);
             for (int i = 0; i < SavesPerWin; i++)
             {
@@ -52,7 +52,7 @@ public static class SaveLoop
             host.Advance(0.3);
             host.Frame();
         }
-        var s = ProgressStore.Instance;
+        var s = ProgressStore.Of(host.World);
         bool tip = host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!.Color.A > 0;
         Console.WriteLine($"saves {saves}, failed {failed}; in memory: level {s.Level}, money {s.Money}; tip shown: {tip}");
         if (firstFailure != null) Console.WriteLine("first failure: " + firstFailure);

@@ -91,7 +91,7 @@ public sealed class BotSession : IDisposable
     public LocomotiveSpawner? Spawner => Lookup(ref _spawnObject, SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>();
 
     /// <summary>This scene's interaction flags; a record left from another world counts as none.</summary>
-    public InteractionFlags? Flags => InteractionFlags.Instance is { } flags && flags.World == World ? flags : null;
+    public InteractionFlags? Flags => InteractionFlags.In(World);
 
     /// <summary>Free waiting slots: open slots minus the cars in the row or on their way to it.</summary>
     public int FreeSlots => Waiting is { } w ? w.OpenSlots - w.Cars.Count : 0;

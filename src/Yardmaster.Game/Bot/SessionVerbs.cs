@@ -2,6 +2,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Bot;
@@ -114,6 +115,12 @@ public static class SessionVerbs
                 .ToList();
 
         /// <summary>The player's money, as the progress store holds it.</summary>
-        public int Money => ProgressStore.Current is { } store && store.World == session.World ? store.Money : 0;
+        public int Money => ProgressStore.In(session.World)?.Money ?? 0;
+
+        /// <summary>The player's progress as the game holds it now.</summary>
+        public ProgressStore Store => ProgressStore.Of(session.World);
+
+        /// <summary>The audio settings of this game.</summary>
+        public AudioSettings? Audio => AudioSettings.In(session.World);
     }
 }

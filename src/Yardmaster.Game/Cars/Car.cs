@@ -12,15 +12,12 @@ namespace Yardmaster.Game.Cars;
 /// </summary>
 public sealed class Car : Component
 {
-    /// <summary>The car's animation controller, as authored; nothing in the game drives it.</summary>
-    public Component? Animator;
     /// <summary>The body that the car's mover drives, frees and freezes.</summary>
     public RigidBody? Rigidbody;
     public TrainColor Colour;
     /// <summary>1: the first thing straight ahead is not a car; 2: a car stands in the way.</summary>
     public int WayMark = 1;
     public CarContacts? Contacts;
-    public static int CarScore = 10;
     /// <summary>False while the car is on its way into a waiting slot.</summary>
     public bool RideEnded = true;
     /// <summary>The yard whose car list holds this car.</summary>

@@ -28,7 +28,7 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
     public AudioSource? LoseSound;
     public bool IsShaking;
 
-    private InteractionFlags? Flags => InteractionFlags.Instance is { } flags && flags.World == World ? flags : null;
+    private InteractionFlags? Flags => InteractionFlags.In(World);
 
     protected override void OnStart()
     {

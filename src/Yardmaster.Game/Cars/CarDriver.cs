@@ -23,7 +23,6 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
 {
     /// <summary>True: the car drives along the world X axis; false: along Z.</summary>
     public bool MovesAlongX = true;
-    public Transform? TargetPosition;
     /// <summary>The path that <see cref="EnterOnPath"/> puts the car on.</summary>
     public VertexPath? BezierPath;
     public EndOfPathInstruction PathEnd;
@@ -36,26 +35,19 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     public Car? Car;
     public RigidbodyConstraints OriginalConstraints;
     public bool IsMoving;
-    public Vector3 StartPosition;
-    public Vector3 EndPosition;
-    public Vector3 Direction;
-    public Vector3 FrozenPosition;
     /// <summary>Speed of the straight run in world units per second.</summary>
     public float Speed = 90f;
-    public float PathSpeed = 5f;
     public float DistanceTravelled;
     public bool CanMove = true;
-    public float ElapsedTime;
     /// <summary>The car was tapped less than 1.1 s ago.</summary>
     public bool RecentlyTapped;
     public AudioSource? DriveSound;
     public AudioSource? TapSound;
     /// <summary>The refusal message, "tips1 ".</summary>
     public UiText? RefusalTip;
-    public int Counter;
 
     /// <summary>The scene's interaction flags, if this world has them.</summary>
-    private InteractionFlags? Flags => InteractionFlags.Instance is { } flags && flags.World == World ? flags : null;
+    private InteractionFlags? Flags => InteractionFlags.In(World);
 
     protected override void OnStart()
     {
@@ -129,7 +121,7 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
 
     private void DismissTutorials()
     {
-        if (ProgressStore.Current is not { } store || store.World != World) return;
+        if (ProgressStore.In(World) is not { } store) return;
         var bar = World.Find(SceneNames.Navigation)?.GetComponent<ItemBar>();
         if (store.Level == 6 && !store.SawItemTutorial)
         {

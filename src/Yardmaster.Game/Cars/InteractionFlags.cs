@@ -4,25 +4,23 @@ namespace Yardmaster.Game.Cars;
 
 /// <summary>
 /// The scene's interaction flags, through which taps, car motion, the waiting area, the items and
-/// the end panels lock each other out. One per scene, reached through <see cref="Instance"/>.
+/// the end panels lock each other out. One per level, found through its world with <see cref="In"/>.
 /// </summary>
 public sealed class InteractionFlags : Component
 {
-    // One world to a thread: games played side by side each keep their own flags.
-    [ThreadStatic] private static InteractionFlags? _instance;
-
-    /// <summary>The live record; one left over from another world or a destroyed scene counts as absent.</summary>
-    public static InteractionFlags? Instance
+    /// <summary>
+    /// The world's live flags, or null while no level is loaded. While a level is being replaced the
+    /// newest flags count, those of the level that comes.
+    /// </summary>
+    public static InteractionFlags? In(World world)
     {
-        get => _instance is { IsDestroyed: false } live && !live.Object.IsDestroyed ? live : null;
-        set => _instance = value;
+        InteractionFlags? newest = null;
+        foreach (var flags in world.ActiveComponents<InteractionFlags>())
+            if (!flags.IsDestroyed && !flags.Object.IsDestroyed) newest = flags;
+        return newest;
     }
 
     public bool CarDriving;
-    public bool LocomotiveDriving;
-    public bool AtHead;
-    public SceneObject? OutTrigger;
-    public SceneObject? InTrigger;
     /// <summary>The input lock: taps on cars are ignored while it is set.</summary>
     public bool InputLocked;
     /// <summary>The waiting area is full: taps on cars are ignored.</summary>
@@ -30,7 +28,6 @@ public sealed class InteractionFlags : Component
     public bool OnRightRoute;
     public bool RouteFlag;
     public bool Lost;
-    public bool NeedsGuide;
     /// <summary>
     /// Change items now running. Each keeps the input lock set from its start to its last shuffle,
     /// so the lock of a tap, a refusal or a money tip that runs out meanwhile must leave it set.
@@ -39,7 +36,6 @@ public sealed class InteractionFlags : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
         InputLocked = false;
     }
 

@@ -14,6 +14,8 @@ public sealed class TestEventPopup : Component
     public Template? IntFieldPrefab;
     public Template? StringFieldPrefab;
     public MethodInfo? method;
+    /// <summary>The object the operation is called on; null for a static one.</summary>
+    public object? target;
     public List<TestValueInput?> fields = new();
     public event Action<object>? OnValueReturned;
 
@@ -26,9 +28,10 @@ public sealed class TestEventPopup : Component
 
     public static bool IsCompatible(ParameterInfo parameter) => SupportedParameterTypes.Contains(parameter.ParameterType);
 
-    public void Show(MethodInfo shown)
+    public void Show(MethodInfo shown, object? on = null)
     {
         method = shown;
+        target = on;
         fields.Clear();
         foreach (var p in shown.GetParameters())
         {
@@ -86,7 +89,7 @@ public sealed class TestEventPopup : Component
         object? result;
         try
         {
-            result = method.Invoke(null, args);
+            result = method.Invoke(method.IsStatic ? null : target, args);
         }
         catch (TargetInvocationException e)
         {

@@ -10,8 +10,6 @@ public sealed class Locomotive : Component
 {
     public TrainColor Colour;
     public RigidBody? Rigidbody;
-    public bool IsEnabled;
-    public List<Car> Cars = new();
     public LocomotiveDriver? Driver;
     /// <summary>Car sockets in boarding order: the n-th boarding car takes socket n.</summary>
     public List<SceneObject> Sockets = new();

@@ -34,7 +34,7 @@ public sealed class LocomotiveDriver : Component, IPhysicsStep
         IsMoving = false;
         // Clearing the car-moving flag here is how it has always been, even when the car driving at
         // this moment is a yard car and not this locomotive.
-        if (InteractionFlags.Instance is { } flags) flags.CarDriving = false;
+        if (InteractionFlags.In(World) is { } flags) flags.CarDriving = false;
         var body = Locomotive?.Rigidbody;
         if (body != null) body.Velocity = Vector3.Zero;
     }

@@ -68,7 +68,7 @@ public static class RowOutlook
     {
         var stop = row.Stop;
         if (stop is not { BoardingOpen: true } || stop.Locomotive is not { IsDestroyed: false } loco) return false;
-        if (stop.Aboard >= WaitingRow.CarsPerLocomotive || WaitingRow.DeleteItemRunning) return false;
+        if (stop.Aboard >= WaitingRow.CarsPerLocomotive || row.DeleteItemRunning) return false;
         var colour = loco.Colour;
         int taken = 0, hidden = 0;
         foreach (var car in yard.Cars)

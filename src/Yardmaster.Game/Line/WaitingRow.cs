@@ -39,9 +39,8 @@ public sealed class WaitingRow : Component, IFrameUpdate
     public int OpenSlots = 7;
     /// <summary>A boarding move is running; the departure waits for it.</summary>
     public bool BoardingMoveRunning;
-    /// <summary>Set while the delete item fills and sends off the locomotive by itself; one flag to a
-    /// thread, so that games played side by side (one world to a thread) do not hold each other up.</summary>
-    [ThreadStatic] public static bool DeleteItemRunning;
+    /// <summary>Set while the delete item fills and sends off the locomotive by itself.</summary>
+    public bool DeleteItemRunning;
     public LocomotiveSpawner? Spawner;
     public SceneObject? WinPanel;
     /// <summary>The revive panel, "againPanel".</summary>
@@ -82,9 +81,6 @@ public sealed class WaitingRow : Component, IFrameUpdate
         LoseSound = World.Find("lose")?.GetComponent<AudioSource>();
         ChildObjects = new List<SceneObject>();
         if (OpenStartingSlots) OpenSlots = OpenSlotsAtStart;
-        // The flag is shared by every waiting area, so a level left in the middle of the delete item's
-        // locomotive change must not hand it on to the next level: its departures would never come.
-        DeleteItemRunning = false;
     }
 
     public void OnFrame() => BoardAndDepart();
@@ -108,10 +104,10 @@ public sealed class WaitingRow : Component, IFrameUpdate
             if (Cars.Count > 0) JudgeArrival();
         }
         // A loss stands: nothing boards or departs behind its panel until a revive clears it.
-        if (InteractionFlags.Instance is { Lost: true }) return;
+        if (Flags is { Lost: true }) return;
         // A crash or an item can leave the row stuck, without any car arriving; a full row that an
         // item could have saved is judged again after every change too.
-        if (Cars.TrueForAll(c => c.RideEnded)) JudgeRow(InteractionFlags.Instance);
+        if (Cars.TrueForAll(c => c.RideEnded)) JudgeRow(Flags);
 
         for (int i = 0; i < Cars.Count;)
         {
@@ -143,6 +139,8 @@ public sealed class WaitingRow : Component, IFrameUpdate
         }
     }
 
+    private InteractionFlags? Flags => InteractionFlags.In(World);
+
     private bool Board(Car car)
     {
         var locomotive = Stop!.Locomotive;
@@ -160,7 +158,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
         car.Object.SetParent(locomotive.Object, keepWorld: true);
 
         Stop.Aboard++;
-        if (InteractionFlags.Instance is { } flags) flags.RowFull = false;
+        if (Flags is { } flags) flags.RowFull = false;
         return true;
     }
 
@@ -182,7 +180,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
     /// <summary>The arrival check, run by every car when it reaches its slot (before it may board).</summary>
     public void JudgeArrival()
     {
-        var flags = InteractionFlags.Instance;
+        var flags = Flags;
         int n = Cars.Count;
         if (flags != null)
         {
@@ -224,7 +222,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
         if (!full && (RowOutlook.TapCanSendACar(yard, flags, free) || RowOutlook.TapCanMoveABlockedCar(yard, free))) return;
 
         // What the player holds first, then the revive (the loss offers it), then what the money buys.
-        var store = ProgressStore.Current;
+        var store = ProgressStore.In(World);
         int money = store?.Money ?? 0;
         bool deleteHelps = RowOutlook.DeleteItemChangesIt(this, yard, full);
         bool slotHelps = OpenSlots < ItemBar.ExtraSlotButtonLimit && RowOutlook.ExtraSlotLetsACarBoard(this, yard, free, CouldBoard);
@@ -309,10 +307,10 @@ public sealed class WaitingRow : Component, IFrameUpdate
     public IEnumerator LossSequence()
     {
         World.Log.Info("lose");
-        GameAnalytics.LevelFail(ProgressStore.Current?.Level ?? 0, "Level", "Level");
+        GameAnalytics.Of(World).LevelFail(ProgressStore.In(World)?.Level ?? 0, "Level", "Level");
         yield return Wait.ForSeconds(LossPanelDelaySeconds);
 
-        int money = ProgressStore.Current?.Money ?? 0;
+        int money = ProgressStore.In(World)?.Money ?? 0;
         // The revive sells one more slot: offered only where that slot lets a car board, never for nothing.
         if (money < ItemBar.RevivePrice || OpenSlots > 6 || !ReviveChangesIt())
         {

@@ -38,7 +38,7 @@ public sealed class LevelLoader : Component
 
     protected override void OnStart()
     {
-        int level = ProgressStore.Instance.Level;
+        int level = ProgressStore.Of(World).Level;
         int index = ChooseTemplate(level, Templates.Count);
         if (index != TemplateIndex(level))
             World.Log.Info($"level {level} has no template of its own (rule gives {TemplateIndex(level)}); playing template {index}");

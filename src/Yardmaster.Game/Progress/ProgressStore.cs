@@ -22,7 +22,6 @@ public sealed class ProgressStore : Component
     public bool SawDepotTutorial;
     public bool SawFirstTutorial;
     public bool SawChainTutorial;
-    public ProgressDefaults? Defaults;
 
     /// <summary>The nine remembered keys in the order they are read and written.</summary>
     public static IReadOnlyList<string> Keys => ProgressKeys.All;
@@ -33,25 +32,27 @@ public sealed class ProgressStore : Component
     /// <summary>How much longer the tip that a save failed shows; set by a failed save.</summary>
     public float SaveTipSecondsLeft { get; set; }
 
-    // One world to a thread: games played side by side each keep their own store.
-    [ThreadStatic] private static ProgressStore? _instance;
+    /// <summary>The world's live store. Reading it before any scene has created one is a content error.</summary>
+    public static ProgressStore Of(World world) =>
+        In(world) ?? throw new InvalidOperationException("no progress store exists yet: the first scene loaded must hold an itemmanager");
 
-    /// <summary>The live store. Reading it before any scene has created one is a content error.</summary>
-    public static ProgressStore Instance =>
-        Current ?? throw new InvalidOperationException("no progress store exists yet: the first scene loaded must hold an itemmanager");
-
-    /// <summary>The live store, or null while none exists.</summary>
-    public static ProgressStore? Current => IsAlive(_instance) ? _instance : null;
+    /// <summary>The world's live store, or null while none exists.</summary>
+    public static ProgressStore? In(World world)
+    {
+        foreach (var store in world.ActiveComponents<ProgressStore>())
+            if (IsAlive(store)) return store;
+        return null;
+    }
 
     protected override void OnCreated()
     {
         // A copy in a scene that is loaded again (or a second scene holding one) gives way at once.
-        if (IsAlive(_instance) && _instance!.World == World && _instance != this)
+        foreach (var other in World.ActiveComponents<ProgressStore>())
         {
+            if (other == this || !IsAlive(other)) continue;
             World.Destroy(Object);
             return;
         }
-        _instance = this;
 
         var store = World.Store;
         DeleteItems = store.GetInt(ProgressKeys.DeleteItems, 0);
@@ -65,15 +66,10 @@ public sealed class ProgressStore : Component
         SawChainTutorial = GetBool(ProgressKeys.SawChainTutorial, false);
         CheckWhatWasRead(store);
 
-        GameAnalytics.GameStart();
-        GameAnalytics.LevelStart(Level, "Level", "Level");
+        GameAnalytics.Of(World).GameStart();
+        GameAnalytics.Of(World).LevelStart(Level, "Level", "Level");
 
         Object.KeepAcrossLoads = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>Writes all nine keys, changed or not, then flushes the store once.</summary>

@@ -12,7 +12,7 @@ public sealed class StartScreen : Component
     /// <summary>Loads the game scene (build index 0).</summary>
     public void StartGame()
     {
-        if (ProgressStore.Current == null)
+        if (ProgressStore.In(World) == null)
         {
             World.Log.Error("cannot start the game: no progress store exists");
             return;

@@ -16,7 +16,7 @@ public static class GameAtRest
     {
         if (flags == null || yard == null || wait == null || heads == null) return false;
         if (flags.InputLocked || flags.CarDriving || flags.RowFull || flags.Lost) return false;
-        if (wait.BoardingMoveRunning || WaitingRow.DeleteItemRunning) return false;
+        if (wait.BoardingMoveRunning || wait.DeleteItemRunning) return false;
         var stop = wait.Stop;
         if (stop == null) return false;
         // A full locomotive leaves in the next frame, and the next colour moves up with it.

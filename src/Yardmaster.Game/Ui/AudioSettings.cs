@@ -17,40 +17,35 @@ public sealed class AudioSettings : Component
     public const float MutedDecibels = -40f;
 
     public AudioMixer? Mixer;
-    // One world to a thread: each thread's game has its own live manager.
-    [ThreadStatic] private static AudioSettings? _instance;
     public const float PitchMin = 0.9f;
     public const float PitchMax = 1.1f;
     public bool VibrationOff;
     public bool MusicOff;
     public bool SoundOff;
-    public float LastMaster;
-    public float LastMusic;
-    public float LastSound;
     public AudioSource? SoundPlayer;
     public AudioSource? ButtonSound;
 
-    /// <summary>The live audio manager of the current world, or null.</summary>
-    public static AudioSettings? Instance => IsLive(_instance) ? _instance : null;
+    /// <summary>The world's live audio settings, or null.</summary>
+    public static AudioSettings? In(World world)
+    {
+        foreach (var settings in world.ActiveComponents<AudioSettings>())
+            if (IsLive(settings)) return settings;
+        return null;
+    }
 
     private static bool IsLive(AudioSettings? m) => m != null && !m.IsDestroyed && !m.Object.IsDestroyRequested;
 
     protected override void OnCreated()
     {
-        if (IsLive(_instance) && _instance!.World == World)
+        foreach (var other in World.ActiveComponents<AudioSettings>())
         {
+            if (other == this || !IsLive(other)) continue;
             World.Destroy(Object);
             return;
         }
         Object.KeepAcrossLoads = true;
-        _instance = this;
         Mixer ??= World.Audio.Mixer;
         World.Resources.Register(ResourcePath, this);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>Every frame the live manager shows each indicator image exactly while its setting is on.</summary>

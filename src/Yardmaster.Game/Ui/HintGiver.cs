@@ -111,12 +111,12 @@ public sealed class HintGiver : Component, IFrameUpdate
     }
 
     private bool AtRest() => GameAtRest.Holds(
-        InteractionFlags.Instance is { } f && f.World == World ? f : null,
+        InteractionFlags.In(World),
         World.Find(SceneNames.Yard)?.GetComponent<CarYard>(),
         World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>(),
         World.Find(SceneNames.Navigation)?.GetComponent<LocomotiveList>(),
         World.Find(SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>())
-        || (InteractionFlags.Instance is { Lost: true } || World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>() is { } w && w.Cars.Count >= w.OpenSlots);
+        || (InteractionFlags.In(World) is { Lost: true } || World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>() is { } w && w.Cars.Count >= w.OpenSlots);
 
     private bool InYard(Car car) => car.Yard?.Cars.Contains(car) == true;
 

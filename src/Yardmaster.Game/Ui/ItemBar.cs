@@ -56,12 +56,11 @@ public sealed class ItemBar : Component
     public UiText? DeleteCount;
     public UiText? ChangeCount;
     public AudioSource? LoseSound;
-    public int SlotNumber = 1;
-    public int DeleteNumber = 1;
-    public int ChangeNumber = 1;
     public bool NextLevelPressed;
 
-    private static ProgressStore Store => ProgressStore.Instance;
+    private ProgressStore Store => ProgressStore.Of(World);
+
+    private InteractionFlags? Flags => InteractionFlags.In(World);
 
     protected override void OnStart()
     {
@@ -162,7 +161,7 @@ public sealed class ItemBar : Component
     {
         Store.Attempts += 1;
         World.Time.TimeScale = 1f;
-        if (InteractionFlags.Instance != null) InteractionFlags.Instance.Lost = false;
+        if (Flags is { } flags) flags.Lost = false;
         World.Scenes.Load(World.Scenes.ActiveIndex);
     }
 
@@ -171,7 +170,7 @@ public sealed class ItemBar : Component
         if (NextLevelPressed) return;
         NextLevelPressed = true;
         World.Time.TimeScale = 1f;
-        if (InteractionFlags.Instance != null) InteractionFlags.Instance.Lost = false;
+        if (Flags is { } flags) flags.Lost = false;
         Reward?.SetActive(true);
         StartSequence(RewardSequence());
     }
@@ -185,7 +184,7 @@ public sealed class ItemBar : Component
         s.Level = Saturating.Add(s.Level, 1);
         s.Attempts = 0;
         s.Save();
-        GameAnalytics.LevelStart(s.Level, "Level", "Level");
+        GameAnalytics.Of(World).LevelStart(s.Level, "Level", "Level");
         yield return Wait.ForSeconds(0.3);
         if (s.Level < 26) World.Log.Info("level");
         World.Scenes.Load(World.Scenes.ActiveIndex);
@@ -199,7 +198,7 @@ public sealed class ItemBar : Component
 
     public void Revive()
     {
-        GameAnalytics.ItemActioned("resurrected", "1", "add_position&&resurrection", "special");
+        GameAnalytics.Of(World).ItemActioned("resurrected", "1", "add_position&&resurrection", "special");
         World.Time.TimeScale = 1f;
         var s = Store;
         if (s.Money >= RevivePrice) s.Money -= RevivePrice;
@@ -207,7 +206,7 @@ public sealed class ItemBar : Component
         HideGroup(RevivePanel);
         Row?.OpenSlot();
         SwitchOffExtraSlotWhenDone();
-        var flags = InteractionFlags.Instance;
+        var flags = Flags;
         if (flags != null)
         {
             flags.InputLocked = false;
@@ -276,7 +275,7 @@ public sealed class ItemBar : Component
             Row?.OpenSlot();
             // A row that was full has room now: taps go to it again, or a row that waits for a car
             // from the yard would stand still for good.
-            if (Row != null && Row.Cars.Count < Row.OpenSlots && InteractionFlags.Instance is { } flags) flags.RowFull = false;
+            if (Row != null && Row.Cars.Count < Row.OpenSlots && InteractionFlags.In(World) is { } flags) flags.RowFull = false;
             s.SlotItems -= 1;
             if (SlotCount != null) SlotCount.Text = s.SlotItems.ToString();
             if (s.SlotItems == 0) SlotBadge?.Object.SetActive(false);
@@ -331,7 +330,7 @@ public sealed class ItemBar : Component
     /// sends it off (a second use then would fill sockets that are gone).
     /// </summary>
     private bool BoardingOpen() => Yard?.Stop is { BoardingOpen: true } zone
-        && zone.Aboard < WaitingRow.CarsPerLocomotive && !WaitingRow.DeleteItemRunning;
+        && zone.Aboard < WaitingRow.CarsPerLocomotive && Row is not { DeleteItemRunning: true };
 
     public void OpenChangeShop() => OpenShop(ChangeShop, ChangeShopSave, ChangeShopPrice);
     public void OpenSlotShop() => OpenShop(SlotShop, SlotShopSave, SlotShopPrice);
@@ -384,12 +383,12 @@ public sealed class ItemBar : Component
         var s = Store;
         if (s.Money >= ItemPrice)
         {
-            GameAnalytics.ItemActioned(action, itemId, itemName, "normal");
+            GameAnalytics.Of(World).ItemActioned(action, itemId, itemName, "normal");
             s.Money -= ItemPrice;
             ShowMoney();
             return true;
         }
-        var flags = InteractionFlags.Instance;
+        var flags = Flags;
         if (flags != null && !flags.InputLocked)
         {
             flags.InputLocked = true;
@@ -406,10 +405,10 @@ public sealed class ItemBar : Component
         return false;
     }
 
-    private static IEnumerator TipSequence(UiText? text)
+    private IEnumerator TipSequence(UiText? text)
     {
         yield return Wait.ForSeconds(0.4);
         if (text != null) text.Color = new Color(1, 0, 0, 0);
-        InteractionFlags.Instance?.ReleaseInputLock();
+        InteractionFlags.In(World)?.ReleaseInputLock();
     }
 }

@@ -12,7 +12,7 @@ public sealed class MusicLoop : Component
     protected override void OnCreated()
     {
         var manager = Object.GetComponentInParent<AudioSettings>();
-        if (manager == null || manager != AudioSettings.Instance || manager.Object.IsDestroyRequested) return;
+        if (manager == null || manager != AudioSettings.In(World) || manager.Object.IsDestroyRequested) return;
         GetComponent<AudioSource>()?.Play();
     }
 }

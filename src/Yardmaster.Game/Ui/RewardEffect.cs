@@ -47,7 +47,7 @@ public sealed class RewardEffect : Component, IFrameUpdate
 
     protected override void OnStart()
     {
-        _startMoney = ProgressStore.Current?.Money ?? 0;
+        _startMoney = ProgressStore.In(World)?.Money ?? 0;
         counter?.SetActive(true);
         SetCounter(_startMoney);
         foreach (var c in coins) c.Object.SetActive(false);
@@ -57,7 +57,7 @@ public sealed class RewardEffect : Component, IFrameUpdate
     {
         if (!_placed) _placed = Place();
         _age += World.Time.DeltaTime;
-        int money = ProgressStore.Current?.Money ?? _startMoney;
+        int money = ProgressStore.In(World)?.Money ?? _startMoney;
         if (!Paid && money != _startMoney)
         {
             _paidAt = _age;

@@ -13,7 +13,6 @@ namespace Yardmaster.Game.Ui;
 public sealed class TutorialFinger : Component
 {
     public SceneObject? Target;
-    public Camera? InterfaceCamera;
     public UiRect? Parent;
 
     protected override void OnStart()

@@ -269,7 +269,7 @@ public sealed class CarYard : Component
         if (Stop is not { BoardingOpen: true } || Stop.Locomotive is not { } loco) return;
         // A locomotive already full (its last car still boarding, or filled by this item and about
         // to leave, its sockets gone) has no socket left to fill.
-        if (Stop.Aboard >= 3 || WaitingRow.DeleteItemRunning) return;
+        if (Stop.Aboard >= 3 || Row is { DeleteItemRunning: true }) return;
         var stop = loco.Colour;
 
         // From the yard, in list order, blocked or free; cars still sliding out of a depot stay.
@@ -349,7 +349,7 @@ public sealed class CarYard : Component
 
         if (Stop.Aboard != 3) return;
         FullSound?.Play();
-        WaitingRow.DeleteItemRunning = true;
+        if (Row is { } row) row.DeleteItemRunning = true;
         Stop.Aboard = 0;
         if (Cars.Count > 0 && Cars[0].Driver?.Row is { } wait && wait.NextLocomotive(loco) is { } next)
             wait.LastBoardedColour = next.Colour;
@@ -373,7 +373,7 @@ public sealed class CarYard : Component
         if (Stop != null)
             Stop.Colour = Spawner?.Locomotives?.Behind(leaving)?.Colour ?? Incoming?.Colour ?? Stop.Colour;
         yield return Wait.ForSeconds(World.Time.DeltaTime);
-        WaitingRow.DeleteItemRunning = false;
+        if (Row is { } row) row.DeleteItemRunning = false;
         Colours?.RevealClearCars(false);
         Colours?.MarkWays();
     }
@@ -423,7 +423,10 @@ public sealed class CarYard : Component
 
     private static bool IsGone(Component c) => c.IsDestroyed || c.Object.IsDestroyed || c.Object.IsDestroyRequested;
 
-    private InteractionFlags? Flags => InteractionFlags.Instance is { } flags && flags.World == World ? flags : null;
+    private InteractionFlags? Flags => InteractionFlags.In(World);
+
+    private WaitingRow? _row;
+    private WaitingRow? Row => _row is { IsDestroyed: false } ? _row : _row = World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>();
 
     /// <summary>Shows or hides the marker on the car's sign.</summary>
     internal static void SetMarker(Car car, bool shown)

@@ -50,7 +50,7 @@ public static class GameScenes
     {
         if (levels.Count == 0) throw new ArgumentException("the game needs at least one level", nameof(levels));
         var templates = levels.Select(LevelBuilder.Build).ToList();
-        GameAnalyticsSetup.Configure(world.DataFolder);
+        GameAnalyticsSetup.Configure(GameAnalytics.Of(world), world.DataFolder);
         GameAudio.SetUpMixer(world.Audio.Mixer);
         world.Resources.Register(EffectTemplates.ImpactPath, EffectTemplates.Impact);
         world.Scenes.Register(GameSceneIndex, GameSceneName, w => BuildGame(w, templates));
@@ -83,7 +83,7 @@ public static class GameScenes
         light.Transform.EulerAngles = new Vector3(55, 30, 0);
         light.AddComponent<DirectionalLight>();
 
-        world.CreateObject("itemmanager").AddComponent<ProgressStore>().Defaults = new ProgressDefaults();
+        world.CreateObject("itemmanager").AddComponent<ProgressStore>();
         AudioSettingsBuilder.Build(world);
     }
 }

@@ -33,7 +33,7 @@ internal static class InterfaceParts
     {
         var o = Image(world, parent, name, colour, 14);
         var button = o.AddComponent<UiButton>();
-        button.OnClick.Add(() => AudioSettings.Instance?.PlayButtonSound());
+        button.OnClick.Add(() => AudioSettings.In(world)?.PlayButtonSound());
         button.OnClick.Add(click);
         if (label.Length > 0) Text(world, o, name + " label", label, fontSize, Color.White, bold: true);
         return o;

@@ -21,7 +21,7 @@ public class CarLevelPlayTests : IDisposable
         var car = game.Yard!.Cars.First(c => c.WayMark == 1 && c.Colour == TrainColor.Red);
 
         game.Tap(car);
-        Assert.True(ProgressStore.Instance.SawFirstTutorial);
+        Assert.True(game.Store.SawFirstTutorial);
         Assert.True(game.Host.RunUntil(() => game.Waiting!.Cars.Contains(car), 3), "the car never reached an exit");
         Assert.Equal(0, car.Slot);
 

@@ -163,7 +163,7 @@ public class CarTapTests
 
         game.Tap(car);
 
-        Assert.True(ProgressStore.Instance.SawFirstTutorial);
+        Assert.True(game.Store.SawFirstTutorial);
         Assert.False(panel.ActiveSelf);
         Assert.False(IsMoving(car));
         Assert.Equal(taps, TapSound(game).PlayCount);
@@ -185,7 +185,7 @@ public class CarTapTests
 
         Assert.Equal(new[] { "111True", "UI" }, game.Host.Log.TakeLast(2));
         Assert.DoesNotContain("down", game.Host.Log);
-        Assert.False(ProgressStore.Instance.SawFirstTutorial);
+        Assert.False(game.Store.SawFirstTutorial);
         Assert.True(panel.ActiveSelf);
         Assert.False(IsMoving(car));
     }

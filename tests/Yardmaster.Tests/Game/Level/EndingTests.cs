@@ -51,7 +51,7 @@ public sealed class EndingTests
         game.Advance(0.3);
         game.Click("deletebutton");
         Assert.True(game.Host.RunUntil(() => fifth.RideEnded, 3));
-        Assert.True(WaitingRow.DeleteItemRunning, "the fifth car arrived after the change; the case is not met");
+        Assert.True(game.Waiting!.DeleteItemRunning, "the fifth car arrived after the change; the case is not met");
 
         Assert.True(game.Host.RunUntil(() => game.WaitingRow.Count == 2, 6), "the green never took its cars; " + game.Describe());
         Assert.False(game.Flags!.Lost);

@@ -21,6 +21,7 @@ public class GameSceneTests : IDisposable
         Directory.CreateDirectory(_levels);
         foreach (var name in new[] { "01.level", "02.level", "03.level" })
             File.Copy(Path.Combine(RepoPaths.Levels, name), Path.Combine(_levels, name));
+        _analytics.Watch(_host.World);
         GameScenes.Register(_host.World, _levels);
     }
 
@@ -59,7 +60,7 @@ public class GameSceneTests : IDisposable
     {
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
-        ProgressStore.Instance.Level = 2;
+        ProgressStore.Of(_host.World).Level = 2;
 
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();

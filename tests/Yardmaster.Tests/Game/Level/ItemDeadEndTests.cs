@@ -27,7 +27,7 @@ public sealed class ItemDeadEndTests
         Assert.Equal(TrainColor.Hidden, hidden.Colour);
 
         game.Click("deletebutton");
-        Assert.True(WaitingRow.DeleteItemRunning);
+        Assert.True(game.Waiting!.DeleteItemRunning);
         game.TapIntoRow(1, 1);   // within the 0.6 s before the full locomotive leaves
 
         Assert.NotEqual(TrainColor.Hidden, hidden.Colour);
@@ -55,7 +55,7 @@ public sealed class ItemDeadEndTests
 
         game.Click("deletebutton");
         Assert.Equal(2, game.Stop!.Aboard);
-        Assert.False(WaitingRow.DeleteItemRunning);
+        Assert.False(game.Waiting!.DeleteItemRunning);
         var hidden = game.TapIntoRow(1, 2);
 
         Assert.Equal(TrainColor.Blue, hidden.Colour);
@@ -75,7 +75,7 @@ public sealed class ItemDeadEndTests
         game.Advance(0.2);
 
         Assert.Equal(3, first.Object.GetComponentsInChildren<Car>().Count);
-        Assert.Equal(1, ProgressStore.Instance.DeleteItems);
+        Assert.Equal(1, game.Store.DeleteItems);
         var bag = game.HiddenBag!.Colours;
         Assert.Equal(3, game.Yard!.Cars.Count(c => c.Colour == TrainColor.Blue) + bag.Count(c => c == TrainColor.Blue));
     }
@@ -189,7 +189,7 @@ public sealed class ItemDeadEndTests
         game.Click("getpanel buy");
 
         Assert.Equal(WaitingRow.MostSlots, game.Waiting!.OpenSlots);
-        Assert.Equal(1, ProgressStore.Instance.SlotItems);
-        Assert.Equal(100, ProgressStore.Instance.Money);
+        Assert.Equal(1, game.Store.SlotItems);
+        Assert.Equal(100, game.Store.Money);
     }
 }

@@ -7,7 +7,6 @@ using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
-using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
@@ -130,7 +129,6 @@ public class LevelGeometryTests
     [Fact]
     public void The_camera_frames_the_line_the_waiting_row_and_the_largest_yard_between_the_bars()
     {
-        using var analytics = new AnalyticsRecorder();
         var host = new HeadlessHost();
         GameScenes.Register(host.World, new[] { LevelScene.Parse(LevelFixtures.Everything) });
         host.LoadScene(GameScenes.GameSceneIndex);

@@ -1,5 +1,4 @@
 using Yardmaster.Game.Bot;
-using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
@@ -9,11 +8,8 @@ namespace Yardmaster.Tests.Game.Level;
 /// referee watching every frame. The whole level set is placed on its difficulty curve by the
 /// game's bots (see the bot tests).
 /// </summary>
-public class LevelPlayTests : IDisposable
+public class LevelPlayTests
 {
-    private readonly AnalyticsRecorder _analytics = new();
-
-    public void Dispose() => _analytics.Dispose();
 
     private const int StarterLevels = 3;
 

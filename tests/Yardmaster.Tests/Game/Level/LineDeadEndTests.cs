@@ -79,7 +79,7 @@ public sealed class LineDeadEndTests
         Assert.False(game.Flags!.Lost);
 
         game.Click("deletebutton");
-        Assert.True(WaitingRow.DeleteItemRunning);
+        Assert.True(game.Waiting!.DeleteItemRunning);
 
         Assert.True(game.Host.RunUntil(() => game.Flags.Lost, 5), "the row stayed full with nothing to board");
         Assert.Equal(TrainColor.Green, game.Stop!.Locomotive!.Colour);

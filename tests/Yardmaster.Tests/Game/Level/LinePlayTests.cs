@@ -1,16 +1,12 @@
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Vocabulary;
-using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
 /// <summary>The built line runs as its zones expect, before any car is tapped.</summary>
-public class LinePlayTests : IDisposable
+public class LinePlayTests
 {
-    private readonly AnalyticsRecorder _analytics = new();
-
-    public void Dispose() => _analytics.Dispose();
 
     [Fact]
     public void At_the_start_the_first_locomotive_stops_at_the_stop_zone_and_the_second_waits_at_the_incoming_zone()

@@ -190,20 +190,20 @@ public sealed class LocomotiveLineTests
         game.WaitUntilBoardingOpens();
         try
         {
-            WaitingRow.DeleteItemRunning = true;
+            game.Waiting!.DeleteItemRunning = true;
             var car = LevelScene.PlaceInRow(game, game.Car(0, 0), 0);
             game.Host.Frames(5);
             Assert.Equal([car], game.Waiting!.Cars);
             Assert.Equal(0, game.Stop!.Aboard);
 
-            WaitingRow.DeleteItemRunning = false;
+            game.Waiting!.DeleteItemRunning = false;
             game.Frame();
             Assert.Empty(game.Waiting.Cars);
             Assert.Equal(1, game.Stop.Aboard);
         }
         finally
         {
-            WaitingRow.DeleteItemRunning = false;
+            game.Waiting!.DeleteItemRunning = false;
         }
     }
 }

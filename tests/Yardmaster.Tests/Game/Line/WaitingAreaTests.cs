@@ -39,6 +39,7 @@ public sealed class WaitingAreaTests
     {
         using var analytics = new AnalyticsRecorder();
         using var game = LevelScene.From(NothingBoards, prepare: Money(money));
+        analytics.Watch(game.World);
         game.WaitUntilAtRest();
         var wait = game.Waiting!;
         var lose = game.Host.FindRequired(SoundNames.Lose).GetComponent<AudioSource>()!;
@@ -60,7 +61,7 @@ public sealed class WaitingAreaTests
         Assert.True(flags.Lost);
         Assert.Single(game.Host.Log, l => l == "waitfail");
         var report = Assert.Single(analytics.Events, e => e.Name == "levelFail");
-        Assert.Equal(ProgressStore.Instance.Level, (int)report.Fields["levelNumber"]!);
+        Assert.Equal(game.Store.Level, (int)report.Fields["levelNumber"]!);
 
         game.Advance(0.95);
         Assert.Equal(0f, Panel(game, SceneNames.AgainPanel).Alpha);
@@ -88,7 +89,6 @@ public sealed class WaitingAreaTests
     [InlineData(TrainColor.Green, true)]   // the green behind it never gets the chance: the red takes nothing
     public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool lost)
     {
-        using var analytics = new AnalyticsRecorder();
         using var game = LevelScene.From(NothingBoards, prepare: Money(0));
         var wait = game.Waiting!;
         game.WaitUntilBoardingOpens();

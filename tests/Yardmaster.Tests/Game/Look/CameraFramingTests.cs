@@ -122,7 +122,7 @@ public sealed class CameraFramingTests : IDisposable
 
     private void LoadLevel(int level)
     {
-        if (ProgressStore.Current != null) ProgressStore.Instance.Level = level;
+        if (ProgressStore.In(_host.World) is { } store) store.Level = level;
         else _host.World.Store.SetInt("level", level);
         _host.World.Input.ScreenSize = Screens[0];
         _host.LoadScene(GameScenes.GameSceneIndex);

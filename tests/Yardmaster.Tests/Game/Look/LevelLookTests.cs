@@ -9,7 +9,6 @@ using Yardmaster.Game.Line;
 using Yardmaster.Game.Look;
 using Yardmaster.Game.Settings;
 using Yardmaster.Game.Vocabulary;
-using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Level;
 using Yardmaster.Tests.Game.Scenes;
 
@@ -23,7 +22,6 @@ namespace Yardmaster.Tests.Game.Look;
 public sealed class LevelLookTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "yardmaster-look-" + Guid.NewGuid().ToString("N"));
-    private readonly AnalyticsRecorder _analytics = new();
     private readonly HeadlessHost _host;
 
     public LevelLookTests()
@@ -38,7 +36,6 @@ public sealed class LevelLookTests : IDisposable
 
     public void Dispose()
     {
-        _analytics.Dispose();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

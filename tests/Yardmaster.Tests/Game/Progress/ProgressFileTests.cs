@@ -46,7 +46,7 @@ public class ProgressFileTests : IDisposable
     {
         OpenOn(FirstFormat(money, level));
 
-        var s = ProgressStore.Instance;
+        var s = ProgressStore.Of(_host.Host.World);
         Assert.Equal((1, 2, 3, true, false, true, false), (s.DeleteItems, s.ChangeItems, s.SlotItems, s.SawItemTutorial, s.SawDepotTutorial, s.SawFirstTutorial, s.SawChainTutorial));
         Assert.Equal((moneyShown, levelShown), (s.Money, s.Level));
         Assert.Equal(moneyShown.ToString(), Shown("moneytext"));
@@ -64,7 +64,7 @@ public class ProgressFileTests : IDisposable
         OpenOn(contents);
 
         Assert.Contains(_host.Host.Log, l => l.Contains($"has no line for {missing}; they start at their defaults", StringComparison.Ordinal));
-        Assert.Equal(1, ProgressStore.Instance.Level);
+        Assert.Equal(1, ProgressStore.Of(_host.Host.World).Level);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class ProgressFileTests : IDisposable
         using var game = LevelScene.FromFile(int.MaxValue, prepare: LevelScene.Progress(("money", int.MaxValue)));
         Win(game);
 
-        Assert.Equal((int.MaxValue, int.MaxValue), (ProgressStore.Instance.Money, ProgressStore.Instance.Level));
+        Assert.Equal((int.MaxValue, int.MaxValue), (game.Store.Money, game.Store.Level));
         var saved = new KeyValueStore(game.World.Store.FilePath, new DebugLog());
         Assert.Equal((int.MaxValue, int.MaxValue), (saved.GetInt("money"), saved.GetInt("level")));
     }
@@ -89,8 +89,8 @@ public class ProgressFileTests : IDisposable
         game.Host.Advance(0.3);
         game.Host.Frame();
 
-        Assert.Equal((110, 4), (ProgressStore.Instance.Money, ProgressStore.Instance.Level));
-        Assert.True(ProgressStore.Instance.SaveFailed);
+        Assert.Equal((110, 4), (game.Store.Money, game.Store.Level));
+        Assert.True(game.Store.SaveFailed);
         Assert.Contains(game.Host.Log, l => l.StartsWith("error: could not write store file", StringComparison.Ordinal) && l.Contains(filePath, StringComparison.Ordinal));
         Assert.Equal("level 4", LevelScene.Loader(game).LevelInstance!.Name);
         var tip = game.Host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!;
@@ -102,7 +102,7 @@ public class ProgressFileTests : IDisposable
         Directory.Delete(filePath);
         Win(game);
 
-        Assert.False(ProgressStore.Instance.SaveFailed);
+        Assert.False(game.Store.SaveFailed);
         var saved = new KeyValueStore(filePath, new DebugLog());
         Assert.Equal((120, 5), (saved.GetInt("money"), saved.GetInt("level")));
         Assert.Empty(saved.Faults);

@@ -19,8 +19,11 @@ public class ProgressStoreTests : IDisposable
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    private static ProgressStore NewStore(HeadlessHost host) =>
-        host.World.CreateObject("itemmanager").AddComponent<ProgressStore>();
+    private ProgressStore NewStore(HeadlessHost host)
+    {
+        _analytics.Watch(host.World);
+        return host.World.CreateObject("itemmanager").AddComponent<ProgressStore>();
+    }
 
     [Fact]
     public void A_first_run_starts_with_the_defaults_and_reports_a_game_start_and_a_level_start_for_level_1()
@@ -28,7 +31,7 @@ public class ProgressStoreTests : IDisposable
         var host = new HeadlessHost(_data);
         var store = NewStore(host);
 
-        Assert.Same(store, ProgressStore.Instance);
+        Assert.Same(store, ProgressStore.Of(host.World));
         Assert.Equal((0, 0, 0, 100, 1, 0), (store.DeleteItems, store.ChangeItems, store.SlotItems, store.Money, store.Level, store.Attempts));
         Assert.False(store.SawItemTutorial || store.SawDepotTutorial || store.SawFirstTutorial || store.SawChainTutorial);
         Assert.True(store.Object.KeepAcrossLoads);
@@ -91,7 +94,7 @@ public class ProgressStoreTests : IDisposable
         host.Frame();
 
         Assert.True(copy.Object.IsDestroyed);
-        Assert.Same(live, ProgressStore.Instance);
+        Assert.Same(live, ProgressStore.Of(host.World));
         Assert.Equal(42, live.Money);
         Assert.Equal(reported, _analytics.Events.Count);
     }
@@ -102,14 +105,14 @@ public class ProgressStoreTests : IDisposable
         var host = new HeadlessHost(_data);
         host.RegisterScene(0, "game", w => w.CreateObject("itemmanager").AddComponent<ProgressStore>());
         host.LoadScene(0);
-        var live = ProgressStore.Instance;
+        var live = ProgressStore.Of(host.World);
         live.SlotItems = 4;
 
         host.LoadScene(0);
         host.Frame();
 
-        Assert.Same(live, ProgressStore.Instance);
-        Assert.Equal(4, ProgressStore.Instance.SlotItems);
+        Assert.Same(live, ProgressStore.Of(host.World));
+        Assert.Equal(4, ProgressStore.Of(host.World).SlotItems);
         Assert.Single(host.World.FindAll("itemmanager"));
     }
 

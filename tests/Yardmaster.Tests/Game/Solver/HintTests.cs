@@ -34,7 +34,7 @@ public class HintTests
         // A few moves in, so that the hint starts from the player's own position.
         mirror.Tap(0);
         var hint = HintOf(game);
-        var store = ProgressStore.Current!;
+        var store = game.Store;
         var before = (store.Money, store.SlotItems, store.ChangeItems, store.DeleteItems, game.World.Random.Draws, mirror.Describe());
 
         game.World.Input.QueueKey(HintGiver.Key);

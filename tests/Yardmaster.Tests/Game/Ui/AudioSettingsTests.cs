@@ -31,7 +31,7 @@ public class AudioSettingsTests
         _host.Frame();
     }
 
-    private AudioSettings M => AudioSettings.Instance!;
+    private AudioSettings M => AudioSettings.In(W)!;
 
     private float Param(string name) => W.Audio.Mixer.GetFloat(name, out var v) ? v : float.NaN;
 
@@ -57,7 +57,7 @@ public class AudioSettingsTests
         _host.LoadScene(0);
         _host.Frame();
 
-        Assert.Same(first, AudioSettings.Instance);
+        Assert.Same(first, AudioSettings.In(W));
         Assert.Single(W.FindAll("audio"));
         Assert.True(M.MusicOff);
         Assert.False(W.FindAll(SceneNames.MusicImage).Single().ActiveSelf);

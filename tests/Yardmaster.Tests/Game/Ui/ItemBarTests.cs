@@ -28,7 +28,6 @@ public class ItemBarTests : IDisposable
         });
 
     private static SceneObject Obj(BotSession game, string name) => game.World.FindAll(name).Single();
-    private static ProgressStore Store => ProgressStore.Instance;
 
     [Fact]
     public void Badges_follow_the_stocks_and_the_start_scene_changes_none()
@@ -49,7 +48,7 @@ public class ItemBarTests : IDisposable
         Assert.Null(start.SlotBadge);
         Assert.Null(start.MoneyText);
         Assert.Null(start.RevivePanel);
-        Assert.Equal((3, 0, 1), (Store.ChangeItems, Store.SlotItems, Store.DeleteItems));
+        Assert.Equal((3, 0, 1), (game.Store.ChangeItems, game.Store.SlotItems, game.Store.DeleteItems));
         start.OpenSettings();
         Assert.Equal(1f, start.SettingsPanel!.GetComponent<CanvasGroup>()!.Alpha);
         start.CloseSettings();
@@ -91,12 +90,12 @@ public class ItemBarTests : IDisposable
         game.Click("changebutton");
         Assert.Contains("changepanel", game.PanelsShown);
         var reported = new List<string>();
-        GameAnalytics.EventLogged += e => reported.Add(e.ToString());
+        GameAnalytics.Of(game.World).EventLogged += e => reported.Add(e.ToString());
 
         game.Click("changepanel buy");
 
         Assert.Equal(0, game.Money);
-        Assert.Equal(0, Store.ChangeItems);
+        Assert.Equal(0, game.Store.ChangeItems);
         Assert.False(game.ItemBar!.ChangeBadge!.Object.ActiveSelf);
         Assert.Single(reported);
         Assert.Contains("\"changecplor\"", reported[0]);
@@ -111,7 +110,7 @@ public class ItemBarTests : IDisposable
         game.WaitUntilAtRest();
         var tip = Obj(game, SceneNames.MoneyTip).GetComponent<UiText>()!;
         var reported = 0;
-        GameAnalytics.EventLogged += _ => reported++;
+        GameAnalytics.Of(game.World).EventLogged += _ => reported++;
 
         game.ItemBar!.BuySlotItem();
         Assert.Equal(new Color(1, 0, 0, 1), tip.Color);
@@ -137,7 +136,7 @@ public class ItemBarTests : IDisposable
         flags.InputLocked = flags.RowFull = flags.Lost = true;
         game.World.Time.TimeScale = 0.5f;
         var reported = new List<string>();
-        GameAnalytics.EventLogged += e => reported.Add(e.ToString());
+        GameAnalytics.Of(game.World).EventLogged += e => reported.Add(e.ToString());
 
         game.ItemBar!.Revive();
 
@@ -157,7 +156,7 @@ public class ItemBarTests : IDisposable
         game.Frame();
         game.ItemBar!.Restart();
         game.Frame();
-        Assert.Equal(2, Store.Attempts);
+        Assert.Equal(2, game.Store.Attempts);
 
         var bar = game.ItemBar!;
         bar.NextLevel();
@@ -167,8 +166,8 @@ public class ItemBarTests : IDisposable
         Assert.Equal(100, game.Money);
         game.Advance(0.06);
         Assert.Equal(100 + ItemBar.WinReward, game.Money);
-        Assert.Equal(6, Store.Level);
-        Assert.Equal(0, Store.Attempts);
+        Assert.Equal(6, game.Store.Level);
+        Assert.Equal(0, game.Store.Attempts);
         Assert.Equal(6, game.World.Store.GetInt("level"));
         Assert.Equal(100 + ItemBar.WinReward, game.World.Store.GetInt("money"));
         int loads = game.World.Scenes.LoadCount;

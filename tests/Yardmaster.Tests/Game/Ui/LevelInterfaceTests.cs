@@ -24,12 +24,13 @@ public class LevelInterfaceTests : IDisposable
     public void Next_level_after_a_win_pays_10_saves_all_nine_keys_and_reloads_with_the_next_template(int level, string template, bool logsLevel)
     {
         using var game = LevelScene.FromFile(level, prepare: LevelScene.Progress(("money", 100), ("itemchange", 2), ("guided", 1)));
+        _analytics.Watch(game.World);
         game.Panel(SceneNames.WinPanel).Show();   // as the last locomotive's win sequence leaves it
         game.Host.Click("nextlevel");
         game.Host.Advance(2.5);
 
-        Assert.Equal(110, ProgressStore.Instance.Money);
-        Assert.Equal(level + 1, ProgressStore.Instance.Level);
+        Assert.Equal(110, game.Store.Money);
+        Assert.Equal(level + 1, game.Store.Level);
         var saved = new KeyValueStore(game.World.Store.FilePath, new DebugLog());
         var expected = new Dictionary<string, int>
         {
@@ -61,7 +62,7 @@ public class LevelInterfaceTests : IDisposable
         game.Host.Click("addbuttom");
 
         Assert.Equal(slots + 1, game.Waiting!.OpenSlots);
-        Assert.Equal(0, ProgressStore.Instance.SlotItems);
+        Assert.Equal(0, game.Store.SlotItems);
         var add = game.Host.FindRequired("addbuttom");
         Assert.Equal(switchedOff ? 0.7f : 1f, add.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(!switchedOff, add.GetComponent<UiButton>()!.IsInteractable());
@@ -79,9 +80,9 @@ public class LevelInterfaceTests : IDisposable
         game.Host.Click("deletepanel buy");
         game.Host.Advance(1);
 
-        Assert.Equal(40, ProgressStore.Instance.Money);
+        Assert.Equal(40, game.Store.Money);
         Assert.Equal("40", game.ItemBar!.MoneyText!.Text);
-        Assert.Equal(1, ProgressStore.Instance.DeleteItems);
+        Assert.Equal(1, game.Store.DeleteItems);
         Assert.True(game.ItemBar!.DeleteBadge!.Object.ActiveSelf);
         Assert.Equal("1", game.ItemBar!.DeleteCount!.Text);
         Assert.False(game.ItemBar!.DeleteShop.ActiveSelf);
@@ -105,14 +106,14 @@ public class LevelInterfaceTests : IDisposable
         Assert.Same(game.World.Ui.Raycast(game.World.Ui.ScreenCenterOf(tip.Object)!.Value), game.Host.FindRequired("changepanel"));
         game.Host.Advance(0.5);
         Assert.Equal(0f, tip.Color.A);               // the game's own tip and its lock end at 0.4 s
-        Assert.False(InteractionFlags.Instance!.InputLocked);
+        Assert.False(game.Flags!.InputLocked);
         Assert.Equal((1f, 1f), (shown.Color.A, plate.Color.A));   // the words stay up to be read
         game.Host.Advance(1.1);
         Assert.Equal((0f, 0f), (shown.Color.A, plate.Color.A));
-        Assert.Equal(30, ProgressStore.Instance.Money);
+        Assert.Equal(30, game.Store.Money);
         Assert.True(game.ItemBar!.ChangeShop!.ActiveSelf);
 
-        ProgressStore.Instance.Money = 60;
+        game.Store.Money = 60;
         game.Host.Frame();
         Assert.Equal(game.Host.FindRequired("closesetting").GetComponent<UiImage>()!.Color, buy.Color);
     }
@@ -169,7 +170,7 @@ public class LevelInterfaceTests : IDisposable
     public void A_revive_from_the_panel_pays_60_opens_a_slot_and_accepts_taps_again()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("money", 100)));
-        var flags = InteractionFlags.Instance!;
+        var flags = game.Flags!;
         flags.RowFull = flags.Lost = true;
         game.ItemBar!.PrepareRevivePanel();
         game.Panel(SceneNames.AgainPanel).Show();
@@ -178,7 +179,7 @@ public class LevelInterfaceTests : IDisposable
 
         game.Host.Click("revive");
 
-        Assert.Equal(40, ProgressStore.Instance.Money);
+        Assert.Equal(40, game.Store.Money);
         Assert.Equal(6, game.Waiting!.OpenSlots);
         Assert.False(flags.Lost || flags.RowFull);
         Assert.Equal(0f, game.Panel(SceneNames.AgainPanel).Alpha);
@@ -188,7 +189,7 @@ public class LevelInterfaceTests : IDisposable
     public void The_settings_controls_drive_the_stored_audio_manager_click_and_outlast_a_reload()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
-        var audio = AudioSettings.Instance!;
+        var audio = game.Audio!;
         float Param(string name) => game.World.Audio.Mixer.GetFloat(name, out var v) ? v : float.NaN;
         game.Host.Click("settingbutton");
         int clicks = audio.ButtonSound!.PlayCount;
@@ -215,7 +216,7 @@ public class LevelInterfaceTests : IDisposable
     public void Every_frame_the_live_audio_manager_repaints_the_shown_indicator_images()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
-        var audio = AudioSettings.Instance!;
+        var audio = game.Audio!;
         Assert.NotNull(audio.GetComponent<AudioIndicatorPainter>());
         var sound = game.Host.FindRequired(SceneNames.SoundImage);
         audio.SoundOff = true;   // set behind the toggle's back
@@ -251,7 +252,7 @@ public class LevelInterfaceTests : IDisposable
         Assert.Equal(1f, effect.cardGroup!.Alpha);
 
         game.Host.Advance(0.1);    // paid at 2.5 s: the counter counts up, the card starts to leave
-        Assert.Equal(110, ProgressStore.Instance.Money);
+        Assert.Equal(110, game.Store.Money);
         Assert.InRange(int.Parse(counter.Text), 100, 110);
         game.Host.Advance(0.2);    // and reaches the new money before the next level loads at 2.8 s
         Assert.Equal("110", counter.Text);

@@ -56,7 +56,7 @@ public class PausePanelTests
         game.Host.Click("pauserestart");
         game.Host.Frame();
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal(1, ProgressStore.Instance.Attempts);
+        Assert.Equal(1, game.Store.Attempts);
         Assert.Equal(GameScenes.GameSceneName, game.World.Scenes.ActiveName);
         Assert.False(Pause(game).BlocksRaycasts);
         Assert.Equal("level 4", LevelScene.Loader(game).LevelInstance!.Name);
@@ -66,7 +66,7 @@ public class PausePanelTests
         game.Host.Frame();
         Assert.Equal(GameScenes.StartSceneName, game.World.Scenes.ActiveName);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal((4, 70), (ProgressStore.Instance.Level, ProgressStore.Instance.Money));
+        Assert.Equal((4, 70), (game.Store.Level, game.Store.Money));
         Assert.False(File.Exists(game.World.Store.FilePath), "nothing is saved on the way out");
     }
 
@@ -113,7 +113,7 @@ public class PausePanelTests
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
         game.Host.Advance(2);
-        var flags = InteractionFlags.Instance!;
+        var flags = game.Flags!;
         var tip = game.Host.FindRequired(GameInterfaceBuilder.RowTipName).GetComponent<UiText>()!;
         var kerbs = game.Waiting!.Object.GetComponent<FullRowCue>()!.Kerbs;
         var authored = kerbs[0].SharedMaterial;

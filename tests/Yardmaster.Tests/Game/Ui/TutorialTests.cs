@@ -100,7 +100,7 @@ public class TutorialTests
         Assert.Contains("down", game.Host.Log.TakeLast(6));
         Assert.True(target.Driver!.IsMoving);
         Assert.False(panel.ActiveSelf);
-        Assert.True(ProgressStore.Instance.SawFirstTutorial);
+        Assert.True(game.Store.SawFirstTutorial);
     }
 
     [Fact]

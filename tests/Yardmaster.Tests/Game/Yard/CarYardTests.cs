@@ -87,7 +87,7 @@ public class CarYardTests
     public void A_new_yard_puts_the_sound_indicators_in_step_with_the_settings(bool musicOff)
     {
         using var game = LevelScene.From(Corner("^"));
-        AudioSettings.Instance!.MusicOff = musicOff;
+        game.Audio!.MusicOff = musicOff;
         int before = game.Host.Log.Count;
 
         // The level again, as a restart builds it: a new yard beside the audio manager kept across loads.

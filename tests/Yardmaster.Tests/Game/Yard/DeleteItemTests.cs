@@ -190,7 +190,7 @@ public sealed class DeleteItemTests
 
         Assert.Contains(y, game.Yard.Cars);
         Assert.Equal(trainnum, game.Stop.Aboard);
-        Assert.False(WaitingRow.DeleteItemRunning);
+        Assert.False(game.Waiting!.DeleteItemRunning);
     }
 
     [Theory]
@@ -209,7 +209,7 @@ public sealed class DeleteItemTests
 
         game.Yard!.UseDeleteItem();
 
-        Assert.True(WaitingRow.DeleteItemRunning);
+        Assert.True(game.Waiting!.DeleteItemRunning);
         // The waiting area counts the colour of the locomotive behind on the line as a match, if a car
         // is left to say so, whatever the incoming zone was left showing.
         Assert.Equal(carLeft ? Blue : Green, game.Waiting!.LastBoardedColour);
@@ -220,11 +220,11 @@ public sealed class DeleteItemTests
         if (hidden != null) Assert.Equal(Blue, hidden.Colour);
         Assert.True(game.Host.RunUntil(() => game.Host.Log.Contains("909"), 2));
         Assert.InRange(game.GameSeconds - start, 0.6, 0.6 + 1.5 / 60);
-        Assert.True(WaitingRow.DeleteItemRunning);
+        Assert.True(game.Waiting!.DeleteItemRunning);
         Assert.False(stop.BoardingOpen); // the full locomotive is on its way
 
         game.Frame();
-        Assert.False(WaitingRow.DeleteItemRunning);
+        Assert.False(game.Waiting!.DeleteItemRunning);
         if (hidden == null) return;
         Assert.Equal(Blue, hidden.Colour);
         Assert.Equal(1, hidden.WayMark);

@@ -95,7 +95,7 @@ public class YardLevelTests : IDisposable
         Assert.Equal(before, AllColours());
         Assert.Equal(cars, yard.Cars.Count);
         Assert.False(yard.ChangeItemRunning);
-        Assert.False(InteractionFlags.Instance!.InputLocked);
+        Assert.False(_game!.Flags!.InputLocked);
     }
 
     [Fact]
@@ -110,11 +110,11 @@ public class YardLevelTests : IDisposable
 
         Assert.Equal(cars - 3, yard.Cars.Count);
         Assert.All(yard.Cars, c => Assert.NotEqual(first.Colour, c.Colour));
-        Assert.True(WaitingRow.DeleteItemRunning);
+        Assert.True(_game!.Waiting!.DeleteItemRunning);
         Host.Advance(0.25);
         Assert.Equal(3, first.Object.GetComponentsInChildren<Car>().Count);
         Assert.True(Host.RunUntil(() => zone.BoardingOpen && zone.Locomotive != first, 10), "the next locomotive never stood at the stop zone");
-        Assert.False(WaitingRow.DeleteItemRunning);
+        Assert.False(_game!.Waiting!.DeleteItemRunning);
         Assert.Equal(0, zone.Aboard);
     }
 }
