@@ -102,6 +102,8 @@ public sealed class LocomotiveContacts : Component, ITriggerHandler
     /// <summary>The win: fireworks and the win sound at once, the win panel 0.8 s later.</summary>
     public IEnumerator WinSequence()
     {
+        // Won: the win is saved before anything shows, so closing the window on the panel keeps it.
+        ItemBar?.BankWin();
         World.Find(SceneNames.Fireworks)?.GetComponent<Fireworks>()?.Play();
         WinSound?.Play();
         yield return Wait.ForSeconds(WinPanelDelaySeconds);
