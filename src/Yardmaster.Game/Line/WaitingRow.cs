@@ -132,10 +132,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
             Stop.SendOff();
             FullSound?.Play();
             Spawner?.SpawnNext();
-            // The stop zone takes the colour of the locomotive that comes next, which need not be
-            // waiting at the incoming zone yet: a line that starts with one locomotive has none there,
-            // and the one just placed drives through it.
-            Stop.Colour = NextLocomotive(leaving)?.Colour ?? Incoming?.Colour ?? Stop.Colour;
+            AfterDeparture(leaving);
         }
     }
 
@@ -260,6 +257,20 @@ public sealed class WaitingRow : Component, IFrameUpdate
     {
         if (AwaitedColour() is { } awaited) return colour == awaited;
         return Spawner?.ColoursToCome.Contains(colour) == true;
+    }
+
+    /// <summary>
+    /// Once a full locomotive has left and the next one is placed: the stop zone takes the colour of
+    /// the locomotive that comes next, which need not be waiting at the incoming zone yet (a line that
+    /// starts with one locomotive has none there, and the one just placed drives through it); the
+    /// "next" sign goes blank when nothing comes after that one.
+    /// </summary>
+    internal void AfterDeparture(Locomotive? leaving)
+    {
+        if (Stop == null) return;
+        var next = NextLocomotive(leaving);
+        Stop.Colour = next?.Colour ?? Incoming?.Colour ?? Stop.Colour;
+        if ((next == null || NextLocomotive(next) == null) && Spawner is { ColoursToCome.Count: 0 }) Incoming?.BlankSign();
     }
 
     /// <summary>The locomotive that stops here after <paramref name="standing"/>, already on the line; null while none is placed.</summary>

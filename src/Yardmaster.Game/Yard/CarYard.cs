@@ -368,10 +368,8 @@ public sealed class CarYard : Component
         }
         World.Log.Info("909");
         Spawner?.SpawnNext();
-        // As at the waiting area's own departure: the stop zone takes the colour of the locomotive
-        // that comes next, so a row that fills before it stops is judged against it.
-        if (Stop != null)
-            Stop.Colour = Spawner?.Locomotives?.Behind(leaving)?.Colour ?? Incoming?.Colour ?? Stop.Colour;
+        // As at the waiting area's own departure.
+        World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>()?.AfterDeparture(leaving);
         yield return Wait.ForSeconds(World.Time.DeltaTime);
         if (Row is { } row) row.DeleteItemRunning = false;
         Colours?.RevealClearCars(false);

@@ -1,4 +1,7 @@
+using Yardmaster.Engine.Maths;
+using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Look;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Line;
@@ -105,5 +108,19 @@ public sealed class EndingTests
         game.Flags.Lost = false;
         game.Advance(0.2);
         Assert.Equal(1, game.Aboard);
+    }
+
+    [Fact]
+    public void The_next_sign_shows_no_colour_once_nothing_is_to_come()
+    {
+        using var game = LevelScene.FromFile(1);
+        var sign = game.Incoming!.Sign!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)[1];
+        var blank = CarMaterials.Hidden().Color;
+        var colours = new List<Color>();
+        var result = new BotPlayer { Watch = s => { colours.Add(sign.Material.Color); return null; } }.Play(game, new SmartChooser(1));
+        Assert.True(result.Won, result.ToString());
+
+        Assert.Contains(colours, c => c != blank);   // it showed what came next while something did
+        Assert.Equal(blank, sign.Material.Color);
     }
 }
