@@ -48,7 +48,7 @@ public static class SceneNames
     /// <summary>The level's name on the pause panel.</summary>
     public const string PauseTitle = "pausetitle";
     /// <summary>The "on" pictures of the settings' three toggles.</summary>
-    public const string QuakeImage = "Quakeimg";
+    public const string ColorBlindImage = "Colorblindimg";
     public const string SoundImage = "Soundimg";
     public const string MusicImage = "Musicimg";
 

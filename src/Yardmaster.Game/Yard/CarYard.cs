@@ -59,7 +59,7 @@ public sealed class CarYard : Component
         // Scene loads rebuild the interface, so the yard puts the sound indicators back in step.
         if (World.Resources.Contains(AudioSettings.ResourcePath))
             World.Resources.Load<AudioSettings>(AudioSettings.ResourcePath)
-                .ShowIndicators(World.Find(SceneNames.QuakeImage), World.Find(SceneNames.SoundImage), World.Find(SceneNames.MusicImage));
+                .ShowIndicators(World.Find(SceneNames.SoundImage), World.Find(SceneNames.MusicImage));
     }
 
     protected override void OnStart() => SetDrivingAxes();

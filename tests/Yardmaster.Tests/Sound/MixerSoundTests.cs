@@ -11,7 +11,7 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
     private readonly Listening _listening = new(server);
 
     /// <summary>
-    /// Every step clicks, then waits; the vibration toggle changes nothing that is heard but plays
+    /// Every step clicks, then waits; the colour-blind toggle changes nothing that is heard but plays
     /// the button click, so it measures the effects. A slider clicked in its middle goes to -20 dB;
     /// clicked on its handle as the level opened (the right end), back to about 0.
     /// </summary>
@@ -20,10 +20,10 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
         // The music alone at four levels.
         ("settingbutton", 1.0), ("vMusicslider", 0.7), ("vMasterslider", 0.7), ("vMusicslider handle", 0.7), ("vMasterslider handle", 0.7),
         // The music off, and the click at three levels.
-        ("musictoggle", 0.5), ("vibrationtoggle", 0.5), ("vibrationtoggle", 0.5),
-        ("vSoundslider", 0.3), ("vibrationtoggle", 0.5),
-        ("vMasterslider", 0.3), ("vibrationtoggle", 0.5),
-        ("vSoundslider handle", 0.3), ("vMasterslider handle", 0.3), ("vibrationtoggle", 0.5),
+        ("musictoggle", 0.5), ("colorblindtoggle", 0.5), ("colorblindtoggle", 0.5),
+        ("vSoundslider", 0.3), ("colorblindtoggle", 0.5),
+        ("vMasterslider", 0.3), ("colorblindtoggle", 0.5),
+        ("vSoundslider handle", 0.3), ("vMasterslider handle", 0.3), ("colorblindtoggle", 0.5),
         // Sound off too, then a car tapped: the tap, its ride and its boarding are all silent.
         ("soundtoggle", 0.3), ("closesetting", 0.3), ("car 0-0", 1.3),
         ("settingbutton", 0.3), ("soundtoggle", 0.3), ("musictoggle", 0.6),
