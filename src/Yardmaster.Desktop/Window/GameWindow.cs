@@ -9,6 +9,7 @@ using Yardmaster.Desktop.Storage;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Look;
 using Yardmaster.Game.Settings;
+using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Desktop.Window;
 
@@ -87,6 +88,8 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
         finally
         {
+            // The last slider moves may not be written yet; the window's placement is written below.
+            if (Scripted) AudioSettings.In(world)?.SaveIfChanged();
             if (!Scripted)
             {
                 // A move or resize just before the stop is still waiting to be looked at.

@@ -79,6 +79,12 @@ public sealed class AudioSettings : Component
 
     private static void SetShown(SceneObject? image, bool shown) => image?.SetActive(shown);
 
+    /// <summary>Writes slider moves not yet written (the program calls it as it ends).</summary>
+    public void SaveIfChanged()
+    {
+        if (_unsaved) Save();
+    }
+
     /// <summary>Copies the settings into the player's record and writes the settings file now.</summary>
     public void Save()
     {
