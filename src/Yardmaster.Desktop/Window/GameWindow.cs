@@ -9,7 +9,6 @@ using Yardmaster.Desktop.Storage;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Look;
 using Yardmaster.Game.Settings;
-using Yardmaster.Game.Ui;
 
 namespace Yardmaster.Desktop.Window;
 
@@ -88,8 +87,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
         finally
         {
-            // The last slider moves may not be written yet; the window's placement is written below.
-            if (Scripted) AudioSettings.In(world)?.SaveIfChanged();
+            // The last volume slider moves may not be written yet; below, a player's run writes the
+            // window's placement with them.
+            if (Scripted && settings.HasUnsavedChanges) GameSettingsFile.Save(settings, settingsPath, world.Log);
             if (!Scripted)
             {
                 // A move or resize just before the stop is still waiting to be looked at.

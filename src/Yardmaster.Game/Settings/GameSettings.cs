@@ -29,6 +29,9 @@ public sealed class GameSettings
     /// <summary>The bottom of every volume slider: silence.</summary>
     public const float QuietestVolume = -40f;
 
+    /// <summary>Changed since the file was last written (a volume slider moved); a save clears it.</summary>
+    public bool HasUnsavedChanges { get; set; }
+
     /// <summary>Set when the file on disk could be neither read nor moved aside: saving would destroy it.</summary>
     internal bool FileMustBeKept { get; set; }
 

@@ -84,6 +84,7 @@ public static class GameSettingsFile
             stepProbe?.Invoke("written");
             File.Move(temp, path, overwrite: true);
             stepProbe?.Invoke("renamed");
+            settings.HasUnsavedChanges = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -28,7 +28,6 @@ public sealed class AudioSettings : Component
     public AudioSource? SoundPlayer;
     public AudioSource? ButtonSound;
 
-    private bool _unsaved;
     private double _savedAt = double.NegativeInfinity;
 
     /// <summary>The world's live audio settings, or null.</summary>
@@ -74,16 +73,10 @@ public sealed class AudioSettings : Component
     {
         SetShown(World.Find(SceneNames.SoundImage), !SoundOff);
         SetShown(World.Find(SceneNames.MusicImage), !MusicOff);
-        if (_unsaved && World.Time.UnscaledTime - _savedAt >= SaveEverySeconds) Save();
+        if (GameSettings.Of(World).HasUnsavedChanges && World.Time.UnscaledTime - _savedAt >= SaveEverySeconds) Save();
     }
 
     private static void SetShown(SceneObject? image, bool shown) => image?.SetActive(shown);
-
-    /// <summary>Writes slider moves not yet written (the program calls it as it ends).</summary>
-    public void SaveIfChanged()
-    {
-        if (_unsaved) Save();
-    }
 
     /// <summary>Copies the settings into the player's record and writes the settings file now.</summary>
     public void Save()
@@ -91,7 +84,6 @@ public sealed class AudioSettings : Component
         var saved = GameSettings.Of(World);
         saved.Sound = !SoundOff;
         saved.Music = !MusicOff;
-        _unsaved = false;
         _savedAt = World.Time.UnscaledTime;
         GameSettingsFile.Save(saved, GameSettingsFile.PathIn(World.DataFolder), World.Log);
     }
@@ -102,7 +94,7 @@ public sealed class AudioSettings : Component
     {
         Mixer?.SetFloat("vMaster", slider.Value);
         GameSettings.Of(World).MasterVolume = slider.Value;
-        _unsaved = true;
+        GameSettings.Of(World).HasUnsavedChanges = true;
     }
 
     public void MusicSliderMoved(SceneObject? image, UiSlider slider)
@@ -112,7 +104,7 @@ public sealed class AudioSettings : Component
         // Moving the volume of a switched-off setting switches it on, for real: what the switch
         // shows and what is heard never part.
         if (MusicOff) SetMusic(image, on: true);
-        _unsaved = true;
+        GameSettings.Of(World).HasUnsavedChanges = true;
     }
 
     public void SoundSliderMoved(SceneObject? image, UiSlider slider)
@@ -120,7 +112,7 @@ public sealed class AudioSettings : Component
         Mixer?.SetFloat("vSound", slider.Value);
         GameSettings.Of(World).SoundVolume = slider.Value;
         if (SoundOff) SetSound(image, on: true);
-        _unsaved = true;
+        GameSettings.Of(World).HasUnsavedChanges = true;
     }
 
     // ---- toggles --------------------------------------------------------------------------
