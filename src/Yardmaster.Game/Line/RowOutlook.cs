@@ -1,5 +1,6 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Cars;
+using Yardmaster.Game.Rules;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 
@@ -68,7 +69,7 @@ public static class RowOutlook
     {
         var stop = row.Stop;
         if (stop is not { BoardingOpen: true } || stop.Locomotive is not { IsDestroyed: false } loco) return false;
-        if (stop.Aboard >= WaitingRow.CarsPerLocomotive || row.DeleteItemRunning) return false;
+        if (stop.Aboard >= PlayRules.CarsPerLocomotive || row.DeleteItemRunning) return false;
         var colour = loco.Colour;
         int taken = 0, hidden = 0;
         foreach (var car in yard.Cars)
@@ -81,7 +82,7 @@ public static class RowOutlook
         taken += Math.Min(hidden, inBag);
         foreach (var depot in yard.Depots)
             if (depot.Stock != null) taken += depot.Stock.Queue.Count(c => c == colour);
-        int needed = rowFull ? WaitingRow.CarsPerLocomotive - stop.Aboard : 1;
+        int needed = rowFull ? PlayRules.CarsPerLocomotive - stop.Aboard : 1;
         return taken >= needed;
     }
 
@@ -92,7 +93,7 @@ public static class RowOutlook
     /// </summary>
     public static bool ExtraSlotLetsACarBoard(WaitingRow row, CarYard yard, int freeSlots, Func<TrainColor, bool> boards)
     {
-        if (row.OpenSlots >= WaitingRow.MostSlots) return false;
+        if (row.OpenSlots >= PlayRules.MostSlots) return false;
         int free = freeSlots + 1;
         using var burst = yard.World.Physics.BeginRayBurst();
         foreach (var car in yard.Cars)

@@ -26,7 +26,7 @@ public sealed class GameSettings
     public float SoundVolume { get; set; }
     public float MusicVolume { get; set; }
 
-    /// <summary>The bottom of every volume slider: silence.</summary>
+    /// <summary>The bottom of every volume slider, where the mixer falls silent (its floor).</summary>
     public const float QuietestVolume = -40f;
 
     /// <summary>Changed since the file was last written (a volume slider moved); a save clears it.</summary>

@@ -1,6 +1,7 @@
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Settings;
 using Yardmaster.Game.Vocabulary;
 
@@ -16,7 +17,6 @@ namespace Yardmaster.Game.Ui;
 public sealed class AudioSettings : Component
 {
     public const string ResourcePath = "Audio Source";
-    public const float MutedDecibels = GameSettings.QuietestVolume;
     /// <summary>Slider moves are written to the settings file at most this often (real seconds).</summary>
     public const double SaveEverySeconds = 0.5;
 
@@ -63,8 +63,8 @@ public sealed class AudioSettings : Component
         Mixer?.SetFloat("vMaster", saved.MasterVolume);
         Mixer?.SetFloat("vSound", saved.SoundVolume);
         Mixer?.SetFloat("vMusic", saved.MusicVolume);
-        Mixer?.SetFloat("Sound", SoundOff ? MutedDecibels : 0f);
-        Mixer?.SetFloat("Music", MusicOff ? MutedDecibels : 0f);
+        Mixer?.SetFloat("Sound", SoundOff ? GameAudio.MutedDecibels : 0f);
+        Mixer?.SetFloat("Music", MusicOff ? GameAudio.MutedDecibels : 0f);
     }
 
     /// <summary>Every frame the live manager shows each indicator image exactly while its setting is on,
@@ -133,15 +133,15 @@ public sealed class AudioSettings : Component
     {
         image?.SetActive(on);
         SoundOff = !on;
-        Mixer?.SetFloat("Sound", on ? 0f : MutedDecibels);
-        World.Log.Info(on ? "setfalse" : "settrue");
+        Mixer?.SetFloat("Sound", on ? 0f : GameAudio.MutedDecibels);
+        World.Log.Info(on ? LogLines.SoundOn : LogLines.SoundOff);
     }
 
     private void SetMusic(SceneObject? image, bool on)
     {
         image?.SetActive(on);
         MusicOff = !on;
-        Mixer?.SetFloat("Music", on ? 0f : MutedDecibels);
+        Mixer?.SetFloat("Music", on ? 0f : GameAudio.MutedDecibels);
     }
 
     public void ShowIndicators(SceneObject? soundImage, SceneObject? musicImage)
@@ -149,15 +149,15 @@ public sealed class AudioSettings : Component
         soundImage?.SetActive(!SoundOff);
         if (MusicOff)
         {
-            World.Log.Info("musicoff");
+            World.Log.Info(LogLines.MusicOff);
             musicImage?.SetActive(false);
         }
         else
         {
-            World.Log.Info("musicon");
+            World.Log.Info(LogLines.MusicOn);
             musicImage?.SetActive(true);
         }
-        World.Log.Info("sound setting");
+        World.Log.Info(LogLines.IndicatorsRefreshed);
     }
 
     // ---- play -----------------------------------------------------------------------------

@@ -3,6 +3,7 @@ using Yardmaster.Desktop.Window;
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
 using Yardmaster.Game.Settings;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Window;
 
@@ -100,7 +101,7 @@ public sealed class PauseWindowTests : IDisposable
         var second = _program.RunOnScreen("--level", "2", "--frames", "5");
 
         Assert.True(second.ExitCode == 0, second.ToString());
-        Assert.Contains("musicoff", second.LogLines);
+        Assert.Contains(LogLines.MusicOff, second.LogLines);
         var settings = GameSettingsFile.Load(GameSettingsFile.PathIn(_program.DataDir), new DebugLog());
         Assert.Equal((true, false, true, -20f), (settings.ColorBlind, settings.Music, settings.Sound, settings.SoundVolume));
     }

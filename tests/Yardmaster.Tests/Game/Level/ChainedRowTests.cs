@@ -1,8 +1,8 @@
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Line;
-using Yardmaster.Game.Yard;
-using Yardmaster.Game.Ui;
+using Yardmaster.Game.Rules;
 using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
@@ -27,7 +27,7 @@ public class ChainedRowTests
     // yellows behind the pair, so with the money for one the level stays open, and it goes on.
     [Theory]
     [InlineData(0)]
-    [InlineData(ItemBar.ItemPrice)]
+    [InlineData(PlayRules.ItemPrice)]
     public void With_one_slot_left_and_only_a_chained_pair_free_the_level_ends_unless_an_item_can_help(int money)
     {
         using var session = LevelScene.From(Yard, prepare: w => w.Store.SetInt("money", money));

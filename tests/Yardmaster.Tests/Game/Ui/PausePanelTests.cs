@@ -4,6 +4,7 @@ using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Look;
 using Yardmaster.Game.Progress;
@@ -168,7 +169,7 @@ public class PausePanelTests
             var audio = AudioSettings.In(game.World)!;
             bool on = key == "music" ? !audio.MusicOff : !audio.SoundOff;
             Assert.True(mixer.GetFloat(switchParameter, out var db));
-            bool heard = db > AudioSettings.MutedDecibels;
+            bool heard = db > GameAudio.MutedDecibels;
             Assert.True(shown.ActiveSelf == heard && on == heard,
                 $"after {after}: the switch shows {(shown.ActiveSelf ? "On" : "Off")}, the setting is {(on ? "on" : "off")}, at {db} dB");
         }
