@@ -12,5 +12,7 @@ if (args.Length > 0 && args[0] == "level-frame") return Yardmaster.Bench.LevelFr
 if (args.Length > 0 && args[0] == "bare-window") return Yardmaster.Bench.BareWindow.Run(args[1..]);
 if (args.Length > 0 && args[0] == "game-allocations") return Yardmaster.Bench.GameAllocations.Run(args[1..]);
 if (args.Length > 0 && args[0] == "allocations") return Yardmaster.Bench.LevelFrameAllocations.Run(args[1..]);
+if (args.Length > 0 && args[0] == "playthrough-speed") return Yardmaster.Bench.PlaythroughSpeed.Run(args[1..]);
+if (args.Length > 0 && args[0] == "moments") return Yardmaster.Bench.MomentAllocations.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yardmaster.Game.Settings;
 using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Desktop.CommandLine;
@@ -33,6 +34,9 @@ public sealed class Options
     /// <summary>Where to write a line for every sound started and every mixer change, or null.</summary>
     public string? SoundLogPath { get; private set; }
 
+    /// <summary>The graphics quality for this run, or null for the one in the settings file.</summary>
+    public GraphicsQuality? Quality { get; private set; }
+
     private readonly List<ScriptedTap> _taps = new();
 
     public const int MaxLevel = 9999;
@@ -55,6 +59,9 @@ public sealed class Options
         "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
         "  --sound-log FILE   write a line to FILE for every sound the audio device starts and every\n" +
         "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
+        "  --quality Q        how finely the scene is drawn this run: auto (chosen from the renderer),\n" +
+        "                     high (edges smoothed), medium (not smoothed) or low (not smoothed, at\n" +
+        "                     half size); default: the quality in the settings file, at first auto\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --version          print the game's version\n" +
         "  --verbose          print every log line on the terminal; without it only warnings and\n" +
@@ -94,6 +101,12 @@ public sealed class Options
             }
             if (a.Text("level") is { } level) o.Level = ParseLevel(level);
             foreach (var tap in a.All("tap")) o._taps.Add(ScriptedTap.Parse(tap));
+            if (a.Text("quality") is { } quality)
+            {
+                if (!GraphicsQualityNames.TryParse(quality, out var q))
+                    throw new UsageException($"--quality needs one of {string.Join(", ", GraphicsQualityNames.All)}, not '{quality}'");
+                o.Quality = q;
+            }
             if (a.Text("sound-log") is { } soundLog) o.SoundLogPath = Path.GetFullPath(soundLog);
             a.RejectUnknown();
         }

@@ -4,8 +4,8 @@ namespace Yardmaster.Game.Settings;
 
 /// <summary>
 /// The player's settings that outlive a session apart from progress: colour-blind mode, sound and
-/// music on or off with the three volumes, and the window's placement. They are kept in a file of
-/// their own beside the progress (see <see cref="GameSettingsFile"/>).
+/// music on or off with the three volumes, the window's placement and the graphics quality. They are
+/// kept in a file of their own beside the progress (see <see cref="GameSettingsFile"/>).
 /// <para>A world holds one live instance (<see cref="Of"/>) that every colour-blind symbol reads.</para>
 /// </summary>
 public sealed class GameSettings
@@ -16,6 +16,8 @@ public sealed class GameSettings
     /// <summary>Colour-blind mode: a symbol per colour on cars, locomotives and the incoming zone's sign.</summary>
     public bool ColorBlind { get; set; }
     public WindowPlacement Window { get; set; } = WindowPlacement.Default;
+    /// <summary>How finely the scene is drawn; auto lets the window choose (see <see cref="GraphicsQuality"/>).</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
 
     /// <summary>Sound effects on.</summary>
     public bool Sound { get; set; } = true;

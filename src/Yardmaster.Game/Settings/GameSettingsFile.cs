@@ -113,6 +113,7 @@ public static class GameSettingsFile
             }
             w.WriteBoolean("fullscreen", s.Window.Fullscreen);
             w.WriteEndObject();
+            w.WriteString("quality", GraphicsQualityNames.Of(s.Quality));
             w.WriteStartObject("audio");
             w.WriteBoolean("sound", s.Sound);
             w.WriteBoolean("music", s.Music);
@@ -169,6 +170,12 @@ public static class GameSettingsFile
             {
                 if (audio.ValueKind == JsonValueKind.Object) ReadAudio(audio, s, problems);
                 else problems.Add("'audio' is not an object");
+            }
+            // Files written before the quality setting existed have none: they keep auto.
+            if (root.TryGetProperty("quality", out var quality))
+            {
+                if (quality.ValueKind == JsonValueKind.String && GraphicsQualityNames.TryParse(quality.GetString(), out var q)) s.Quality = q;
+                else problems.Add($"'quality' is not one of {string.Join(", ", GraphicsQualityNames.All)}");
             }
         }
         return true;

@@ -46,6 +46,25 @@ public class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void The_graphics_quality_is_kept_a_file_from_before_it_existed_gets_auto_and_a_word_unknown_falls_back_alone()
+    {
+        Assert.True(GameSettingsFile.Save(new GameSettings { ColorBlind = true, Quality = GraphicsQuality.Low }, FilePath, _log));
+        Assert.Contains("\"quality\": \"low\"", File.ReadAllText(FilePath));
+        Assert.Equal(GraphicsQuality.Low, GameSettingsFile.Load(FilePath, _log).Quality);
+
+        // Written by a game that had no quality setting yet.
+        File.WriteAllText(FilePath, "{ \"version\": 1, \"colorBlind\": true, \"window\": { \"width\": 600, \"height\": 800, \"fullscreen\": false } }");
+        var old = GameSettingsFile.Load(FilePath, _log);
+        Assert.Equal((true, 600, GraphicsQuality.Auto), (old.ColorBlind, old.Window.Width, old.Quality));
+        Assert.Empty(_log.Lines);
+
+        File.WriteAllText(FilePath, "{ \"colorBlind\": true, \"quality\": \"ultra\" }");
+        var unknown = GameSettingsFile.Load(FilePath, _log);
+        Assert.Equal((true, GraphicsQuality.Auto), (unknown.ColorBlind, unknown.Quality));
+        Assert.Contains("'quality' is not one of auto, high, medium, low", Assert.Single(_log.Lines));
+    }
+
+    [Fact]
     public void A_first_run_has_no_file_and_gets_the_defaults_without_writing_anything()
     {
         var s = GameSettingsFile.Load(FilePath, _log);
