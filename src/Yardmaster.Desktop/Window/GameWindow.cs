@@ -89,6 +89,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
         finally
         {
+            // The last volume slider moves may not be written yet; below, a player's run writes the
+            // window's placement with them.
+            if (Scripted && settings.HasUnsavedChanges) GameSettingsFile.Save(settings, settingsPath, world.Log);
             if (!Scripted)
             {
                 // A move or resize just before the stop is still waiting to be looked at.

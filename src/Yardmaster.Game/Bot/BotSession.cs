@@ -126,8 +126,10 @@ public sealed class BotSession : IDisposable
     {
         get
         {
-            // A lost level stays lost for a bot: it buys no revive.
-            if (Flags?.Lost == true || Shown(ref _againPanel, SceneNames.AgainPanel) || Shown(ref _failedPanel, SceneNames.FailedPanel))
+            // A lost level stays lost for a bot: it buys no revive, and uses no item to mend a row
+            // that only an item can mend.
+            if (Flags?.Lost == true || Waiting?.OnlyAnItemCanHelp == true
+                || Shown(ref _againPanel, SceneNames.AgainPanel) || Shown(ref _failedPanel, SceneNames.FailedPanel))
                 return GameOutcome.Lost;
             return Shown(ref _winPanel, SceneNames.WinPanel) ? GameOutcome.Won : GameOutcome.Playing;
         }
@@ -144,6 +146,7 @@ public sealed class BotSession : IDisposable
                 if (lines[i] == "waitfail") return "waiting row full";
                 if (lines[i] == "trainlose") return "no free slot at the exit";
             }
+            if (Waiting?.OnlyAnItemCanHelp == true) return "only an item can help";
             return "lost";
         }
     }
