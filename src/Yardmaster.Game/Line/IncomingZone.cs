@@ -51,12 +51,8 @@ public sealed class IncomingZone : Component
     {
         if (Sign == null || Locomotive == null || Locomotive.IsDestroyed || CarParts.BodyOf(Locomotive.Object) is not { } locomotiveBody) return;
         var body = locomotiveBody.GetComponent<MeshRenderer>()?.SharedMaterial;
-        if (body == null) return;
-        // The sign's material slots are its renderers, its own first and then its children's: slot 0
-        // is the sign itself, slot 1 the panel that shows the colour. Only slot 1 changes.
-        var slots = Sign.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        if (slots.Count < 2) return;
-        var disc = slots[1].Material;
+        if (body == null || ColourPanel() is not { } panel) return;
+        var disc = panel.Material;
         disc.CopyPropertiesFrom(body);
         // The disc leans toward the camera and so the sun; lit like that, a light colour such as pink
         // washes out to white. It shows instead, unlit, the colour a car's roof of that colour shows.
@@ -64,5 +60,19 @@ public sealed class IncomingZone : Component
         if (colour == TrainColor.Hidden) return;
         disc.Color = LitColour.Of(CarPalette.Car(colour), LitColour.Up, LitColour.SunOf(World));
         disc.Unlit = true;
+    }
+
+    /// <summary>Gives the sign back its blank face: nothing is to come after the locomotive that moved up.</summary>
+    public void BlankSign()
+    {
+        if (ColourPanel() is { } panel) panel.Material.CopyPropertiesFrom(CarMaterials.Hidden());
+    }
+
+    // The sign's material slots are its renderers, its own first and then its children's: slot 0 is
+    // the sign itself, slot 1 the panel that shows the colour. Only slot 1 changes.
+    private MeshRenderer? ColourPanel()
+    {
+        var slots = Sign?.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        return slots is { Count: >= 2 } ? slots[1] : null;
     }
 }

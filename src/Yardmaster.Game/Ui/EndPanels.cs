@@ -24,6 +24,8 @@ public sealed class EndPanels : Component
 {
     /// <summary>How long after the win the win panel shows.</summary>
     public const float WinPanelDelaySeconds = 0.8f;
+    /// <summary>How long after "Next level" the top bar's money shows the reward; the next level loads 0.3 s later.</summary>
+    public const float RewardPaySeconds = 2.5f;
 
     public ItemBar? Bar;
     public SceneObject? RevivePanel;
@@ -77,7 +79,12 @@ public sealed class EndPanels : Component
         }
     }
 
-    private void OnWon() => StartSequence(Celebrate());
+    private void OnWon()
+    {
+        // Won: the win is saved before anything shows, so closing the window on the panel keeps it.
+        BankWin();
+        StartSequence(Celebrate());
+    }
 
     private IEnumerator Celebrate()
     {
@@ -116,36 +123,45 @@ public sealed class EndPanels : Component
         StartSequence(RewardSequence());
     }
 
+    /// <summary>
+    /// Banks the win: the reward paid, the next level stored, and both saved at once, the moment the
+    /// level is won, so that a window closed on the win panel keeps them. Once per level; the reward
+    /// sequence only shows what was banked.
+    /// </summary>
+    public void BankWin()
+    {
+        if (_winBanked) return;
+        _winBanked = true;
+        var s = Store;
+        s.Money = Saturating.Add(s.Money, PlayRules.WinReward);
+        // A level played again leads to the one after it and never moves the stored level.
+        s.AdvanceLevel();
+        s.Attempts = 0;
+        s.Save();
+    }
+
+    private bool _winBanked;
+
     private IEnumerator RewardSequence()
     {
-        yield return Wait.ForSeconds(2.5);
+        yield return Wait.ForSeconds(RewardPaySeconds);
         var s = Store;
-        PayWin();
+        BankWin();
+        Bar?.ShowMoney();
+        GameAnalytics.Of(World).LevelStart(s.Level, "Level", "Level");
         yield return Wait.ForSeconds(0.3);
         s.ArrivedByWin = true;
         if (s.Level < 26) World.Log.Info(LogLines.NextLevel(s.Level));
         World.Scenes.Load(World.Scenes.ActiveIndex);
     }
 
-    /// <summary>The win's reward and the step to the next level, saved.</summary>
-    private void PayWin()
-    {
-        var s = Store;
-        s.Money = Saturating.Add(s.Money, PlayRules.WinReward);
-        Bar?.ShowMoney();
-        s.AdvanceLevel();
-        s.Attempts = 0;
-        s.Save();
-        GameAnalytics.Of(World).LevelStart(s.Level, "Level", "Level");
-    }
-
-    /// <summary>The win panel's Menu: the win counts and pays as with "Next level", then the start screen.</summary>
+    /// <summary>The win panel's Menu: the win is banked as ever, then the start screen.</summary>
     public void MenuAfterWin()
     {
         if (NextLevelPressed) return;
         NextLevelPressed = true;
         if (InteractionFlags.In(World) is { } flags) flags.Lost = false;
-        PayWin();
+        BankWin();
         ToMenu();
     }
 

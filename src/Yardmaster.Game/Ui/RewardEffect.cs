@@ -60,7 +60,12 @@ public sealed class RewardEffect : Component, IFrameUpdate
 
     protected override void OnStart()
     {
-        _startMoney = ProgressStore.In(World)?.Money ?? 0;
+        // The win is banked the moment it happens, so the store holds the reward already: the count
+        // starts from the money the top bar still shows.
+        int stored = ProgressStore.In(World)?.Money ?? 0;
+        _startMoney = barMoney != null && int.TryParse(barMoney.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shownMoney)
+            ? shownMoney : stored;
+        _paidMoney = Math.Max(stored, _startMoney + PlayRules.WinReward);
         counter?.SetActive(true);
         SetCounter(_startMoney);
         foreach (var c in coins) c.Object.SetActive(false);
@@ -78,11 +83,10 @@ public sealed class RewardEffect : Component, IFrameUpdate
     {
         if (!_placed) _placed = Place();
         _age += World.Time.DeltaTime;
-        int money = ProgressStore.In(World)?.Money ?? _startMoney;
-        if (!Paid && money != _startMoney)
+        if (!Paid && _age >= EndPanels.RewardPaySeconds)
         {
             _paidAt = _age;
-            _paidMoney = money;
+            _paidMoney = Math.Max(_paidMoney, ProgressStore.In(World)?.Money ?? _paidMoney);
         }
 
         int landed = 0, left = 0;
@@ -126,7 +130,7 @@ public sealed class RewardEffect : Component, IFrameUpdate
         if (counter != null) counter.Transform.LocalScale = Vector3.One * (1f + 0.22f * pop);
 
         // One coin of money for each coin that lands (the reward is as many coins as it pays).
-        int shown = _startMoney + (int)((long)landed * PlayRules.WinReward / Math.Max(1, coins.Count));
+        int shown = _startMoney + (int)((long)landed * (_paidMoney - _startMoney) / Math.Max(1, coins.Count));
         if (!Paid)
         {
             SetCounter(shown);

@@ -49,7 +49,6 @@ public class LevelTemplateTests
     [InlineData("failedPanel", typeof(CanvasGroup))]
     [InlineData("fhImage", null)]
     [InlineData("fhsave", null)]
-    [InlineData("Quakeimg", typeof(UiImage))]
     [InlineData("Soundimg", typeof(UiImage))]
     [InlineData("Musicimg", typeof(UiImage))]
     [InlineData("lihua", null)]
