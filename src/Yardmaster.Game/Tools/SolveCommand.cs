@@ -9,7 +9,8 @@ namespace Yardmaster.Game.Tools;
 /// <summary>
 /// "check-levels --solve [--seeds K]": the solver tries every level with seeds 1 to K and prints, per
 /// level, the share of seeds that can be won and the longest solve. Every winning sequence is then
-/// played in the real headless game, which must win it; a sequence the game does not win fails the command.
+/// played in the real headless game, which must win it; a sequence the game does not win fails the command,
+/// and so does a seed proven not winnable: such a level is a trap for the player.
 /// </summary>
 public static class SolveCommand
 {
@@ -24,7 +25,7 @@ public static class SolveCommand
         return results;
     }
 
-    /// <summary>0 when every winning sequence won the real game too, 1 otherwise.</summary>
+    /// <summary>0 when no seed is proven not winnable and every winning sequence won the real game too, 1 otherwise.</summary>
     public static int Run(IReadOnlyList<LevelFile> levels, int seeds, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
@@ -57,7 +58,7 @@ public static class SolveCommand
         int winnable = all.Count(r => r.Winnable);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"check-levels --solve: {winnable} of {all.Count} games winnable, solved in {solving.TotalSeconds:0.0} s; {winnable - failed} of {winnable} winning sequences won the real game ({clock.Elapsed.TotalSeconds:0.0} s in all)"));
-        return failed == 0 ? 0 : 1;
+        return failed == 0 && !all.Any(r => r.Answer == SolveAnswer.NotWinnable) ? 0 : 1;
     }
 
     private static string Describe(SolveResult r) => r.Answer switch
