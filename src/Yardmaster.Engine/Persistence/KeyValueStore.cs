@@ -181,9 +181,7 @@ public sealed class KeyValueStore
         byte[] bytes;
         try
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
-                throw new IOException($"it is larger than {MaxFileBytes} bytes, too large for a store");
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = SmallFiles.Read(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

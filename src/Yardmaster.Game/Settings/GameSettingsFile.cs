@@ -38,8 +38,7 @@ public static class GameSettingsFile
         byte[] bytes;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes} bytes, too large for settings");
-            bytes = File.ReadAllBytes(path);
+            bytes = SmallFiles.Read(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -185,6 +185,35 @@ public class KeyValueStoreTests : IDisposable
         Assert.True(s.Flush());
     }
 
+    /// <summary>Puts a device or a pipe where the store file belongs.</summary>
+    internal static void PlaceOddFile(string path, string kind)
+    {
+        if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else File.CreateSymbolicLink(path, kind);
+        Assert.True(File.Exists(path));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("pipe")]
+    public async Task A_device_or_a_pipe_in_place_of_the_file_is_set_aside_unread_and_saving_writes_a_real_file(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        PlaceOddFile(FilePath, kind);
+        var log = new DebugLog();
+
+        // Read on a worker, so that a read that never ends fails the test instead of hanging it.
+        var s = Open(log);
+        await Task.Run(() => s.HasKey("money")).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.False(s.HasKey("money"));
+        Assert.Contains(kind == "pipe" ? "it is a pipe" : "it is a device", Assert.Single(log.Lines));
+        s.SetInt("money", 5);
+        Assert.True(s.Flush());
+        Assert.Equal(5, Open().GetInt("money"));
+    }
+
     [Theory]
     [InlineData("partial")]
     [InlineData("written")]

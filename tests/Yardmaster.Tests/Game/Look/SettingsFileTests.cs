@@ -52,6 +52,22 @@ public class SettingsFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("pipe")]
+    public async Task A_device_or_a_pipe_in_place_of_the_file_is_set_aside_unread(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Yardmaster.Tests.Engine.KeyValueStoreTests.PlaceOddFile(FilePath, kind);
+
+        var loaded = await Task.Run(() => GameSettingsFile.Load(FilePath, _log)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(WindowPlacement.Default, loaded.Window);
+        Assert.Contains(kind == "pipe" ? "it is a pipe" : "it is a device", Assert.Single(_log.Lines));
+        Assert.True(GameSettingsFile.Save(new GameSettings { ColorBlind = true }, FilePath, _log));
+        Assert.True(GameSettingsFile.Load(FilePath, _log).ColorBlind);
+    }
+
+    [Theory]
     [InlineData("{ \"colorBlind\": tru", "is not valid JSON")]
     [InlineData("[true]", "does not hold a settings object")]
     [InlineData("\u0000\u0001binary", "is not valid JSON")]
