@@ -32,6 +32,35 @@ public static class SmallFiles
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>
+    /// Where a save of <paramref name="path"/> must go: a link is followed to the file it names, so that
+    /// a store the player keeps elsewhere (a synced folder) stays there and the link stays a link.
+    /// </summary>
+    public static string SavePath(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (IOException)
+        {
+            // A loop of links: the save then fails on the path itself, with the system's reason.
+            return path;
+        }
+    }
+
+    /// <summary>
+    /// The temporary file a save of <paramref name="path"/> writes before it renames it into place:
+    /// "NAME.tmp", or, when something that is no file took that name (a folder left behind), the
+    /// first free "NAME.tmp-N".
+    /// </summary>
+    public static string TemporaryPath(string path)
+    {
+        var temp = path + ".tmp";
+        for (int n = 2; Directory.Exists(temp) || (KindOf(temp) != null); n++) temp = $"{path}.tmp-{n}";
+        return temp;
+    }
+
     /// <summary>What stands at <paramref name="path"/> when it is no regular file nor folder ("a pipe", "a device", ...); null otherwise, or when it cannot be told.</summary>
     public static string? KindOf(string path)
     {

@@ -70,10 +70,11 @@ public static class GameSettingsFile
             log.Error($"settings file '{path}' was unreadable and could not be moved aside; not overwriting it");
             return false;
         }
-        var temp = path + ".tmp";
+        var target = SmallFiles.SavePath(path);
+        var temp = SmallFiles.TemporaryPath(target);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
             var bytes = Write(settings);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -81,7 +82,7 @@ public static class GameSettingsFile
                 fs.Flush(flushToDisk: true);
             }
             stepProbe?.Invoke("written");
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             stepProbe?.Invoke("renamed");
             return true;
         }
