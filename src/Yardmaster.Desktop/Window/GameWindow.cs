@@ -38,6 +38,19 @@ public sealed class GameWindow(Options options, TextWriter log)
         var world = new World(options.DataDir);
         world.Store.SyncFolder = FolderSync.Flush;
         using var runLog = RunLog.Open(world.Log, options.DataDir, log, options.Verbose);
+        SoundLog? soundLog = null;
+        if (options.SoundLogPath is { } soundLogPath)
+        {
+            try
+            {
+                soundLog = new SoundLog(soundLogPath, world.Log);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.WriteLine($"yardmaster: --sound-log '{soundLogPath}' cannot be written: {e.Message}");
+                return Program.UsageExitCode;
+            }
+        }
         var settingsPath = GameSettingsFile.PathIn(options.DataDir);
         var settings = GameSettingsFile.Load(settingsPath, world.Log);
         settings.AttachTo(world);
@@ -52,7 +65,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var capture = new ScreenCapture(options.DataDir);
         bool display = DisplayCheck.Available(Environment.GetEnvironmentVariable);
-        if (display) capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title));
+        if (display) capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title), world.Log);
         StartTimes.Mark("window");
         // Broken levels are refused before anything is drawn, and before a missing display is reported.
         if (SceneSetup.Register(world, options, work.Levels) is not { } firstScene)
@@ -74,7 +87,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         var keeper = new WindowPlacementKeeper(placement);
         keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
-        var audio = RaylibAudioOutput.TryOpen(world.Log, options.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
+        var audio = RaylibAudioOutput.TryOpen(world.Log, soundLog);
         if (audio != null) world.Audio.Output = audio;
         StartTimes.Mark("audio");
         try
