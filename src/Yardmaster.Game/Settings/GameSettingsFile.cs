@@ -57,8 +57,8 @@ public static class GameSettingsFile
         return settings;
     }
 
-    /// <summary>Writes the settings. False, with a log line, when they could not be written; the old file
-    /// is then untouched.</summary>
+    /// <summary>Writes the settings. False, with a log line (once while the same fault lasts), when they
+    /// could not be written; the old file is then untouched.</summary>
     public static bool Save(GameSettings settings, string path, DebugLog log) => Save(settings, path, log, null);
 
     /// <param name="stepProbe">Test seam: called with "written" once the temporary file is on disk and
@@ -84,11 +84,15 @@ public static class GameSettingsFile
             stepProbe?.Invoke("written");
             File.Move(temp, target, overwrite: true);
             stepProbe?.Invoke("renamed");
+            settings.LastSaveFailure = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"could not write settings file '{path}': {e.Message}");
+            // Every press of the colour-blind key saves: on a full disk one line says it, not one per press.
+            var why = $"could not write settings file '{path}': {e.Message}";
+            if (why != settings.LastSaveFailure) log.Error(why);
+            settings.LastSaveFailure = why;
             TryDelete(temp);
             return false;
         }

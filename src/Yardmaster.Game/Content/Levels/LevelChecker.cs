@@ -7,10 +7,17 @@ namespace Yardmaster.Game.Content.Levels;
 /// screen, chains of two neighbouring cars one behind the other, depots with a queue line and a first
 /// car at their release point and no car facing a depot, no cars that block each other for good (head
 /// on or in a ring), a hidden bag with one colour per hidden car, one or two locomotives on
-/// the line at the start, and for every colour exactly three cars per locomotive.
+/// the line at the start, and for every colour exactly three cars per locomotive. The lists are bounded
+/// too, not only the file's size: a level is something a player finishes in minutes, and a bot or the
+/// solver must be able to play it through.
 /// </summary>
 public static class LevelChecker
 {
+    /// <summary>The most cars one depot may hold in its queue.</summary>
+    public const int MaxDepotQueue = 20;
+    /// <summary>The most locomotives that may be still to come after those on the line at the start.</summary>
+    public const int MaxLocomotivesToCome = 40;
+
     /// <summary>Every rule the level breaks; empty when it is sound.</summary>
     public static IReadOnlyList<LevelProblem> Check(LevelFile level)
     {
@@ -242,6 +249,10 @@ public static class LevelChecker
 
     private static void CheckLine(LevelFile level, Action<int, int, string> add)
     {
+        if (level.ToCome.Count > MaxLocomotivesToCome)
+            add(level.KeyLine("tocome"), 0, $"{level.ToCome.Count} locomotives to come; a level has at most {MaxLocomotivesToCome}");
+        foreach (var depot in level.Depots.Where(d => d.Queue.Count > MaxDepotQueue))
+            add(depot.Line, 0, $"this depot holds {depot.Queue.Count} cars; a depot holds at most {MaxDepotQueue}");
         if (level.LineStart.Count == 0)
             add(level.KeyLine("line"), 0, "no locomotive stands on the line at the start: write 'line:' with one or two colours");
         else if (level.LineStart.Count > LevelGeometry.MaxStartLocomotives)

@@ -47,8 +47,12 @@ public class LevelCheckerTests
     [InlineData("no locomotive at the start", "yard:\n  R^ G^ R^\n  G^ R^ G^\ntocome: R G", "0", "no locomotive stands on the line")]
     [InlineData("three locomotives at the start", "yard:\n  R^ G^ R^\n  G^ R^ G^\n  B^ B^ B^\nline: R G B", "5", "at most 2")]
     [InlineData("no yard", "line: R", "0", "has no yard")]
+    [InlineData("a depot holding thousands of cars", "yard:\n  R^ G^ R^\n  G^ D^ G^\ndepot: DEPOT\nline: R G\ntocome: R", "4", "a depot holds at most 20")]
+    [InlineData("too many locomotives to come", "yard:\n  R^ G^ R^\n  G^ R^ G^\nline: R G\ntocome: TOCOME", "5", "at most 40")]
     public void A_broken_level_is_refused_with_its_file_place_and_rule(string name, string text, string place, string rule)
     {
+        // A level too big to write out in a table gets its long lists here: 7,000 locomotives, 21,000 depot cars.
+        text = text.Replace("DEPOT", string.Concat(Enumerable.Repeat("R R R ", 7000))).Replace("TOCOME", string.Concat(Enumerable.Repeat("R ", 7000)));
         var problems = Problems(text);
 
         var message = problems[0].ToString();

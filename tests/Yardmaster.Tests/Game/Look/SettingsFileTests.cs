@@ -192,7 +192,11 @@ public class SettingsFileTests : IDisposable
         var blocked = Path.Combine(_data, "blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
 
-        Assert.False(GameSettingsFile.Save(new GameSettings(), Path.Combine(blocked, GameSettingsFile.FileName), _log));
+        var settings = new GameSettings();
+
+        // Every press of the colour-blind key saves: the fault is said once, however often it is met.
+        for (int press = 0; press < 20; press++)
+            Assert.False(GameSettingsFile.Save(settings, Path.Combine(blocked, GameSettingsFile.FileName), _log));
         Assert.StartsWith("error: could not write settings file", Assert.Single(_log.Lines));
     }
 
