@@ -64,7 +64,8 @@ public sealed class GameWindow(Options options, TextWriter log)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var capture = new ScreenCapture(options.DataDir);
-        bool display = DisplayCheck.Available(Environment.GetEnvironmentVariable);
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        bool display = noDisplay == null;
         if (display) capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title), world.Log);
         StartTimes.Mark("window");
         // Broken levels are refused before anything is drawn, and before a missing display is reported.
@@ -76,7 +77,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         StartTimes.Mark("levels");
         if (!display || !Raylib.IsWindowReady())
         {
-            log.WriteLine("yardmaster: could not open a window (is a display available?)");
+            log.WriteLine($"yardmaster: could not open a window (is a display available?): {noDisplay ?? "the window library refused it"}");
             return 1;
         }
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _quitRequested = true; });
