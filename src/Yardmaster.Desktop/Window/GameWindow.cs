@@ -64,9 +64,10 @@ public sealed class GameWindow(Options options, TextWriter log)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var capture = new ScreenCapture(options.DataDir);
-        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var heldDisplay);
         bool display = noDisplay == null;
         if (display) capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title), world.Log);
+        DisplayCheck.Release(heldDisplay);
         StartTimes.Mark("window");
         // Broken levels are refused before anything is drawn, and before a missing display is reported.
         if (SceneSetup.Register(world, options, work.Levels) is not { } firstScene)
