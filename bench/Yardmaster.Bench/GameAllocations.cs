@@ -105,7 +105,7 @@ public static class GameAllocations
     {
         public long Bytes;
 
-        public train? Choose(BotSession session)
+        public Car? Choose(BotSession session)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -20,7 +20,7 @@ namespace Yardmaster.Bench;
 public class PaletteBenchmark
 {
     private World _world = null!;
-    private know_color _palette = null!;
+    private YardColours _palette = null!;
 
     [Params(100, 1000)]
     public int Cars;
@@ -33,18 +33,18 @@ public class PaletteBenchmark
         _world.RunBatch(() =>
         {
             var navigation = _world.CreateObject(SceneNames.Navigation);
-            var bag = navigation.AddComponent<colorpool>();
-            _palette = navigation.AddComponent<know_color>();
-            _palette.pool = bag;
+            var bag = navigation.AddComponent<HiddenColourBag>();
+            _palette = navigation.AddComponent<YardColours>();
+            _palette.HiddenBag = bag;
             var yard = _world.CreateObject(SceneNames.Yard);
             for (int i = 0; i < Cars; i++)
             {
                 int column = i % side, row = i / side;
                 bool front = i + side >= Cars; // nothing ahead in its column
-                var colour = !front && i % 10 == 0 ? TrainColor.Unknow : (TrainColor)(1 + i % 8);
+                var colour = !front && i % 10 == 0 ? TrainColor.Hidden : (TrainColor)(1 + i % 8);
                 MakeCar(yard, i, colour, new Vector3(column * 3, 0, row * 2));
             }
-            _palette.container = yard.AddComponent<TrainContainer>();
+            _palette.Yard = yard.AddComponent<CarYard>();
         });
         _world.Step(1f / 60f);
     }
@@ -52,8 +52,8 @@ public class PaletteBenchmark
     [Benchmark]
     public void RevealAndMark()
     {
-        _palette.know(false);
-        _palette.changetrainlevel();
+        _palette.RevealClearCars(false);
+        _palette.MarkWays();
     }
 
     private void MakeCar(SceneObject yard, int index, TrainColor colour, Vector3 position)
@@ -65,8 +65,8 @@ public class PaletteBenchmark
         box.Center = new Vector3(0, 0.75f, 0);
         box.Size = new Vector3(1, 1.5f, 1.8f);
         car.AddComponent<RigidBody>().Constraints = RigidbodyConstraints.FreezeAll;
-        car.AddComponent<train>()._traincolor = colour;
-        car.AddComponent<Trainmove>();
+        car.AddComponent<Car>().Colour = colour;
+        car.AddComponent<CarDriver>();
         var body = _world.CreateObject("body", car);
         body.AddComponent<MeshRenderer>();
         var sign = _world.CreateObject("sign", body);

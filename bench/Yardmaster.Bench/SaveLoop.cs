@@ -40,25 +40,25 @@ public static class SaveLoop
             host.FindRequired(SceneNames.WinPanel).GetComponent<CanvasGroup>()!.Show();
             host.Click("nextlevel");
             host.Advance(2.5); // the win's own save: money + 10, level + 1
-            var store = itemmanager.Instance;
+            var store = ProgressStore.Of(host.World);
             Count(store);
             for (int i = 0; i < SavesPerWin; i++)
             {
-                store.money += buttoms.WinReward;
-                store.level += 1;
-                store.save();
+                store.Money += ItemBar.WinReward;
+                store.Level += 1;
+                store.Save();
                 Count(store);
             }
             host.Advance(0.3);
             host.Frame();
         }
-        var s = itemmanager.Instance;
+        var s = ProgressStore.Of(host.World);
         bool tip = host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!.Color.A > 0;
-        Console.WriteLine($"saves {saves}, failed {failed}; in memory: level {s.level}, money {s.money}; tip shown: {tip}");
+        Console.WriteLine($"saves {saves}, failed {failed}; in memory: level {s.Level}, money {s.Money}; tip shown: {tip}");
         if (firstFailure != null) Console.WriteLine("first failure: " + firstFailure);
         return 0;
 
-        void Count(itemmanager store)
+        void Count(ProgressStore store)
         {
             saves++;
             if (!store.SaveFailed) return;
@@ -86,7 +86,7 @@ public static class SaveLoop
             Console.WriteLine("corrupt: " + string.Join(" | ", log.Lines));
             return 1;
         }
-        if (!args.Contains("--whole") && money != 100 + buttoms.WinReward * (level - 1))
+        if (!args.Contains("--whole") && money != 100 + ItemBar.WinReward * (level - 1))
         {
             Console.WriteLine($"mismatch: level {level} with money {money}");
             return 1;

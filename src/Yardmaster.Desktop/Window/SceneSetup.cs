@@ -27,7 +27,7 @@ public static class SceneSetup
             // In memory only, like a level reached by playing: the progress file changes at the next win.
             world.Store.SetInt("level", level);
             // The start screen sets the frame rate for the whole run; skipping it must not leave the window uncapped.
-            world.Time.FrameRateTarget = startscene.FrameRate;
+            world.Time.FrameRateTarget = StartScreen.FrameRate;
             world.Log.Info($"opening level {level} (--level)");
             return GameScenes.GameSceneName;
         }

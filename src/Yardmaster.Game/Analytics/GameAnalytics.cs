@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Yardmaster.Engine.Core;
 
 namespace Yardmaster.Game.Analytics;
 
@@ -7,48 +8,44 @@ namespace Yardmaster.Game.Analytics;
 /// panel, which lists these operations) can record; each recorded event is raised through
 /// <see cref="EventLogged"/> and appended as one JSON line to the analytics log in the data folder.
 /// Set-up lives in <see cref="GameAnalyticsSetup"/> so that this list stays a list of events.
-/// Each thread has a service of its own, so that games played side by side (one world to a thread)
-/// keep their own filter, listeners and log.
+/// Each world has a service of its own (<see cref="Of"/>), so that games played side by side keep
+/// their own filter, listeners and log.
 /// </summary>
-public static class GameAnalytics
+public sealed class GameAnalytics
 {
-    /// <summary>Events of a lower priority than this are dropped: not raised, not written.</summary>
-    public static AnalyticsPriority FilterLevel
+    /// <summary>Where a world keeps its service.</summary>
+    internal const string ResourcePath = "analytics";
+
+    /// <summary>The world's service, made the first time it is asked for.</summary>
+    public static GameAnalytics Of(World world)
     {
-        get => _filterLevel;
-        set => _filterLevel = value;
+        if (world.Resources.Contains(ResourcePath)) return world.Resources.Load<GameAnalytics>(ResourcePath);
+        var service = new GameAnalytics();
+        world.Resources.Register(ResourcePath, service);
+        return service;
     }
+
+    /// <summary>Events of a lower priority than this are dropped: not raised, not written.</summary>
+    public AnalyticsPriority FilterLevel { get; set; } = AnalyticsPriority.Low;
 
     /// <summary>True once the service knows where to write (see <see cref="GameAnalyticsSetup.Configure"/>).</summary>
-    public static bool IsInitialized
-    {
-        get => _isInitialized;
-        private set => _isInitialized = value;
-    }
+    public bool IsInitialized { get; private set; }
 
     /// <summary>Raised after each recorded event, with that event.</summary>
-    public static event Action<AnalyticsEvent>? EventLogged
-    {
-        add => _eventLogged += value;
-        remove => _eventLogged -= value;
-    }
+    public event Action<AnalyticsEvent>? EventLogged;
 
     /// <summary>Raised when the service becomes initialized.</summary>
-    public static event Action? Initialized
-    {
-        add => _initialized += value;
-        remove => _initialized -= value;
-    }
+    public event Action? Initialized;
 
-    // The default filter, Low, is the enumeration's zero, which every new thread starts with.
-    [ThreadStatic] private static AnalyticsPriority _filterLevel;
-    [ThreadStatic] private static bool _isInitialized;
-    [ThreadStatic] private static Action<AnalyticsEvent>? _eventLogged;
-    [ThreadStatic] private static Action? _initialized;
+    /// <summary>The file the events go to, or null before the service is configured.</summary>
+    internal string? FilePath { get; set; }
 
-    public static void GameStart() => Record("gameStart", AnalyticsPriority.High, new JsonObject());
+    /// <summary>The last reason a line could not be written, or null when every write worked.</summary>
+    internal string? LastWriteError { get; set; }
 
-    public static void LevelStart(int levelNumber, string missionType, string missionName,
+    public void GameStart() => Record("gameStart", AnalyticsPriority.High, new JsonObject());
+
+    public void LevelStart(int levelNumber, string missionType, string missionName,
         int? attemptNumber = null, int? score = null, string? levelCollection1 = null, string? levelCollection2 = null,
         IReadOnlyDictionary<string, string>? additionalData = null, bool? isTutorial = null)
     {
@@ -58,7 +55,7 @@ public static class GameAnalytics
         Record("levelStart", AnalyticsPriority.High, fields);
     }
 
-    public static void LevelFail(int levelNumber, string missionType, string missionName,
+    public void LevelFail(int levelNumber, string missionType, string missionName,
         int? attemptNumber = null, int? score = null, string? levelCollection1 = null, string? levelCollection2 = null,
         string? failReason = null, IReadOnlyDictionary<string, string>? additionalData = null)
     {
@@ -68,7 +65,7 @@ public static class GameAnalytics
         Record("levelFail", AnalyticsPriority.High, fields);
     }
 
-    public static void ItemActioned(string action, string itemId, string itemName, string itemType,
+    public void ItemActioned(string action, string itemId, string itemName, string itemType,
         IReadOnlyDictionary<string, string>? additionalData = null, string? reward = null)
     {
         var fields = new JsonObject
@@ -85,21 +82,11 @@ public static class GameAnalytics
 
     // ---- recording ------------------------------------------------------------------------
 
-    internal static void MarkInitialized()
+    internal void MarkInitialized()
     {
         if (IsInitialized) return;
         IsInitialized = true;
-        _initialized?.Invoke();
-    }
-
-    /// <summary>Forgets the set-up, the filter and every subscriber (tests start from scratch).</summary>
-    internal static void ResetForTests()
-    {
-        IsInitialized = false;
-        FilterLevel = AnalyticsPriority.Low;
-        _eventLogged = null;
-        _initialized = null;
-        GameAnalyticsSetup.Forget();
+        Initialized?.Invoke();
     }
 
     private static JsonObject Mission(int levelNumber, string missionType, string missionName,
@@ -126,11 +113,11 @@ public static class GameAnalytics
         fields["additionalData"] = obj;
     }
 
-    private static void Record(string name, AnalyticsPriority priority, JsonObject fields)
+    private void Record(string name, AnalyticsPriority priority, JsonObject fields)
     {
         if (priority < FilterLevel) return;
         var e = new AnalyticsEvent(name, priority, DateTimeOffset.UtcNow, fields);
-        GameAnalyticsSetup.Append(e);
-        _eventLogged?.Invoke(e);
+        GameAnalyticsSetup.Append(this, e);
+        EventLogged?.Invoke(e);
     }
 }

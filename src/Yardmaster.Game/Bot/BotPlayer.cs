@@ -61,7 +61,7 @@ public sealed class BotPlayer
 
     /// <summary>Cars in the yard plus cars in the waiting row: it changes whenever play moves on.</summary>
     private static int CarsInPlay(BotSession session) =>
-        (session.Yard?.Trains.Count ?? 0) * 100 + (session.Waiting?.childtrain.Count ?? 0);
+        (session.Yard?.Cars.Count ?? 0) * 100 + (session.Waiting?.Cars.Count ?? 0);
 
     public static ICarChooser ChooserFor(BotKind kind, int seed) => kind switch
     {

@@ -51,7 +51,7 @@ public sealed class BotSession : IDisposable
     }
 
     /// <summary>The stored flags of the four first-time tutorials; 0 shows a tutorial again.</summary>
-    public static readonly string[] TutorialFlags = { "guidedstart", "guided", "guidedpark", "guidedlink" };
+    public static readonly IReadOnlyList<string> TutorialFlags = ProgressKeys.Tutorials;
 
     /// <summary>
     /// Sets a player up the way the careless bots meet the game: rich and stocked or broke, so that both
@@ -66,10 +66,10 @@ public sealed class BotSession : IDisposable
         {
             if (firstTime)
                 foreach (var seen in TutorialFlags) w.Store.SetInt(seen, 0);
-            w.Store.SetInt("money", money);
-            w.Store.SetInt("itemchange", stock);
-            w.Store.SetInt("itemadd", stock);
-            w.Store.SetInt("itemdelete", stock);
+            w.Store.SetInt(ProgressKeys.Money, money);
+            w.Store.SetInt(ProgressKeys.ChangeItems, stock);
+            w.Store.SetInt(ProgressKeys.SlotItems, stock);
+            w.Store.SetInt(ProgressKeys.DeleteItems, stock);
         };
     }
 
@@ -81,26 +81,26 @@ public sealed class BotSession : IDisposable
     /// <summary>Scaled game time since the session began.</summary>
     public double GameSeconds => World.Time.TimeAsDouble;
 
-    public TrainContainer? Yard => Lookup(ref _yardObject, SceneNames.Yard)?.GetComponent<TrainContainer>();
-    public TrainWaitContainer? Waiting => Lookup(ref _waitObject, SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>();
-    public Stopzone? Stop => Waiting?.zone;
-    public inzone? Incoming => Waiting?.zonein;
-    public Trainheadcontainer? Locomotives => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<Trainheadcontainer>();
-    public buttoms? ItemBar => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<buttoms>();
-    public colorpool? HiddenBag => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<colorpool>();
-    public Trainhead_spawner? Spawner => Lookup(ref _spawnObject, SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>();
+    public CarYard? Yard => Lookup(ref _yardObject, SceneNames.Yard)?.GetComponent<CarYard>();
+    public WaitingRow? Waiting => Lookup(ref _waitObject, SceneNames.TrainWait)?.GetComponent<WaitingRow>();
+    public StopZone? Stop => Waiting?.Stop;
+    public IncomingZone? Incoming => Waiting?.Incoming;
+    public LocomotiveList? Locomotives => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<LocomotiveList>();
+    public ItemBar? ItemBar => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<ItemBar>();
+    public HiddenColourBag? HiddenBag => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<HiddenColourBag>();
+    public LocomotiveSpawner? Spawner => Lookup(ref _spawnObject, SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>();
 
     /// <summary>This scene's interaction flags; a record left from another world counts as none.</summary>
-    public move_stop? Flags => move_stop.instance is { } flags && flags.World == World ? flags : null;
+    public InteractionFlags? Flags => InteractionFlags.In(World);
 
     /// <summary>Free waiting slots: open slots minus the cars in the row or on their way to it.</summary>
-    public int FreeSlots => Waiting is { } w ? w.maxnum - w.childtrain.Count : 0;
+    public int FreeSlots => Waiting is { } w ? w.OpenSlots - w.Cars.Count : 0;
 
     /// <summary>The colour that boards now (meaningful while a locomotive stands at the stop zone).</summary>
-    public TrainColor StopColour => Stop?._trainheadcolor ?? TrainColor.Unknow;
+    public TrainColor StopColour => Stop?.Colour ?? TrainColor.Hidden;
 
     /// <summary>Cars aboard the standing locomotive.</summary>
-    public int Aboard => Stop?.trainnum ?? 0;
+    public int Aboard => Stop?.Aboard ?? 0;
 
     /// <summary>The colour of the locomotive that waits at the incoming zone, or null when none waits there.</summary>
     public TrainColor? NextColour
@@ -108,23 +108,23 @@ public sealed class BotSession : IDisposable
         get
         {
             var zone = Incoming;
-            var head = zone?.stoptrain;
+            var head = zone?.Locomotive;
             if (zone == null || head == null || head.IsDestroyed || head.Object.IsDestroyed) return null;
-            if (head == Stop?.stoptrain) return null;   // it has moved up already
-            if (head._train_head_move is { _isMoving: true }) return null;
-            return zone._trainheadcolor;
+            if (head == Stop?.Locomotive) return null;   // it has moved up already
+            if (head.Driver is { IsMoving: true }) return null;
+            return zone.Colour;
         }
     }
 
     /// <summary>Locomotive colours still to come after those on the line.</summary>
-    public IReadOnlyList<TrainColor> ColoursToCome => Spawner?.pools ?? (IReadOnlyList<TrainColor>)Array.Empty<TrainColor>();
+    public IReadOnlyList<TrainColor> ColoursToCome => Spawner?.ColoursToCome ?? (IReadOnlyList<TrainColor>)Array.Empty<TrainColor>();
 
     public GameOutcome Outcome
     {
         get
         {
             // A lost level stays lost for a bot: it buys no revive.
-            if (Flags?.islose == true || Shown(ref _againPanel, SceneNames.AgainPanel) || Shown(ref _failedPanel, SceneNames.FailedPanel))
+            if (Flags?.Lost == true || Shown(ref _againPanel, SceneNames.AgainPanel) || Shown(ref _failedPanel, SceneNames.FailedPanel))
                 return GameOutcome.Lost;
             return Shown(ref _winPanel, SceneNames.WinPanel) ? GameOutcome.Won : GameOutcome.Playing;
         }
@@ -156,25 +156,25 @@ public sealed class BotSession : IDisposable
     /// Yard cars that a tap can reach now: standing, not sliding out of a depot, not being removed,
     /// and not behind the interface (a tutorial's mask leaves only the car it points at).
     /// </summary>
-    public IEnumerable<train> TappableCars()
+    public IEnumerable<Car> TappableCars()
     {
         var yard = Yard;
         if (yard == null) yield break;
-        foreach (var car in yard.Trains)
-            if (!car.tempspawn && !car.IsDestroyed && !car.Object.IsDestroyRequested && car.Object.ActiveInHierarchy && !BehindInterface(car))
+        foreach (var car in yard.Cars)
+            if (!car.SlidingOut && !car.IsDestroyed && !car.Object.IsDestroyRequested && car.Object.ActiveInHierarchy && !BehindInterface(car))
                 yield return car;
     }
 
     /// <summary>True when the point a tap on the car lands on is over an interface element, which drops the tap.</summary>
-    private bool BehindInterface(train car)
+    private bool BehindInterface(Car car)
     {
         if (World.MainCamera is not { } camera || car.GetComponent<Engine.Physics.BoxCollider>() is not { } box) return false;
         var p = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center), World.Input.ScreenSize);
-        return float.IsFinite(p.X) && RaycastUtil.PointerIsOverUI(World, new Vector2(p.X, p.Y));
+        return float.IsFinite(p.X) && InterfaceHit.IsOverInterface(World, new Vector2(p.X, p.Y));
     }
 
     /// <summary>Taps the car the way a player does: through the camera, and one frame passes.</summary>
-    public void Tap(train car) => Host.Tap(car.Object);
+    public void Tap(Car car) => Host.Tap(car.Object);
 
     public void Frame() => Host.Frame();
 
@@ -184,11 +184,11 @@ public sealed class BotSession : IDisposable
         var yard = Yard;
         var wait = Waiting;
         var flags = Flags;
-        string Car(train c) => $"{c.Object.Name}:{c._traincolor}/{c._trainlevel}{(c.islink ? "L" : "")}";
-        return $"yard [{string.Join(", ", yard?.Trains.Select(Car) ?? Array.Empty<string>())}] "
-            + $"waiting [{string.Join(", ", wait?.childtrain.Select(c => c._traincolor + "@" + c.waitnum) ?? Array.Empty<string>())}] of {wait?.maxnum}; "
-            + $"stop {StopColour} open {Stop?.enable} aboard {Aboard}; next {NextColour?.ToString() ?? "-"}; to come [{string.Join(" ", ColoursToCome)}]; "
-            + $"flags click {flags?.isclick} move {flags?.train_move} full {flags?.isclickfail} lose {flags?.islose}";
+        string Car(Car c) => $"{c.Object.Name}:{c.Colour}/{c.WayMark}{(c.IsChained ? "L" : "")}";
+        return $"yard [{string.Join(", ", yard?.Cars.Select(Car) ?? Array.Empty<string>())}] "
+            + $"waiting [{string.Join(", ", wait?.Cars.Select(c => c.Colour + "@" + c.Slot) ?? Array.Empty<string>())}] of {wait?.OpenSlots}; "
+            + $"stop {StopColour} open {Stop?.BoardingOpen} aboard {Aboard}; next {NextColour?.ToString() ?? "-"}; to come [{string.Join(" ", ColoursToCome)}]; "
+            + $"flags click {flags?.InputLocked} move {flags?.CarDriving} full {flags?.RowFull} lose {flags?.Lost}";
     }
 
     public void Dispose()

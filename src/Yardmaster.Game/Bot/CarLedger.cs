@@ -16,16 +16,16 @@ namespace Yardmaster.Game.Bot;
 public sealed class CarLedger
 {
     // Kept from check to check, so that watching a game frame by frame makes no garbage.
-    private readonly Dictionary<train, Place> _place = new();
+    private readonly Dictionary<Car, Place> _place = new();
     private readonly Dictionary<TrainColor, int> _need = new();
     private readonly Dictionary<TrainColor, int> _have = new();
-    private readonly List<train> _aboard = new();
+    private readonly List<Car> _aboard = new();
 
     /// <summary>Where a car was listed: the yard, the waiting row, or aboard the locomotive of a colour.</summary>
     private readonly record struct Place(string? Where, TrainColor Locomotive)
     {
-        public static readonly Place Yard = new("the yard", TrainColor.Unknow);
-        public static readonly Place WaitingRow = new("the waiting row", TrainColor.Unknow);
+        public static readonly Place Yard = new("the yard", TrainColor.Hidden);
+        public static readonly Place WaitingRow = new("the waiting row", TrainColor.Hidden);
 
         public override string ToString() => Where ?? $"the {Locomotive} locomotive";
     }
@@ -41,50 +41,50 @@ public sealed class CarLedger
 
         // Each car once: where it is listed, and that it is listed nowhere else.
         _place.Clear();
-        foreach (var car in yard.Trains)
+        foreach (var car in yard.Cars)
             if (Enter(car, Place.Yard) is { } twice) return twice;
-        foreach (var car in wait.childtrain)
+        foreach (var car in wait.Cars)
         {
             if (Enter(car, Place.WaitingRow) is { } twice) return twice;
-            if (car._traincolor == TrainColor.Unknow) return $"'{car.Object.Name}' left the yard hidden (slot {car.waitnum})";
+            if (car.Colour == TrainColor.Hidden) return $"'{car.Object.Name}' left the yard hidden (slot {car.Slot})";
         }
 
         _need.Clear();
         _have.Clear();
-        foreach (var o in heads.n_trainheads)
+        foreach (var o in heads.Live)
         {
-            if (o == null || o.IsDestroyed || o.IsDestroyRequested || o.GetComponent<train_head>() is not { } head) continue;
+            if (o == null || o.IsDestroyed || o.IsDestroyRequested || o.GetComponent<Locomotive>() is not { } head) continue;
             int aboard = 0;
             o.GetComponentsInChildren(_aboard, includeInactive: true);
             foreach (var car in _aboard)
             {
                 if (car.Object.IsDestroyRequested) continue;
-                if (Enter(car, new Place(null, head._trainheadcolor)) is { } twice) return twice;
-                if (car._traincolor != head._trainheadcolor)
-                    return $"a {car._traincolor} car ('{car.Object.Name}') rides on the {head._trainheadcolor} locomotive";
-                if (car.move is { IsMoving: true }) return $"'{car.Object.Name}' drives on although it is aboard the {head._trainheadcolor} locomotive";
+                if (Enter(car, new Place(null, head.Colour)) is { } twice) return twice;
+                if (car.Colour != head.Colour)
+                    return $"a {car.Colour} car ('{car.Object.Name}') rides on the {head.Colour} locomotive";
+                if (car.Driver is { IsMoving: true }) return $"'{car.Object.Name}' drives on although it is aboard the {head.Colour} locomotive";
                 aboard++;
             }
-            if (aboard > TrainWaitContainer.CarsPerLocomotive)
-                return $"{aboard} cars ride on one {head._trainheadcolor} locomotive";
-            Add(_need, head._trainheadcolor, TrainWaitContainer.CarsPerLocomotive - aboard);
+            if (aboard > WaitingRow.CarsPerLocomotive)
+                return $"{aboard} cars ride on one {head.Colour} locomotive";
+            Add(_need, head.Colour, WaitingRow.CarsPerLocomotive - aboard);
         }
-        foreach (var colour in spawner.pools) Add(_need, colour, TrainWaitContainer.CarsPerLocomotive);
+        foreach (var colour in spawner.ColoursToCome) Add(_need, colour, WaitingRow.CarsPerLocomotive);
 
         int hidden = 0;
-        foreach (var car in yard.Trains)
+        foreach (var car in yard.Cars)
         {
-            if (car._traincolor == TrainColor.Unknow) hidden++;
-            else Add(_have, car._traincolor, 1);
+            if (car.Colour == TrainColor.Hidden) hidden++;
+            else Add(_have, car.Colour, 1);
         }
-        foreach (var car in wait.childtrain) Add(_have, car._traincolor, 1);
-        var bag = session.HiddenBag?.unknowcolorpools;
+        foreach (var car in wait.Cars) Add(_have, car.Colour, 1);
+        var bag = session.HiddenBag?.Colours;
         int bagCount = bag?.Count ?? 0;
         if (bagCount != hidden) return $"{hidden} hidden car(s) in the yard but {bagCount} colour(s) in the hidden bag";
         if (bag != null)
             foreach (var colour in bag) Add(_have, colour, 1);
-        foreach (var depot in yard.Parks)
-            if (depot.pool?.parkingpools is { } queued)
+        foreach (var depot in yard.Depots)
+            if (depot.Stock?.Queue is { } queued)
                 foreach (var colour in queued) Add(_have, colour, 1);
 
         // The colours in the order they were first met: those with seats to fill, then those only with cars.
@@ -94,18 +94,18 @@ public sealed class CarLedger
             if (!_need.ContainsKey(colour) && Mismatch(colour, 0, h) is { } wrong) return wrong;
 
         // Cars on the tracks that no list holds: gone from the game without boarding.
-        foreach (var car in session.World.ActiveComponents<train>())
-            if (!car.Object.IsDestroyRequested && !_place.ContainsKey(car) && car.Object.GetComponentInParent<train_head>() == null)
+        foreach (var car in session.World.ActiveComponents<Car>())
+            if (!car.Object.IsDestroyRequested && !_place.ContainsKey(car) && car.Object.GetComponentInParent<Locomotive>() == null)
                 return $"'{car.Object.Name}' is in no place: not in the yard, the waiting row or on a locomotive";
 
         // While the change item runs a depot holds its release back until the item is over.
-        if (!yard.usingitem)
-            foreach (var depot in yard.Parks)
+        if (!yard.ChangeItemRunning)
+            foreach (var depot in yard.Depots)
                 if (DepotStuck(session.World, yard, depot) is { } stuck) return stuck;
         return null;
     }
 
-    private string? Enter(train car, Place where)
+    private string? Enter(Car car, Place where)
     {
         if (car.IsDestroyed || car.Object.IsDestroyed) return $"a destroyed car is still listed in {where}";
         if (_place.TryGetValue(car, out var before)) return $"'{car.Object.Name}' is both in {before} and in {where}";
@@ -125,15 +125,15 @@ public sealed class CarLedger
     /// A depot releases its next car when the car at its release point drives out of the exit area.
     /// With cars queued there must be such a car, in the yard, still inside the area (or sliding out).
     /// </summary>
-    private static string? DepotStuck(World world, TrainContainer yard, parking depot)
+    private static string? DepotStuck(World world, CarYard yard, Depot depot)
     {
-        var queue = depot.pool?.parkingpools;
+        var queue = depot.Stock?.Queue;
         if (queue == null || queue.Count == 0) return null;
         var area = DepotParts.ExitAreaOf(depot.Object)?.GetComponent<BoxCollider>();
-        foreach (var car in yard.Trains)
+        foreach (var car in yard.Cars)
         {
-            if (car.park != depot || car.isfree) continue;
-            if (car.tempspawn || area == null) return null;
+            if (car.Depot != depot || car.ClearOfDepot) continue;
+            if (car.SlidingOut || area == null) return null;
             if (car.GetComponent<BoxCollider>() is not { } box || Touching(world, box, area)) return null;
             return $"depot '{depot.Object.Name}' has {queue.Count} car(s) queued, but '{car.Object.Name}' left its exit area without releasing the next";
         }

@@ -13,7 +13,7 @@ namespace Yardmaster.Game.Bot;
 public sealed class GameMirror
 {
     private readonly BotSession _session;
-    private readonly List<train> _cars = new();
+    private readonly List<Car> _cars = new();
 
     public GameMirror(BotSession session)
     {
@@ -31,7 +31,7 @@ public sealed class GameMirror
     {
         var yard = _session.Yard;
         if (yard == null) return;
-        foreach (var car in yard.Trains)
+        foreach (var car in yard.Cars)
             if (!_cars.Contains(car)) _cars.Add(car);
     }
 
@@ -71,16 +71,16 @@ public sealed class GameMirror
         var sb = new StringBuilder();
         var yard = _session.Yard!;
         sb.Append("yard");
-        foreach (var car in yard.Trains)
+        foreach (var car in yard.Cars)
         {
             var p = car.Transform.Position;
-            sb.Append(CultureInfo.InvariantCulture, $" {_cars.IndexOf(car)}:{car._traincolor}@{Round(p.X)},{Round(p.Z)}{Mark(car.islink, car._trainlevel)}{(car.isfree ? "" : "n")}");
+            sb.Append(CultureInfo.InvariantCulture, $" {_cars.IndexOf(car)}:{car.Colour}@{Round(p.X)},{Round(p.Z)}{Mark(car.IsChained, car.WayMark)}{(car.ClearOfDepot ? "" : "n")}");
         }
-        var row = _session.Waiting!.childtrain.Select(c => c._traincolor).OrderBy(c => c);
+        var row = _session.Waiting!.Cars.Select(c => c.Colour).OrderBy(c => c);
         sb.Append("; row ").Append(string.Join(" ", row));
-        sb.Append("; bag ").Append(string.Join(" ", _session.HiddenBag!.unknowcolorpools));
-        foreach (var depot in yard.Parks)
-            sb.Append("; depot ").Append(string.Join(" ", depot.pool!.parkingpools)).Append(" next ").Append(depot.rand1);
+        sb.Append("; bag ").Append(string.Join(" ", _session.HiddenBag!.Colours));
+        foreach (var depot in yard.Depots)
+            sb.Append("; depot ").Append(string.Join(" ", depot.Stock!.Queue)).Append(" next ").Append(depot.NextIndex);
         bool over = _session.Outcome != GameOutcome.Playing;
         sb.Append("; stop ").Append(over ? "-" : _session.StopColour.ToString()).Append(" aboard ").Append(over ? 0 : _session.Aboard);
         sb.Append("; to come ").Append(string.Join(" ", _session.ColoursToCome));

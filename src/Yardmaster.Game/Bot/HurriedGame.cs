@@ -116,19 +116,19 @@ public sealed class HurriedGame
 
     /// <summary>The game takes a tap on a car now: no input lock, no car driving, the row not full, not lost.</summary>
     private static bool TapsAccepted(BotSession session) =>
-        session.Flags is { isclick: false, train_move: false, isclickfail: false, islose: false };
+        session.Flags is { InputLocked: false, CarDriving: false, RowFull: false, Lost: false };
 
     /// <summary>The standing colour first, then the one that comes next, then any car with a clear way, then any car.</summary>
-    private train? Pick(BotSession session)
+    private Car? Pick(BotSession session)
     {
         var cars = session.TappableCars().ToList();
         if (cars.Count == 0) return null;
-        var free = cars.Where(c => c._trainlevel == 1).ToList();
+        var free = cars.Where(c => c.WayMark == 1).ToList();
         var stop = session.StopColour;
-        var next = session.Incoming?._trainheadcolor;
+        var next = session.Incoming?.Colour;
         foreach (var colour in new TrainColor?[] { stop, next })
         {
-            var matching = free.Where(c => c._traincolor == colour).ToList();
+            var matching = free.Where(c => c.Colour == colour).ToList();
             if (matching.Count > 0) return matching[_random.Next(matching.Count)];
         }
         var pool = free.Count > 0 && _random.Next(5) != 0 ? free : cars;

@@ -6,5 +6,5 @@ namespace Yardmaster.Game.Bot;
 public interface ICarChooser
 {
     /// <summary>Called only while the level is ready for a tap; null leaves the level alone for a frame.</summary>
-    train? Choose(BotSession session);
+    Car? Choose(BotSession session);
 }

@@ -16,24 +16,24 @@ public static class InvariantChecker
         var wait = session.Waiting;
         if (wait == null) return null;
 
-        var cars = wait.childtrain;
+        var cars = wait.Cars;
         for (int i = 0; i < cars.Count; i++)
         {
-            int slot = cars[i].waitnum;
-            if (slot < 0 || slot >= wait.maxnum)
-                return $"the car in the waiting row at index {i} holds slot {slot}, outside the {wait.maxnum} open slots";
-            if (i > 0 && slot <= cars[i - 1].waitnum)
-                return $"waiting slots out of order or repeated: [{string.Join(", ", cars.Select(c => c.waitnum))}]";
+            int slot = cars[i].Slot;
+            if (slot < 0 || slot >= wait.OpenSlots)
+                return $"the car in the waiting row at index {i} holds slot {slot}, outside the {wait.OpenSlots} open slots";
+            if (i > 0 && slot <= cars[i - 1].Slot)
+                return $"waiting slots out of order or repeated: [{string.Join(", ", cars.Select(c => c.Slot))}]";
         }
-        if (wait.tnum != cars.Count)
-            return $"tnum is {wait.tnum} but {cars.Count} car(s) are in the waiting row";
-        if (wait.maxnum < TrainWaitContainer.OpenSlotsAtStart || wait.maxnum > TrainWaitContainer.MostSlots)
-            return $"maxnum is {wait.maxnum}, outside {TrainWaitContainer.OpenSlotsAtStart} to {TrainWaitContainer.MostSlots}";
-        if (session.Stop is { } stop && (stop.trainnum < 0 || stop.trainnum > TrainWaitContainer.CarsPerLocomotive))
-            return $"trainnum is {stop.trainnum}, outside 0 to {TrainWaitContainer.CarsPerLocomotive}";
+        if (wait.CarCount != cars.Count)
+            return $"tnum is {wait.CarCount} but {cars.Count} car(s) are in the waiting row";
+        if (wait.OpenSlots < WaitingRow.OpenSlotsAtStart || wait.OpenSlots > WaitingRow.MostSlots)
+            return $"maxnum is {wait.OpenSlots}, outside {WaitingRow.OpenSlotsAtStart} to {WaitingRow.MostSlots}";
+        if (session.Stop is { } stop && (stop.Aboard < 0 || stop.Aboard > WaitingRow.CarsPerLocomotive))
+            return $"trainnum is {stop.Aboard}, outside 0 to {WaitingRow.CarsPerLocomotive}";
         if (session.Yard is { } yard)
             foreach (var car in cars)
-                if (yard.Trains.Contains(car))
+                if (yard.Cars.Contains(car))
                     return $"'{car.Object.Name}' is both in the yard's list and in the waiting row";
         return null;
     }

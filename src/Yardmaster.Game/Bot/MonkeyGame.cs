@@ -109,9 +109,9 @@ public sealed class MonkeyGame
     {
         var world = session.World;
         int roll = _random.Next(100);
-        if (roll < 55 && session.Yard is { Trains.Count: > 0 } yard)
+        if (roll < 55 && session.Yard is { Cars.Count: > 0 } yard)
         {
-            var car = yard.Trains[_random.Next(yard.Trains.Count)];
+            var car = yard.Cars[_random.Next(yard.Cars.Count)];
             if (ScreenPointOf(world, car.Object) is { } point)
             {
                 session.Host.TapScreen(point);

@@ -9,9 +9,9 @@ public sealed class RandomChooser : ICarChooser
 
     public RandomChooser(int seed) => _random = new Random(seed);
 
-    public train? Choose(BotSession session)
+    public Car? Choose(BotSession session)
     {
-        var free = session.TappableCars().Where(c => c._trainlevel == 1).ToList();
+        var free = session.TappableCars().Where(c => c.WayMark == 1).ToList();
         return free.Count == 0 ? null : free[_random.Next(free.Count)];
     }
 }

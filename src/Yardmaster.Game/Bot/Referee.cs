@@ -18,8 +18,8 @@ public sealed class Referee
     public const string NoWayOn = "no way on";
 
     // Where each driving car was first seen standing, and when (game time: a paused game stands still).
-    private readonly Dictionary<train, (Vector3 Position, double Since)> _drivers = new();
-    private readonly List<train> _gone = new();
+    private readonly Dictionary<Car, (Vector3 Position, double Since)> _drivers = new();
+    private readonly List<Car> _gone = new();
     private readonly CarLedger _ledger = new();
 
     /// <summary>The first rule broken after this frame; null when all hold.</summary>
@@ -36,12 +36,12 @@ public sealed class Referee
         if (yard == null) return null;
         _gone.Clear();
         foreach (var car in _drivers.Keys)
-            if (car.IsDestroyed || car.move is not { IsMoving: true } || !yard.Trains.Contains(car)) _gone.Add(car);
+            if (car.IsDestroyed || car.Driver is not { IsMoving: true } || !yard.Cars.Contains(car)) _gone.Add(car);
         foreach (var car in _gone) _drivers.Remove(car);
         double now = session.GameSeconds;
-        foreach (var car in yard.Trains)
+        foreach (var car in yard.Cars)
         {
-            if (car.move is not { IsMoving: true }) continue;
+            if (car.Driver is not { IsMoving: true }) continue;
             var at = car.Transform.Position;
             if (_drivers.TryGetValue(car, out var seen) && Vector3.DistanceSquared(seen.Position, at) < 1e-8f)
             {

@@ -2,6 +2,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Bot;
@@ -20,11 +21,11 @@ public static class SessionVerbs
     extension(BotSession session)
     {
         /// <summary>The car built in that cell of the yard, wherever it is now (yard, row or locomotive).</summary>
-        public train Car(int row, int column) => session.Car(SceneNames.Car(row, column));
+        public Car Car(int row, int column) => session.Car(SceneNames.Car(row, column));
 
         /// <summary>The car of that scene object name, wherever it is now; one that is gone is a fault.</summary>
-        public train Car(string name) =>
-            session.World.Find(name)?.GetComponent<train>()
+        public Car Car(string name) =>
+            session.World.Find(name)?.GetComponent<Car>()
             ?? throw new InvalidOperationException($"no car '{name}' is in play; {session.Describe()}");
 
         /// <summary>Taps the car in that cell through the camera; one frame passes.</summary>
@@ -50,7 +51,7 @@ public static class SessionVerbs
         }
 
         /// <summary>True while a tap on a car is taken at all: no tap lock, no car driving in the yard, the row not full.</summary>
-        public bool TapsTaken => session.Flags is { isclick: false, train_move: false, isclickfail: false };
+        public bool TapsTaken => session.Flags is { InputLocked: false, CarDriving: false, RowFull: false };
 
         /// <summary>Lets frames pass until taps are taken again; a game that never takes one in <paramref name="maxSeconds"/> is a fault.</summary>
         public void WaitUntilTapsTaken(double maxSeconds = 10)
@@ -63,22 +64,22 @@ public static class SessionVerbs
         /// Taps the car in that cell as soon as taps are taken (the line need not be at rest) and lets
         /// frames pass until it has its slot in the waiting row; a car that never gets one is a fault.
         /// </summary>
-        public train TapIntoRow(int row, int column)
+        public Car TapIntoRow(int row, int column)
         {
             var car = session.Car(row, column);
             session.WaitUntilTapsTaken();
             session.Tap(car);
-            if (!session.Host.RunUntil(() => session.Waiting?.childtrain.Contains(car) == true, 5))
+            if (!session.Host.RunUntil(() => session.Waiting?.Cars.Contains(car) == true, 5))
                 throw new InvalidOperationException($"{car.Object.Name} never reached the waiting row; {session.Describe()}");
             return car;
         }
 
         /// <summary>Lets frames pass until a locomotive stands at the stop zone taking cars, and returns it.</summary>
-        public train_head WaitUntilBoardingOpens(double maxSeconds = 20)
+        public Locomotive WaitUntilBoardingOpens(double maxSeconds = 20)
         {
-            if (!session.Host.RunUntil(() => session.Stop is { enable: true, stoptrain: not null }, maxSeconds))
+            if (!session.Host.RunUntil(() => session.Stop is { BoardingOpen: true, Locomotive: not null }, maxSeconds))
                 throw new InvalidOperationException($"no locomotive stopped at the stop zone in {maxSeconds} s; {session.Describe()}");
-            return session.Stop!.stoptrain!;
+            return session.Stop!.Locomotive!;
         }
 
         /// <summary>The fading group of the panel of that name (the end panels, the settings, the pause panel).</summary>
@@ -88,16 +89,16 @@ public static class SessionVerbs
 
         /// <summary>The colours in the waiting row, slot by slot from slot 0; cars still riding to their slot count too.</summary>
         public IReadOnlyList<TrainColor> WaitingRow =>
-            session.Waiting?.childtrain.OrderBy(c => c.waitnum).Select(c => c._traincolor).ToList() ?? new List<TrainColor>();
+            session.Waiting?.Cars.OrderBy(c => c.Slot).Select(c => c.Colour).ToList() ?? new List<TrainColor>();
 
         /// <summary>Each locomotive on the line, in the order they were placed: its colour and the colours of the cars aboard.</summary>
         public IReadOnlyList<(TrainColor Colour, IReadOnlyList<TrainColor> Aboard)> LocomotiveLoads =>
-            session.Locomotives?.n_trainheads
+            session.Locomotives?.Live
                 .Where(o => !o.IsDestroyed && !o.IsDestroyRequested)
-                .Select(o => o.GetComponent<train_head>())
-                .OfType<train_head>()
-                .Select(h => (h._trainheadcolor, (IReadOnlyList<TrainColor>)h.Object.GetComponentsInChildren<train>(includeInactive: true)
-                    .Where(c => !c.Object.IsDestroyRequested).Select(c => c._traincolor).ToList()))
+                .Select(o => o.GetComponent<Locomotive>())
+                .OfType<Locomotive>()
+                .Select(h => (h.Colour, (IReadOnlyList<TrainColor>)h.Object.GetComponentsInChildren<Car>(includeInactive: true)
+                    .Where(c => !c.Object.IsDestroyRequested).Select(c => c.Colour).ToList()))
                 .ToList()
             ?? new List<(TrainColor, IReadOnlyList<TrainColor>)>();
 
@@ -114,6 +115,12 @@ public static class SessionVerbs
                 .ToList();
 
         /// <summary>The player's money, as the progress store holds it.</summary>
-        public int Money => itemmanager.Current is { } store && store.World == session.World ? store.money : 0;
+        public int Money => ProgressStore.In(session.World)?.Money ?? 0;
+
+        /// <summary>The player's progress as the game holds it now.</summary>
+        public ProgressStore Store => ProgressStore.Of(session.World);
+
+        /// <summary>The audio settings of this game.</summary>
+        public AudioSettings? Audio => AudioSettings.In(session.World);
     }
 }

@@ -21,7 +21,7 @@ public sealed class SmartChooser : ICarChooser
 
     public SmartChooser(int seed) => _random = new Random(seed);
 
-    public train? Choose(BotSession session)
+    public Car? Choose(BotSession session)
     {
         if (session.Yard == null) return null;
         var graph = YardGraph.Of(session.TappableCars().ToList());
@@ -29,15 +29,15 @@ public sealed class SmartChooser : ICarChooser
         var next = session.NextColour;
         int slots = session.FreeSlots;
 
-        var free = graph.Cars.Where(c => c._trainlevel == 1 && graph.IsClear(c) && Accepted(c, slots)).ToList();
+        var free = graph.Cars.Where(c => c.WayMark == 1 && graph.IsClear(c) && Accepted(c, slots)).ToList();
         if (free.Count == 0) return null;
 
         // A car that boards at once: take the one that opens the most cars behind it.
-        train? best = null;
+        Car? best = null;
         int bestFreed = -1;
         foreach (var car in free)
         {
-            if (!YardGraph.Unit(car).All(c => c._traincolor == stop)) continue;
+            if (!YardGraph.Unit(car).All(c => c.Colour == stop)) continue;
             int freed = graph.FreedBy(car).Count;
             if (freed > bestFreed)
             {
@@ -49,7 +49,7 @@ public sealed class SmartChooser : ICarChooser
 
         if (BestDig(session, graph, stop, slots) is { } dig)
         {
-            train? step = null;
+            Car? step = null;
             (int Colours, int Freed) stepRank = (int.MinValue, int.MinValue);
             foreach (var car in free)
             {
@@ -64,7 +64,7 @@ public sealed class SmartChooser : ICarChooser
             if (step != null) return step;
         }
 
-        train? pick = null;
+        Car? pick = null;
         double pickValue = double.NegativeInfinity;
         foreach (var car in free)
         {
@@ -79,11 +79,11 @@ public sealed class SmartChooser : ICarChooser
     }
 
     /// <summary>False for a chained pair the game would refuse: its front car is clear and fewer than two slots are free.</summary>
-    private static bool Accepted(train car, int slots)
+    private static bool Accepted(Car car, int slots)
     {
-        if (!car.islink || car.linktrain == null) return slots >= 1;
-        var front = car.link_f ? car : car.linktrain;
-        return slots >= 2 || front._trainlevel != 1;
+        if (!car.IsChained || car.Partner == null) return slots >= 1;
+        var front = car.IsChainFront ? car : car.Partner;
+        return slots >= 2 || front.WayMark != 1;
     }
 
     /// <summary>
@@ -95,25 +95,25 @@ public sealed class SmartChooser : ICarChooser
     /// </summary>
     private static Dig? BestDig(BotSession session, YardGraph graph, TrainColor stop, int slots)
     {
-        var none = new HashSet<train>();
+        var none = new HashSet<Car>();
         var digs = new List<Dig>();
-        var bag = session.HiddenBag?.unknowcolorpools;
+        var bag = session.HiddenBag?.Colours;
         double hiddenChance = bag == null || bag.Count == 0 ? 0 : (double)bag.Count(c => c == stop) / bag.Count;
         foreach (var car in graph.Cars)
         {
-            double chance = car._traincolor == stop ? 1 : car._traincolor == TrainColor.Unknow ? hiddenChance : 0;
+            double chance = car.Colour == stop ? 1 : car.Colour == TrainColor.Hidden ? hiddenChance : 0;
             if (chance <= 0) continue;
             var mustGo = graph.Closure(car, none);
-            int cost = mustGo.Count(c => c._traincolor != stop);
-            if (car._traincolor == stop) mustGo.Add(car);
+            int cost = mustGo.Count(c => c.Colour != stop);
+            if (car.Colour == stop) mustGo.Add(car);
             digs.Add(new Dig(mustGo, cost, chance));
         }
-        foreach (var depot in session.Yard?.Parks ?? new List<parking>())
+        foreach (var depot in session.Yard?.Depots ?? new List<Depot>())
         {
             if (NextOutOf(depot) != stop || ReleaseCar(depot, graph) is not { } release) continue;
             var mustGo = graph.Closure(release, none);
             mustGo.Add(release);
-            digs.Add(new Dig(mustGo, mustGo.Count(c => c._traincolor != stop), 1));
+            digs.Add(new Dig(mustGo, mustGo.Count(c => c.Colour != stop), 1));
         }
 
         Dig? best = null;
@@ -132,40 +132,40 @@ public sealed class SmartChooser : ICarChooser
     }
 
     /// <summary>The colour the depot's label announces for its next car; none when its queue is empty.</summary>
-    private static TrainColor? NextOutOf(parking depot)
+    private static TrainColor? NextOutOf(Depot depot)
     {
-        var queue = depot.pool?.parkingpools;
+        var queue = depot.Stock?.Queue;
         if (queue == null || queue.Count == 0) return null;
-        return depot.rand1 >= 0 && depot.rand1 < queue.Count ? queue[depot.rand1] : null;
+        return depot.NextIndex >= 0 && depot.NextIndex < queue.Count ? queue[depot.NextIndex] : null;
     }
 
     /// <summary>The car standing at the depot's release point, whose leaving lets the next one out.</summary>
-    private static train? ReleaseCar(parking depot, YardGraph graph) =>
-        graph.Cars.FirstOrDefault(c => c.park == depot && !c.isfree);
+    private static Car? ReleaseCar(Depot depot, YardGraph graph) =>
+        graph.Cars.FirstOrDefault(c => c.Depot == depot && !c.ClearOfDepot);
 
-    private sealed record Dig(HashSet<train> MustGo, int Cost, double Chance);
+    private sealed record Dig(HashSet<Car> MustGo, int Cost, double Chance);
 
     /// <summary>How welcome a tap's cars are: boarding now beats boarding next, which beats waiting long.</summary>
-    private static int ColourScore(train car, TrainColor stop, TrainColor? next)
+    private static int ColourScore(Car car, TrainColor stop, TrainColor? next)
     {
         int score = 0;
         foreach (var c in YardGraph.Unit(car))
-            score += c._traincolor == stop ? 3 : c._traincolor == next ? 2 : -1;
+            score += c.Colour == stop ? 3 : c.Colour == next ? 2 : -1;
         return score;
     }
 
     /// <summary>With nothing of the standing colour to dig for: what a tap costs in slots and what it uncovers.</summary>
-    private static double Prospect(YardGraph graph, train car, TrainColor stop, TrainColor? next)
+    private static double Prospect(YardGraph graph, Car car, TrainColor stop, TrainColor? next)
     {
         double value = 0;
         foreach (var c in YardGraph.Unit(car))
         {
-            if (c._traincolor == next) value += 2;
-            else if (c._traincolor != stop) value -= 3;
+            if (c.Colour == next) value += 2;
+            else if (c.Colour != stop) value -= 3;
         }
         foreach (var freed in graph.FreedBy(car))
-            value += freed._traincolor == TrainColor.Unknow ? 1.5 : freed._traincolor == next ? 1 : 0.2;
-        if (car.park != null && !car.isfree) value += 1;   // its depot sends out the next car
+            value += freed.Colour == TrainColor.Hidden ? 1.5 : freed.Colour == next ? 1 : 0.2;
+        if (car.Depot != null && !car.ClearOfDepot) value += 1;   // its depot sends out the next car
         return value;
     }
 }

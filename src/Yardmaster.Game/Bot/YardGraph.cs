@@ -13,19 +13,19 @@ namespace Yardmaster.Game.Bot;
 /// </summary>
 public sealed class YardGraph
 {
-    private readonly Dictionary<train, List<train>> _ahead = new();
+    private readonly Dictionary<Car, List<Car>> _ahead = new();
 
-    private YardGraph(IReadOnlyList<train> cars) => Cars = cars;
+    private YardGraph(IReadOnlyList<Car> cars) => Cars = cars;
 
     /// <summary>The yard's cars, in the yard's list order.</summary>
-    public IReadOnlyList<train> Cars { get; }
+    public IReadOnlyList<Car> Cars { get; }
 
-    public static YardGraph Of(IReadOnlyList<train> cars)
+    public static YardGraph Of(IReadOnlyList<Car> cars)
     {
         var graph = new YardGraph(cars);
         // PERF: the bot looks at the yard before every tap, so the cars' boxes are measured once and
         // each ray is tested against them alone, not against every box of the scene.
-        var boxes = new List<(train Car, Vector3 Min, Vector3 Max)>(cars.Count);
+        var boxes = new List<(Car Car, Vector3 Min, Vector3 Max)>(cars.Count);
         foreach (var car in cars)
             if (car.GetComponent<BoxCollider>() is { ColliderEnabled: true, IsTrigger: false } box)
                 {
@@ -37,7 +37,7 @@ public sealed class YardGraph
         {
             var origin = car.Transform.Position + new Vector3(0, WayAhead.RayHeight, 0);
             var direction = car.Transform.Forward;
-            var hits = new List<(float Distance, train Car)>();
+            var hits = new List<(float Distance, Car Car)>();
             foreach (var (other, min, max) in boxes)
                 if (other != car && Entry(origin, direction, min, max) is { } distance)
                     hits.Add((distance, other));
@@ -87,23 +87,23 @@ public sealed class YardGraph
     }
 
     /// <summary>The cars on <paramref name="car"/>'s track ahead that have not left (<paramref name="gone"/>).</summary>
-    public IEnumerable<train> Ahead(train car, IReadOnlySet<train>? gone = null) =>
-        _ahead.TryGetValue(car, out var list) ? list.Where(c => gone == null || !gone.Contains(c)) : Enumerable.Empty<train>();
+    public IEnumerable<Car> Ahead(Car car, IReadOnlySet<Car>? gone = null) =>
+        _ahead.TryGetValue(car, out var list) ? list.Where(c => gone == null || !gone.Contains(c)) : Enumerable.Empty<Car>();
 
-    public bool IsClear(train car, IReadOnlySet<train>? gone = null) => !Ahead(car, gone).Any();
+    public bool IsClear(Car car, IReadOnlySet<Car>? gone = null) => !Ahead(car, gone).Any();
 
     /// <summary>The car and the partner it drags along when it is tapped.</summary>
-    public static IReadOnlyList<train> Unit(train car) =>
-        car.islink && car.linktrain is { } partner && !partner.IsDestroyed ? new[] { car, partner } : new[] { car };
+    public static IReadOnlyList<Car> Unit(Car car) =>
+        car.IsChained && car.Partner is { } partner && !partner.IsDestroyed ? new[] { car, partner } : new[] { car };
 
     /// <summary>
     /// Every car that has to leave before <paramref name="car"/> can: the cars ahead of it, the cars
     /// ahead of those, and so on, with the chained partners they take along. The car itself is not in it.
     /// </summary>
-    public HashSet<train> Closure(train car, IReadOnlySet<train> gone)
+    public HashSet<Car> Closure(Car car, IReadOnlySet<Car> gone)
     {
-        var seen = new HashSet<train>();
-        var stack = new Stack<train>();
+        var seen = new HashSet<Car>();
+        var stack = new Stack<Car>();
         stack.Push(car);
         while (stack.Count > 0)
         {
@@ -111,16 +111,16 @@ public sealed class YardGraph
                 if (blocker != car && seen.Add(blocker)) stack.Push(blocker);
         }
         foreach (var member in seen.Append(car).ToList())
-            if (member.islink && member.linktrain is { } partner && partner != car && !gone.Contains(partner) && _ahead.ContainsKey(partner))
+            if (member.IsChained && member.Partner is { } partner && partner != car && !gone.Contains(partner) && _ahead.ContainsKey(partner))
                 seen.Add(partner);
         return seen;
     }
 
     /// <summary>The cars that a tap on <paramref name="car"/> would set free: blocked now, clear once it (and its partner) left.</summary>
-    public List<train> FreedBy(train car)
+    public List<Car> FreedBy(Car car)
     {
-        var gone = new HashSet<train>(Unit(car));
-        var freed = new List<train>();
+        var gone = new HashSet<Car>(Unit(car));
+        var freed = new List<Car>();
         foreach (var other in Cars)
             if (!gone.Contains(other) && !IsClear(other) && IsClear(other, gone))
                 freed.Add(other);

@@ -25,7 +25,7 @@ public static class AnalyticsPanelBuilder
     private static readonly Color ButtonColor = new(0.22f, 0.42f, 0.78f);
     private static readonly Color InputColor = new(0.96f, 0.96f, 0.96f);
 
-    public static SceneObject Build(World world, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type? serviceType = null)
+    public static SceneObject Build(World world, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type? serviceType = null)
     {
         var root = world.CreateObject(RootName);
         root.AddComponent(new Canvas { SortOrder = 1000 });

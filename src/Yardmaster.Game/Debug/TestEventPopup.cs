@@ -7,13 +7,15 @@ namespace Yardmaster.Game.Debug;
 /// <summary>The parameter popup of the analytics test panel: one input per parameter, then call or cancel.</summary>
 public sealed class TestEventPopup : Component
 {
-    public static readonly IReadOnlyList<Type> SUPPORTED_PARAM_TYPES = new[] { typeof(int), typeof(string) };
+    public static readonly IReadOnlyList<Type> SupportedParameterTypes = new[] { typeof(int), typeof(string) };
 
     public Template? callButton;
     public Template? cancelButton;
     public Template? IntFieldPrefab;
     public Template? StringFieldPrefab;
     public MethodInfo? method;
+    /// <summary>The object the operation is called on; null for a static one.</summary>
+    public object? target;
     public List<TestValueInput?> fields = new();
     public event Action<object>? OnValueReturned;
 
@@ -24,11 +26,12 @@ public sealed class TestEventPopup : Component
 
     protected override void OnStart() => Hide();
 
-    public static bool IsCompatible(ParameterInfo parameter) => SUPPORTED_PARAM_TYPES.Contains(parameter.ParameterType);
+    public static bool IsCompatible(ParameterInfo parameter) => SupportedParameterTypes.Contains(parameter.ParameterType);
 
-    public void Show(MethodInfo shown)
+    public void Show(MethodInfo shown, object? on = null)
     {
         method = shown;
+        target = on;
         fields.Clear();
         foreach (var p in shown.GetParameters())
         {
@@ -86,7 +89,7 @@ public sealed class TestEventPopup : Component
         object? result;
         try
         {
-            result = method.Invoke(null, args);
+            result = method.Invoke(method.IsStatic ? null : target, args);
         }
         catch (TargetInvocationException e)
         {

@@ -17,11 +17,11 @@ public sealed class FullRowCue : Component, IFrameUpdate
     public const float FadeSeconds = 0.25f;
     public static readonly Color PulseColour = new(1f, 0.62f, 0.10f);
 
-    public TrainWaitContainer? wait;
+    public WaitingRow? Row;
     /// <summary>The kerb of each bay, in slot order.</summary>
-    public List<MeshRenderer> kerbs = new();
+    public List<MeshRenderer> Kerbs = new();
     /// <summary>The tip's text; shown and hidden by its opacity.</summary>
-    public UiText? tip;
+    public UiText? Tip;
 
     private Material? _authored;
     private Material? _pulse;
@@ -32,12 +32,12 @@ public sealed class FullRowCue : Component, IFrameUpdate
 
     public void Show()
     {
-        if (kerbs.Count == 0 && tip == null) return;
-        _authored ??= kerbs.Count > 0 ? kerbs[0].SharedMaterial : null;
+        if (Kerbs.Count == 0 && Tip == null) return;
+        _authored ??= Kerbs.Count > 0 ? Kerbs[0].SharedMaterial : null;
         _pulse ??= (_authored ?? new Material("bay kerb", Color.White)).Clone();
         Restore();
-        _pulsing = Math.Min(wait?.maxnum ?? kerbs.Count, kerbs.Count);
-        for (int i = 0; i < _pulsing; i++) kerbs[i].SharedMaterial = _pulse;
+        _pulsing = Math.Min(Row?.OpenSlots ?? Kerbs.Count, Kerbs.Count);
+        for (int i = 0; i < _pulsing; i++) Kerbs[i].SharedMaterial = _pulse;
         _left = Seconds;
         Apply();
     }
@@ -53,7 +53,7 @@ public sealed class FullRowCue : Component, IFrameUpdate
             return;
         }
         Restore();
-        if (tip != null) tip.Color = tip.Color with { A = 0 };
+        if (Tip != null) Tip.Color = Tip.Color with { A = 0 };
     }
 
     private void Apply()
@@ -61,13 +61,13 @@ public sealed class FullRowCue : Component, IFrameUpdate
         float t = Seconds - _left;
         float wave = 0.5f - 0.5f * MathF.Cos(t / Seconds * Pulses * 2 * MathF.PI);
         if (_pulse != null && _authored != null) _pulse.Color = Color.Lerp(_authored.Color, PulseColour, wave);
-        if (tip != null) tip.Color = tip.Color with { A = Math.Clamp(_left / FadeSeconds, 0f, 1f) };
+        if (Tip != null) Tip.Color = Tip.Color with { A = Math.Clamp(_left / FadeSeconds, 0f, 1f) };
     }
 
     private void Restore()
     {
-        for (int i = 0; i < _pulsing && i < kerbs.Count; i++)
-            if (kerbs[i].SharedMaterial == _pulse) kerbs[i].SharedMaterial = _authored;
+        for (int i = 0; i < _pulsing && i < Kerbs.Count; i++)
+            if (Kerbs[i].SharedMaterial == _pulse) Kerbs[i].SharedMaterial = _authored;
         _pulsing = 0;
     }
 }

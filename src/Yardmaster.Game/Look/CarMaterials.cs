@@ -17,7 +17,7 @@ public static class CarMaterials
     public static Material Car(TrainColor color) =>
         new(CarPalette.NameOf(color), CarPalette.Car(color)) { Gloss = CarGloss };
 
-    public static Material Hidden() => Car(TrainColor.Unknow);
+    public static Material Hidden() => Car(TrainColor.Hidden);
 
     public static Material Locomotive(TrainColor color) =>
         new(CarPalette.NameOf(color), CarPalette.Locomotive(color)) { Gloss = LocomotiveGloss };

@@ -31,7 +31,7 @@ public static class CarPalette
     };
 
     // Built once so that names can be compared by reference every frame (see ColorSymbolBadge).
-    private static readonly string[] Names = Enum.GetValues<TrainColor>().OrderBy(c => (int)c).Select(c => c.ToString()).ToArray();
+    private static readonly string[] Names = Enum.GetValues<TrainColor>().OrderBy(c => (int)c).Select(ColourNames.Of).ToArray();
 
     private static readonly Color[] LocomotiveColors =
         CarColors.Select(c => Srgb.FromLinear(Srgb.ToLinear(c).Scaled(LocomotiveShade))).ToArray();
@@ -42,12 +42,12 @@ public static class CarPalette
 
     /// <summary>The eight real colours in enumeration order (Green to Brown).</summary>
     public static IReadOnlyList<TrainColor> Colors { get; } =
-        Enum.GetValues<TrainColor>().Where(c => c != TrainColor.Unknow).OrderBy(c => (int)c).ToArray();
+        Enum.GetValues<TrainColor>().Where(c => c != TrainColor.Hidden).OrderBy(c => (int)c).ToArray();
 
     /// <summary>The look of a hidden car.</summary>
     public static Color Hidden => CarColors[0];
 
-    /// <summary>A car's colour; the hidden look for <see cref="TrainColor.Unknow"/> and any value
+    /// <summary>A car's colour; the hidden look for <see cref="TrainColor.Hidden"/> and any value
     /// outside the enumeration.</summary>
     public static Color Car(TrainColor color) => CarColors[Index(color)];
 
@@ -61,15 +61,15 @@ public static class CarPalette
     /// <summary>The colour's name as the game writes it ("Red"; "Unknow" for a hidden car).</summary>
     public static string NameOf(TrainColor color) => Names[Index(color)];
 
-    /// <summary>The colour a material name stands for; <see cref="TrainColor.Unknow"/> for any name that
+    /// <summary>The colour a material name stands for; <see cref="TrainColor.Hidden"/> for any name that
     /// is not one of the eight.</summary>
     public static TrainColor FromName(string? name)
     {
-        if (name == null) return TrainColor.Unknow;
+        if (name == null) return TrainColor.Hidden;
         for (int i = 1; i < Names.Length; i++)
             if ((object)Names[i] == name || string.Equals(Names[i], name, StringComparison.Ordinal))
                 return (TrainColor)i;
-        return TrainColor.Unknow;
+        return TrainColor.Hidden;
     }
 
     private static int Index(TrainColor color) => (int)color is >= 1 and <= 8 ? (int)color : 0;

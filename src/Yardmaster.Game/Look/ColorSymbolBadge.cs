@@ -32,8 +32,8 @@ public sealed class ColorSymbolBadge : Component, IFrameUpdate
     private TrainColor _shownColor;
     private bool _shown;
 
-    /// <summary>The colour the symbol shows now (<see cref="TrainColor.Unknow"/> while hidden).</summary>
-    public TrainColor ShownColor => _shown ? _shownColor : TrainColor.Unknow;
+    /// <summary>The colour the symbol shows now (<see cref="TrainColor.Hidden"/> while hidden).</summary>
+    public TrainColor ShownColor => _shown ? _shownColor : TrainColor.Hidden;
     public SpriteRenderer Sprite => _sprite;
 
     /// <summary>

@@ -28,7 +28,7 @@ public static class ColorSymbols
     /// <summary>The eight symbols in colour order.</summary>
     public static IReadOnlyList<ColorSymbol> All { get; } = ByColor.Skip(1).ToArray();
 
-    /// <summary>The symbol of a colour; null for <see cref="TrainColor.Unknow"/> and values outside the enumeration.</summary>
+    /// <summary>The symbol of a colour; null for <see cref="TrainColor.Hidden"/> and values outside the enumeration.</summary>
     public static ColorSymbol? For(TrainColor color) => (int)color is >= 1 and <= 8 ? ByColor[(int)color] : null;
 
     /// <summary>The symbol a sprite name stands for, or null.</summary>

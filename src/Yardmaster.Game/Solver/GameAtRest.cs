@@ -12,38 +12,38 @@ namespace Yardmaster.Game.Solver;
 /// </summary>
 public static class GameAtRest
 {
-    public static bool Holds(move_stop? flags, TrainContainer? yard, TrainWaitContainer? wait, Trainheadcontainer? heads, Trainhead_spawner? spawner)
+    public static bool Holds(InteractionFlags? flags, CarYard? yard, WaitingRow? wait, LocomotiveList? heads, LocomotiveSpawner? spawner)
     {
         if (flags == null || yard == null || wait == null || heads == null) return false;
-        if (flags.isclick || flags.train_move || flags.isclickfail || flags.islose) return false;
-        if (wait.waitforan || TrainWaitContainer.iszb) return false;
-        var stop = wait.zone;
+        if (flags.InputLocked || flags.CarDriving || flags.RowFull || flags.Lost) return false;
+        if (wait.BoardingMoveRunning || wait.DeleteItemRunning) return false;
+        var stop = wait.Stop;
         if (stop == null) return false;
         // A full locomotive leaves in the next frame, and the next colour moves up with it.
-        if (stop is { enable: true, trainnum: >= TrainWaitContainer.CarsPerLocomotive }) return false;
+        if (stop is { BoardingOpen: true, Aboard: >= WaitingRow.CarsPerLocomotive }) return false;
         // A car that has just reached its slot boards in the next frame; until then the row and the
         // locomotive do not show what they will hold.
-        foreach (var car in wait.childtrain)
-            if (!car.animationend || (stop.enable && car._traincolor == stop._trainheadcolor)) return false;
-        foreach (var car in yard.Trains)
-            if (car.tempspawn || car.move is { IsMoving: true }) return false;
+        foreach (var car in wait.Cars)
+            if (!car.RideEnded || (stop.BoardingOpen && car.Colour == stop.Colour)) return false;
+        foreach (var car in yard.Cars)
+            if (car.SlidingOut || car.Driver is { IsMoving: true }) return false;
         return LineAtRest(stop, heads, spawner);
     }
 
-    private static bool LineAtRest(Stopzone stop, Trainheadcontainer heads, Trainhead_spawner? spawner)
+    private static bool LineAtRest(StopZone stop, LocomotiveList heads, LocomotiveSpawner? spawner)
     {
-        bool anyComing = spawner is { pools.Count: > 0 };
-        foreach (var o in heads.n_trainheads)
+        bool anyComing = spawner is { ColoursToCome.Count: > 0 };
+        foreach (var o in heads.Live)
         {
             if (o.IsDestroyed || o.IsDestroyRequested) continue;
             if (Leaving(o, stop)) continue;
             anyComing = true;
-            if (o.GetComponent<train_headmove>() is { _isMoving: true }) return false;
+            if (o.GetComponent<LocomotiveDriver>() is { IsMoving: true }) return false;
         }
-        return !anyComing || stop.enable;
+        return !anyComing || stop.BoardingOpen;
     }
 
     /// <summary>A locomotive past the stop zone in its driving direction is on its way out.</summary>
-    public static bool Leaving(Engine.Core.SceneObject locomotive, Stopzone stop) =>
+    public static bool Leaving(Engine.Core.SceneObject locomotive, StopZone stop) =>
         Vector3.Dot(locomotive.Transform.Position - stop.Transform.Position, locomotive.Transform.Forward) > 0;
 }

@@ -15,7 +15,7 @@ namespace Yardmaster.Game.Solver;
 /// </summary>
 public sealed class LivePosition
 {
-    private LivePosition(ModelState state, SeedDraws draws, IReadOnlyList<train> cars)
+    private LivePosition(ModelState state, SeedDraws draws, IReadOnlyList<Car> cars)
     {
         State = state;
         Draws = draws;
@@ -24,62 +24,62 @@ public sealed class LivePosition
 
     public ModelState State { get; }
     public SeedDraws Draws { get; }
-    public IReadOnlyList<train> Cars { get; }
+    public IReadOnlyList<Car> Cars { get; }
 
     /// <summary>Reads the game; null when the scene is not a level.</summary>
     public static LivePosition? Read(World world)
     {
-        var yard = world.Find(SceneNames.Yard)?.GetComponent<TrainContainer>();
-        var wait = world.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>();
+        var yard = world.Find(SceneNames.Yard)?.GetComponent<CarYard>();
+        var wait = world.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>();
         var navigation = world.Find(SceneNames.Navigation);
-        var bag = navigation?.GetComponent<colorpool>();
-        var spawner = world.Find(SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>();
-        if (yard == null || wait?.zone is not { } stop || bag == null || spawner == null) return null;
+        var bag = navigation?.GetComponent<HiddenColourBag>();
+        var spawner = world.Find(SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>();
+        if (yard == null || wait?.Stop is not { } stop || bag == null || spawner == null) return null;
 
-        var cars = yard.Trains.Concat(wait.childtrain).ToList();
-        int queued = yard.Parks.Sum(p => p.pool?.parkingpools.Count ?? 0);
-        var s = new ModelState(cars.Count + queued, yard.Parks.Count);
+        var cars = yard.Cars.Concat(wait.Cars).ToList();
+        int queued = yard.Depots.Sum(p => p.Stock?.Queue.Count ?? 0);
+        var s = new ModelState(cars.Count + queued, yard.Depots.Count);
         for (int i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            bool inYard = i < yard.Trains.Count;
+            bool inYard = i < yard.Cars.Count;
             var p = car.Transform.Position;
             s.X[i] = p.X;
             s.Z[i] = p.Z;
             s.Heading[i] = HeadingOf(car);
-            s.Colour[i] = car._traincolor;
-            s.Mark[i] = (byte)(car._trainlevel == 1 ? 1 : 2);
+            s.Colour[i] = car.Colour;
+            s.Mark[i] = (byte)(car.WayMark == 1 ? 1 : 2);
             s.InYard[i] = inYard;
-            s.NotFree[i] = inYard && !car.isfree;
-            s.Park[i] = (sbyte)(car.park == null ? -1 : yard.Parks.IndexOf(car.park));
-            int partner = car.islink && car.linktrain != null ? cars.IndexOf(car.linktrain) : -1;
+            s.NotFree[i] = inYard && !car.ClearOfDepot;
+            s.Park[i] = (sbyte)(car.Depot == null ? -1 : yard.Depots.IndexOf(car.Depot));
+            int partner = car.IsChained && car.Partner != null ? cars.IndexOf(car.Partner) : -1;
             s.Partner[i] = (short)partner;
-            s.Front[i] = car.link_f;
-            s.Slot[i] = (sbyte)(inYard ? -1 : car.waitnum);
+            s.Front[i] = car.IsChainFront;
+            s.Slot[i] = (sbyte)(inYard ? -1 : car.Slot);
             if (inYard) s.Trains.Add(i);
             else s.Row.Add(i);
         }
         s.Count = cars.Count;
-        s.Bag.AddRange(bag.unknowcolorpools);
-        for (int d = 0; d < yard.Parks.Count; d++)
+        s.Bag.AddRange(bag.Colours);
+        for (int d = 0; d < yard.Depots.Count; d++)
         {
-            if (yard.Parks[d].pool is { } pool) s.DepotQueues[d].AddRange(pool.parkingpools);
-            s.Rand1[d] = yard.Parks[d].rand1;
+            if (yard.Depots[d].Stock is { } pool) s.DepotQueues[d].AddRange(pool.Queue);
+            s.Rand1[d] = yard.Depots[d].NextIndex;
         }
-        if (stop.enable && stop.stoptrain != null) s.Locomotives.Add(stop.stoptrain._trainheadcolor);
-        var incoming = wait.zonein;
-        if (incoming?.stoptrain is { } waiting && !waiting.IsDestroyed && waiting != stop.stoptrain && waiting._train_head_move is { _isMoving: false })
-            s.Locomotives.Add(incoming._trainheadcolor);
-        s.Pools.AddRange(spawner.pools);
-        s.Aboard = stop.trainnum;
-        s.StopColour = stop._trainheadcolor;
-        s.OpenSlots = wait.maxnum;
+        if (stop.BoardingOpen && stop.Locomotive != null) s.Locomotives.Add(stop.Locomotive.Colour);
+        var incoming = wait.Incoming;
+        if (incoming?.Locomotive is { } waiting && !waiting.IsDestroyed && waiting != stop.Locomotive && waiting.Driver is { IsMoving: false })
+            s.Locomotives.Add(incoming.Colour);
+        s.Pools.AddRange(spawner.ColoursToCome);
+        s.Aboard = stop.Aboard;
+        s.StopColour = stop.Colour;
+        s.OpenSlots = wait.OpenSlots;
         // The last locomotive is on its way out: the win panel only has to show.
         if (s.Locomotives.Count == 0 && s.Pools.Count == 0) s.Outcome = ModelOutcome.Won;
         return new LivePosition(s, new SeedDraws(world.Random.SeedValue, world.Random.Draws), cars);
     }
 
-    private static CarHeading HeadingOf(train car)
+    private static CarHeading HeadingOf(Car car)
     {
         var f = car.Transform.Forward;
         return MathF.Abs(f.X) > MathF.Abs(f.Z) ? (f.X > 0 ? CarHeading.Right : CarHeading.Left) : (f.Z > 0 ? CarHeading.Up : CarHeading.Down);

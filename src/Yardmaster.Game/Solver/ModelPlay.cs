@@ -196,7 +196,7 @@ public static class ModelPlay
         return true;
     }
 
-    private const float DepotSlideSeconds = parking.SlideSeconds;
+    private const float DepotSlideSeconds = Depot.SlideSeconds;
     private const float FrameSeconds = 1f / 60f;
 
     /// <summary>
@@ -216,7 +216,7 @@ public static class ModelPlay
             for (int i = 0; i < clear.Length; i++)
             {
                 int car = s.Trains[i];
-                bool matters = (s.Colour[car] == TrainColor.Unknow && s.Bag.Count > 0) || (marks && s.Partner[car] >= 0);
+                bool matters = (s.Colour[car] == TrainColor.Hidden && s.Bag.Count > 0) || (marks && s.Partner[car] >= 0);
                 clear[i] = matters && IsClear(s, car);
             }
             return clear;
@@ -331,7 +331,7 @@ public static class ModelPlay
         int? made = null;
         if (s.Rand1[depot] < 0 || s.Rand1[depot] >= queue.Count) s.Rand1[depot] = Draw(s, draws, queue.Count);
         var colour = queue[s.Rand1[depot]];
-        if (colour != TrainColor.Unknow)
+        if (colour != TrainColor.Hidden)
         {
             var d = level.Depots[depot];
             int id = s.Count++;
@@ -358,7 +358,7 @@ public static class ModelPlay
     {
         foreach (int car in s.Trains)
         {
-            if (s.Colour[car] != TrainColor.Unknow || !IsClear(s, car) || s.Bag.Count == 0) continue;
+            if (s.Colour[car] != TrainColor.Hidden || !IsClear(s, car) || s.Bag.Count == 0) continue;
             int index = Draw(s, draws, s.Bag.Count);
             s.Colour[car] = s.Bag[index];
             s.Bag.RemoveAt(index);
@@ -445,7 +445,7 @@ public static class ModelPlay
         while (s.Locomotives.Count > 0)
         {
             var colour = s.Locomotives[0];
-            for (int i = 0; i < s.Row.Count && s.Aboard < TrainWaitContainer.CarsPerLocomotive;)
+            for (int i = 0; i < s.Row.Count && s.Aboard < WaitingRow.CarsPerLocomotive;)
             {
                 int car = s.Row[i];
                 if (!notArrived.Contains(car) && s.Colour[car] == colour)
@@ -457,7 +457,7 @@ public static class ModelPlay
                 }
                 i++;
             }
-            if (s.Aboard < TrainWaitContainer.CarsPerLocomotive) return;
+            if (s.Aboard < WaitingRow.CarsPerLocomotive) return;
 
             s.Aboard = 0;
             var departing = s.Locomotives[0];

@@ -17,7 +17,7 @@ public sealed class AffordableLook : Component, IFrameUpdate
 
     public void OnFrame()
     {
-        if (image == null || itemmanager.Current is not { } store) return;
-        image.Color = store.money >= price ? affordable : unaffordable;
+        if (image == null || ProgressStore.In(World) is not { } store) return;
+        image.Color = store.Money >= price ? affordable : unaffordable;
     }
 }

@@ -8,5 +8,5 @@ namespace Yardmaster.Game.Ui;
 /// </summary>
 public sealed class AudioIndicatorPainter : Component, IFrameUpdate
 {
-    public void OnFrame() => AudioManager.Instance?.RepaintIndicators();
+    public void OnFrame() => AudioSettings.In(World)?.RepaintIndicators();
 }

@@ -16,7 +16,7 @@ public sealed class EscapeKeyPanels : Component, IFrameUpdate
 
     public static readonly string[] EndPanels = { SceneNames.WinPanel, SceneNames.AgainPanel, SceneNames.FailedPanel };
 
-    public buttoms? bar;
+    public ItemBar? bar;
 
     private readonly List<CanvasGroup> _endPanels = new();
 
@@ -30,15 +30,15 @@ public sealed class EscapeKeyPanels : Component, IFrameUpdate
     {
         if (bar == null || bar.IsDestroyed || !World.Input.KeysPressed.Contains(Key)) return;
         if (_endPanels.Exists(p => !p.IsDestroyed && p.BlocksRaycasts)) return;
-        if (bar.settingpanel?.GetComponent<CanvasGroup>() is { BlocksRaycasts: true })
+        if (bar.SettingsPanel?.GetComponent<CanvasGroup>() is { BlocksRaycasts: true })
         {
-            bar.closesetpanel();
+            bar.CloseSettings();
             return;
         }
         bool shopOpen = false;
-        if (bar.changepanel is { ActiveSelf: true }) { bar.closechangepanel(); shopOpen = true; }
-        if (bar.getpanel is { ActiveSelf: true }) { bar.closegetpanel(); shopOpen = true; }
-        if (bar.deletepanel is { ActiveSelf: true }) { bar.closedeletepanel(); shopOpen = true; }
-        if (!shopOpen) bar.opensetpenel();
+        if (bar.ChangeShop is { ActiveSelf: true }) { bar.CloseChangeShop(); shopOpen = true; }
+        if (bar.SlotShop is { ActiveSelf: true }) { bar.CloseSlotShop(); shopOpen = true; }
+        if (bar.DeleteShop is { ActiveSelf: true }) { bar.CloseDeleteShop(); shopOpen = true; }
+        if (!shopOpen) bar.OpenSettings();
     }
 }

@@ -44,10 +44,10 @@ public sealed class HintGiver : Component, IFrameUpdate
     private LivePosition? _position;
     private float _tipLeft;
     private SceneObject? _light;
-    private train? _lit;
+    private Car? _lit;
 
     /// <summary>The car the hint lights, while it does.</summary>
-    public train? LitCar => _light != null ? _lit : null;
+    public Car? LitCar => _light != null ? _lit : null;
 
     /// <summary>The last answer found.</summary>
     public SolveResult? Answer { get; private set; }
@@ -87,7 +87,7 @@ public sealed class HintGiver : Component, IFrameUpdate
         if (_light != null)
         {
             // The light goes with the first tap or when its car has left the yard.
-            if (_lit == null || _lit.IsDestroyed || _lit.move is { IsMoving: true } || !InYard(_lit)) ClearLight();
+            if (_lit == null || _lit.IsDestroyed || _lit.Driver is { IsMoving: true } || !InYard(_lit)) ClearLight();
             else if (_light.GetComponent<SpriteRenderer>() is { } glow)
                 glow.Color = Glow with { A = 0.45f + 0.4f * MathF.Sin((float)World.Time.UnscaledTime * 6f) };
         }
@@ -111,17 +111,17 @@ public sealed class HintGiver : Component, IFrameUpdate
     }
 
     private bool AtRest() => GameAtRest.Holds(
-        move_stop.instance is { } f && f.World == World ? f : null,
-        World.Find(SceneNames.Yard)?.GetComponent<TrainContainer>(),
-        World.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>(),
-        World.Find(SceneNames.Navigation)?.GetComponent<Trainheadcontainer>(),
-        World.Find(SceneNames.SpawnPoint)?.GetComponent<Trainhead_spawner>())
-        || (move_stop.instance is { islose: true } || World.Find(SceneNames.TrainWait)?.GetComponent<TrainWaitContainer>() is { } w && w.childtrain.Count >= w.maxnum);
+        InteractionFlags.In(World),
+        World.Find(SceneNames.Yard)?.GetComponent<CarYard>(),
+        World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>(),
+        World.Find(SceneNames.Navigation)?.GetComponent<LocomotiveList>(),
+        World.Find(SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>())
+        || (InteractionFlags.In(World) is { Lost: true } || World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>() is { } w && w.Cars.Count >= w.OpenSlots);
 
-    private bool InYard(train car) => car.continer?.Trains.Contains(car) == true;
+    private bool InYard(Car car) => car.Yard?.Cars.Contains(car) == true;
 
     /// <summary>A glow under the car, pulsing.</summary>
-    private void Light(train car)
+    private void Light(Car car)
     {
         _lit = car;
         _light = World.CreateObject("hint light", car.Object);

@@ -29,7 +29,7 @@ public sealed class LevelTitleBanner : Component, IFrameUpdate
 
     protected override void OnStart()
     {
-        int level = itemmanager.Current?.level ?? 1;
+        int level = ProgressStore.In(World)?.Level ?? 1;
         string caption = Caption(level, title);
         if (text != null) text.Text = caption;
         if (pauseTitle != null) pauseTitle.Text = caption;

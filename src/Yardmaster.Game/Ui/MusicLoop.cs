@@ -11,8 +11,8 @@ public sealed class MusicLoop : Component
 {
     protected override void OnCreated()
     {
-        var manager = Object.GetComponentInParent<AudioManager>();
-        if (manager == null || manager != AudioManager.Instance || manager.Object.IsDestroyRequested) return;
+        var manager = Object.GetComponentInParent<AudioSettings>();
+        if (manager == null || manager != AudioSettings.In(World) || manager.Object.IsDestroyRequested) return;
         GetComponent<AudioSource>()?.Play();
     }
 }

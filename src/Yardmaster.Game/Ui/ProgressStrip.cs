@@ -32,7 +32,7 @@ public sealed class ProgressStrip : Component
 
     protected override void OnStart()
     {
-        int level = Math.Max(1, itemmanager.Current?.level ?? 1);
+        int level = Math.Max(1, ProgressStore.In(World)?.Level ?? 1);
         World.Log.Info("start screen: level " + level.ToString(CultureInfo.InvariantCulture));
         if (levelLabel != null) levelLabel.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
         int won = level - 1;

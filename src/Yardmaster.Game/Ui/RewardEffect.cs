@@ -7,7 +7,7 @@ using Yardmaster.Game.Progress;
 namespace Yardmaster.Game.Ui;
 
 /// <summary>
-/// The reward's effect, the item bar's <c>texiao</c>: shown when the next-level control is used, it
+/// The reward's effect, the item bar's <see cref="ItemBar.Reward"/>: shown when the next-level control is used, it
 /// sends the reward's coins one after another from the win panel up to the money counter while the
 /// reward sequence waits; when the reward is paid the counter counts up to the new money, and the
 /// panel drops away before the next level loads. A bright copy of the counter stands over the
@@ -47,7 +47,7 @@ public sealed class RewardEffect : Component, IFrameUpdate
 
     protected override void OnStart()
     {
-        _startMoney = itemmanager.Current?.money ?? 0;
+        _startMoney = ProgressStore.In(World)?.Money ?? 0;
         counter?.SetActive(true);
         SetCounter(_startMoney);
         foreach (var c in coins) c.Object.SetActive(false);
@@ -57,7 +57,7 @@ public sealed class RewardEffect : Component, IFrameUpdate
     {
         if (!_placed) _placed = Place();
         _age += World.Time.DeltaTime;
-        int money = itemmanager.Current?.money ?? _startMoney;
+        int money = ProgressStore.In(World)?.Money ?? _startMoney;
         if (!Paid && money != _startMoney)
         {
             _paidAt = _age;

@@ -19,7 +19,7 @@ public sealed class SaveFailedTip : Component, IFrameUpdate
     public void OnFrame()
     {
         if (text == null) return;
-        var store = itemmanager.Current;
+        var store = ProgressStore.In(World);
         bool shown = store is { SaveTipSecondsLeft: > 0 };
         if (shown) store!.SaveTipSecondsLeft -= World.Time.UnscaledDeltaTime;
         float alpha = shown ? 1 : 0;

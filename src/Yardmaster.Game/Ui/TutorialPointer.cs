@@ -18,16 +18,16 @@ namespace Yardmaster.Game.Ui;
 /// </summary>
 public sealed class TutorialPointer : Component, IFrameUpdate
 {
-    public TrainContainer? yard;
-    public Trainheadcontainer? locomotives;
-    public fingermove? finger;
+    public CarYard? yard;
+    public LocomotiveList? locomotives;
+    public TutorialFinger? finger;
     public HollowOutMask? mask;
     /// <summary>The empty rectangle the mask's hole frames; a child of the tutorial panel.</summary>
     public UiRect? hole;
     /// <summary>Room left around the car inside the hole, in reference pixels.</summary>
     public float margin = 12f;
     /// <summary>The car the tutorial points at, once chosen.</summary>
-    public train? target;
+    public Car? target;
 
     protected override void OnStart()
     {
@@ -38,7 +38,7 @@ public sealed class TutorialPointer : Component, IFrameUpdate
             mask?.Object.SetActive(false);
             return;
         }
-        if (finger != null) finger.target = target.Object;
+        if (finger != null) finger.Target = target.Object;
         FollowTarget();
     }
 
@@ -60,14 +60,14 @@ public sealed class TutorialPointer : Component, IFrameUpdate
 
     private void PlaceFinger(Yardmaster.Engine.Rendering.Camera camera)
     {
-        if (finger?.rectTransform is not { } parent || target == null) return;
+        if (finger?.Parent is not { } parent || target == null) return;
         var screen = World.Ui.WorldToScreen(camera, target.Transform.Position);
         if (float.IsFinite(screen.X) && World.Ui.ScreenPointToLocalPointInRectangle(parent, screen, out var local))
             UiRect.Of(finger.Object).AnchoredPosition = local;
     }
 
     /// <summary>The car a shown tutorial points at when the screen point lies inside its hole; null otherwise.</summary>
-    public static train? PointedCarAt(World world, Vector2 screenPoint)
+    public static Car? PointedCarAt(World world, Vector2 screenPoint)
     {
         foreach (var pointer in world.ActiveComponents<TutorialPointer>())
             if (pointer.target is { IsDestroyed: false } car && pointer.mask is { Object.ActiveInHierarchy: true }
@@ -80,24 +80,24 @@ public sealed class TutorialPointer : Component, IFrameUpdate
     public TrainColor NeededColour()
     {
         if (locomotives != null)
-            foreach (var loco in locomotives.n_trainheads)
-                if (loco != null && !loco.IsDestroyed && loco.GetComponent<train_head>() is { } head)
-                    return head._trainheadcolor;
-        return yard?.zone?._trainheadcolor ?? TrainColor.Unknow;
+            foreach (var loco in locomotives.Live)
+                if (loco != null && !loco.IsDestroyed && loco.GetComponent<Locomotive>() is { } head)
+                    return head.Colour;
+        return yard?.Stop?.Colour ?? TrainColor.Hidden;
     }
 
     /// <summary>The best car to point at, or null when no car of a known colour has a clear way.</summary>
-    public train? Choose()
+    public Car? Choose()
     {
         if (yard == null) return null;
         var needed = NeededColour();
-        var cars = yard.Trains.Where(c => c != null && !c.IsDestroyed && !c.Object.IsDestroyRequested).ToList();
-        train? best = null;
+        var cars = yard.Cars.Where(c => c != null && !c.IsDestroyed && !c.Object.IsDestroyRequested).ToList();
+        Car? best = null;
         int bestScore = -1;
         foreach (var car in cars)
         {
-            if (car._traincolor == TrainColor.Unknow || car.tempspawn || !car.rayget()) continue;
-            int score = (car._traincolor == needed ? 2 : 0) + (UncoversHiddenCar(car, cars) ? 1 : 0);
+            if (car.Colour == TrainColor.Hidden || car.SlidingOut || !car.WayIsClear()) continue;
+            int score = (car.Colour == needed ? 2 : 0) + (UncoversHiddenCar(car, cars) ? 1 : 0);
             if (score > bestScore)
             {
                 best = car;
@@ -108,11 +108,11 @@ public sealed class TutorialPointer : Component, IFrameUpdate
     }
 
     /// <summary>True when a hidden car's way is blocked by <paramref name="car"/> first.</summary>
-    private bool UncoversHiddenCar(train car, List<train> cars)
+    private bool UncoversHiddenCar(Car car, List<Car> cars)
     {
         foreach (var other in cars)
         {
-            if (other == car || other._traincolor != TrainColor.Unknow) continue;
+            if (other == car || other.Colour != TrainColor.Hidden) continue;
             var origin = other.Transform.Position + new Vector3(0, WayAhead.RayHeight, 0);
             if (World.Physics.Raycast(new Ray(origin, other.Transform.Forward)) is { } hit && hit.Collider.Object == car.Object) return true;
         }

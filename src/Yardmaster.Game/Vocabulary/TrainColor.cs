@@ -4,7 +4,7 @@ namespace Yardmaster.Game.Vocabulary;
 public enum TrainColor
 {
     /// <summary>Hidden: the car looks neutral until the palette draws a real colour for it.</summary>
-    Unknow = 0,
+    Hidden = 0,
     Green = 1,
     Yellow = 2,
     Red = 3,

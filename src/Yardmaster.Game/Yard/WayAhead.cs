@@ -10,7 +10,7 @@ namespace Yardmaster.Game.Yard;
 /// one along each side of its body. Only another car ahead blocks it; walls, zones and open ground count
 /// as a clear way. The sides matter: a car that crashed stops between two cells and can stand across a
 /// neighbouring lane, where the body of a car driving along that lane meets it although the middle line
-/// passes it by. The car record's <c>rayget</c> delegates here so the palette and the record agree on one rule.
+/// passes it by. The car record's <see cref="Car.WayIsClear"/> delegates here so the palette and the record agree on one rule.
 /// </summary>
 public static class WayAhead
 {
@@ -38,6 +38,6 @@ public static class WayAhead
     private static bool ClearFrom(SceneObject car, Vector3 origin, Vector3 forward)
     {
         var hit = car.World.Physics.Raycast(new Ray(origin, forward));
-        return hit is not { } h || h.Collider.Object == car || h.Collider.Object.GetComponent<train>() == null;
+        return hit is not { } h || h.Collider.Object == car || h.Collider.Object.GetComponent<Car>() == null;
     }
 }

@@ -14,7 +14,7 @@ namespace Yardmaster.Game.Content.Builders;
 /// <summary>
 /// Builds a car. The layout is what the car's components rely on:
 /// <code>
-/// car      train, Trainmove, TrainCollisionHandler, rigid body (frozen), solid box,
+/// car      Car, CarDriver, CarContacts, rigid body (frozen), solid box,
 ///          and an invisible renderer holding the colour's material (the paint sample that
 ///          repainting copies from a car template)
 ///   0 body       the colour renderer (box, doors and roof in one mesh); the part that shakes
@@ -41,7 +41,7 @@ public static class CarBuilder
 
     /// <summary>A whole car of one colour, as depots release them and repainting samples them.</summary>
     public static Template Template(TrainColor colour) =>
-        new("car " + colour, w => Build(w, "car " + colour.ToString().ToLowerInvariant(), colour, null));
+        new("car " + ColourNames.Of(colour), w => Build(w, "car " + ColourNames.Of(colour).ToLowerInvariant(), colour, null));
 
     /// <summary>Builds a car at the origin of <paramref name="parent"/>, facing +Z.</summary>
     public static SceneObject Build(World world, string name, TrainColor colour, SceneObject? parent)
@@ -63,7 +63,7 @@ public static class CarBuilder
         var sign = world.CreateObject(CarParts.Sign, body);
         sign.Transform.LocalPosition = new Vector3(0, roof, 0.62f);
         var sprite = sign.AddComponent<SpriteRenderer>();
-        sprite.Sprite = colour == TrainColor.Unknow ? HiddenSprite : ArrowSprite;
+        sprite.Sprite = colour == TrainColor.Hidden ? HiddenSprite : ArrowSprite;
         sprite.Color = Color.White;
         var plate = world.CreateObject(CarParts.Plate, sign);
         plate.Transform.LocalPosition = new Vector3(0, -0.005f, 0);
@@ -108,16 +108,16 @@ public static class CarBuilder
         box.Center = new Vector3(0, 0.8f, 0);
         box.Size = new Vector3(LevelGeometry.CarBoxWidth, 1.6f, LevelGeometry.CarBoxLength);
 
-        var record = car.AddComponent<train>();
-        record._rigidbody = rigidbody;
-        record._traincolor = colour;
-        car.AddComponent<Trainmove>();
-        car.AddComponent<TrainCollisionHandler>();
+        var record = car.AddComponent<Car>();
+        record.Rigidbody = rigidbody;
+        record.Colour = colour;
+        car.AddComponent<CarDriver>();
+        car.AddComponent<CarContacts>();
         return car;
     }
 
     /// <summary>Chains two neighbouring cars: the front car gets the visible link as its child 2.</summary>
-    public static SceneObject Chain(World world, train front, train back)
+    public static SceneObject Chain(World world, Car front, Car back)
     {
         var link = world.CreateObject(CarParts.Link, front.Object);
         float gap = LevelGeometry.CellPitch - LevelGeometry.CarLength;
@@ -125,16 +125,16 @@ public static class CarBuilder
         // A heavy bar between the couplers, with a bright collar so the pair reads as one at a glance.
         Visual(world, "bar", link, Mesh.Box, Vector3.Zero, new Vector3(0.3f, 0.22f, gap + 0.9f), Palette.Steel);
         Visual(world, "collar", link, Mesh.Box, Vector3.Zero, new Vector3(0.5f, 0.34f, 0.24f), LinkCollar);
-        var chain = link.AddComponent<suolian>();
-        chain.forward = front;
-        chain.back = back;
+        var chain = link.AddComponent<ChainLink>();
+        chain.Front = front;
+        chain.Back = back;
 
-        front.islink = back.islink = true;
-        front.link_f = true;
-        back.link_b = true;
-        front.linktrain = back;
-        back.linktrain = front;
-        front.linkobj = back.linkobj = link;
+        front.IsChained = back.IsChained = true;
+        front.IsChainFront = true;
+        back.IsChainBack = true;
+        front.Partner = back;
+        back.Partner = front;
+        front.LinkObject = back.LinkObject = link;
         return link;
     }
 

@@ -15,18 +15,18 @@ namespace Yardmaster.Game.Content.Builders;
 /// <summary>
 /// Builds a depot, facing the way its cars come out:
 /// <code>
-/// depot     parking, parkingpool (queue and a car template per colour)
+/// depot     Depot, DepotStock (queue and a car template per colour)
 ///   0 shed       the engine shed: brick walls under a pitched roof, its door toward the release point
 ///   1 sign
 ///     0 label    the count, in the colour of the car that comes next
-///   2 exit area  P_outzone volume over the release cell
+///   2 exit area  DepotExitArea volume over the release cell
 ///   3 release    where a released car comes to rest
 /// </code>
 /// The car standing at the release point at the start is a yard car marked as not yet free.
 /// </summary>
 public static class DepotBuilder
 {
-    public static parking Build(World world, SceneObject parent, LevelDepot depot, LevelGeometry geometry, SceneObject yard, train first)
+    public static Depot Build(World world, SceneObject parent, LevelDepot depot, LevelGeometry geometry, SceneObject yard, Car first)
     {
         var cell = depot.Cell;
         var o = world.CreateObject($"depot {cell.Row}-{cell.Column}", parent);
@@ -60,13 +60,13 @@ public static class DepotBuilder
         area.IsTrigger = true;
         area.Center = new Vector3(0, LevelGeometry.ExitHeight / 2, 0);
         area.Size = new Vector3(LevelGeometry.CellPitch - 0.4f, LevelGeometry.ExitHeight, LevelGeometry.CellPitch - 0.4f);
-        exit.AddComponent<P_outzone>();
+        exit.AddComponent<DepotExitArea>();
 
         var release = world.CreateObject(DepotParts.Release, o);
         release.Transform.LocalPosition = new Vector3(0, 0, LevelGeometry.CellPitch);
 
-        var pool = o.AddComponent<parkingpool>();
-        pool.parkingpools = depot.Queue.ToList();
+        var pool = o.AddComponent<DepotStock>();
+        pool.Queue = depot.Queue.ToList();
         pool.Red = CarBuilder.Template(TrainColor.Red);
         pool.Purple = CarBuilder.Template(TrainColor.Purple);
         pool.Green = CarBuilder.Template(TrainColor.Green);
@@ -76,13 +76,13 @@ public static class DepotBuilder
         pool.Blue = CarBuilder.Template(TrainColor.Blue);
         pool.Brown = CarBuilder.Template(TrainColor.Brown);
 
-        var p = o.AddComponent<parking>();
-        p.MovingVertically = cell.Heading is CarHeading.Left or CarHeading.Right;
-        p.containers = yard;
+        var p = o.AddComponent<Depot>();
+        p.MovesAlongX = cell.Heading is CarHeading.Left or CarHeading.Right;
+        p.YardObject = yard;
 
         // The first car waits at the release point and releases the next one when it drives out.
-        first.isfree = false;
-        first.park = p;
+        first.ClearOfDepot = false;
+        first.Depot = p;
         return p;
     }
 

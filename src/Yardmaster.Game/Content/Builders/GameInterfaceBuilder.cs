@@ -29,7 +29,7 @@ public static class GameInterfaceBuilder
     /// <summary>The tip that says what the hint found.</summary>
     public const string HintTipName = "hinttips";
 
-    public static SceneObject Build(World world, SceneObject parent, buttoms bar, int levelNumber, string title = "", LevelFile? level = null)
+    public static SceneObject Build(World world, SceneObject parent, ItemBar bar, int levelNumber, string title = "", LevelFile? level = null)
     {
         var canvas = world.CreateObject(CanvasName, parent);
         canvas.AddComponent(new Canvas { ReferenceSize = new Vector2(540, 960) });
@@ -41,8 +41,8 @@ public static class GameInterfaceBuilder
         ItemBar(world, canvas, bar);
         TutorialBuilder.Build(world, canvas, bar, levelNumber);
         var banner = Banner(world, canvas, title);
-        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
-        banner.pauseTitle = bar.settingpanel.FindChild(SceneNames.PauseTitle)?.GetComponent<UiText>();
+        bar.SettingsPanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
+        banner.pauseTitle = bar.SettingsPanel.FindChild(SceneNames.PauseTitle)?.GetComponent<UiText>();
         ShopPanelBuilder.Build(world, canvas, bar);
         EndPanelsBuilder.Build(world, canvas, bar);
 
@@ -57,20 +57,20 @@ public static class GameInterfaceBuilder
         return canvas;
     }
 
-    private static void TopBar(World world, SceneObject canvas, buttoms bar)
+    private static void TopBar(World world, SceneObject canvas, ItemBar bar)
     {
         var top = Image(world, canvas, "topbar", InterfaceLook.Bar, 0);
         TopBarRect(UiRect.Of(top));
 
-        bar.leveltext = Text(world, top, "leveltext", "Level", 34, Color.White, bold: true, align: UiTextAlignment.Left).GetComponent<UiText>();
-        UiRect.Of(bar.leveltext!.Object).Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(200, 50), new Vector2(0, 0.5f));
+        bar.LevelText = Text(world, top, "leveltext", "Level", 34, Color.White, bold: true, align: UiTextAlignment.Left).GetComponent<UiText>();
+        UiRect.Of(bar.LevelText!.Object).Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(200, 50), new Vector2(0, 0.5f));
 
         var coin = Image(world, top, "coin", InterfaceLook.Gold, 0, sprite: "circle", raycast: false);
         PlaceCoin(UiRect.Of(coin));
-        bar.moneytext = Text(world, top, "moneytext", "0", 32, InterfaceLook.Gold, bold: true, align: UiTextAlignment.Left).GetComponent<UiText>();
-        PlaceMoney(UiRect.Of(bar.moneytext!.Object));
+        bar.MoneyText = Text(world, top, "moneytext", "0", 32, InterfaceLook.Gold, bold: true, align: UiTextAlignment.Left).GetComponent<UiText>();
+        PlaceMoney(UiRect.Of(bar.MoneyText!.Object));
 
-        var settings = GearButton(world, top, bar.opensetpenel);
+        var settings = GearButton(world, top, bar.OpenSettings);
         UiRect.Of(settings).Place(new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(64, 64));
     }
 
@@ -100,7 +100,7 @@ public static class GameInterfaceBuilder
 
     internal static void PlaceMoney(UiRect r) => r.Place(new Vector2(1, 0.5f), new Vector2(-206, 0), new Vector2(110, 50), new Vector2(0, 0.5f));
 
-    private static void ItemBar(World world, SceneObject canvas, buttoms bar)
+    private static void ItemBar(World world, SceneObject canvas, ItemBar bar)
     {
         var bottom = Image(world, canvas, "itembar", InterfaceLook.Bar, 0);
         var r = UiRect.Of(bottom);
@@ -110,11 +110,11 @@ public static class GameInterfaceBuilder
         r.SizeDelta = new Vector2(0, 120);
         r.AnchoredPosition = Vector2.Zero;
 
-        ItemButton(world, bottom, "changebutton", "Shuffle", -170, bar.changetrain, out bar.m_changenum, out bar.t_changenum);
-        var add = ItemButton(world, bottom, "addbuttom", "+1 Slot", 0, bar.get, out bar.m_getnum, out bar.t_getnum);
+        ItemButton(world, bottom, "changebutton", "Shuffle", -170, bar.UseChangeItem, out bar.ChangeBadge, out bar.ChangeCount);
+        var add = ItemButton(world, bottom, "addbuttom", "+1 Slot", 0, bar.UseSlotItem, out bar.SlotBadge, out bar.SlotCount);
         add.AddComponent<CanvasGroup>();
-        bar.addbuttom = add;
-        ItemButton(world, bottom, "deletebutton", "Fill up", 170, bar.delete, out bar.m_deletenum, out bar.t_deletenum);
+        bar.SlotButton = add;
+        ItemButton(world, bottom, "deletebutton", "Fill up", 170, bar.UseDeleteItem, out bar.DeleteBadge, out bar.DeleteCount);
     }
 
     private static SceneObject ItemButton(World world, SceneObject parent, string name, string label, float x, Action click, out UiImage? badge, out UiText? count)

@@ -50,7 +50,7 @@ public static class GameScenes
     {
         if (levels.Count == 0) throw new ArgumentException("the game needs at least one level", nameof(levels));
         var templates = levels.Select(LevelBuilder.Build).ToList();
-        GameAnalyticsSetup.Configure(world.DataFolder);
+        GameAnalyticsSetup.Configure(GameAnalytics.Of(world), world.DataFolder);
         GameAudio.SetUpMixer(world.Audio.Mixer);
         world.Resources.Register(EffectTemplates.ImpactPath, EffectTemplates.Impact);
         world.Scenes.Register(GameSceneIndex, GameSceneName, w => BuildGame(w, templates));
@@ -65,9 +65,9 @@ public static class GameScenes
         camera.Transform.EulerAngles = LevelCameraAngles;
         camera.GetComponent<Camera>()!.FieldOfView = LevelCameraFieldOfView;
         var game = world.CreateObject(SceneNames.GameScene);
-        game.AddComponent<gamecontainer>();
+        game.AddComponent<GameRoot>();
         var controller = world.CreateObject(SceneNames.GameController, game);
-        controller.AddComponent<gamelevel>().levels = templates;
+        controller.AddComponent<LevelLoader>().Templates = templates;
         AnalyticsPanelBuilder.Build(world);
     }
 
@@ -83,7 +83,7 @@ public static class GameScenes
         light.Transform.EulerAngles = new Vector3(55, 30, 0);
         light.AddComponent<DirectionalLight>();
 
-        world.CreateObject("itemmanager").AddComponent<itemmanager>().setting = new ProgressSettings();
-        AudioManagerBuilder.Build(world);
+        world.CreateObject("itemmanager").AddComponent<ProgressStore>();
+        AudioSettingsBuilder.Build(world);
     }
 }

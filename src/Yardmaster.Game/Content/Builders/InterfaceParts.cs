@@ -33,7 +33,7 @@ internal static class InterfaceParts
     {
         var o = Image(world, parent, name, colour, 14);
         var button = o.AddComponent<UiButton>();
-        button.OnClick.Add(() => AudioManager.Instance?.PlayButtomSound());
+        button.OnClick.Add(() => AudioSettings.In(world)?.PlayButtonSound());
         button.OnClick.Add(click);
         if (label.Length > 0) Text(world, o, name + " label", label, fontSize, Color.White, bold: true);
         return o;
@@ -65,7 +65,7 @@ internal static class InterfaceParts
         UiRect.Of(tag).Stretch();
         var coin = Image(world, tag, name + " coin", InterfaceLook.Gold, 0, sprite: "circle", raycast: false);
         UiRect.Of(coin).Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.87f, 0), new Vector2(size, size));
-        var amount = Text(world, tag, name + " amount", buttoms.ItemPrice.ToString(CultureInfo.InvariantCulture), size, Color.White, bold: true,
+        var amount = Text(world, tag, name + " amount", ItemBar.ItemPrice.ToString(CultureInfo.InvariantCulture), size, Color.White, bold: true,
             align: UiTextAlignment.Left);
         UiRect.Of(amount).Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.2f, 0), new Vector2(size * 2.4f, size * 1.35f), new Vector2(0, 0.5f));
         return tag;
@@ -74,7 +74,7 @@ internal static class InterfaceParts
     public static UiSlider Slider(World world, SceneObject parent, string name)
     {
         var track = Image(world, parent, name, InterfaceLook.Track, 10);
-        var slider = track.AddComponent(new UiSlider { Min = AudioManager.MutedDecibels, Max = 0 });
+        var slider = track.AddComponent(new UiSlider { Min = AudioSettings.MutedDecibels, Max = 0 });
         var fillArea = world.CreateObject(name + " fill", track);
         fillArea.AddComponent(new UiImage { Color = InterfaceLook.Blue, CornerRadius = 10, RaycastTarget = false });
         var fill = UiRect.Of(fillArea);

@@ -19,13 +19,13 @@ namespace Yardmaster.Game.Content.Builders;
 /// Turns a checked level into a template that builds the level's whole object tree, with every
 /// component's authored fields set, the way an authored level template would be instantiated:
 /// <code>
-/// level        levelcontainer
-///   flags        move_stop
-///   navigation   buttoms, know_color, colorpool, Trainheadcontainer (no children of its own)
+/// level        LevelRoot
+///   flags        InteractionFlags
+///   navigation   ItemBar, YardColours, HiddenColourBag, LocomotiveList (no children of its own)
 ///   line         zones, sign, spawnpoint, the locomotives standing on the line
 ///   trainwait    slots and locks
 ///   trainsort    parent of the cars on their way into the waiting row
-///   yard         TrainContainer and its cars; tracks, depots, exits, path1, path2
+///   yard         CarYard and its cars; tracks, depots, exits, path1, path2
 ///   sounds       one audio source per game sound
 ///   lihua        the fireworks of a win
 ///   interface    the in-level interface
@@ -51,29 +51,29 @@ public static class LevelBuilder
     {
         var geometry = new LevelGeometry(level.RowCount, level.ColumnCount);
         var root = world.CreateObject(level.Number > 0 ? $"level {level.Number}" : "level");
-        root.AddComponent<levelcontainer>();
+        root.AddComponent<LevelRoot>();
         // First of the level's components, so the camera stands where it will before anything
         // (the tutorial's finger, for one) works out where things are on screen.
         root.AddComponent(Framing(geometry));
-        world.CreateObject("flags", root).AddComponent<move_stop>();
+        world.CreateObject("flags", root).AddComponent<InteractionFlags>();
 
         var navigation = world.CreateObject(SceneNames.Navigation, root);
-        var bar = navigation.AddComponent<buttoms>();
-        var palette = navigation.AddComponent<know_color>();
-        var bag = navigation.AddComponent<colorpool>();
-        var locomotives = navigation.AddComponent<Trainheadcontainer>();
-        bag.unknowcolorpools = level.HiddenBag.ToList();
+        var bar = navigation.AddComponent<ItemBar>();
+        var palette = navigation.AddComponent<YardColours>();
+        var bag = navigation.AddComponent<HiddenColourBag>();
+        var locomotives = navigation.AddComponent<LocomotiveList>();
+        bag.Colours = level.HiddenBag.ToList();
 
         var line = LineBuilder.Build(world, root, level, locomotives);
         var wait = WaitingAreaBuilder.Build(world, root, line.Stop, line.Incoming);
         world.CreateObject(SceneNames.TrainSort, root);
         var yard = YardBuilder.Build(world, root, level, geometry);
-        yard.Yard.zone = line.Stop;
-        yard.Yard.Inzone = line.Incoming;
+        yard.Yard.Stop = line.Stop;
+        yard.Yard.Incoming = line.Incoming;
 
-        palette.pool = bag;
-        palette.container = yard.Yard;
-        palette.jiantou = CarBuilder.ArrowSprite;
+        palette.HiddenBag = bag;
+        palette.Yard = yard.Yard;
+        palette.ArrowSprite = CarBuilder.ArrowSprite;
         palette.Red = CarBuilder.Template(TrainColor.Red);
         palette.Purple = CarBuilder.Template(TrainColor.Purple);
         palette.Green = CarBuilder.Template(TrainColor.Green);
@@ -95,10 +95,10 @@ public static class LevelBuilder
         fireworks.Transform.Position = new Vector3(0, 8, LevelGeometry.SlotRowZ);
         fireworks.AddComponent<Fireworks>().Colours = FireworkColours;
 
-        bar.container = yard.Yard;
-        bar.waitContainer = wait;
+        bar.Yard = yard.Yard;
+        bar.Row = wait;
         var canvas = GameInterfaceBuilder.Build(world, root, bar, level.Number, level.Title, level);
-        wait.GetComponent<FullRowCue>()!.tip = canvas.FindChild(GameInterfaceBuilder.RowTipName)?.GetComponent<UiText>();
+        wait.GetComponent<FullRowCue>()!.Tip = canvas.FindChild(GameInterfaceBuilder.RowTipName)?.GetComponent<UiText>();
         SceneryBuilder.Build(world, root, geometry);
         return root;
     }

@@ -19,34 +19,34 @@ namespace Yardmaster.Game.Content.Builders;
 /// </summary>
 public static class LineBuilder
 {
-    public sealed record Result(Stopzone Stop, inzone Incoming, Trainhead_spawner Spawner);
+    public sealed record Result(StopZone Stop, IncomingZone Incoming, LocomotiveSpawner Spawner);
 
-    public static Result Build(World world, SceneObject root, LevelFile level, Trainheadcontainer locomotives)
+    public static Result Build(World world, SceneObject root, LevelFile level, LocomotiveList locomotives)
     {
         var line = world.CreateObject("line", root);
         Scenery(world, line);
 
-        var incoming = Zone(world, line, "inzone", LevelGeometry.InZoneEntryX).AddComponent<inzone>();
-        incoming.Brand = Sign(world, line);
-        var stop = Zone(world, line, "stopzone", LevelGeometry.StopZoneEntryX).AddComponent<Stopzone>();
-        stop._inzone = incoming;
-        Zone(world, line, "destroyzone", LevelGeometry.DestroyZoneEntryX, length: 4f).AddComponent<destroyzone>();
+        var incoming = Zone(world, line, "inzone", LevelGeometry.InZoneEntryX).AddComponent<IncomingZone>();
+        incoming.Sign = Sign(world, line);
+        var stop = Zone(world, line, "stopzone", LevelGeometry.StopZoneEntryX).AddComponent<StopZone>();
+        stop.Incoming = incoming;
+        Zone(world, line, "destroyzone", LevelGeometry.DestroyZoneEntryX, length: 4f).AddComponent<LineEnd>();
 
         var spawnObject = world.CreateObject(SceneNames.SpawnPoint, line);
         spawnObject.Transform.Position = LevelGeometry.LineCentre(LevelGeometry.SpawnFrontX);
-        var spawner = spawnObject.AddComponent<Trainhead_spawner>();
-        spawner.container = locomotives;
-        spawner.pools = level.ToCome.ToList();
+        var spawner = spawnObject.AddComponent<LocomotiveSpawner>();
+        spawner.Locomotives = locomotives;
+        spawner.ColoursToCome = level.ToCome.ToList();
 
         // One template per colour the line will ever see, in the order the colours first appear.
         foreach (var colour in level.LineStart.Concat(level.ToCome).Distinct())
-            locomotives.Trainheadobjs.Add(LocomotiveBuilder.Template(colour));
+            locomotives.Templates.Add(LocomotiveBuilder.Template(colour));
 
         for (int i = 0; i < level.LineStart.Count; i++)
         {
             var loco = world.Instantiate(LocomotiveBuilder.Template(level.LineStart[i]),
                 LevelGeometry.LineCentre(LevelGeometry.StartFrontX[i]), parent: line);
-            locomotives.n_trainheads.Add(loco);
+            locomotives.Live.Add(loco);
         }
         return new Result(stop, incoming, spawner);
     }

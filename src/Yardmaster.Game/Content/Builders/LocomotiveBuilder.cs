@@ -30,7 +30,7 @@ public static class LocomotiveBuilder
 
     public static SceneObject Build(World world, TrainColor colour)
     {
-        var loco = world.CreateObject("locomotive " + colour.ToString().ToLowerInvariant());
+        var loco = world.CreateObject("locomotive " + ColourNames.Of(colour).ToLowerInvariant());
         loco.Transform.Rotation = Angles.FromEuler(0, LineYaw, 0);
 
         float length = LevelGeometry.LocomotiveLength, width = LevelGeometry.LocomotiveWidth;
@@ -79,13 +79,13 @@ public static class LocomotiveBuilder
         sound.Clip = GameSounds.Drive;
         sound.MixerGroup = GameAudio.SoundGroup;
 
-        var head = loco.AddComponent<train_head>();
-        head._trainheadcolor = colour;
-        head._rigidbody = rigidbody;
-        head.tTrains = sockets;
-        var move = loco.AddComponent<train_headmove>();
-        move._speed = LevelGeometry.LocomotiveSpeed;
-        loco.AddComponent<TrainheadCollisionHandler>();
+        var head = loco.AddComponent<Locomotive>();
+        head.Colour = colour;
+        head.Rigidbody = rigidbody;
+        head.Sockets = sockets;
+        var move = loco.AddComponent<LocomotiveDriver>();
+        move.Speed = LevelGeometry.LocomotiveSpeed;
+        loco.AddComponent<LocomotiveContacts>();
         return loco;
     }
 }

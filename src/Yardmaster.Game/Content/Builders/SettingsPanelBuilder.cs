@@ -28,7 +28,7 @@ internal static class SettingsPanelBuilder
     /// <summary>The start screen's card is lowered this far so that the title plate stays in sight above it.</summary>
     public const float StartScreenDrop = 130;
 
-    public static SceneObject Build(World world, SceneObject canvas, buttoms bar, bool pause, HintGiver? hint = null)
+    public static SceneObject Build(World world, SceneObject canvas, ItemBar bar, bool pause, HintGiver? hint = null)
     {
         var panel = Modal(world, canvas, "settingpanel", new Vector2(460, pause ? 780 : 620), out var card);
         panel.AddComponent<CanvasGroup>().Hide();
@@ -52,22 +52,22 @@ internal static class SettingsPanelBuilder
         {
             // With a hint the row holds three buttons: Restart, Hint, Menu.
             float width = hint == null ? 190 : 124, step = hint == null ? 105 : 138;
-            var restart = Button(world, card, "pauserestart", "Restart", InterfaceLook.Grey, bar.restart);
+            var restart = Button(world, card, "pauserestart", "Restart", InterfaceLook.Grey, bar.Restart);
             UiRect.Of(restart).Place(new Vector2(0.5f, 0), new Vector2(-step, 150), new Vector2(width, 64));
-            var menu = Button(world, card, "pausemenu", "Menu", InterfaceLook.Grey, bar.nextbuttom);
+            var menu = Button(world, card, "pausemenu", "Menu", InterfaceLook.Grey, bar.ToMenu);
             UiRect.Of(menu).Place(new Vector2(0.5f, 0), new Vector2(step, 150), new Vector2(width, 64));
             if (hint != null)
             {
                 // The hint closes the pause, so that the lit car shows.
                 var hintButton = Button(world, card, "pausehint", "Hint", InterfaceLook.Blue, () =>
                 {
-                    bar.closesetpanel();
+                    bar.CloseSettings();
                     hint.Request();
                 });
                 UiRect.Of(hintButton).Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(width, 64));
             }
         }
-        var close = Button(world, card, "closesetting", pause ? "Resume" : "Close", pause ? InterfaceLook.Green : InterfaceLook.Blue, bar.closesetpanel);
+        var close = Button(world, card, "closesetting", pause ? "Resume" : "Close", pause ? InterfaceLook.Green : InterfaceLook.Blue, bar.CloseSettings);
         UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(pause ? 400 : 200, pause ? 72 : 60));
         return panel;
     }
@@ -104,8 +104,8 @@ internal static class SettingsPanelBuilder
 
     // The toggles and sliders act on the stored audio manager, the same record that puts the
     // indicator images right again after every scene load.
-    private static AudioManager? StoredAudio(World world) =>
-        world.Resources.Contains(AudioManager.ResourcePath) ? world.Resources.Load<AudioManager>(AudioManager.ResourcePath) : null;
+    private static AudioSettings? StoredAudio(World world) =>
+        world.Resources.Contains(AudioSettings.ResourcePath) ? world.Resources.Load<AudioSettings>(AudioSettings.ResourcePath) : null;
 
     private static void Toggled(World world, Setting setting, SceneObject image)
     {
@@ -113,9 +113,9 @@ internal static class SettingsPanelBuilder
         if (audio == null) return;
         switch (setting)
         {
-            case Setting.Vibration: audio.QuakeBtnOnClick(image); break;
-            case Setting.Sound: audio.SoundBtnOnClick(image); break;
-            case Setting.Music: audio.MusicBtnOnClick(image); break;
+            case Setting.Vibration: audio.ToggleVibration(image); break;
+            case Setting.Sound: audio.ToggleSound(image); break;
+            case Setting.Music: audio.ToggleMusic(image); break;
         }
     }
 
@@ -125,9 +125,9 @@ internal static class SettingsPanelBuilder
         if (audio == null) return;
         switch (setting)
         {
-            case Setting.Vibration: audio.MasterSldOnClick(image, slider); break;
-            case Setting.Sound: audio.SoundSldOnClick(image, slider); break;
-            case Setting.Music: audio.MusicSldOnClick(image, slider); break;
+            case Setting.Vibration: audio.MasterSliderMoved(image, slider); break;
+            case Setting.Sound: audio.SoundSliderMoved(image, slider); break;
+            case Setting.Music: audio.MusicSliderMoved(image, slider); break;
         }
     }
 }

@@ -14,17 +14,17 @@ namespace Yardmaster.Game.Content.Builders;
 /// </summary>
 internal static class ShopPanelBuilder
 {
-    public static void Build(World world, SceneObject canvas, buttoms bar)
+    public static void Build(World world, SceneObject canvas, ItemBar bar)
     {
-        bar.changepanel = Shop(world, canvas, "changepanel", "Shuffle",
+        bar.ChangeShop = Shop(world, canvas, "changepanel", "Shuffle",
             "Mixes the yard's colours so the locomotives get cars they can take.",
-            bar.changebuttom, bar.closechangepanel, out bar.changesave, out bar.moneychange);
-        bar.getpanel = Shop(world, canvas, "getpanel", "Extra slot",
+            bar.BuyChangeItem, bar.CloseChangeShop, out bar.ChangeShopSave, out bar.ChangeShopPrice);
+        bar.SlotShop = Shop(world, canvas, "getpanel", "Extra slot",
             "Opens one more waiting slot for the rest of this level.",
-            bar.getbuttom, bar.closegetpanel, out bar.getsave, out bar.moneyget);
-        bar.deletepanel = Shop(world, canvas, "deletepanel", "Fill up",
+            bar.BuySlotItem, bar.CloseSlotShop, out bar.SlotShopSave, out bar.SlotShopPrice);
+        bar.DeleteShop = Shop(world, canvas, "deletepanel", "Fill up",
             "Loads the standing locomotive with cars of its colour straight away.",
-            bar.deletebuttom, bar.closedeletepanel, out bar.deletesave, out bar.moneydelete);
+            bar.BuyDeleteItem, bar.CloseDeleteShop, out bar.DeleteShopSave, out bar.DeleteShopPrice);
     }
 
     private static SceneObject Shop(World world, SceneObject canvas, string name, string title, string description,
@@ -38,7 +38,7 @@ internal static class ShopPanelBuilder
         var button = Button(world, card, name + " buy", "", InterfaceLook.Green, buy);
         UiRect.Of(button).Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(280, 76));
         // Greyed while the money falls short; a tap still answers with the money tip.
-        button.AddComponent(new AffordableLook { image = button.GetComponent<UiImage>(), price = buttoms.ItemPrice, affordable = InterfaceLook.Green, unaffordable = InterfaceLook.Grey });
+        button.AddComponent(new AffordableLook { image = button.GetComponent<UiImage>(), price = ItemBar.ItemPrice, affordable = InterfaceLook.Green, unaffordable = InterfaceLook.Grey });
         var label = Text(world, button, name + " buy label", "Buy", 30, Color.White, bold: true);
         UiRect.Of(label).Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(110, 50), new Vector2(0, 0.5f));
         string item = name.Replace("panel", "", StringComparison.Ordinal);

@@ -42,17 +42,17 @@ public static class StartSceneBuilder
         }
 
         var root = world.CreateObject(SceneNames.StartScene);
-        var start = root.AddComponent<startscene>();
-        root.AddComponent<reset>();
+        var start = root.AddComponent<StartScreen>();
+        root.AddComponent<IndicatorRefresh>();
         var navigation = world.CreateObject(SceneNames.Navigation, root);
-        var bar = navigation.AddComponent<buttoms>();
+        var bar = navigation.AddComponent<ItemBar>();
 
         Interface(world, root, start, bar);
         Scenery(world, root);
         IntroTrain(world, root);
     }
 
-    private static void Interface(World world, SceneObject root, startscene start, buttoms bar)
+    private static void Interface(World world, SceneObject root, StartScreen start, ItemBar bar)
     {
         var canvas = world.CreateObject("start interface", root);
         canvas.AddComponent(new Canvas { ReferenceSize = new Vector2(540, 960) });
@@ -66,7 +66,7 @@ public static class StartSceneBuilder
         var subtitle = Text(world, plate, "subtitle", "Send every car to a locomotive of its colour", 24, InterfaceLook.SoftText);
         UiRect.Of(subtitle).Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(480, 40));
 
-        var play = Button(world, canvas, "play", "", InterfaceLook.Green, start.tonext);
+        var play = Button(world, canvas, "play", "", InterfaceLook.Green, start.StartGame);
         UiRect.Of(play).Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(300, 110));
         var label = Text(world, play, "play label", "Play", 46, Color.White, bold: true);
         UiRect.Of(label).Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(280, 60));
@@ -82,9 +82,9 @@ public static class StartSceneBuilder
         var version = Text(world, versionPlate, "version", GameVersion.Label, 20, InterfaceLook.SoftText, align: UiTextAlignment.TopLeft);
         UiRect.Of(version).Place(new Vector2(0, 1), new Vector2(10, -3), new Vector2(160, 28), pivot: new Vector2(0, 1));
 
-        var settings = GearButton(world, canvas, bar.opensetpenel);
+        var settings = GearButton(world, canvas, bar.OpenSettings);
         UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64));
-        bar.settingpanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: false);
+        bar.SettingsPanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: false);
     }
 
     public const int StripStations = 7;
@@ -145,7 +145,7 @@ public static class StartSceneBuilder
         }
     }
 
-    /// <summary>A locomotive and three cars in the game's own shapes, turned to face the viewer, driven by <see cref="starttrainmove"/>.</summary>
+    /// <summary>A locomotive and three cars in the game's own shapes, turned to face the viewer, driven by <see cref="StartScreenCar"/>.</summary>
     private static void IntroTrain(World world, SceneObject root)
     {
         var train = world.CreateObject(IntroTrainName, root);
@@ -173,7 +173,7 @@ public static class StartSceneBuilder
             Wheels(world, train, new[] { z - 1f, z + 1f }, LevelGeometry.CarWidth);
             z -= LevelGeometry.CarLength + gap;
         }
-        train.AddComponent<starttrainmove>();
+        train.AddComponent<StartScreenCar>();
     }
 
     private static void Wheels(World world, SceneObject train, float[] at, float width)

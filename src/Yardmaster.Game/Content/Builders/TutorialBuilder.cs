@@ -25,21 +25,21 @@ internal static class TutorialBuilder
         _ => "Tap a car with a clear way out.",
     };
 
-    public static void Build(World world, SceneObject canvas, buttoms bar, int levelNumber)
+    public static void Build(World world, SceneObject canvas, ItemBar bar, int levelNumber)
     {
-        bar.guideparkpanel = Guide(world, canvas, "guideparkpanel", GuideText(levelNumber), bar);
-        bar.guidepanel = Guide(world, canvas, "guidepanel", HiddenColoursText, bar);
+        bar.TutorialPanel = Guide(world, canvas, "guideparkpanel", GuideText(levelNumber), bar);
+        bar.ItemTutorialPanel = Guide(world, canvas, "guidepanel", HiddenColoursText, bar);
     }
 
-    private static SceneObject Guide(World world, SceneObject canvas, string name, string message, buttoms bar)
+    private static SceneObject Guide(World world, SceneObject canvas, string name, string message, ItemBar bar)
     {
         var panel = world.CreateObject(name, canvas);
         var panelRect = UiRect.Of(panel).Stretch();
         // The pointer comes first so that it has chosen the car before the finger looks for it.
         var pointer = panel.AddComponent(new TutorialPointer
         {
-            yard = bar.container,
-            locomotives = bar.GetComponent<Trainheadcontainer>(),
+            yard = bar.Yard,
+            locomotives = bar.GetComponent<LocomotiveList>(),
         });
 
         var hole = world.CreateObject(name + " hole", panel);
@@ -57,7 +57,7 @@ internal static class TutorialBuilder
 
         var finger = Icon(world, panel, name + " finger", IconShape.Finger, Engine.Maths.Color.White);
         UiRect.Of(finger).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 100), new Vector2(0.5f, 1f));
-        pointer.finger = finger.AddComponent(new fingermove { rectTransform = panelRect });
+        pointer.finger = finger.AddComponent(new TutorialFinger { Parent = panelRect });
 
         panel.SetActive(false);
         return panel;

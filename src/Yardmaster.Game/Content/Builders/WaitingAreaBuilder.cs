@@ -18,17 +18,17 @@ namespace Yardmaster.Game.Content.Builders;
 /// </summary>
 public static class WaitingAreaBuilder
 {
-    public static TrainWaitContainer Build(World world, SceneObject root, Stopzone stop, inzone incoming)
+    public static WaitingRow Build(World world, SceneObject root, StopZone stop, IncomingZone incoming)
     {
         var areaObject = world.CreateObject(SceneNames.TrainWait, root);
-        var area = areaObject.AddComponent<TrainWaitContainer>();
-        var cue = areaObject.AddComponent(new FullRowCue { wait = area });
+        var area = areaObject.AddComponent<WaitingRow>();
+        var cue = areaObject.AddComponent(new FullRowCue { Row = area });
         for (int i = 0; i < LevelGeometry.SlotCount; i++)
         {
             var slot = world.CreateObject("slot" + i, areaObject);
             slot.Transform.Position = LevelGeometry.SlotPosition(i);
-            cue.kerbs.Add(Bay(world, slot));
-            area.Trains.Add(slot.Transform);
+            cue.Kerbs.Add(Bay(world, slot));
+            area.Slots.Add(slot.Transform);
         }
 
         for (int i = LevelGeometry.OpenSlots; i < LevelGeometry.SlotCount; i++)
@@ -39,14 +39,14 @@ public static class WaitingAreaBuilder
             var box = lockObject.AddComponent<BoxCollider>();
             box.Center = new Vector3(0, 0.6f, 0);
             box.Size = new Vector3(LevelGeometry.SlotPitch - 0.5f, 1.2f, LevelGeometry.CarLength);
-            var tapLock = lockObject.AddComponent<unlock>();
-            tapLock.num = i + 1;
-            tapLock.container = area;
-            area.suo.Add(lockObject);
+            var tapLock = lockObject.AddComponent<SlotLock>();
+            tapLock.Slot = i + 1;
+            tapLock.Row = area;
+            area.Locks.Add(lockObject);
         }
 
-        area.zone = stop;
-        area.zonein = incoming;
+        area.Stop = stop;
+        area.Incoming = incoming;
         return area;
     }
 

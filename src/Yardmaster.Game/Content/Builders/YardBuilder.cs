@@ -20,23 +20,23 @@ namespace Yardmaster.Game.Content.Builders;
 /// </summary>
 public static class YardBuilder
 {
-    public sealed record Result(TrainContainer Yard, List<parking> Depots);
+    public sealed record Result(CarYard Yard, List<Depot> Depots);
 
     public static Result Build(World world, SceneObject root, LevelFile level, LevelGeometry geometry)
     {
         var yardObject = world.CreateObject(SceneNames.Yard, root);
-        var yard = yardObject.AddComponent<TrainContainer>();
+        var yard = yardObject.AddComponent<CarYard>();
         var tracks = world.CreateObject("tracks", root);
 
-        var cars = new Dictionary<LevelCell, train>();
+        var cars = new Dictionary<LevelCell, Car>();
         foreach (var cell in level.Cars)
         {
             var car = CarBuilder.Build(world, SceneNames.Car(cell.Row, cell.Column), cell.Colour, yardObject);
             car.Transform.LocalPosition = geometry.CellCentre(cell.Row, cell.Column);
             car.Transform.LocalRotation = Headings.Rotation(cell.Heading);
-            var move = car.GetComponent<Trainmove>()!;
-            move._isMovingVertically = cell.Heading is CarHeading.Left or CarHeading.Right;
-            cars[cell] = car.GetComponent<train>()!;
+            var move = car.GetComponent<CarDriver>()!;
+            move.MovesAlongX = cell.Heading is CarHeading.Left or CarHeading.Right;
+            cars[cell] = car.GetComponent<Car>()!;
             Track(world, tracks, geometry.CellCentre(cell.Row, cell.Column), cell.Heading);
         }
 
@@ -48,7 +48,7 @@ public static class YardBuilder
             CarBuilder.Chain(world, cars[front], cars[back]);
         }
 
-        var depots = new List<parking>();
+        var depots = new List<Depot>();
         var depotsObject = world.CreateObject("depots", root);
         foreach (var depot in level.Depots)
         {
@@ -56,7 +56,7 @@ public static class YardBuilder
             var first = cars[level.At(depot.Cell.Row + dr, depot.Cell.Column + dc)!];
             depots.Add(DepotBuilder.Build(world, depotsObject, depot, geometry, yardObject, first));
         }
-        yard.Parks = depots;
+        yard.Depots = depots;
 
         BuildExits(world, root, geometry);
         Route(world, root, SceneNames.RightPath, geometry.RightRoute);
@@ -107,8 +107,8 @@ public static class YardBuilder
             var box = exit.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = size;
-            if (left) exit.AddComponent<outzone>();
-            else exit.AddComponent<rightoutzone>();
+            if (left) exit.AddComponent<LeftExit>();
+            else exit.AddComponent<RightExit>();
         }
     }
 

@@ -20,9 +20,9 @@ public static class ColourLetters
             'I' => TrainColor.Indigo,
             'B' => TrainColor.Blue,
             'N' => TrainColor.Brown,
-            _ => TrainColor.Unknow,
+            _ => TrainColor.Hidden,
         };
-        return colour != TrainColor.Unknow || letter == Hidden;
+        return colour != TrainColor.Hidden || letter == Hidden;
     }
 
     public static char Letter(TrainColor colour) => colour switch

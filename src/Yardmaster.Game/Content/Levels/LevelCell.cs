@@ -8,7 +8,7 @@ public sealed class LevelCell
     public LevelCellKind Kind { get; init; }
     public int Row { get; init; }
     public int Column { get; init; }
-    /// <summary>The car's colour; <see cref="TrainColor.Unknow"/> for a hidden car.</summary>
+    /// <summary>The car's colour; <see cref="TrainColor.Hidden"/> for a hidden car.</summary>
     public TrainColor Colour { get; init; }
     public CarHeading Heading { get; init; }
     /// <summary>The chain tag (a lower-case letter) shared with the chained partner, if any.</summary>
@@ -18,7 +18,7 @@ public sealed class LevelCell
     public int SourceColumn { get; init; }
 
     public bool IsCar => Kind == LevelCellKind.Car;
-    public bool IsHidden => IsCar && Colour == TrainColor.Unknow;
+    public bool IsHidden => IsCar && Colour == TrainColor.Hidden;
 
     public override string ToString() => Kind switch
     {

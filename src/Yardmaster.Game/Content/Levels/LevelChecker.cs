@@ -261,7 +261,7 @@ public static class LevelChecker
 
     private static void CheckColourCounts(LevelFile level, Action<int, int, string> add)
     {
-        foreach (var colour in Enum.GetValues<TrainColor>().Where(c => c != TrainColor.Unknow))
+        foreach (var colour in Enum.GetValues<TrainColor>().Where(c => c != TrainColor.Hidden))
         {
             int cars = level.Cars.Count(c => c.Colour == colour)
                 + level.HiddenBag.Count(c => c == colour)

@@ -156,7 +156,7 @@ public static class LevelParser
             Kind = depot ? LevelCellKind.Depot : LevelCellKind.Car,
             Row = row,
             Column = column,
-            Colour = depot ? TrainColor.Unknow : colour,
+            Colour = depot ? TrainColor.Hidden : colour,
             Heading = heading,
             Chain = chain,
             Line = lineNo,
@@ -175,7 +175,7 @@ public static class LevelParser
                 problems.Add(new(file, lineNo, col, $"unknown colour letter '{token}' (colours: {ColourLetters.Legend})"));
                 continue;
             }
-            if (colour == TrainColor.Unknow)
+            if (colour == TrainColor.Hidden)
             {
                 problems.Add(new(file, lineNo, col, "a list names real colours; '?' only marks hidden cars in the yard"));
                 continue;

@@ -6,7 +6,7 @@ namespace Yardmaster.Game.Content.Sounds;
 /// <summary>
 /// The mixer the audio settings drive: a master group with the music and the sound effects below
 /// it. Every parameter is a level in decibels. The toggles set "Music" and "Sound" to
-/// <see cref="AudioManager.MutedDecibels"/> for off, and the sliders reach down to it: a setting
+/// <see cref="AudioSettings.MutedDecibels"/> for off, and the sliders reach down to it: a setting
 /// switched off, or a slider pushed all the way left, is silence rather than a faint sound.
 /// </summary>
 public static class GameAudio
@@ -19,7 +19,7 @@ public static class GameAudio
     public static void SetUpMixer(AudioMixer mixer)
     {
         if (mixer.HasGroup(MasterGroup)) return;
-        foreach (var p in new[] { "vMaster", "vMusic", "vSound", "Music", "Sound" }) mixer.ExposeParameter(p, 0f, floorDecibels: AudioManager.MutedDecibels);
+        foreach (var p in new[] { "vMaster", "vMusic", "vSound", "Music", "Sound" }) mixer.ExposeParameter(p, 0f, floorDecibels: AudioSettings.MutedDecibels);
         mixer.AddGroup(MasterGroup, null, "vMaster");
         mixer.AddGroup(MusicGroup, MasterGroup, "vMusic", "Music");
         mixer.AddGroup(SoundGroup, MasterGroup, "vSound", "Sound");

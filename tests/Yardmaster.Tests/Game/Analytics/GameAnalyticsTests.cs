@@ -12,10 +12,10 @@ public class GameAnalyticsTests : IDisposable
     [Fact]
     public void Each_event_is_one_valid_json_line_even_with_quotes_newlines_and_other_scripts()
     {
-        GameAnalytics.GameStart();
-        GameAnalytics.LevelStart(3, "Level", "Level");
-        GameAnalytics.LevelFail(3, "Level", "say \"hi\"\nnext line", failReason: "waitNum错误 \\ \t");
-        GameAnalytics.ItemActioned("resurrected", "1", "add_position&&resurrection", "special",
+        _rec.Service.GameStart();
+        _rec.Service.LevelStart(3, "Level", "Level");
+        _rec.Service.LevelFail(3, "Level", "say \"hi\"\nnext line", failReason: "waitNum错误 \\ \t");
+        _rec.Service.ItemActioned("resurrected", "1", "add_position&&resurrection", "special",
             additionalData: new Dictionary<string, string> { ["</script>"] = "{\"x\":1}" });
 
         var lines = _rec.Lines();
@@ -33,8 +33,8 @@ public class GameAnalyticsTests : IDisposable
     [Fact]
     public void Absent_fields_are_left_out_and_given_ones_are_typed()
     {
-        GameAnalytics.LevelStart(7, "Level", "Level");
-        GameAnalytics.LevelStart(8, "Level", "Level", attemptNumber: 2, score: 0, isTutorial: true);
+        _rec.Service.LevelStart(7, "Level", "Level");
+        _rec.Service.LevelStart(8, "Level", "Level", attemptNumber: 2, score: 0, isTutorial: true);
 
         var first = JsonDocument.Parse(_rec.Lines()[0]).RootElement;
         Assert.Equal(7, first.GetProperty("levelNumber").GetInt32());
@@ -49,9 +49,9 @@ public class GameAnalyticsTests : IDisposable
     [Fact]
     public void The_filter_level_drops_lower_events_from_both_the_notification_and_the_file()
     {
-        GameAnalytics.FilterLevel = AnalyticsPriority.High;
-        GameAnalytics.ItemActioned("changecplor", "4", "change", "normal");
-        GameAnalytics.LevelFail(2, "Level", "Level");
+        _rec.Service.FilterLevel = AnalyticsPriority.High;
+        _rec.Service.ItemActioned("changecplor", "4", "change", "normal");
+        _rec.Service.LevelFail(2, "Level", "Level");
 
         Assert.Equal(new[] { "levelFail" }, _rec.Events.Select(e => e.Name));
         Assert.Single(_rec.Lines());
@@ -60,23 +60,24 @@ public class GameAnalyticsTests : IDisposable
     [Fact]
     public void Initialized_is_announced_once_and_an_unconfigured_service_writes_nothing()
     {
-        GameAnalytics.ResetForTests();
+        var service = new GameAnalytics();
         int announced = 0;
-        GameAnalytics.Initialized += () => announced++;
-        GameAnalytics.GameStart();
-        Assert.False(GameAnalytics.IsInitialized);
+        service.Initialized += () => announced++;
+        service.GameStart();
+        Assert.False(service.IsInitialized);
         Assert.False(File.Exists(_rec.FilePath));
+        Assert.Null(GameAnalyticsSetup.FilePath(service));
 
-        GameAnalyticsSetup.Configure(_rec.Folder);
-        GameAnalyticsSetup.Configure(_rec.Folder);
-        Assert.True(GameAnalytics.IsInitialized);
+        GameAnalyticsSetup.Configure(service, _rec.Folder);
+        GameAnalyticsSetup.Configure(service, _rec.Folder);
+        Assert.True(service.IsInitialized);
         Assert.Equal(1, announced);
     }
 
     [Fact]
     public void The_events_offered_to_the_debug_panel_are_the_events_and_read_only_state()
     {
-        var names = typeof(GameAnalytics).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        var names = typeof(GameAnalytics).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
             .Where(m => m.GetParameters().All(p => p.IsOptional || p.ParameterType == typeof(int) || p.ParameterType == typeof(string)))
             .Select(m => m.Name).OrderBy(n => n, StringComparer.Ordinal);
         Assert.Equal(new[] { "GameStart", "ItemActioned", "LevelFail", "LevelStart", "get_FilterLevel", "get_IsInitialized" }, names);

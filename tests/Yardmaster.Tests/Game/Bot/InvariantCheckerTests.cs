@@ -25,10 +25,10 @@ public class InvariantCheckerTests
         foreach (var name in new[] { "car 0-0", "car 0-1" })
         {
             Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
-            session.Tap(session.Yard!.Trains.Single(c => c.Object.Name == name));
+            session.Tap(session.Yard!.Cars.Single(c => c.Object.Name == name));
         }
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
-        Assert.Equal(2, session.Waiting!.childtrain.Count);
+        Assert.Equal(2, session.Waiting!.Cars.Count);
         return session;
     }
 
@@ -52,16 +52,16 @@ public class InvariantCheckerTests
     {
         using var session = TwoCarsWaiting();
         var wait = session.Waiting!;
-        var cars = wait.childtrain;
+        var cars = wait.Cars;
         switch (breakage)
         {
-            case "a car count that is off": wait.tnum = 3; break;
-            case "a ninth slot": wait.maxnum = 9; break;
-            case "four slots": wait.maxnum = 4; cars[1].waitnum = 4; break;
-            case "a fourth car aboard": session.Stop!.trainnum = 4; break;
-            case "two cars in one slot": cars[1].waitnum = cars[0].waitnum; break;
-            case "a slot beyond the open ones": cars[1].waitnum = 6; break;
-            default: session.Yard!.Trains.Add(cars[0]); break;
+            case "a car count that is off": wait.CarCount = 3; break;
+            case "a ninth slot": wait.OpenSlots = 9; break;
+            case "four slots": wait.OpenSlots = 4; cars[1].Slot = 4; break;
+            case "a fourth car aboard": session.Stop!.Aboard = 4; break;
+            case "two cars in one slot": cars[1].Slot = cars[0].Slot; break;
+            case "a slot beyond the open ones": cars[1].Slot = 6; break;
+            default: session.Yard!.Cars.Add(cars[0]); break;
         }
 
         var broken = InvariantChecker.Check(session);

@@ -28,16 +28,16 @@ public class RefereeTests
         foreach (var name in new[] { "car 0-2", "car 0-0", "car 0-1" })
         {
             Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
-            session.Tap(session.Yard!.Trains.Single(c => c.Object.Name == name));
+            session.Tap(session.Yard!.Cars.Single(c => c.Object.Name == name));
         }
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
-        Assert.Equal(2, session.Waiting!.childtrain.Count);
+        Assert.Equal(2, session.Waiting!.Cars.Count);
         Assert.Equal(1, session.Aboard);
         return session;
     }
 
-    private static train Car(BotSession session, string name) =>
-        session.World.ActiveComponents<train>().Single(c => c.Object.Name == name);
+    private static Car Car(BotSession session, string name) =>
+        session.World.ActiveComponents<Car>().Single(c => c.Object.Name == name);
 
     [Fact]
     public void A_game_played_by_the_rules_breaks_none_and_can_go_on()
@@ -67,24 +67,24 @@ public class RefereeTests
         var aboard = Car(session, "car 0-2");
         switch (breakage)
         {
-            case "a hidden car in the row": session.Waiting!.childtrain[0]._traincolor = TrainColor.Unknow; break;
-            case "a car dropped from every list": yard.Trains.Remove(Car(session, "car 1-1")); break;
-            case "a car that changed colour": Car(session, "car 1-1")._traincolor = TrainColor.Red; break;
+            case "a hidden car in the row": session.Waiting!.Cars[0].Colour = TrainColor.Hidden; break;
+            case "a car dropped from every list": yard.Cars.Remove(Car(session, "car 1-1")); break;
+            case "a car that changed colour": Car(session, "car 1-1").Colour = TrainColor.Red; break;
             case "a car both in the yard and aboard": Car(session, "car 1-3").Object.SetParent(aboard.Object.Parent); break;
             case "a car of another colour aboard":
                 var green = Car(session, "car 1-1");
-                yard.Trains.Remove(green);
+                yard.Cars.Remove(green);
                 green.Object.SetParent(aboard.Object.Parent);
                 break;
-            case "a car aboard that drives": aboard.move!.IsMoving = true; break;
+            case "a car aboard that drives": aboard.Driver!.IsMoving = true; break;
             case "a hidden car without a colour in the bag":
-                Car(session, "car 1-1")._traincolor = TrainColor.Unknow;
+                Car(session, "car 1-1").Colour = TrainColor.Hidden;
                 break;
-            case "a depot with no car to let the next out": Car(session, "car 2-0").isfree = true; break;
+            case "a depot with no car to let the next out": Car(session, "car 2-0").ClearOfDepot = true; break;
             default:
                 var stuck = Car(session, "car 1-1");
-                stuck._rigidbody!.Constraints = RigidbodyConstraints.FreezeAll;
-                stuck.move!.IsMoving = true;
+                stuck.Rigidbody!.Constraints = RigidbodyConstraints.FreezeAll;
+                stuck.Driver!.IsMoving = true;
                 break;
         }
 
@@ -104,7 +104,7 @@ public class RefereeTests
     {
         using var session = Played();
         // The row's full mark left standing with slots free: every tap is ignored, nothing ends the level.
-        session.Flags!.isclickfail = true;
+        session.Flags!.RowFull = true;
 
         var stuck = new Referee().PlayOut(session, seed: 1, seconds: 30);
 

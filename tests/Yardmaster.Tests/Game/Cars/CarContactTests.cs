@@ -24,11 +24,11 @@ public class CarContactTests
     }
 
     /// <summary>Taps the blue car at the left end of the exit row and lets it drive into the exit.</summary>
-    private static train DriveToExit(BotSession game)
+    private static Car DriveToExit(BotSession game)
     {
         var car = game.Car(0, 0);
         game.Tap(car);
-        Assert.True(game.Host.RunUntil(() => !car.move!.IsMoving, 1), "the car never reached the exit");
+        Assert.True(game.Host.RunUntil(() => !car.Driver!.IsMoving, 1), "the car never reached the exit");
         return car;
     }
 
@@ -41,17 +41,17 @@ public class CarContactTests
     public void A_car_at_the_exit_takes_the_smallest_free_slot_and_leaves_the_yard(int[] taken, int open, int slot, int index, bool full)
     {
         using var game = AtRest(ExitRow);
-        game.Waiting!.maxnum = open;
+        game.Waiting!.OpenSlots = open;
         foreach (var s in taken) LevelScene.Park(game, s);
 
         var car = DriveToExit(game);
 
-        Assert.Equal(slot, car.waitnum);
-        Assert.Equal(index, game.Waiting.childtrain.IndexOf(car));
-        Assert.Equal(taken.Length + 1, game.Waiting.tnum);
-        Assert.Equal(full, game.Flags!.isclickfail);
-        Assert.False(car.animationend);
-        Assert.DoesNotContain(car, game.Yard!.Trains);
+        Assert.Equal(slot, car.Slot);
+        Assert.Equal(index, game.Waiting.Cars.IndexOf(car));
+        Assert.Equal(taken.Length + 1, game.Waiting.CarCount);
+        Assert.Equal(full, game.Flags!.RowFull);
+        Assert.False(car.RideEnded);
+        Assert.DoesNotContain(car, game.Yard!.Cars);
         Assert.Same(game.Host.FindRequired(SceneNames.TrainSort), car.Object.Parent);
         Assert.Null(car.Object.GetComponent<RigidBody>());
         Assert.False(car.Object.GetComponent<BoxCollider>()!.ColliderEnabled);
@@ -59,8 +59,8 @@ public class CarContactTests
         Assert.Equal(taken.Where(s => s >= open).Select(s => "error: waitNum错误" + s), errors);
 
         game.Advance(1);
-        Assert.True(car.animationend);
-        Assert.Equal(game.Waiting.Trains[slot].Position, car.Transform.Position);
+        Assert.True(car.RideEnded);
+        Assert.Equal(game.Waiting.Slots[slot].Position, car.Transform.Position);
     }
 
     [Fact]
@@ -72,30 +72,30 @@ public class CarContactTests
         var front = game.Car(0, 2);
 
         game.Tap(1, 2);
-        Assert.True(game.Host.RunUntil(() => !front.move!.IsMoving, 1));
+        Assert.True(game.Host.RunUntil(() => !front.Driver!.IsMoving, 1));
 
-        Assert.False(front.linkobj!.ActiveSelf);
-        Assert.Equal(0, front.waitnum);
-        Assert.True(game.Flags!.trainpathan);
+        Assert.False(front.LinkObject!.ActiveSelf);
+        Assert.Equal(0, front.Slot);
+        Assert.True(game.Flags!.OnRightRoute);
     }
 
     [Fact]
     public void A_full_area_gets_a_second_try_after_0_9_s_that_takes_a_slot_freed_meanwhile()
     {
         using var game = AtRest(ExitRow);
-        for (int s = 0; s < game.Waiting!.maxnum; s++) LevelScene.Park(game, s);
+        for (int s = 0; s < game.Waiting!.OpenSlots; s++) LevelScene.Park(game, s);
         var car = DriveToExit(game);
         Assert.Same(game.Yard!.Object, car.Object.Parent);
 
-        var boarded = game.Waiting.childtrain[2];
-        game.Waiting.childtrain.Remove(boarded);
-        game.Waiting.tnum--;
+        var boarded = game.Waiting.Cars[2];
+        game.Waiting.Cars.Remove(boarded);
+        game.Waiting.CarCount--;
         game.Advance(0.85);
-        Assert.DoesNotContain(car, game.Waiting.childtrain);
+        Assert.DoesNotContain(car, game.Waiting.Cars);
 
         game.Advance(0.1);
-        Assert.Equal(2, car.waitnum);
-        Assert.Same(car, game.Waiting.childtrain[2]);
+        Assert.Equal(2, car.Slot);
+        Assert.Same(car, game.Waiting.Cars[2]);
         Assert.DoesNotContain("trainlose", game.Host.Log);
     }
 
@@ -109,14 +109,14 @@ public class CarContactTests
         var failed = game.Host.FindRequired(SceneNames.FailedPanel).GetComponent<CanvasGroup>()!;
         var lose = game.Host.FindRequired(SoundNames.Lose).GetComponent<Yardmaster.Engine.Audio.AudioSource>()!;
         int losses = lose.PlayCount;
-        game.Waiting!.maxnum = open;
+        game.Waiting!.OpenSlots = open;
         for (int s = 0; s < open; s++) LevelScene.Park(game, s);
 
         var car = DriveToExit(game);
         game.Advance(0.85);
-        Assert.False(game.Flags!.islose);
+        Assert.False(game.Flags!.Lost);
         game.Advance(0.1);
-        Assert.True(game.Flags.islose);
+        Assert.True(game.Flags.Lost);
         Assert.Contains("trainlose", game.Host.Log);
 
         game.Advance(1.4);
@@ -132,17 +132,17 @@ public class CarContactTests
     }
 
     /// <summary>The red car of row 1 drives into the green car standing ahead of it, headed that way.</summary>
-    private static (BotSession Game, train Tapped, train Hit) CrashInALevel(string hitHeading)
+    private static (BotSession Game, Car Tapped, Car Hit) CrashInALevel(string hitHeading)
     {
         var game = LevelScene.From($"yard:\n  G{hitHeading} R^ B^\n  R^ B^ G^\n  B^ G^ R^\nline: R G\ntocome: B\n");
         game.WaitUntilAtRest();
         var tapped = game.Car(1, 0);
         game.Tap(tapped);
-        Assert.True(game.Host.RunUntil(() => !tapped.move!.IsMoving, 1), "the cars never met");
+        Assert.True(game.Host.RunUntil(() => !tapped.Driver!.IsMoving, 1), "the cars never met");
         return (game, tapped, game.Car(0, 0));
     }
 
-    private static Vector3 Swing(train car, HeadlessHost host, double seconds)
+    private static Vector3 Swing(Car car, HeadlessHost host, double seconds)
     {
         var body = CarLook.Body(car).Transform;
         var most = Vector3.Zero;
@@ -169,10 +169,10 @@ public class CarContactTests
         Assert.True((aboutX ? swing.X : swing.Z) > 1f, $"swing {swing}");
         Assert.True((aboutX ? swing.Z : swing.X) < 1e-3f && swing.Y < 1e-3f, $"swing {swing}");
         Assert.Equal(Vector3.Zero, Swing(tapped, game.Host, 0.05));
-        Assert.False(tapped._collisionHandler!.isshaking);
+        Assert.False(tapped.Contacts!.IsShaking);
 
         game.Advance(0.3);
-        Assert.False(hit._collisionHandler!.isshaking);
+        Assert.False(hit.Contacts!.IsShaking);
         Assert.Equal(Quaternion.Identity, CarLook.Body(hit).Transform.LocalRotation);
     }
 
@@ -183,7 +183,7 @@ public class CarContactTests
         using var _ = game;
         int crashes = game.Host.FindRequired(SoundNames.Impact).GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
 
-        Assert.False(hit.move!.IsMoving);
+        Assert.False(hit.Driver!.IsMoving);
         var effects = game.World.FindAll("zhuang");
         Assert.Equal(2, effects.Count);
         // Above the contact, where the tapped car's front meets the car it hit.
@@ -212,13 +212,13 @@ public class CarContactTests
         using var game = AtRest(level);
         var tapped = game.Car(row, column);
         var hit = game.Car(hitRow, hitColumn);
-        Assert.True(hit.islink);
+        Assert.True(hit.IsChained);
         game.Tap(tapped);
-        Assert.True(game.Host.RunUntil(() => !tapped.move!.IsMoving, 1), "the cars never met");
+        Assert.True(game.Host.RunUntil(() => !tapped.Driver!.IsMoving, 1), "the cars never met");
 
         Assert.Equal(shakes, game.World.Tweens.CountOf(CarLook.Body(hit).Transform) == 1);
         game.Advance(0.6);
-        Assert.Equal(!shakes, hit._collisionHandler!.isshaking);
+        Assert.Equal(!shakes, hit.Contacts!.IsShaking);
     }
 
     /// <summary>A depot two rows below the exit; its first blue car stands at the release point, a clear cell ahead of it.</summary>
@@ -233,14 +233,14 @@ public class CarContactTests
     {
         using var game = AtRest(DepotBelowTheExit);
         var car = game.Car(1, 0);
-        Assert.False(car.isfree);
-        car.isfree = alreadyFree;
-        game.Yard!.usingitem = usingItem;
+        Assert.False(car.ClearOfDepot);
+        car.ClearOfDepot = alreadyFree;
+        game.Yard!.ChangeItemRunning = usingItem;
 
         game.Tap(car);
         game.Advance(0.2);
 
         Assert.Equal(released, game.Host.Log.Contains("out!"));
-        Assert.Equal(released || alreadyFree, car.isfree);
+        Assert.Equal(released || alreadyFree, car.ClearOfDepot);
     }
 }

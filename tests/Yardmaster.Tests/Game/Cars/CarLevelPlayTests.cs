@@ -18,15 +18,15 @@ public class CarLevelPlayTests : IDisposable
     {
         // A first-time player: the first tap also closes the tutorial.
         using var game = LevelScene.FromFile(1, prepare: w => w.Store.SetInt("guidedstart", 0));
-        var car = game.Yard!.Trains.First(c => c._trainlevel == 1 && c._traincolor == TrainColor.Red);
+        var car = game.Yard!.Cars.First(c => c.WayMark == 1 && c.Colour == TrainColor.Red);
 
         game.Tap(car);
-        Assert.True(itemmanager.Instance.guidedstart);
-        Assert.True(game.Host.RunUntil(() => game.Waiting!.childtrain.Contains(car), 3), "the car never reached an exit");
-        Assert.Equal(0, car.waitnum);
+        Assert.True(game.Store.SawFirstTutorial);
+        Assert.True(game.Host.RunUntil(() => game.Waiting!.Cars.Contains(car), 3), "the car never reached an exit");
+        Assert.Equal(0, car.Slot);
 
-        Assert.True(game.Host.RunUntil(() => car.Object.GetComponentInParent<train_head>() != null, 5), "the car never boarded");
-        Assert.Equal(TrainColor.Red, car.Object.GetComponentInParent<train_head>()!._trainheadcolor);
+        Assert.True(game.Host.RunUntil(() => car.Object.GetComponentInParent<Locomotive>() != null, 5), "the car never boarded");
+        Assert.Equal(TrainColor.Red, car.Object.GetComponentInParent<Locomotive>()!.Colour);
         Assert.Equal(new[] { TrainColor.Red }, game.LocomotiveLoads[0].Aboard);
         Assert.DoesNotContain("trainlose", game.Host.Log);
     }

@@ -34,7 +34,7 @@ public class CarMotionTests
     }
 
     /// <summary>The blue car of the exit row, tapped into the waiting row: off the yard, no body, its box off.</summary>
-    private static (BotSession Game, train Car) CarInTheRow()
+    private static (BotSession Game, Car Car) CarInTheRow()
     {
         var game = AtRest();
         var car = game.Car(0, 2);
@@ -47,7 +47,7 @@ public class CarMotionTests
     private static WaypointPath Route(BotSession game, string route) =>
         game.Host.FindRequired(route == "left" ? SceneNames.LeftPath : SceneNames.RightPath).GetComponent<WaypointPath>()!;
 
-    private static bool IsMoving(train car) => car.move!.IsMoving;
+    private static bool IsMoving(Car car) => car.Driver!.IsMoving;
 
     [Fact]
     public void A_tapped_car_advances_1_8_units_along_its_heading_per_physics_step()
@@ -71,11 +71,11 @@ public class CarMotionTests
         using var game = AtRest();
         var car = game.Car(2, 0);
         var ahead = game.Car(0, 0);
-        var body = car._rigidbody!;
+        var body = car.Rigidbody!;
 
         game.Tap(car);
         Assert.True(game.Host.RunUntil(() => !IsMoving(car), 1));
-        Assert.False(game.Flags!.train_move);
+        Assert.False(game.Flags!.CarDriving);
         Assert.Equal(Vector3.Zero, body.Velocity);
         // Its box touches the box of the car ahead.
         float touching = ahead.Transform.Position.Z - LevelGeometry.CarBoxLength;
@@ -117,12 +117,12 @@ public class CarMotionTests
         var (game, car) = CarInTheRow();
         using var _ = game;
         // Beside slot 7, the left route's last point: the right route still has its slots 6..0 ahead.
-        car.Transform.Position = game.Waiting!.Trains[7].Position + new Vector3(0, 0, -0.5f);
-        game.Flags!.trainpathan = false;
+        car.Transform.Position = game.Waiting!.Slots[7].Position + new Vector3(0, 0, -0.5f);
+        game.Flags!.OnRightRoute = false;
 
         // Right route after its slot-7 point: 7 points, less 3 beyond slot 3, plus the slot.
         RideAndCheckArrival(game, car, "left", 3, 0.25);
-        Assert.True(game.Flags.trainpathan);
+        Assert.True(game.Flags.OnRightRoute);
     }
 
     [Fact]
@@ -138,22 +138,22 @@ public class CarMotionTests
         RideAndCheckArrival(game, car, "right", 5, 0.05);
     }
 
-    private static void RideAndCheckArrival(BotSession game, train car, string route, int slot, double seconds)
+    private static void RideAndCheckArrival(BotSession game, Car car, string route, int slot, double seconds)
     {
-        car.waitnum = slot;
-        car.animationend = false;
-        var target = game.Waiting!.Trains[slot].Position;
-        if (route == "left") car.move!.Movetrain(target, slot);
-        else car.move!.Movetrainright(target, slot);
+        car.Slot = slot;
+        car.RideEnded = false;
+        var target = game.Waiting!.Slots[slot].Position;
+        if (route == "left") car.Driver!.RideLeftRoute(target, slot);
+        else car.Driver!.RideRightRoute(target, slot);
 
         game.Advance(seconds - 0.02);
-        Assert.False(car.animationend);
+        Assert.False(car.RideEnded);
         Assert.Equal(1, game.World.Tweens.CountOf(car.Transform));
 
         game.Advance(0.04);
-        Assert.True(car.animationend);
+        Assert.True(car.RideEnded);
         Assert.Equal(target, car.Transform.Position);
-        Assert.Equal(game.Waiting.Trains[slot].Rotation, car.Transform.Rotation);
+        Assert.Equal(game.Waiting.Slots[slot].Rotation, car.Transform.Rotation);
     }
 
     [Theory]
@@ -169,7 +169,7 @@ public class CarMotionTests
         var car = game.Car(0, 0);
         var points = xs.Select(x => new Vector3(x, 0, 0)).ToList();
 
-        Assert.Equal(expected, car.move!.findclosest(points, Vector3.Zero));
+        Assert.Equal(expected, car.Driver!.NearestPointIndex(points, Vector3.Zero));
     }
 
     [Fact]
@@ -179,9 +179,9 @@ public class CarMotionTests
         using var _ = game;
         int otherTweens = game.World.Tweens.ActiveCount;
         car.Transform.Position = Route(game, "left").Points[0];
-        car.waitnum = 7;
-        car.animationend = false;
-        car.move!.Movetrain(game.Waiting!.Trains[7].Position, 7);
+        car.Slot = 7;
+        car.RideEnded = false;
+        car.Driver!.RideLeftRoute(game.Waiting!.Slots[7].Position, 7);
         game.Advance(0.2);
 
         game.World.Destroy(car.Object);
@@ -189,7 +189,7 @@ public class CarMotionTests
         var where = car.Transform.Position;
         game.Advance(1);
 
-        Assert.False(car.animationend);
+        Assert.False(car.RideEnded);
         Assert.Equal(where, car.Transform.Position);
         Assert.Equal(otherTweens, game.World.Tweens.ActiveCount);
     }
@@ -201,11 +201,11 @@ public class CarMotionTests
         using var _ = game;
         car.Transform.Position = new Vector3(2, 0, 17);
         car.Transform.Rotation = Quaternion.Identity;
-        car.move!._bezierPath = new VertexPath(new[] { new Vector3(-10, 0, 20), new Vector3(10, 0, 20) });
-        car.move._pathEnd = EndOfPathInstruction.Stop;
+        car.Driver!.BezierPath = new VertexPath(new[] { new Vector3(-10, 0, 20), new Vector3(10, 0, 20) });
+        car.Driver.PathEnd = EndOfPathInstruction.Stop;
 
-        car.move.EnterOnPath();
-        Assert.Equal(12f, car.move._distanceTraveled, 3);
+        car.Driver.EnterOnPath();
+        Assert.Equal(12f, car.Driver.DistanceTravelled, 3);
 
         game.Advance(0.15);
         Assert.Equal(Vector3.UnitZ, car.Transform.Forward, new Vector3Near(1e-4f));
@@ -226,7 +226,7 @@ public class CarMotionTests
         target.Transform.Position = new Vector3(5, 0, 7);
         var follower = game.World.CreateObject("follower");
         follower.Transform.Position = new Vector3(startX, startY, 0);
-        follower.AddComponent<follow>().train = target;
+        follower.AddComponent<Follower>().Target = target;
         game.Frame();
 
         target.Transform.Position = new Vector3(-3, 1, 4);
@@ -242,14 +242,14 @@ public class CarMotionTests
     {
         using var game = AtRest();
         var car = game.Car(0, 0);
-        game.Flags!.trainpathan = true;
-        game.Flags.changeanflag(anflag);
-        car.animationend = false;
+        game.Flags!.OnRightRoute = true;
+        game.Flags.SetRouteFlag(anflag);
+        car.RideEnded = false;
 
-        car.move!.traingetin();
+        car.Driver!.EndRide();
 
-        Assert.Equal(pathFlagAfter, game.Flags.trainpathan);
-        Assert.False(game.Flags.anflag);
-        Assert.True(car.animationend);
+        Assert.Equal(pathFlagAfter, game.Flags.OnRightRoute);
+        Assert.False(game.Flags.RouteFlag);
+        Assert.True(car.RideEnded);
     }
 }

@@ -29,7 +29,7 @@ public class CarTapTests
     {
         var game = LevelScene.From(PairYard(frontBlocked));
         game.WaitUntilAtRest();
-        for (int column = 0; column < game.Waiting!.maxnum - freeSlots; column++)
+        for (int column = 0; column < game.Waiting!.OpenSlots - freeSlots; column++)
         {
             game.Tap(0, column);
             game.WaitUntilAtRest();
@@ -38,7 +38,7 @@ public class CarTapTests
         return game;
     }
 
-    private static bool IsMoving(train car) => car.move!.IsMoving;
+    private static bool IsMoving(Car car) => car.Driver!.IsMoving;
     private static AudioSource TapSound(BotSession game) => game.Host.FindRequired(SoundNames.Tap).GetComponent<AudioSource>()!;
     private static UiText Tips(BotSession game) => game.Host.FindRequired(SceneNames.RefusalTip).GetComponent<UiText>()!;
 
@@ -85,7 +85,7 @@ public class CarTapTests
 
         game.Advance(0.15);
         Assert.Equal(0f, Tips(game).Color.A);
-        Assert.False(game.Flags!.isclick || game.Flags.train_move);
+        Assert.False(game.Flags!.InputLocked || game.Flags.CarDriving);
         game.Tap(single);
         Assert.True(IsMoving(single));
     }
@@ -116,11 +116,11 @@ public class CarTapTests
     public void A_blocked_pair_drives_into_its_blocker_even_with_no_free_slot()
     {
         using var game = PairLevel(freeSlots: 1, frontBlocked: true);
-        LevelScene.Park(game, game.Waiting!.maxnum - 1);
+        LevelScene.Park(game, game.Waiting!.OpenSlots - 1);
         Assert.Equal(0, game.FreeSlots);
         var front = game.Car(Front.Row, Front.Column);
         var back = game.Car(Back.Row, Back.Column);
-        Assert.Equal(2, front._trainlevel);
+        Assert.Equal(2, front.WayMark);
         int taps = TapSound(game).PlayCount;
 
         game.Tap(front);
@@ -139,7 +139,7 @@ public class CarTapTests
         var front = game.Car(Front.Row, Front.Column);
         var back = game.Car(Back.Row, Back.Column);
         int taps = TapSound(game).PlayCount;
-        game.Flags!.train_move = true;   // another car is still driving in the yard
+        game.Flags!.CarDriving = true;   // another car is still driving in the yard
 
         game.Tap(back);
 
@@ -155,15 +155,15 @@ public class CarTapTests
     public void The_first_tap_closes_the_tutorial_even_while_taps_are_locked()
     {
         using var game = FirstTimeOnLevel1();
-        var panel = game.ItemBar!.guideparkpanel!;
+        var panel = game.ItemBar!.TutorialPanel!;
         var car = game.TappableCars().First();
         Assert.True(panel.ActiveSelf);
         int taps = TapSound(game).PlayCount;
-        game.Flags!.isclick = true;
+        game.Flags!.InputLocked = true;
 
         game.Tap(car);
 
-        Assert.True(itemmanager.Instance.guidedstart);
+        Assert.True(game.Store.SawFirstTutorial);
         Assert.False(panel.ActiveSelf);
         Assert.False(IsMoving(car));
         Assert.Equal(taps, TapSound(game).PlayCount);
@@ -173,7 +173,7 @@ public class CarTapTests
     public void A_tap_on_a_car_under_an_interface_element_is_dropped_and_closes_nothing()
     {
         using var game = FirstTimeOnLevel1();
-        var panel = game.ItemBar!.guideparkpanel!;
+        var panel = game.ItemBar!.TutorialPanel!;
         var car = game.TappableCars().First();
         var canvas = game.World.ActiveComponents<Canvas>().First();
         var cover = game.World.CreateObject("cover", canvas.Object);
@@ -185,7 +185,7 @@ public class CarTapTests
 
         Assert.Equal(new[] { "111True", "UI" }, game.Host.Log.TakeLast(2));
         Assert.DoesNotContain("down", game.Host.Log);
-        Assert.False(itemmanager.Instance.guidedstart);
+        Assert.False(game.Store.SawFirstTutorial);
         Assert.True(panel.ActiveSelf);
         Assert.False(IsMoving(car));
     }

@@ -23,7 +23,7 @@ public class ChainedPairTests
     {
         using var session = new BotSession(Levels, level, seed: 1);
         // The pair with a clear way (level 25 has a second, blocked one).
-        var front = session.Yard!.Trains.Single(c => c is { islink: true, link_f: true, _trainlevel: 1 });
+        var front = session.Yard!.Cars.Single(c => c is { IsChained: true, IsChainFront: true, WayMark: 1 });
 
         LeavesTogether(session, front, tapBack);
     }
@@ -46,21 +46,21 @@ public class ChainedPairTests
             : $"  .   .   .\n  G{heading}a G{heading}a .\n";
         string text = "yard:\n  R^  .   G^\n" + pair + "  .   .   R^\n  R^  .   .\nline: G R\n";
         using var session = LevelScene.From(text);
-        var front = session.Yard!.Trains.Single(c => c is { islink: true, link_f: true });
-        Assert.Equal(1, front._trainlevel);
+        var front = session.Yard!.Cars.Single(c => c is { IsChained: true, IsChainFront: true });
+        Assert.Equal(1, front.WayMark);
 
         LeavesTogether(session, front, tapBack);
     }
 
-    private static void LeavesTogether(BotSession session, train front, bool tapBack)
+    private static void LeavesTogether(BotSession session, Car front, bool tapBack)
     {
-        var back = front.linktrain!;
+        var back = front.Partner!;
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
 
         session.Tap(tapBack ? back : front);
 
         var wait = session.Waiting!;
-        bool arrived = session.Host.RunUntil(() => wait.childtrain.Contains(front) && wait.childtrain.Contains(back), 5);
+        bool arrived = session.Host.RunUntil(() => wait.Cars.Contains(front) && wait.Cars.Contains(back), 5);
         Assert.True(arrived, "the pair did not reach the waiting row together: " + session.Describe());
         Assert.DoesNotContain(session.World.Log.Lines, l => l.Contains("trainlose"));
     }

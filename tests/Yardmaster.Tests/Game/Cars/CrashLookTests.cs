@@ -11,7 +11,7 @@ namespace Yardmaster.Tests.Game.Cars;
 public class CrashLookTests
 {
     /// <summary>The corners of every solid part drawn for the car, in the car's own space (shadows and flat signs aside).</summary>
-    private static IEnumerable<Vector3> DrawnCorners(train car)
+    private static IEnumerable<Vector3> DrawnCorners(Car car)
     {
         foreach (var renderer in car.Object.GetComponentsInChildren<MeshRenderer>())
         {
@@ -26,7 +26,7 @@ public class CrashLookTests
     public void Every_part_of_a_car_is_drawn_inside_its_box()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
-        var car = game.Yard!.Trains[0];
+        var car = game.Yard!.Cars[0];
         var box = car.GetComponent<BoxCollider>()!;
         var half = box.Size / 2;
         foreach (var p in DrawnCorners(car))
@@ -41,8 +41,8 @@ public class CrashLookTests
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
         game.Host.Advance(2);
-        var driven = game.Yard!.Trains.First(c => c.Object.Name == "car 1-0");   // heads up into car 0-0, which stands across
-        var hit = game.Yard!.Trains.First(c => c.Object.Name == "car 0-0");
+        var driven = game.Yard!.Cars.First(c => c.Object.Name == "car 1-0");   // heads up into car 0-0, which stands across
+        var hit = game.Yard!.Cars.First(c => c.Object.Name == "car 0-0");
         game.Host.Tap(driven.Object);
         game.Host.Advance(1.5);
 

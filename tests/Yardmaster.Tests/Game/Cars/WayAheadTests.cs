@@ -35,17 +35,17 @@ public class WayAheadTests
             $"car 2-0's front ({front}) should stand between car 1-1's near side ({nearSide}) and its middle ({facing.Transform.Position.Z})");
 
         // Tapped now, car 1-1 would take the tap and not move an inch: its body touches car 2-0.
-        Assert.Equal(2, facing._trainlevel);
+        Assert.Equal(2, facing.WayMark);
 
         TapWhenReady(session, "car 2-0");
-        Assert.True(session.Host.RunUntil(() => !session.Yard!.Trains.Contains(across), 5), session.Describe());
+        Assert.True(session.Host.RunUntil(() => !session.Yard!.Cars.Contains(across), 5), session.Describe());
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
-        Assert.Equal(1, facing._trainlevel);
+        Assert.Equal(1, facing.WayMark);
         TapWhenReady(session, "car 1-1");
-        Assert.True(session.Host.RunUntil(() => session.Waiting!.childtrain.Contains(facing), 5), session.Describe());
+        Assert.True(session.Host.RunUntil(() => session.Waiting!.Cars.Contains(facing), 5), session.Describe());
     }
 
-    private static train Car(BotSession session, string name) => session.Yard!.Trains.Single(c => c.Object.Name == name);
+    private static Car Car(BotSession session, string name) => session.Yard!.Cars.Single(c => c.Object.Name == name);
 
     private static void TapWhenReady(BotSession session, string name)
     {

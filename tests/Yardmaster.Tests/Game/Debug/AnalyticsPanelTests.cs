@@ -14,16 +14,18 @@ public class AnalyticsPanelTests : IDisposable
 
     public AnalyticsPanelTests()
     {
-        GameAnalytics.ResetForTests();
-        GameAnalyticsSetup.Configure(_host.World.DataFolder);
-        AnalyticsPanelFixture.Calls.Clear();
+        GameAnalyticsSetup.Configure(Analytics, _host.World.DataFolder);
         var root = AnalyticsPanelBuilder.Build(_host.World, typeof(AnalyticsPanelFixture));
         _panel = root.GetComponentInChildren<TestEvents>(includeInactive: true)!;
         _host.Frame();
         _host.PressKey(AnalyticsPanelToggle.Key);
     }
 
-    public void Dispose() => GameAnalytics.ResetForTests();
+    public void Dispose() { }
+
+    private GameAnalytics Analytics => GameAnalytics.Of(_host.World);
+
+    private List<string> Calls => ((AnalyticsPanelFixture)_panel.service!).Calls;
 
     private TestEventPopup Popup => _panel.eventPopup!;
 
@@ -68,7 +70,7 @@ public class AnalyticsPanelTests : IDisposable
         TypeInto(Popup.fields[1]!, "abc");
         ClickCall();
 
-        Assert.Equal(new[] { "Describe 5 abc" }, AnalyticsPanelFixture.Calls);
+        Assert.Equal(new[] { "Describe 5 abc" }, Calls);
         Assert.Equal("abc x5", _panel.eventsTxt!.Text);
         Assert.Contains("Calling Describe", _host.Log);
         _host.Frame();
@@ -84,7 +86,7 @@ public class AnalyticsPanelTests : IDisposable
         Assert.Null(Popup.fields[1]);
         TypeInto(Popup.fields[0]!, "-3");
         ClickCall();
-        Assert.Equal(new[] { "WithCallback -3 default" }, AnalyticsPanelFixture.Calls);
+        Assert.Equal(new[] { "WithCallback -3 default" }, Calls);
     }
 
     [Theory]
@@ -96,7 +98,7 @@ public class AnalyticsPanelTests : IDisposable
         ClickOn(OperationButton("Fire"));
         if (text.Length > 0) TypeInto(Popup.fields[0]!, text);
         ClickCall();
-        Assert.Empty(AnalyticsPanelFixture.Calls);
+        Assert.Empty(Calls);
         Assert.Contains(_host.Log, l => l.StartsWith("error: cannot call Fire"));
         Assert.True(Popup.Object.ActiveSelf);
     }
@@ -113,24 +115,24 @@ public class AnalyticsPanelTests : IDisposable
     [Fact]
     public void An_operation_without_a_result_leaves_the_text_to_the_logged_event_notification()
     {
-        GameAnalytics.LevelStart(4, "Level", "Level");
+        Analytics.LevelStart(4, "Level", "Level");
         Assert.StartsWith("levelStart", _panel.eventsTxt!.Text);
         ClickOn(OperationButton("Fire"));
         TypeInto(Popup.fields[0]!, "7");
         ClickCall();
-        Assert.Equal(new[] { "Fire 7" }, AnalyticsPanelFixture.Calls);
+        Assert.Equal(new[] { "Fire 7" }, Calls);
         Assert.StartsWith("levelStart", _panel.eventsTxt!.Text);
     }
 
     [Fact]
     public void The_filter_level_is_untouched_without_the_override_and_set_with_it()
     {
-        GameAnalytics.FilterLevel = AnalyticsPriority.Medium;
+        Analytics.FilterLevel = AnalyticsPriority.Medium;
         var w = _host.World;
         w.CreateObject("plain").AddComponent(new TestEvents { serviceType = typeof(AnalyticsPanelFixture), filterLevel = AnalyticsPriority.High });
-        Assert.Equal(AnalyticsPriority.Medium, GameAnalytics.FilterLevel);
+        Assert.Equal(AnalyticsPriority.Medium, Analytics.FilterLevel);
         w.CreateObject("override").AddComponent(new TestEvents { serviceType = typeof(AnalyticsPanelFixture), overrideFilterLevel = true, filterLevel = AnalyticsPriority.High });
-        Assert.Equal(AnalyticsPriority.High, GameAnalytics.FilterLevel);
+        Assert.Equal(AnalyticsPriority.High, Analytics.FilterLevel);
     }
 
     [Fact]

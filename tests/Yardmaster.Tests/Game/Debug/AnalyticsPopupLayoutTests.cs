@@ -12,14 +12,13 @@ public class AnalyticsPopupLayoutTests : IDisposable
 
     public AnalyticsPopupLayoutTests()
     {
-        GameAnalytics.ResetForTests();
-        GameAnalyticsSetup.Configure(_host.World.DataFolder);
+        GameAnalyticsSetup.Configure(GameAnalytics.Of(_host.World), _host.World.DataFolder);
         AnalyticsPanelBuilder.Build(_host.World);
         _host.Frame();
         _host.PressKey(AnalyticsPanelToggle.Key);
     }
 
-    public void Dispose() => GameAnalytics.ResetForTests();
+    public void Dispose() { }
 
     [Theory]
     [InlineData("LevelFail", 6)]

@@ -23,27 +23,27 @@ public class ChainedRowTests
     [Fact]
     public void With_one_slot_left_and_only_a_chained_pair_free_the_level_is_lost_and_can_be_revived()
     {
-        using var session = LevelScene.From(Yard, prepare: w => w.Store.SetInt("money", buttoms.RevivePrice));
+        using var session = LevelScene.From(Yard, prepare: w => w.Store.SetInt("money", ItemBar.RevivePrice));
         foreach (var name in new[] { "car 0-0", "car 0-1", "car 1-0" })
             TapWhenReady(session, name);
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
         // Two slots left: the pair may still go, nothing is lost.
-        Assert.False(session.Flags!.islose);
+        Assert.False(session.Flags!.Lost);
 
         TapWhenReady(session, "car 1-1");
-        Assert.True(session.Host.RunUntil(() => session.Waiting!.childtrain.Count == 4 && session.Waiting.childtrain.All(c => c.animationend), 5), session.Describe());
+        Assert.True(session.Host.RunUntil(() => session.Waiting!.Cars.Count == 4 && session.Waiting.Cars.All(c => c.RideEnded), 5), session.Describe());
 
-        Assert.True(session.Flags!.islose, session.Describe());
+        Assert.True(session.Flags!.Lost, session.Describe());
         Assert.True(session.Host.RunUntil(() => session.World.Find(SceneNames.AgainPanel)?.GetComponent<Yardmaster.Engine.Ui.CanvasGroup>() is { Alpha: >= 1f }, 3));
         session.Host.Click("revive");
-        Assert.Equal(6, session.Waiting!.maxnum);
+        Assert.Equal(6, session.Waiting!.OpenSlots);
         Assert.Null(new Referee().PlayOut(session, seed: 1, seconds: 60));
     }
 
     private static void TapWhenReady(BotSession session, string name)
     {
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
-        session.Tap(session.Yard!.Trains.Single(c => c.Object.Name == name));
+        session.Tap(session.Yard!.Cars.Single(c => c.Object.Name == name));
     }
 
     // As above, but the blue car 4-3 still has a clear way when the fourth car arrives; then the
@@ -65,9 +65,9 @@ public class ChainedRowTests
         foreach (var name in new[] { "car 0-0", "car 0-1", "car 1-0", "car 1-1" })
             TapWhenReady(session, name);
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());
-        Assert.False(session.Flags!.islose, "car 4-3 can still leave");
+        Assert.False(session.Flags!.Lost, "car 4-3 can still leave");
 
         TapWhenReady(session, "car 2-4");
-        Assert.True(session.Host.RunUntil(() => session.Flags!.islose, 3), session.Describe());
+        Assert.True(session.Host.RunUntil(() => session.Flags!.Lost, 3), session.Describe());
     }
 }

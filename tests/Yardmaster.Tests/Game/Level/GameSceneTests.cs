@@ -21,6 +21,7 @@ public class GameSceneTests : IDisposable
         Directory.CreateDirectory(_levels);
         foreach (var name in new[] { "01.level", "02.level", "03.level" })
             File.Copy(Path.Combine(RepoPaths.Levels, name), Path.Combine(_levels, name));
+        _analytics.Watch(_host.World);
         GameScenes.Register(_host.World, _levels);
     }
 
@@ -30,7 +31,7 @@ public class GameSceneTests : IDisposable
         try { Directory.Delete(_levels, recursive: true); } catch (IOException) { }
     }
 
-    private gamelevel Loader => _host.FindRequired(SceneNames.GameController).GetComponent<gamelevel>()!;
+    private LevelLoader Loader => _host.FindRequired(SceneNames.GameController).GetComponent<LevelLoader>()!;
 
     private void PlayLevel(int level)
     {
@@ -45,12 +46,12 @@ public class GameSceneTests : IDisposable
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
 
-        Assert.Equal(3, Loader.levels.Count);
-        Assert.Equal("level 1", Loader.leveltemp!.Name);
-        Assert.Same(Loader.Object, Loader.leveltemp.Parent);
-        var cars = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>();
+        Assert.Equal(3, Loader.Templates.Count);
+        Assert.Equal("level 1", Loader.LevelInstance!.Name);
+        Assert.Same(Loader.Object, Loader.LevelInstance.Parent);
+        var cars = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<Car>();
         Assert.Equal(6, cars.Count);
-        Assert.Equal(3, cars.Count(c => c._traincolor == TrainColor.Red));
+        Assert.Equal(3, cars.Count(c => c.Colour == TrainColor.Red));
         Assert.Equal(new[] { "gameStart", "levelStart" }, _analytics.Events.Select(e => e.Name));
     }
 
@@ -59,15 +60,15 @@ public class GameSceneTests : IDisposable
     {
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
-        itemmanager.Instance.level = 2;
+        ProgressStore.Of(_host.World).Level = 2;
 
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
 
-        Assert.Equal("level 2", Loader.leveltemp!.Name);
+        Assert.Equal("level 2", Loader.LevelInstance!.Name);
         Assert.Empty(_host.World.FindAll("level 1"));
         Assert.Single(_host.World.FindAll(SceneNames.Yard));
-        Assert.Equal(9, _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>().Count);
+        Assert.Equal(9, _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<Car>().Count);
     }
 
     [Theory]
@@ -78,8 +79,8 @@ public class GameSceneTests : IDisposable
     public void A_level_number_without_a_template_of_its_own_still_plays_a_full_level(int level, string played)
     {
         PlayLevel(level);
-        Assert.Equal(played, Loader.leveltemp!.Name);
-        Assert.NotEmpty(_host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>());
+        Assert.Equal(played, Loader.LevelInstance!.Name);
+        Assert.NotEmpty(_host.FindRequired(SceneNames.Yard).GetComponentsInChildren<Car>());
     }
 
     [Fact]
@@ -95,8 +96,8 @@ public class GameSceneTests : IDisposable
 
         Assert.Equal(GameScenes.GameSceneName, _host.World.Scenes.ActiveName);
         Assert.Equal(60, _host.World.Time.FrameRateTarget);
-        Assert.NotNull(Loader.leveltemp);
+        Assert.NotNull(Loader.LevelInstance);
         Assert.Single(_host.World.FindAll("itemmanager"));
-        Assert.Single(_host.World.FindAll(AudioManager.ResourcePath));
+        Assert.Single(_host.World.FindAll(AudioSettings.ResourcePath));
     }
 }

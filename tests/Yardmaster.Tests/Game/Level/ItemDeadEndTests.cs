@@ -24,14 +24,14 @@ public sealed class ItemDeadEndTests
         using var game = LevelScene.FromFile(6, prepare: LevelScene.Progress(("itemdelete", 1), ("guided", 1)));
         game.WaitUntilBoardingOpens();
         var hidden = game.Car(1, 1);
-        Assert.Equal(TrainColor.Unknow, hidden._traincolor);
+        Assert.Equal(TrainColor.Hidden, hidden.Colour);
 
         game.Click("deletebutton");
-        Assert.True(TrainWaitContainer.iszb);
+        Assert.True(game.Waiting!.DeleteItemRunning);
         game.TapIntoRow(1, 1);   // within the 0.6 s before the full locomotive leaves
 
-        Assert.NotEqual(TrainColor.Unknow, hidden._traincolor);
-        Assert.DoesNotContain(game.Waiting!.childtrain, c => c._traincolor == TrainColor.Unknow);
+        Assert.NotEqual(TrainColor.Hidden, hidden.Colour);
+        Assert.DoesNotContain(game.Waiting!.Cars, c => c.Colour == TrainColor.Hidden);
     }
 
     [Fact]
@@ -50,15 +50,15 @@ public sealed class ItemDeadEndTests
             prepare: LevelScene.Progress(("itemdelete", 1), ("guidedstart", 1)));
         game.WaitUntilBoardingOpens();
         game.TapIntoRow(0, 0);
-        Assert.True(game.Host.RunUntil(() => game.Stop!.trainnum == 1, 5));
+        Assert.True(game.Host.RunUntil(() => game.Stop!.Aboard == 1, 5));
         game.TapIntoRow(0, 1);
 
         game.Click("deletebutton");
-        Assert.Equal(2, game.Stop!.trainnum);
-        Assert.False(TrainWaitContainer.iszb);
+        Assert.Equal(2, game.Stop!.Aboard);
+        Assert.False(game.Waiting!.DeleteItemRunning);
         var hidden = game.TapIntoRow(1, 2);
 
-        Assert.Equal(TrainColor.Blue, hidden._traincolor);
+        Assert.Equal(TrainColor.Blue, hidden.Colour);
     }
 
     [Fact]
@@ -67,17 +67,17 @@ public sealed class ItemDeadEndTests
         // Level 10: blue stands and a second blue is still to come; there are six blue cars in all.
         using var game = LevelScene.FromFile(10, prepare: LevelScene.Progress(("itemdelete", 2)));
         game.WaitUntilBoardingOpens();
-        var first = game.Stop!.stoptrain!;
+        var first = game.Stop!.Locomotive!;
 
         game.Click("deletebutton");
         game.Advance(0.3);
         game.Click("deletebutton");
         game.Advance(0.2);
 
-        Assert.Equal(3, first.Object.GetComponentsInChildren<train>().Count);
-        Assert.Equal(1, itemmanager.Instance.itemdelete);
-        var bag = game.HiddenBag!.unknowcolorpools;
-        Assert.Equal(3, game.Yard!.Trains.Count(c => c._traincolor == TrainColor.Blue) + bag.Count(c => c == TrainColor.Blue));
+        Assert.Equal(3, first.Object.GetComponentsInChildren<Car>().Count);
+        Assert.Equal(1, game.Store.DeleteItems);
+        var bag = game.HiddenBag!.Colours;
+        Assert.Equal(3, game.Yard!.Cars.Count(c => c.Colour == TrainColor.Blue) + bag.Count(c => c == TrainColor.Blue));
     }
 
     [Theory]
@@ -95,20 +95,20 @@ public sealed class ItemDeadEndTests
         game.Click("changebutton");
         for (int use = 1; use < uses; use++)
         {
-            game.Advance(TrainContainer.ShuffleGapSeconds);
+            game.Advance(CarYard.ShuffleGapSeconds);
             game.Click("changebutton");
         }
         double lastStart = game.World.Time.TimeAsDouble;
 
-        while (game.World.Time.TimeAsDouble < lastStart + 4 * TrainContainer.ShuffleGapSeconds - 0.02)
+        while (game.World.Time.TimeAsDouble < lastStart + 4 * CarYard.ShuffleGapSeconds - 0.02)
         {
-            Assert.True(game.Flags!.isclick, $"taps unlocked {game.World.Time.TimeAsDouble - lastStart:F2} s after the last change item began");
-            Assert.True(game.Yard!.usingitem);
+            Assert.True(game.Flags!.InputLocked, $"taps unlocked {game.World.Time.TimeAsDouble - lastStart:F2} s after the last change item began");
+            Assert.True(game.Yard!.ChangeItemRunning);
             game.Host.Frame();
         }
         game.Advance(0.1);
-        Assert.False(game.Flags!.isclick);
-        Assert.False(game.Yard!.usingitem);
+        Assert.False(game.Flags!.InputLocked);
+        Assert.False(game.Yard!.ChangeItemRunning);
     }
 
     [Fact]
@@ -120,18 +120,18 @@ public sealed class ItemDeadEndTests
         game.TapIntoRow(0, 5);
         game.TapIntoRow(1, 5);
         var depotCar = game.Car(2, 5);
-        var depot = depotCar.park!;
-        int queued = depot.pool!.parkingpools.Count;
-        Assert.False(depotCar.isfree);
+        var depot = depotCar.Depot!;
+        int queued = depot.Stock!.Queue.Count;
+        Assert.False(depotCar.ClearOfDepot);
 
         game.WaitUntilTapsTaken(5);
         game.Tap(depotCar);
-        game.ItemBar!.changetrain();   // in the same frame, before the car has moved
+        game.ItemBar!.UseChangeItem();   // in the same frame, before the car has moved
         game.Advance(2);
 
-        Assert.True(depotCar.isfree);
-        Assert.Equal(queued - 1, depot.pool.parkingpools.Count);
-        Assert.Contains(game.Yard!.Trains, c => c.park == depot && !c.isfree);
+        Assert.True(depotCar.ClearOfDepot);
+        Assert.Equal(queued - 1, depot.Stock.Queue.Count);
+        Assert.Contains(game.Yard!.Cars, c => c.Depot == depot && !c.ClearOfDepot);
     }
 
     [Fact]
@@ -144,17 +144,17 @@ public sealed class ItemDeadEndTests
         game.TapIntoRow(0, 0);
         game.TapIntoRow(1, 0);
         var last = game.Car(2, 0);
-        Assert.True(game.Host.RunUntil(() => game.TapsTaken && game.Stop!.trainnum == 2, 5));
+        Assert.True(game.Host.RunUntil(() => game.TapsTaken && game.Stop!.Aboard == 2, 5));
         game.Tap(last);
-        Assert.True(last.move!._isMoving);
+        Assert.True(last.Driver!.IsMoving);
 
         game.Click("deletebutton");
-        Assert.False(last.move._isMoving);
-        Assert.False(game.Flags!.train_move);
+        Assert.False(last.Driver.IsMoving);
+        Assert.False(game.Flags!.CarDriving);
         game.Advance(0.5);
 
-        var loco = last.Object.GetComponentInParent<train_head>()!;
-        Assert.Equal(TrainColor.Red, loco._trainheadcolor);
+        var loco = last.Object.GetComponentInParent<Locomotive>()!;
+        Assert.Equal(TrainColor.Red, loco.Colour);
         Assert.True(Vector3.Distance(last.Transform.Position, loco.Transform.Position) < 12f,
             $"the car is {Vector3.Distance(last.Transform.Position, loco.Transform.Position):F1} units from its locomotive");
         Assert.True(game.Host.RunUntil(() => game.TapsTaken, 0.2), "taps did not come back after the tap's own lock");
@@ -172,7 +172,7 @@ public sealed class ItemDeadEndTests
 
         game.Click("revive");
 
-        Assert.Equal(7, game.Waiting!.maxnum);
+        Assert.Equal(7, game.Waiting!.OpenSlots);
         var add = game.Host.FindRequired("addbuttom");
         Assert.False(add.GetComponent<UiButton>()!.IsInteractable());
         Assert.Equal(0.7f, add.GetComponent<CanvasGroup>()!.Alpha);
@@ -182,14 +182,14 @@ public sealed class ItemDeadEndTests
     public void With_all_eight_slots_open_the_extra_slot_is_neither_used_nor_sold()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("money", 100), ("itemadd", 1)));
-        while (game.Waiting!.maxnum < TrainWaitContainer.MostSlots) game.Waiting!.getposition();
+        while (game.Waiting!.OpenSlots < WaitingRow.MostSlots) game.Waiting!.OpenSlot();
 
-        game.ItemBar!.get();
-        game.ItemBar!.opengetpanel();
+        game.ItemBar!.UseSlotItem();
+        game.ItemBar!.OpenSlotShop();
         game.Click("getpanel buy");
 
-        Assert.Equal(TrainWaitContainer.MostSlots, game.Waiting!.maxnum);
-        Assert.Equal(1, itemmanager.Instance.itemadd);
-        Assert.Equal(100, itemmanager.Instance.money);
+        Assert.Equal(WaitingRow.MostSlots, game.Waiting!.OpenSlots);
+        Assert.Equal(1, game.Store.SlotItems);
+        Assert.Equal(100, game.Store.Money);
     }
 }

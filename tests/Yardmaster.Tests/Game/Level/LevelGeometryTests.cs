@@ -7,7 +7,6 @@ using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
-using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
@@ -98,9 +97,9 @@ public class LevelGeometryTests
         }
         var stop = Volume("stopzone");
         var incoming = Volume("inzone");
-        var loco = root.GetComponentsInChildren<train_head>()[0];
+        var loco = root.GetComponentsInChildren<Locomotive>()[0];
         float length = loco.GetComponent<BoxCollider>()!.Size.Z;
-        float speed = loco.GetComponent<train_headmove>()!._speed;
+        float speed = loco.GetComponent<LocomotiveDriver>()!.Speed;
         float step = speed * 0.02f;          // a locomotive stops up to one physics step inside a volume
         float Seconds(float distance) => distance / speed;
 
@@ -121,7 +120,7 @@ public class LevelGeometryTests
         Assert.True(Seconds(spawnFront - incoming.Max.X + step) + frame < Seconds(incoming.Max.X - step - stop.Max.X) + boarding - frame);
         // The locomotives standing on the line at the start: the first drives through the unarmed
         // incoming zone, and has left it before the second one gets there.
-        var fronts = root.FindChild(SceneNames.Navigation)!.GetComponent<Trainheadcontainer>()!.n_trainheads
+        var fronts = root.FindChild(SceneNames.Navigation)!.GetComponent<LocomotiveList>()!.Live
             .Select(l => l.Transform.Position.X - length / 2).ToList();
         Assert.True(fronts[0] > incoming.Max.X);
         Assert.True(fronts[1] - incoming.Max.X > fronts[0] + length - incoming.Min.X);
@@ -130,7 +129,6 @@ public class LevelGeometryTests
     [Fact]
     public void The_camera_frames_the_line_the_waiting_row_and_the_largest_yard_between_the_bars()
     {
-        using var analytics = new AnalyticsRecorder();
         var host = new HeadlessHost();
         GameScenes.Register(host.World, new[] { LevelScene.Parse(LevelFixtures.Everything) });
         host.LoadScene(GameScenes.GameSceneIndex);
@@ -139,9 +137,9 @@ public class LevelGeometryTests
         var screen = new Vector2(540, 960);
 
         var points = new List<(string, Vector3)>();
-        foreach (var car in host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>())
+        foreach (var car in host.FindRequired(SceneNames.Yard).GetComponentsInChildren<Car>())
             points.Add((car.Object.Name, car.Transform.Position));
-        foreach (var slot in host.FindRequired(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!.Trains)
+        foreach (var slot in host.FindRequired(SceneNames.TrainWait).GetComponent<WaitingRow>()!.Slots)
             points.Add((slot.Object.Name, slot.Position));
         var g = new LevelGeometry(7, 6);
         points.Add(("yard's lower left", new Vector3(g.XMin, 0, g.ZMin)));

@@ -1,5 +1,4 @@
 using Yardmaster.Game.Bot;
-using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
@@ -9,11 +8,8 @@ namespace Yardmaster.Tests.Game.Level;
 /// referee watching every frame. The whole level set is placed on its difficulty curve by the
 /// game's bots (see the bot tests).
 /// </summary>
-public class LevelPlayTests : IDisposable
+public class LevelPlayTests
 {
-    private readonly AnalyticsRecorder _analytics = new();
-
-    public void Dispose() => _analytics.Dispose();
 
     private const int StarterLevels = 3;
 
@@ -37,6 +33,6 @@ public class LevelPlayTests : IDisposable
         var result = new BotPlayer { TimeLimit = 300, Watch = referee.Check }.Play(game, new SmartChooser(seed));
 
         Assert.True(result.Won, $"level {level} (seed {seed}) was not won after {result.Taps} taps ({result.Ending}); {game.Describe()}; last log: {string.Join(" | ", game.Host.Log.TakeLast(12))}");
-        Assert.Empty(game.Yard!.Trains);
+        Assert.Empty(game.Yard!.Cars);
     }
 }

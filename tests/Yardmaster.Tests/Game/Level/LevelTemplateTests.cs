@@ -33,12 +33,12 @@ public class LevelTemplateTests
     // The names are written out here rather than taken from the vocabulary: they are the names the
     // level's objects must carry, and this pins them.
     [Theory]
-    [InlineData("navigation", typeof(buttoms))]
-    [InlineData("navigation", typeof(know_color))]
-    [InlineData("navigation", typeof(colorpool))]
-    [InlineData("navigation", typeof(Trainheadcontainer))]
-    [InlineData("trainwait", typeof(TrainWaitContainer))]
-    [InlineData("spawnpoint", typeof(Trainhead_spawner))]
+    [InlineData("navigation", typeof(ItemBar))]
+    [InlineData("navigation", typeof(YardColours))]
+    [InlineData("navigation", typeof(HiddenColourBag))]
+    [InlineData("navigation", typeof(LocomotiveList))]
+    [InlineData("trainwait", typeof(WaitingRow))]
+    [InlineData("spawnpoint", typeof(LocomotiveSpawner))]
     [InlineData("path1", typeof(WaypointPath))]
     [InlineData("path2", typeof(WaypointPath))]
     [InlineData("tips1 ", typeof(UiText))]
@@ -53,7 +53,7 @@ public class LevelTemplateTests
     [InlineData("Musicimg", typeof(UiImage))]
     [InlineData("lihua", null)]
     [InlineData("trainsort", null)]
-    [InlineData("flags", typeof(move_stop))]
+    [InlineData("flags", typeof(InteractionFlags))]
     [InlineData("dianjihuoche", typeof(Yardmaster.Engine.Audio.AudioSource))]
     [InlineData("chexiangxingshi", typeof(Yardmaster.Engine.Audio.AudioSource))]
     [InlineData("zhuangche", typeof(Yardmaster.Engine.Audio.AudioSource))]
@@ -86,39 +86,39 @@ public class LevelTemplateTests
     [Fact]
     public void Every_car_has_the_layout_its_components_rely_on()
     {
-        var cars = Named(SceneNames.Yard).GetComponentsInChildren<train>();
+        var cars = Named(SceneNames.Yard).GetComponentsInChildren<Car>();
         Assert.Equal(_level.Cars.Count(), cars.Count);
         foreach (var car in cars)
         {
             var o = car.Object;
-            Assert.NotNull(o.GetComponent<Trainmove>());
-            Assert.NotNull(o.GetComponent<TrainCollisionHandler>());
+            Assert.NotNull(o.GetComponent<CarDriver>());
+            Assert.NotNull(o.GetComponent<CarContacts>());
             var body = o.GetComponent<RigidBody>()!;
-            Assert.Same(body, car._rigidbody);
+            Assert.Same(body, car.Rigidbody);
             Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
             var box = Assert.Single(o.GetComponents<BoxCollider>());
             Assert.False(box.IsTrigger);
 
             Assert.NotNull(CarParts.BodyOf(o)!.GetComponent<MeshRenderer>());
             var sign = CarParts.SignOf(o)!.GetComponent<SpriteRenderer>()!;
-            Assert.Equal(car._traincolor == TrainColor.Unknow ? CarBuilder.HiddenSprite : CarBuilder.ArrowSprite, sign.Sprite);
+            Assert.Equal(car.Colour == TrainColor.Hidden ? CarBuilder.HiddenSprite : CarBuilder.ArrowSprite, sign.Sprite);
             Assert.Equal("marker", CarParts.MarkerOf(o)!.Name);
-            Assert.Equal(car.link_f, CarParts.LinkOf(o)?.GetComponent<suolian>() != null);
+            Assert.Equal(car.IsChainFront, CarParts.LinkOf(o)?.GetComponent<ChainLink>() != null);
         }
     }
 
     [Fact]
     public void A_chained_pair_names_each_other_and_the_front_car_carries_the_link()
     {
-        var cars = Named(SceneNames.Yard).GetComponentsInChildren<train>().Where(c => c.islink).ToList();
+        var cars = Named(SceneNames.Yard).GetComponentsInChildren<Car>().Where(c => c.IsChained).ToList();
         Assert.Equal(2, cars.Count);
-        var front = Assert.Single(cars, c => c.link_f);
-        var back = Assert.Single(cars, c => c.link_b);
-        Assert.Same(back, front.linktrain);
-        Assert.Same(front, back.linktrain);
+        var front = Assert.Single(cars, c => c.IsChainFront);
+        var back = Assert.Single(cars, c => c.IsChainBack);
+        Assert.Same(back, front.Partner);
+        Assert.Same(front, back.Partner);
         Assert.True(front.Transform.Position.Z > back.Transform.Position.Z, "the front car of a pair facing up stands above its partner");
-        var link = CarParts.LinkOf(front.Object)!.GetComponent<suolian>()!;
-        Assert.Equal((front, back), (link.forward, link.back));
+        var link = CarParts.LinkOf(front.Object)!.GetComponent<ChainLink>()!;
+        Assert.Equal((front, back), (link.Front, link.Back));
     }
 
     [Theory]
@@ -131,39 +131,39 @@ public class LevelTemplateTests
         var car = Named($"car {row}-{column}");
         var e = car.Transform.EulerAngles;
         Assert.True((e - new Vector3(0, yaw, 0)).LengthSquared() < 1e-10f, $"car {row}-{column} has angles {e}");
-        Assert.Equal(yaw is 90f or 270f, car.GetComponent<Trainmove>()!._isMovingVertically);
+        Assert.Equal(yaw is 90f or 270f, car.GetComponent<CarDriver>()!.MovesAlongX);
     }
 
     [Fact]
     public void The_depot_has_its_label_exit_area_release_point_and_first_car()
     {
         var depot = Named("depot 1-3");
-        var p = depot.GetComponent<parking>()!;
+        var p = depot.GetComponent<Depot>()!;
         Assert.NotNull(DepotParts.CountOf(depot)!.GetComponent<TextLabel>());
-        Assert.NotNull(DepotParts.ExitAreaOf(depot)!.GetComponent<P_outzone>());
+        Assert.NotNull(DepotParts.ExitAreaOf(depot)!.GetComponent<DepotExitArea>());
         Assert.True(DepotParts.ExitAreaOf(depot)!.GetComponent<BoxCollider>()!.IsTrigger);
         var first = Named("car 1-4");
         Assert.True(Vector3.Distance(first.Transform.Position, DepotParts.ReleaseOf(depot)!.Transform.Position) < 1e-4f);
-        Assert.True(p.MovingVertically);
-        Assert.Same(Named(SceneNames.Yard), p.containers);
-        Assert.False(first.GetComponent<train>()!.isfree);
-        Assert.Contains(p, Named(SceneNames.Yard).GetComponent<TrainContainer>()!.Parks);
+        Assert.True(p.MovesAlongX);
+        Assert.Same(Named(SceneNames.Yard), p.YardObject);
+        Assert.False(first.GetComponent<Car>()!.ClearOfDepot);
+        Assert.Contains(p, Named(SceneNames.Yard).GetComponent<CarYard>()!.Depots);
     }
 
     [Fact]
     public void The_waiting_area_has_eight_slots_and_locks_on_the_three_closed_ones()
     {
-        var wait = Named(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!;
-        Assert.Equal(8, wait.Trains.Count);
-        for (int i = 1; i < 8; i++) Assert.True(wait.Trains[i].Position.X > wait.Trains[i - 1].Position.X, "slots run left to right");
-        Assert.Equal(new[] { "suo5", "suo6", "suo7" }, wait.suo.Select(s => s.Name));
-        Assert.Equal(new[] { 6, 7, 8 }, wait.suo.Select(s => s.GetComponent<unlock>()!.num));
+        var wait = Named(SceneNames.TrainWait).GetComponent<WaitingRow>()!;
+        Assert.Equal(8, wait.Slots.Count);
+        for (int i = 1; i < 8; i++) Assert.True(wait.Slots[i].Position.X > wait.Slots[i - 1].Position.X, "slots run left to right");
+        Assert.Equal(new[] { "suo5", "suo6", "suo7" }, wait.Locks.Select(s => s.Name));
+        Assert.Equal(new[] { 6, 7, 8 }, wait.Locks.Select(s => s.GetComponent<SlotLock>()!.Slot));
     }
 
     [Fact]
     public void The_routes_end_with_one_point_per_slot_left_from_0_and_right_from_7()
     {
-        var slots = Named(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!.Trains.Select(t => t.Position).ToList();
+        var slots = Named(SceneNames.TrainWait).GetComponent<WaitingRow>()!.Slots.Select(t => t.Position).ToList();
         var left = Named(SceneNames.LeftPath).GetComponent<WaypointPath>()!.Points;
         var right = Named(SceneNames.RightPath).GetComponent<WaypointPath>()!.Points;
         Assert.Equal(slots, left.TakeLast(8));
@@ -173,19 +173,19 @@ public class LevelTemplateTests
     [Fact]
     public void The_line_lists_the_starting_locomotives_and_one_template_per_colour_to_come()
     {
-        var locomotives = Named(SceneNames.Navigation).GetComponent<Trainheadcontainer>()!;
-        Assert.Equal(2, locomotives.n_trainheads.Count);
-        Assert.Equal(8, locomotives.Trainheadobjs.Count);  // R G B Y K P I N
-        Assert.Equal(new[] { TrainColor.Red, TrainColor.Green }, locomotives.n_trainheads.Select(l => l.GetComponent<train_head>()!._trainheadcolor));
-        foreach (var loco in locomotives.n_trainheads)
+        var locomotives = Named(SceneNames.Navigation).GetComponent<LocomotiveList>()!;
+        Assert.Equal(2, locomotives.Live.Count);
+        Assert.Equal(8, locomotives.Templates.Count);  // R G B Y K P I N
+        Assert.Equal(new[] { TrainColor.Red, TrainColor.Green }, locomotives.Live.Select(l => l.GetComponent<Locomotive>()!.Colour));
+        foreach (var loco in locomotives.Live)
         {
-            var head = loco.GetComponent<train_head>()!;
-            Assert.Equal(3, head.tTrains.Count);
+            var head = loco.GetComponent<Locomotive>()!;
+            Assert.Equal(3, head.Sockets.Count);
             Assert.NotNull(CarParts.BodyOf(loco)!.GetComponent<MeshRenderer>());
             Assert.True(loco.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.True(loco.Transform.Forward.X < -0.999f, "locomotives run toward -X");
         }
-        Assert.Equal(_level.ToCome, Named(SceneNames.SpawnPoint).GetComponent<Trainhead_spawner>()!.pools);
-        Assert.Equal(_level.HiddenBag, Named(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools);
+        Assert.Equal(_level.ToCome, Named(SceneNames.SpawnPoint).GetComponent<LocomotiveSpawner>()!.ColoursToCome);
+        Assert.Equal(_level.HiddenBag, Named(SceneNames.Navigation).GetComponent<HiddenColourBag>()!.Colours);
     }
 }

@@ -19,7 +19,7 @@ public sealed class LineDeadEndTests
         game.WaitUntilBoardingOpens();
         foreach (var (row, column) in new[] { (0, 1), (0, 2), (1, 4), (2, 4), (1, 2) }) game.TapIntoRow(row, column);
 
-        Assert.True(game.Host.RunUntil(() => game.Flags!.islose, 5), "the full row was never lost");
+        Assert.True(game.Host.RunUntil(() => game.Flags!.Lost, 5), "the full row was never lost");
         game.Advance(1.1);
         Assert.Equal(1f, game.Panel(SceneNames.FailedPanel).Alpha);
     }
@@ -40,17 +40,17 @@ public sealed class LineDeadEndTests
         game.TapIntoRow(2, 0);
 
         int departures = 0;
-        bool wasOpen = stop.enable;
+        bool wasOpen = stop.BoardingOpen;
         game.Host.RunUntil(() =>
         {
-            if (incoming.stoptrain is { } held && !held._train_head_move!._isMoving && !stoppedThere.Contains(held._trainheadcolor))
-                stoppedThere.Add(held._trainheadcolor);
-            if (wasOpen && !stop.enable)
+            if (incoming.Locomotive is { } held && !held.Driver!.IsMoving && !stoppedThere.Contains(held.Colour))
+                stoppedThere.Add(held.Colour);
+            if (wasOpen && !stop.BoardingOpen)
             {
                 departures++;
-                colourAfterDeparture.Add(stop._trainheadcolor);
+                colourAfterDeparture.Add(stop.Colour);
             }
-            wasOpen = stop.enable;
+            wasOpen = stop.BoardingOpen;
             return departures == 2;
         }, 10);
 
@@ -75,13 +75,13 @@ public sealed class LineDeadEndTests
         game.WaitUntilBoardingOpens();
         foreach (var (row, column) in new[] { (0, 3), (0, 4), (1, 3), (1, 4) }) game.TapIntoRow(row, column);
         var red = game.TapIntoRow(0, 0);
-        Assert.True(game.Host.RunUntil(() => red.animationend, 5));
-        Assert.False(game.Flags!.islose);
+        Assert.True(game.Host.RunUntil(() => red.RideEnded, 5));
+        Assert.False(game.Flags!.Lost);
 
         game.Click("deletebutton");
-        Assert.True(TrainWaitContainer.iszb);
+        Assert.True(game.Waiting!.DeleteItemRunning);
 
-        Assert.True(game.Host.RunUntil(() => game.Flags.islose, 5), "the row stayed full with nothing to board");
-        Assert.Equal(TrainColor.Green, game.Stop!.stoptrain!._trainheadcolor);
+        Assert.True(game.Host.RunUntil(() => game.Flags.Lost, 5), "the row stayed full with nothing to board");
+        Assert.Equal(TrainColor.Green, game.Stop!.Locomotive!.Colour);
     }
 }

@@ -1,16 +1,12 @@
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Vocabulary;
-using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
 
 namespace Yardmaster.Tests.Game.Level;
 
 /// <summary>The built line runs as its zones expect, before any car is tapped.</summary>
-public class LinePlayTests : IDisposable
+public class LinePlayTests
 {
-    private readonly AnalyticsRecorder _analytics = new();
-
-    public void Dispose() => _analytics.Dispose();
 
     [Fact]
     public void At_the_start_the_first_locomotive_stops_at_the_stop_zone_and_the_second_waits_at_the_incoming_zone()
@@ -20,13 +16,13 @@ public class LinePlayTests : IDisposable
 
         var stop = game.Stop!;
         var incoming = game.Incoming!;
-        Assert.True(stop.enable);
+        Assert.True(stop.BoardingOpen);
         Assert.Equal(TrainColor.Red, game.StopColour);
-        Assert.Equal(TrainColor.Red, stop.stoptrain!._trainheadcolor);
-        Assert.True(incoming.enable);
-        Assert.Equal(TrainColor.Green, incoming.stoptrain!._trainheadcolor);
+        Assert.Equal(TrainColor.Red, stop.Locomotive!.Colour);
+        Assert.True(incoming.Armed);
+        Assert.Equal(TrainColor.Green, incoming.Locomotive!.Colour);
         Assert.Equal(TrainColor.Green, game.NextColour);
-        Assert.False(stop.stoptrain._train_head_move!._isMoving);
-        Assert.False(incoming.stoptrain._train_head_move!._isMoving);
+        Assert.False(stop.Locomotive.Driver!.IsMoving);
+        Assert.False(incoming.Locomotive.Driver!.IsMoving);
     }
 }

@@ -16,7 +16,7 @@ namespace Yardmaster.Tests.Game.Line;
 public sealed class LocomotiveLineTests
 {
     /// <summary>True when the locomotive's front (it runs toward -X) stands inside the zone of that name.</summary>
-    private static bool FrontInside(BotSession game, train_head head, string zone)
+    private static bool FrontInside(BotSession game, Locomotive head, string zone)
     {
         var box = game.Host.FindRequired(zone).GetComponent<BoxCollider>()!;
         float centre = box.Transform.TransformPoint(box.Center).X;
@@ -24,11 +24,11 @@ public sealed class LocomotiveLineTests
         return MathF.Abs(front - centre) <= box.Size.X / 2 + 0.01f;
     }
 
-    private static train_head Head(BotSession game, int index) => game.Locomotives!.n_trainheads[index].GetComponent<train_head>()!;
+    private static Locomotive Head(BotSession game, int index) => game.Locomotives!.Live[index].GetComponent<Locomotive>()!;
 
     /// <summary>The disc of the incoming zone's sign, the part that takes the colour of the locomotive waiting there.</summary>
     private static MeshRenderer SignDisc(BotSession game) =>
-        game.Incoming!.Brand!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)[1];
+        game.Incoming!.Sign!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)[1];
 
     private const string RedThenBlue = "yard:\n  R^ R^ R^\n  B^ B^ B^\nline: R B\n";
 
@@ -45,22 +45,22 @@ public sealed class LocomotiveLineTests
         // started so that its stop can be heard to pause it.
         first.GetComponent<AudioSource>()!.Play();
 
-        Assert.True(game.Host.RunUntil(() => incoming.enable, 5));
-        Assert.True(first._train_head_move!._isMoving);
-        Assert.Equal(TrainColor.Red, incoming._trainheadcolor);
-        Assert.Null(incoming.stoptrain);
+        Assert.True(game.Host.RunUntil(() => incoming.Armed, 5));
+        Assert.True(first.Driver!.IsMoving);
+        Assert.Equal(TrainColor.Red, incoming.Colour);
+        Assert.Null(incoming.Locomotive);
         Assert.Equal(1, whistle.PlayCount);
         Assert.Equal(CarMaterials.Hidden().Name, SignDisc(game).SharedMaterial!.Name);
 
         Assert.Same(first, game.WaitUntilBoardingOpens());
-        Assert.False(first._train_head_move._isMoving);
+        Assert.False(first.Driver.IsMoving);
         Assert.True(FrontInside(game, first, "stopzone"));
-        Assert.Equal(TrainColor.Red, stop._trainheadcolor);
+        Assert.Equal(TrainColor.Red, stop.Colour);
         Assert.True(first.GetComponent<AudioSource>()!.IsPaused);
         Assert.Contains("enable", game.Host.Log);
 
-        Assert.True(game.Host.RunUntil(() => !second._train_head_move!._isMoving, 5));
-        Assert.Same(second, incoming.stoptrain);
+        Assert.True(game.Host.RunUntil(() => !second.Driver!.IsMoving, 5));
+        Assert.Same(second, incoming.Locomotive);
         Assert.True(FrontInside(game, second, "inzone"));
         Assert.Equal(Palette.LocomotiveMaterial(TrainColor.Blue).Color, SignDisc(game).SharedMaterial!.Color);
         Assert.Equal(2, whistle.PlayCount);
@@ -68,7 +68,7 @@ public sealed class LocomotiveLineTests
         var standing = first.Transform.Position;
         game.Advance(1);
         Assert.Equal(standing, first.Transform.Position);
-        Assert.Same(first, stop.stoptrain);
+        Assert.Same(first, stop.Locomotive);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public sealed class LocomotiveLineTests
         var incoming = game.Incoming!;
         var stop = game.Stop!;
         var wait = game.Waiting!;
-        Assert.True(game.Host.RunUntil(() => incoming.stoptrain == second, 5));
-        var sockets = first.tTrains.Select(s => s.Transform.Position).ToArray();
+        Assert.True(game.Host.RunUntil(() => incoming.Locomotive == second, 5));
+        var sockets = first.Sockets.Select(s => s.Transform.Position).ToArray();
         var full = game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>()!;
         int fullBefore = full.PlayCount;
 
@@ -93,48 +93,48 @@ public sealed class LocomotiveLineTests
         var red4 = LevelScene.PlaceInRow(game, game.Car(0, 3), 4, arrived: false);
 
         game.Frame();
-        Assert.Equal([blue1, red3, red4], wait.childtrain);
-        Assert.Equal(2, stop.trainnum);
-        Assert.Equal(3, wait.tnum);
+        Assert.Equal([blue1, red3, red4], wait.Cars);
+        Assert.Equal(2, stop.Aboard);
+        Assert.Equal(3, wait.CarCount);
         Assert.Same(first.Object, red0.Object.Parent);
         Assert.False(CarLook.MarkerShown(red0));
-        Assert.True(wait.waitforan);
+        Assert.True(wait.BoardingMoveRunning);
 
         // The last two reach their slots while the first two are still sliding onto the locomotive.
         game.Host.Frames(3);
-        red3.animationend = red4.animationend = true;
+        red3.RideEnded = red4.RideEnded = true;
         game.Frame();
         double lastTaken = game.GameSeconds;
-        Assert.Equal(3, stop.trainnum);
-        Assert.Equal([blue1, red4], wait.childtrain);
+        Assert.Equal(3, stop.Aboard);
+        Assert.Equal([blue1, red4], wait.Cars);
         Assert.Same(game.Host.FindRequired(SceneNames.TrainSort), red4.Object.Parent);
 
-        Assert.True(game.Host.RunUntil(() => !stop.enable, 2));
-        Assert.True(game.GameSeconds - lastTaken >= TrainWaitContainer.BoardingSeconds - 1e-6);
+        Assert.True(game.Host.RunUntil(() => !stop.BoardingOpen, 2));
+        Assert.True(game.GameSeconds - lastTaken >= WaitingRow.BoardingSeconds - 1e-6);
         // The locomotive stands turned along the line, so a car's place under it comes back within rounding.
         var near = new Vector3Near(1e-4f);
         Assert.Equal(sockets[0], red0.Transform.Position, near);
         Assert.Equal(sockets[1], red2.Transform.Position, near);
         Assert.Equal(sockets[2], red3.Transform.Position, near);
-        Assert.All(first.tTrains, s => Assert.True(s.IsDestroyed));
+        Assert.All(first.Sockets, s => Assert.True(s.IsDestroyed));
 
         // The departure: the full one leaves, the waiting one moves up, a new one is placed.
-        Assert.Equal(0, stop.trainnum);
-        Assert.Equal(TrainColor.Blue, stop._trainheadcolor);
-        Assert.True(first._train_head_move!._isMoving);
-        Assert.True(second._train_head_move!._isMoving);
+        Assert.Equal(0, stop.Aboard);
+        Assert.Equal(TrainColor.Blue, stop.Colour);
+        Assert.True(first.Driver!.IsMoving);
+        Assert.True(second.Driver!.IsMoving);
         Assert.Equal(fullBefore + 1, full.PlayCount);
         Assert.Equal([TrainColor.Red], game.ColoursToCome);   // the first colour to come is taken
-        Assert.Equal(3, game.Locomotives!.n_trainheads.Count);
+        Assert.Equal(3, game.Locomotives!.Live.Count);
         var placed = Head(game, 2);
-        Assert.Equal(TrainColor.Green, placed._trainheadcolor);
+        Assert.Equal(TrainColor.Green, placed.Colour);
         Assert.Equal(game.Spawner!.Transform.Position, placed.Transform.Position);
 
         Assert.Same(second, game.WaitUntilBoardingOpens());
         game.Frame();
-        Assert.Equal([red4], wait.childtrain);
+        Assert.Equal([red4], wait.Cars);
         Assert.Same(second.Object, blue1.Object.Parent);
-        Assert.True(game.Host.RunUntil(() => incoming.stoptrain == placed && !placed._train_head_move!._isMoving, 5));
+        Assert.True(game.Host.RunUntil(() => incoming.Locomotive == placed && !placed.Driver!.IsMoving, 5));
         Assert.Equal(Palette.LocomotiveMaterial(TrainColor.Green).Color, SignDisc(game).SharedMaterial!.Color);
     }
 
@@ -155,7 +155,7 @@ public sealed class LocomotiveLineTests
         }
 
         game.WaitUntilAtRest();
-        var first = game.Stop!.stoptrain!;
+        var first = game.Stop!.Locomotive!;
         var firstCar = game.Car(0, 0);
         TapRow(0);
         Assert.True(game.Host.RunUntil(() => first.Object.IsDestroyed, 10));
@@ -164,12 +164,12 @@ public sealed class LocomotiveLineTests
         Assert.Equal(0, win.PlayCount);
 
         game.WaitUntilAtRest();
-        var last = game.Stop!.stoptrain!;
+        var last = game.Stop!.Locomotive!;
         TapRow(1);
         Assert.True(game.Host.RunUntil(() => fireworks.IsPlaying, 10));
         double won = game.GameSeconds;
         Assert.Equal(1, win.PlayCount);
-        Assert.Empty(game.Locomotives!.n_trainheads);
+        Assert.Empty(game.Locomotives!.Live);
         Assert.Equal(0f, winPanel.Alpha);
 
         Assert.True(game.Host.RunUntil(() => winPanel.Alpha == 1f, 2));
@@ -177,7 +177,7 @@ public sealed class LocomotiveLineTests
         Assert.True(winPanel.Interactable && winPanel.BlocksRaycasts);
         Assert.Contains(SceneNames.WinPanel, game.PanelsShown);
         Assert.False(last.Object.IsDestroyed);
-        Assert.True(last._train_head_move!._isMoving);
+        Assert.True(last.Driver!.IsMoving);
         game.Advance(1);
         Assert.Equal(1, win.PlayCount);
         Assert.Equal(1, fireworks.PlayCount);
@@ -190,20 +190,20 @@ public sealed class LocomotiveLineTests
         game.WaitUntilBoardingOpens();
         try
         {
-            TrainWaitContainer.iszb = true;
+            game.Waiting!.DeleteItemRunning = true;
             var car = LevelScene.PlaceInRow(game, game.Car(0, 0), 0);
             game.Host.Frames(5);
-            Assert.Equal([car], game.Waiting!.childtrain);
-            Assert.Equal(0, game.Stop!.trainnum);
+            Assert.Equal([car], game.Waiting!.Cars);
+            Assert.Equal(0, game.Stop!.Aboard);
 
-            TrainWaitContainer.iszb = false;
+            game.Waiting!.DeleteItemRunning = false;
             game.Frame();
-            Assert.Empty(game.Waiting.childtrain);
-            Assert.Equal(1, game.Stop.trainnum);
+            Assert.Empty(game.Waiting.Cars);
+            Assert.Equal(1, game.Stop.Aboard);
         }
         finally
         {
-            TrainWaitContainer.iszb = false;
+            game.Waiting!.DeleteItemRunning = false;
         }
     }
 }

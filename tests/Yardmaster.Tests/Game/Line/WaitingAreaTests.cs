@@ -39,28 +39,29 @@ public sealed class WaitingAreaTests
     {
         using var analytics = new AnalyticsRecorder();
         using var game = LevelScene.From(NothingBoards, prepare: Money(money));
+        analytics.Watch(game.World);
         game.WaitUntilAtRest();
         var wait = game.Waiting!;
         var lose = game.Host.FindRequired(SoundNames.Lose).GetComponent<AudioSource>()!;
         int losses = lose.PlayCount;
-        for (int i = 0; i < unlocks; i++) wait.getposition();
+        for (int i = 0; i < unlocks; i++) wait.OpenSlot();
 
-        foreach (var (row, column) in FillOrder.Take(wait.maxnum))
+        foreach (var (row, column) in FillOrder.Take(wait.OpenSlots))
         {
-            Assert.False(game.Flags!.islose);
+            Assert.False(game.Flags!.Lost);
             game.Tap(row, column);
             game.WaitUntilAtRest();
         }
-        Assert.True(game.Host.RunUntil(() => game.Flags!.islose, 2), "the full row was never lost");
+        Assert.True(game.Host.RunUntil(() => game.Flags!.Lost, 2), "the full row was never lost");
 
-        wait.failedckeck();
+        wait.JudgeArrival();
         var flags = game.Flags!;
-        Assert.True(flags.isclickfail);
-        Assert.True(flags.isclick);
-        Assert.True(flags.islose);
+        Assert.True(flags.RowFull);
+        Assert.True(flags.InputLocked);
+        Assert.True(flags.Lost);
         Assert.Single(game.Host.Log, l => l == "waitfail");
         var report = Assert.Single(analytics.Events, e => e.Name == "levelFail");
-        Assert.Equal(itemmanager.Instance.level, (int)report.Fields["levelNumber"]!);
+        Assert.Equal(game.Store.Level, (int)report.Fields["levelNumber"]!);
 
         game.Advance(0.95);
         Assert.Equal(0f, Panel(game, SceneNames.AgainPanel).Alpha);
@@ -72,12 +73,12 @@ public sealed class WaitingAreaTests
         Assert.Equal(losses + (revive ? 0 : 1), lose.PlayCount);
         if (revive)
         {
-            Assert.True(game.ItemBar!.moneyfh!.ActiveSelf);
-            Assert.False(game.ItemBar.fhsave!.ActiveSelf);
+            Assert.True(game.ItemBar!.RevivePriceImage!.ActiveSelf);
+            Assert.False(game.ItemBar.ReviveSaveImage!.ActiveSelf);
         }
 
         // A later arrival while the loss stands declares nothing new.
-        wait.failedckeck();
+        wait.JudgeArrival();
         Assert.Single(game.Host.Log, l => l == "waitfail");
     }
 
@@ -90,20 +91,19 @@ public sealed class WaitingAreaTests
     [InlineData(TrainColor.Red, true, true)]     // the delete item has filled the standing one
     public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool deleteChangeRuns, bool lost)
     {
-        using var analytics = new AnalyticsRecorder();
         using var game = LevelScene.From(NothingBoards, prepare: Money(0));
         var wait = game.Waiting!;
-        Assert.False(game.Stop!.enable);
-        game.Stop._trainheadcolor = TrainColor.Red;
-        wait.tempcolor = TrainColor.Pink;
-        for (int slot = 0; slot < wait.maxnum - 1; slot++) LevelScene.Park(game, slot, TrainColor.Blue);
-        LevelScene.Park(game, wait.maxnum - 1, last);
+        Assert.False(game.Stop!.BoardingOpen);
+        game.Stop.Colour = TrainColor.Red;
+        wait.LastBoardedColour = TrainColor.Pink;
+        for (int slot = 0; slot < wait.OpenSlots - 1; slot++) LevelScene.Park(game, slot, TrainColor.Blue);
+        LevelScene.Park(game, wait.OpenSlots - 1, last);
 
-        TrainWaitContainer.iszb = deleteChangeRuns;
-        try { wait.failedckeck(); }
-        finally { TrainWaitContainer.iszb = false; }
-        Assert.True(game.Flags!.isclickfail);
-        Assert.Equal(lost, game.Flags.islose);
+        game.Waiting!.DeleteItemRunning = deleteChangeRuns;
+        try { wait.JudgeArrival(); }
+        finally { game.Waiting!.DeleteItemRunning = false; }
+        Assert.True(game.Flags!.RowFull);
+        Assert.Equal(lost, game.Flags.Lost);
         Assert.Equal(lost, game.Host.Log.Contains("waitfail"));
     }
 
@@ -112,20 +112,20 @@ public sealed class WaitingAreaTests
     {
         using var game = LevelScene.From(NothingBoards);
         var wait = game.Waiting!;
-        Assert.Equal(TrainWaitContainer.OpenSlotsAtStart, wait.maxnum);
+        Assert.Equal(WaitingRow.OpenSlotsAtStart, wait.OpenSlots);
         // A stray fourth lock beside the three the row is built with: it goes too, with no slot left to open.
-        wait.suo.Add(game.World.CreateObject("stray lock", wait.Object));
-        var locks = wait.suo.ToList();
+        wait.Locks.Add(game.World.CreateObject("stray lock", wait.Object));
+        var locks = wait.Locks.ToList();
 
         var open = new List<int>();
         for (int i = 0; i < 5; i++)
         {
-            wait.getposition();
-            open.Add(wait.maxnum);
+            wait.OpenSlot();
+            open.Add(wait.OpenSlots);
         }
         game.Frame();
         Assert.Equal([6, 7, 8, 8, 8], open);
-        Assert.Empty(wait.suo);
+        Assert.Empty(wait.Locks);
         Assert.Equal(4, locks.Count);
         Assert.All(locks, l => Assert.True(l.IsDestroyed));
     }

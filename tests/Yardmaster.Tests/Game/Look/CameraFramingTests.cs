@@ -77,7 +77,7 @@ public sealed class CameraFramingTests : IDisposable
                 _host.World.Input.ScreenSize = screen;
                 _host.Frame();
                 var camera = _host.World.MainCamera!;
-                foreach (var car in _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>())
+                foreach (var car in _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<Car>())
                 {
                     var box = car.GetComponent<Yardmaster.Engine.Physics.BoxCollider>()!;
                     var roof = car.Transform.TransformPoint(new Vector3(0, CarBuilder.BodyLift + Shapes.CarRoofTop, 0));
@@ -107,7 +107,7 @@ public sealed class CameraFramingTests : IDisposable
         _host.World.Input.ScreenSize = screen;
         _host.Frame();
         var camera = _host.World.MainCamera!;
-        var car = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>().First();
+        var car = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<Car>().First();
         var ends = new[] { -1.5f, 1.5f }.Select(z => camera.WorldToScreenPoint(car.Transform.TransformPoint(new Vector3(0, 1.5f, z)), screen)).ToArray();
         float length = Vector2.Distance(new Vector2(ends[0].X, ends[0].Y), new Vector2(ends[1].X, ends[1].Y));
         Assert.True(length >= carPixels, $"a car of level {level} is {length:F0} px long at {width}x{height}; expected {carPixels} or more");
@@ -122,15 +122,15 @@ public sealed class CameraFramingTests : IDisposable
 
     private void LoadLevel(int level)
     {
-        if (itemmanager.Current != null) itemmanager.Instance.level = level;
+        if (ProgressStore.In(_host.World) is { } store) store.Level = level;
         else _host.World.Store.SetInt("level", level);
         _host.World.Input.ScreenSize = Screens[0];
         _host.LoadScene(GameScenes.GameSceneIndex);
         _host.Frame();
-        Assert.Equal($"level {level}", _host.FindRequired(SceneNames.GameController).GetComponent<gamelevel>()!.leveltemp!.Name);
+        Assert.Equal($"level {level}", _host.FindRequired(SceneNames.GameController).GetComponent<LevelLoader>()!.LevelInstance!.Name);
         // Let the first locomotive drive up and stand at the stop zone, as it does all through play.
-        var stop = _host.FindRequired("stopzone").GetComponent<Stopzone>()!;
-        Assert.True(_host.RunUntil(() => stop.enable, 5), $"level {level}: no locomotive reached the stop zone");
+        var stop = _host.FindRequired("stopzone").GetComponent<StopZone>()!;
+        Assert.True(_host.RunUntil(() => stop.BoardingOpen, 5), $"level {level}: no locomotive reached the stop zone");
     }
 
     private PixelRect Rect(string name) =>
@@ -140,20 +140,20 @@ public sealed class CameraFramingTests : IDisposable
     private List<(string, Vector3)> MustShow()
     {
         var points = new List<(string, Vector3)>();
-        foreach (var car in _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>())
+        foreach (var car in _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<Car>())
             points.AddRange(Corners(car.Object).Select(c => (car.Object.Name, c)));
-        foreach (var depot in _host.FindRequired("depots").GetComponentsInChildren<parking>())
+        foreach (var depot in _host.FindRequired("depots").GetComponentsInChildren<Depot>())
             points.AddRange(Corners(DepotParts.ShedOf(depot.Object)!).Select(c => (depot.Object.Name, c)));
-        foreach (var slot in _host.FindRequired(SceneNames.TrainWait).GetComponent<TrainWaitContainer>()!.Trains)
+        foreach (var slot in _host.FindRequired(SceneNames.TrainWait).GetComponent<WaitingRow>()!.Slots)
             points.AddRange(Corners(slot.Object).Select(c => (slot.Object.Name, c)));
         // A car riding the ring stands as high as a car and reaches half a car's width beside the route.
         foreach (var route in new[] { SceneNames.RightPath, SceneNames.LeftPath })
             foreach (var p in _host.FindRequired(route).GetComponent<WaypointPath>()!.Points)
                 foreach (var d in new[] { new Vector3(-0.8f, 0, 0), new Vector3(0.8f, 1.5f, 0), new Vector3(0, 0, -0.8f), new Vector3(0, 1.5f, 0.8f) })
                     points.Add((route, p + d));
-        var standing = _host.FindRequired("stopzone").GetComponent<Stopzone>()!.stoptrain!;
+        var standing = _host.FindRequired("stopzone").GetComponent<StopZone>()!.Locomotive!;
         points.AddRange(Corners(CarParts.BodyOf(standing.Object)!).Select(c => ("the standing locomotive", c)));
-        foreach (var socket in standing.tTrains)
+        foreach (var socket in standing.Sockets)
             foreach (var d in new[] { new Vector3(0, 0, -1.5f), new Vector3(0, 1.6f, 1.5f) })
                 points.Add(($"the car boarding {socket.Name}", socket.Transform.TransformPoint(d)));
         points.AddRange(Corners(_host.FindRequired("brand")).Select(c => ("the sign", c)));

@@ -63,7 +63,7 @@ public class ColorSymbolBadgeTests : IDisposable
     public void The_symbol_follows_the_cars_colour_from_hidden_to_revealed_and_repainted()
     {
         GameSettings.Of(World).ColorBlind = true;
-        var (body, badge) = Car(TrainColor.Unknow);
+        var (body, badge) = Car(TrainColor.Hidden);
         _host.Frame();
         Assert.Equal((false, null), Seen(badge));
 

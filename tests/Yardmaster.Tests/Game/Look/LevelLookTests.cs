@@ -9,7 +9,6 @@ using Yardmaster.Game.Line;
 using Yardmaster.Game.Look;
 using Yardmaster.Game.Settings;
 using Yardmaster.Game.Vocabulary;
-using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Level;
 using Yardmaster.Tests.Game.Scenes;
 
@@ -23,7 +22,6 @@ namespace Yardmaster.Tests.Game.Look;
 public sealed class LevelLookTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "yardmaster-look-" + Guid.NewGuid().ToString("N"));
-    private readonly AnalyticsRecorder _analytics = new();
     private readonly HeadlessHost _host;
 
     public LevelLookTests()
@@ -38,7 +36,6 @@ public sealed class LevelLookTests : IDisposable
 
     public void Dispose()
     {
-        _analytics.Dispose();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
@@ -48,19 +45,19 @@ public sealed class LevelLookTests : IDisposable
     private static string? Shown(ColorSymbolBadge b) => b.Sprite.Visible ? b.Sprite.Sprite : null;
 
     /// <summary>Runs until the first locomotive stands at the stop zone and the second waits at the incoming zone.</summary>
-    private (train_head Standing, train_head Waiting) LineReady()
+    private (Locomotive Standing, Locomotive Waiting) LineReady()
     {
-        var stop = _host.FindRequired("stopzone").GetComponent<Stopzone>()!;
-        var incoming = _host.FindRequired("inzone").GetComponent<inzone>()!;
-        Assert.True(_host.RunUntil(() => stop.enable && incoming.stoptrain != null, 10));
-        return (stop.stoptrain!, incoming.stoptrain!);
+        var stop = _host.FindRequired("stopzone").GetComponent<StopZone>()!;
+        var incoming = _host.FindRequired("inzone").GetComponent<IncomingZone>()!;
+        Assert.True(_host.RunUntil(() => stop.BoardingOpen && incoming.Locomotive != null, 10));
+        return (stop.Locomotive!, incoming.Locomotive!);
     }
 
     [Fact]
     public void The_switch_puts_a_symbol_on_every_coloured_car_the_locomotive_and_the_sign_and_remembers_it()
     {
         var (standing, waiting) = LineReady();
-        var cars = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<train>();
+        var cars = _host.FindRequired(SceneNames.Yard).GetComponentsInChildren<Car>();
         var badges = World.ActiveComponents<ColorSymbolBadge>().ToList();
         Assert.True(badges.Count >= cars.Count + 3, "every car, both locomotives and the sign carry a symbol");
         Assert.All(badges, b => Assert.False(b.Sprite.Visible)); // off by default
@@ -70,10 +67,10 @@ public sealed class LevelLookTests : IDisposable
         _host.Frame();
 
         foreach (var car in cars)
-            Assert.Equal(ColorSymbols.For(car._traincolor)?.SpriteName, Shown(BadgeOf(CarParts.BodyOf(car.Object)!)));
-        Assert.Contains(cars, c => c._traincolor == TrainColor.Unknow); // and it shows no symbol
-        Assert.Equal(ColorSymbols.For(standing._trainheadcolor)!.SpriteName, Shown(BadgeOf(standing.Object)));
-        Assert.Equal(ColorSymbols.For(waiting._trainheadcolor)!.SpriteName, Shown(BadgeOf(_host.FindRequired("brand"))));
+            Assert.Equal(ColorSymbols.For(car.Colour)?.SpriteName, Shown(BadgeOf(CarParts.BodyOf(car.Object)!)));
+        Assert.Contains(cars, c => c.Colour == TrainColor.Hidden); // and it shows no symbol
+        Assert.Equal(ColorSymbols.For(standing.Colour)!.SpriteName, Shown(BadgeOf(standing.Object)));
+        Assert.Equal(ColorSymbols.For(waiting.Colour)!.SpriteName, Shown(BadgeOf(_host.FindRequired("brand"))));
         var file = GameSettingsFile.PathIn(_data);
         Assert.True(GameSettingsFile.Load(file, World.Log).ColorBlind);
 
@@ -90,19 +87,19 @@ public sealed class LevelLookTests : IDisposable
     {
         GameSettings.Of(World).ColorBlind = true;
         var hidden = Car("1-1");
-        var record = hidden.GetComponent<train>()!;
+        var record = hidden.GetComponent<Car>()!;
         var body = CarParts.BodyOf(hidden)!;
         _host.Frame();
-        Assert.Equal((TrainColor.Unknow, CarBuilder.HiddenSprite), (record._traincolor, CarParts.SignOf(hidden)!.GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.Equal((TrainColor.Hidden, CarBuilder.HiddenSprite), (record.Colour, CarParts.SignOf(hidden)!.GetComponent<SpriteRenderer>()!.Sprite));
         Assert.Equal(CarPalette.Hidden, body.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
         Assert.Null(Shown(BadgeOf(body)));
 
         LineReady();
         _host.Tap(Car("0-1")); // the car in front drives out and frees the way
-        Assert.True(_host.RunUntil(() => record._traincolor != TrainColor.Unknow, 5));
+        Assert.True(_host.RunUntil(() => record.Colour != TrainColor.Hidden, 5));
         _host.Frame();
 
-        Assert.Equal(TrainColor.Brown, record._traincolor); // the only colour in the bag
+        Assert.Equal(TrainColor.Brown, record.Colour); // the only colour in the bag
         Assert.Equal(CarBuilder.ArrowSprite, CarParts.SignOf(hidden)!.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Equal(CarPalette.Car(TrainColor.Brown), body.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
         Assert.Equal(ColorSymbols.For(TrainColor.Brown)!.SpriteName, Shown(BadgeOf(body)));

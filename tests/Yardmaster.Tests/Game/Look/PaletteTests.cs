@@ -11,7 +11,7 @@ namespace Yardmaster.Tests.Game.Look;
 /// </summary>
 public class PaletteTests
 {
-    private static readonly TrainColor[] Looks = CarPalette.Colors.Prepend(TrainColor.Unknow).ToArray();
+    private static readonly TrainColor[] Looks = CarPalette.Colors.Prepend(TrainColor.Hidden).ToArray();
 
     private static IEnumerable<(TrainColor A, TrainColor B, double Distance)> Pairs(ColorVisionKind kind)
     {
@@ -42,7 +42,7 @@ public class PaletteTests
             .Select(p => $"{p.A}-{p.B}").OrderBy(s => s, StringComparer.Ordinal);
         Assert.Equal(new[]
         {
-            "Green-Pink", "Indigo-Brown", "Red-Purple", "Red-Blue", "Unknow-Blue", "Unknow-Green", "Yellow-Pink",
+            "Green-Pink", "Indigo-Brown", "Red-Purple", "Red-Blue", "Hidden-Blue", "Hidden-Green", "Yellow-Pink",
         }.OrderBy(s => s, StringComparer.Ordinal), needSymbols);
 
         // No two share a lightness: side by side, every pair still differs clearly (over 2.5 times the
@@ -99,15 +99,15 @@ public class PaletteTests
         {
             var car = CarMaterials.Car(c);
             var head = CarMaterials.Locomotive(c);
-            Assert.Equal(c.ToString(), car.Name);
-            Assert.Equal(c.ToString(), head.Name);
+            Assert.Equal(ColourNames.Of(c), car.Name);
+            Assert.Equal(ColourNames.Of(c), head.Name);
             Assert.Equal(CarPalette.Car(c), car.Color);
             Assert.Equal(CarPalette.Locomotive(c), head.Color);
             Assert.Equal(c, CarPalette.FromName(car.Clone().Name));
         }
-        Assert.Equal(TrainColor.Unknow, CarPalette.FromName("red"));
-        Assert.Equal(TrainColor.Unknow, CarPalette.FromName("3"));
-        Assert.Equal(TrainColor.Unknow, CarPalette.FromName(null));
+        Assert.Equal(TrainColor.Hidden, CarPalette.FromName("red"));
+        Assert.Equal(TrainColor.Hidden, CarPalette.FromName("3"));
+        Assert.Equal(TrainColor.Hidden, CarPalette.FromName(null));
         Assert.Equal(CarPalette.Hidden, CarPalette.Car((TrainColor)42));
     }
 

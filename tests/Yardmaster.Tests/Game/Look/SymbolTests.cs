@@ -46,7 +46,7 @@ public class SymbolTests
         Assert.Equal(8, symbols.Select(s => s.SpriteName).Distinct().Count());
         Assert.All(symbols, s => Assert.StartsWith("sym-", s.SpriteName));
         Assert.All(symbols, s => Assert.Same(s, ColorSymbols.FromSprite(s.SpriteName)));
-        Assert.Null(ColorSymbols.For(TrainColor.Unknow));
+        Assert.Null(ColorSymbols.For(TrainColor.Hidden));
         Assert.Null(ColorSymbols.For((TrainColor)9));
         Assert.Null(ColorSymbols.FromSprite("arrow"));
         // A car already wears the arrow, the hidden car's sign and a round marker: no symbol repeats them.

@@ -15,7 +15,7 @@ public class LevelRuleTests
     [InlineData(57, -1)]
     [InlineData(76, -1)]
     public void The_template_rule_maps_level_numbers_to_template_indices(int level, int index) =>
-        Assert.Equal(index, gamelevel.TemplateIndex(level));
+        Assert.Equal(index, LevelLoader.TemplateIndex(level));
 
     [Theory]
     [InlineData(38, 25, 18)]   // the slot the cycle skips plays template 18
@@ -30,5 +30,5 @@ public class LevelRuleTests
     [InlineData(-4, 3, 0)]
     [InlineData(1, 0, -1)]
     public void The_template_played_always_names_an_entry_of_the_list(int level, int count, int index) =>
-        Assert.Equal(index, gamelevel.ChooseTemplate(level, count));
+        Assert.Equal(index, LevelLoader.ChooseTemplate(level, count));
 }

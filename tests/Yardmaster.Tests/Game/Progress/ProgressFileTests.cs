@@ -46,9 +46,9 @@ public class ProgressFileTests : IDisposable
     {
         OpenOn(FirstFormat(money, level));
 
-        var s = itemmanager.Instance;
-        Assert.Equal((1, 2, 3, true, false, true, false), (s.itemdelete, s.itemchange, s.itemadd, s.guided, s.guidedpark, s.guidedstart, s.guidedlink));
-        Assert.Equal((moneyShown, levelShown), (s.money, s.level));
+        var s = ProgressStore.Of(_host.Host.World);
+        Assert.Equal((1, 2, 3, true, false, true, false), (s.DeleteItems, s.ChangeItems, s.SlotItems, s.SawItemTutorial, s.SawDepotTutorial, s.SawFirstTutorial, s.SawChainTutorial));
+        Assert.Equal((moneyShown, levelShown), (s.Money, s.Level));
         Assert.Equal(moneyShown.ToString(), Shown("moneytext"));
         Assert.Equal("Level " + levelShown, Shown("leveltext"));
         var warnings = _host.Host.Log.Where(l => l.StartsWith("warning:", StringComparison.Ordinal)).ToList();
@@ -64,7 +64,7 @@ public class ProgressFileTests : IDisposable
         OpenOn(contents);
 
         Assert.Contains(_host.Host.Log, l => l.Contains($"has no line for {missing}; they start at their defaults", StringComparison.Ordinal));
-        Assert.Equal(1, itemmanager.Instance.level);
+        Assert.Equal(1, ProgressStore.Of(_host.Host.World).Level);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class ProgressFileTests : IDisposable
         using var game = LevelScene.FromFile(int.MaxValue, prepare: LevelScene.Progress(("money", int.MaxValue)));
         Win(game);
 
-        Assert.Equal((int.MaxValue, int.MaxValue), (itemmanager.Instance.money, itemmanager.Instance.level));
+        Assert.Equal((int.MaxValue, int.MaxValue), (game.Store.Money, game.Store.Level));
         var saved = new KeyValueStore(game.World.Store.FilePath, new DebugLog());
         Assert.Equal((int.MaxValue, int.MaxValue), (saved.GetInt("money"), saved.GetInt("level")));
     }
@@ -89,10 +89,10 @@ public class ProgressFileTests : IDisposable
         game.Host.Advance(0.3);
         game.Host.Frame();
 
-        Assert.Equal((110, 4), (itemmanager.Instance.money, itemmanager.Instance.level));
-        Assert.True(itemmanager.Instance.SaveFailed);
+        Assert.Equal((110, 4), (game.Store.Money, game.Store.Level));
+        Assert.True(game.Store.SaveFailed);
         Assert.Contains(game.Host.Log, l => l.StartsWith("error: could not write store file", StringComparison.Ordinal) && l.Contains(filePath, StringComparison.Ordinal));
-        Assert.Equal("level 4", LevelScene.Loader(game).leveltemp!.Name);
+        Assert.Equal("level 4", LevelScene.Loader(game).LevelInstance!.Name);
         var tip = game.Host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!;
         Assert.Equal(SaveFailedTip.Message, tip.Text);
         Assert.Equal(1f, tip.Color.A);
@@ -102,7 +102,7 @@ public class ProgressFileTests : IDisposable
         Directory.Delete(filePath);
         Win(game);
 
-        Assert.False(itemmanager.Instance.SaveFailed);
+        Assert.False(game.Store.SaveFailed);
         var saved = new KeyValueStore(filePath, new DebugLog());
         Assert.Equal((120, 5), (saved.GetInt("money"), saved.GetInt("level")));
         Assert.Empty(saved.Faults);

@@ -19,8 +19,11 @@ public class ProgressStoreTests : IDisposable
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    private static itemmanager NewStore(HeadlessHost host) =>
-        host.World.CreateObject("itemmanager").AddComponent<itemmanager>();
+    private ProgressStore NewStore(HeadlessHost host)
+    {
+        _analytics.Watch(host.World);
+        return host.World.CreateObject("itemmanager").AddComponent<ProgressStore>();
+    }
 
     [Fact]
     public void A_first_run_starts_with_the_defaults_and_reports_a_game_start_and_a_level_start_for_level_1()
@@ -28,9 +31,9 @@ public class ProgressStoreTests : IDisposable
         var host = new HeadlessHost(_data);
         var store = NewStore(host);
 
-        Assert.Same(store, itemmanager.Instance);
-        Assert.Equal((0, 0, 0, 100, 1, 0), (store.itemdelete, store.itemchange, store.itemadd, store.money, store.level, store.attemptnum));
-        Assert.False(store.guided || store.guidedpark || store.guidedstart || store.guidedlink);
+        Assert.Same(store, ProgressStore.Of(host.World));
+        Assert.Equal((0, 0, 0, 100, 1, 0), (store.DeleteItems, store.ChangeItems, store.SlotItems, store.Money, store.Level, store.Attempts));
+        Assert.False(store.SawItemTutorial || store.SawDepotTutorial || store.SawFirstTutorial || store.SawChainTutorial);
         Assert.True(store.Object.KeepAcrossLoads);
 
         Assert.Equal(new[] { "gameStart", "levelStart" }, _analytics.Events.Select(e => e.Name));
@@ -46,11 +49,11 @@ public class ProgressStoreTests : IDisposable
     {
         var host = new HeadlessHost(_data);
         var store = NewStore(host);
-        store.money = 110;
-        store.level = 6;
-        store.guidedstart = true;
+        store.Money = 110;
+        store.Level = 6;
+        store.SawFirstTutorial = true;
 
-        store.save();
+        store.Save();
 
         Assert.Equal(1, host.World.Store.FlushCount);
         var lines = File.ReadAllLines(host.World.Store.FilePath)[1..^1];
@@ -63,18 +66,18 @@ public class ProgressStoreTests : IDisposable
     {
         var first = new HeadlessHost(_data);
         var store = NewStore(first);
-        (store.itemdelete, store.itemchange, store.itemadd, store.money, store.level) = (1, 2, 3, 40, 9);
-        (store.guided, store.guidedpark) = (true, false);
-        store.save();
+        (store.DeleteItems, store.ChangeItems, store.SlotItems, store.Money, store.Level) = (1, 2, 3, 40, 9);
+        (store.SawItemTutorial, store.SawDepotTutorial) = (true, false);
+        store.Save();
         first.World.Store.SetInt("guidedlink", 5);
         first.World.Store.Flush();
 
         var again = NewStore(new HeadlessHost(_data));
 
-        Assert.Equal((1, 2, 3, 40, 9), (again.itemdelete, again.itemchange, again.itemadd, again.money, again.level));
-        Assert.True(again.guided);
-        Assert.False(again.guidedpark);
-        Assert.True(again.guidedlink);
+        Assert.Equal((1, 2, 3, 40, 9), (again.DeleteItems, again.ChangeItems, again.SlotItems, again.Money, again.Level));
+        Assert.True(again.SawItemTutorial);
+        Assert.False(again.SawDepotTutorial);
+        Assert.True(again.SawChainTutorial);
         Assert.Equal(9, (int)_analytics.Events.Last().Fields["levelNumber"]!);
     }
 
@@ -83,7 +86,7 @@ public class ProgressStoreTests : IDisposable
     {
         var host = new HeadlessHost(_data);
         var live = NewStore(host);
-        live.money = 42;
+        live.Money = 42;
         host.World.Store.SetInt("money", 7);
         int reported = _analytics.Events.Count;
 
@@ -91,8 +94,8 @@ public class ProgressStoreTests : IDisposable
         host.Frame();
 
         Assert.True(copy.Object.IsDestroyed);
-        Assert.Same(live, itemmanager.Instance);
-        Assert.Equal(42, live.money);
+        Assert.Same(live, ProgressStore.Of(host.World));
+        Assert.Equal(42, live.Money);
         Assert.Equal(reported, _analytics.Events.Count);
     }
 
@@ -100,16 +103,16 @@ public class ProgressStoreTests : IDisposable
     public void The_live_store_survives_a_scene_load_that_brings_its_own_copy()
     {
         var host = new HeadlessHost(_data);
-        host.RegisterScene(0, "game", w => w.CreateObject("itemmanager").AddComponent<itemmanager>());
+        host.RegisterScene(0, "game", w => w.CreateObject("itemmanager").AddComponent<ProgressStore>());
         host.LoadScene(0);
-        var live = itemmanager.Instance;
-        live.itemadd = 4;
+        var live = ProgressStore.Of(host.World);
+        live.SlotItems = 4;
 
         host.LoadScene(0);
         host.Frame();
 
-        Assert.Same(live, itemmanager.Instance);
-        Assert.Equal(4, itemmanager.Instance.itemadd);
+        Assert.Same(live, ProgressStore.Of(host.World));
+        Assert.Equal(4, ProgressStore.Of(host.World).SlotItems);
         Assert.Single(host.World.FindAll("itemmanager"));
     }
 
@@ -131,8 +134,8 @@ public class ProgressStoreTests : IDisposable
     public void Money_operations_add_and_subtract_without_a_floor()
     {
         var store = NewStore(new HeadlessHost(_data));
-        store.addmoney(15);
-        store.decreasemoney(200);
-        Assert.Equal(-85, store.money);
+        store.AddMoney(15);
+        store.TakeMoney(200);
+        Assert.Equal(-85, store.Money);
     }
 }

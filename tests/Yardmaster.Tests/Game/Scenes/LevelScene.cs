@@ -33,7 +33,7 @@ internal static class LevelScene
         new(ShippedLevels, number, seed, prepare: prepare);
 
     /// <summary>The game scene's level loader, which holds the level instance now in play.</summary>
-    public static gamelevel Loader(BotSession game) => game.Host.FindRequired(SceneNames.GameController).GetComponent<gamelevel>()!;
+    public static LevelLoader Loader(BotSession game) => game.Host.FindRequired(SceneNames.GameController).GetComponent<LevelLoader>()!;
 
     /// <summary>
     /// A player's saved progress as a progress file holds it, for <c>prepare</c>: the tutorials unseen
@@ -57,7 +57,7 @@ internal static class LevelScene
         SceneObject level = null!;
         host.World.RunBatch(() =>
         {
-            host.World.CreateObject("itemmanager").AddComponent<itemmanager>();
+            host.World.CreateObject("itemmanager").AddComponent<ProgressStore>();
             level = host.World.Instantiate(LevelBuilder.Build(Parse(text)));
             beforeCreated(level);
         });
@@ -70,13 +70,13 @@ internal static class LevelScene
     /// tests of the slot rules that need a row no level reaches (slots taken out of order, a full row
     /// with nothing boarding): the slot rules read only the records.
     /// </summary>
-    public static train Park(BotSession game, int slot, TrainColor colour = TrainColor.Blue)
+    public static Car Park(BotSession game, int slot, TrainColor colour = TrainColor.Blue)
     {
-        var car = game.World.CreateObject("parked " + slot).AddComponent<train>();
-        car.waitnum = slot;
-        car._traincolor = colour;
-        game.Waiting!.childtrain.Add(car);
-        game.Waiting.tnum++;
+        var car = game.World.CreateObject("parked " + slot).AddComponent<Car>();
+        car.Slot = slot;
+        car.Colour = colour;
+        game.Waiting!.Cars.Add(car);
+        game.Waiting.CarCount++;
         return car;
     }
 
@@ -86,20 +86,20 @@ internal static class LevelScene
     /// there when it has <paramref name="arrived"/>: for tests of boarding that need several cars in the
     /// row at one moment, which taps, 0.6 s apart, never bring about.
     /// </summary>
-    public static train PlaceInRow(BotSession game, train car, int slot, bool arrived = true)
+    public static Car PlaceInRow(BotSession game, Car car, int slot, bool arrived = true)
     {
         var wait = game.Waiting!;
-        game.Yard!.Trains.Remove(car);
+        game.Yard!.Cars.Remove(car);
         if (car.GetComponent<RigidBody>() is { } body) game.World.Destroy(body);
         if (car.GetComponent<BoxCollider>() is { } box) box.ColliderEnabled = false;
         car.Object.SetParent(game.Host.FindRequired(SceneNames.TrainSort), keepWorld: true);
-        car.Transform.Position = wait.Trains[slot].Position;
-        car.Transform.Rotation = wait.Trains[slot].Rotation;
-        car.waitnum = slot;
-        car.animationend = arrived;
-        int index = wait.childtrain.FindIndex(c => c.waitnum > slot);
-        wait.childtrain.Insert(index < 0 ? wait.childtrain.Count : index, car);
-        wait.tnum++;
+        car.Transform.Position = wait.Slots[slot].Position;
+        car.Transform.Rotation = wait.Slots[slot].Rotation;
+        car.Slot = slot;
+        car.RideEnded = arrived;
+        int index = wait.Cars.FindIndex(c => c.Slot > slot);
+        wait.Cars.Insert(index < 0 ? wait.Cars.Count : index, car);
+        wait.CarCount++;
         return car;
     }
 

@@ -30,7 +30,7 @@ public class LevelSceneTests
         Assert.Empty(game.WaitingRow);
         Assert.Equal(new[] { TrainColor.Red }, game.LocomotiveLoads[0].Aboard);
         Assert.Equal(TrainColor.Red, game.LocomotiveLoads[0].Colour);
-        Assert.DoesNotContain(game.Car(0, 0), game.Yard!.Trains);
+        Assert.DoesNotContain(game.Car(0, 0), game.Yard!.Cars);
         Assert.Throws<InvalidOperationException>(() => game.Car(5, 5));
     }
 
@@ -59,7 +59,7 @@ public class LevelSceneTests
         Assert.Contains(SceneNames.WinPanel, game.PanelsShown);
         game.Click("nextlevel");
         game.Advance(2.6);
-        Assert.Equal(before + buttoms.WinReward, game.Money);
+        Assert.Equal(before + ItemBar.WinReward, game.Money);
     }
 
     [Fact]

@@ -34,8 +34,8 @@ public class HintTests
         // A few moves in, so that the hint starts from the player's own position.
         mirror.Tap(0);
         var hint = HintOf(game);
-        var store = itemmanager.Current!;
-        var before = (store.money, store.itemadd, store.itemchange, store.itemdelete, game.World.Random.Draws, mirror.Describe());
+        var store = game.Store;
+        var before = (store.Money, store.SlotItems, store.ChangeItems, store.DeleteItems, game.World.Random.Draws, mirror.Describe());
 
         game.World.Input.QueueKey(HintGiver.Key);
         game.Frame();
@@ -43,7 +43,7 @@ public class HintTests
 
         Assert.NotNull(hint.LitCar);
         Assert.Equal(HintGiver.TapLit, game.World.Find(GameInterfaceBuilder.HintTipName)!.GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
-        Assert.Equal(before, (store.money, store.itemadd, store.itemchange, store.itemdelete, game.World.Random.Draws, mirror.Describe()));
+        Assert.Equal(before, (store.Money, store.SlotItems, store.ChangeItems, store.DeleteItems, game.World.Random.Draws, mirror.Describe()));
 
         // Following the hints to the end wins the level.
         for (int taps = 0; taps < 60 && game.Outcome == GameOutcome.Playing; taps++)

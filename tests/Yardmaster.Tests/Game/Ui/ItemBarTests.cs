@@ -28,32 +28,31 @@ public class ItemBarTests : IDisposable
         });
 
     private static SceneObject Obj(BotSession game, string name) => game.World.FindAll(name).Single();
-    private static itemmanager Store => itemmanager.Instance;
 
     [Fact]
     public void Badges_follow_the_stocks_and_the_start_scene_changes_none()
     {
         using var game = Level(("itemchange", 3), ("itemadd", 0), ("itemdelete", 1), ("money", 100));
         var bar = game.ItemBar!;
-        Assert.Equal("3", bar.t_changenum!.Text);
-        Assert.True(bar.m_changenum!.Object.ActiveSelf);
-        Assert.False(bar.m_getnum!.Object.ActiveSelf);
-        Assert.Equal("1", bar.t_deletenum!.Text);
-        Assert.Equal("100", bar.moneytext!.Text);
-        Assert.Equal("Level 1", bar.leveltext!.Text);
+        Assert.Equal("3", bar.ChangeCount!.Text);
+        Assert.True(bar.ChangeBadge!.Object.ActiveSelf);
+        Assert.False(bar.SlotBadge!.Object.ActiveSelf);
+        Assert.Equal("1", bar.DeleteCount!.Text);
+        Assert.Equal("100", bar.MoneyText!.Text);
+        Assert.Equal("Level 1", bar.LevelText!.Text);
 
         game.Host.LoadScene(GameScenes.StartSceneName);
         game.Frame();
         var start = game.ItemBar!;
         Assert.NotSame(bar, start);
-        Assert.Null(start.m_getnum);
-        Assert.Null(start.moneytext);
-        Assert.Null(start.fhpanel);
-        Assert.Equal((3, 0, 1), (Store.itemchange, Store.itemadd, Store.itemdelete));
-        start.opensetpenel();
-        Assert.Equal(1f, start.settingpanel!.GetComponent<CanvasGroup>()!.Alpha);
-        start.closesetpanel();
-        Assert.Equal(0f, start.settingpanel!.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Null(start.SlotBadge);
+        Assert.Null(start.MoneyText);
+        Assert.Null(start.RevivePanel);
+        Assert.Equal((3, 0, 1), (game.Store.ChangeItems, game.Store.SlotItems, game.Store.DeleteItems));
+        start.OpenSettings();
+        Assert.Equal(1f, start.SettingsPanel!.GetComponent<CanvasGroup>()!.Alpha);
+        start.CloseSettings();
+        Assert.Equal(0f, start.SettingsPanel!.GetComponent<CanvasGroup>()!.Alpha);
     }
 
     [Theory]
@@ -78,7 +77,7 @@ public class ItemBarTests : IDisposable
     public void The_revive_price_shows_the_free_offer_below_sixty(int money, bool free)
     {
         using var game = Level(("money", money));
-        game.ItemBar!.openfhpanel();
+        game.ItemBar!.PrepareRevivePanel();
         Assert.Equal(free, Obj(game, SceneNames.ReviveSave).ActiveSelf);
         Assert.Equal(!free, Obj(game, SceneNames.ReviveImage).ActiveSelf);
     }
@@ -91,13 +90,13 @@ public class ItemBarTests : IDisposable
         game.Click("changebutton");
         Assert.Contains("changepanel", game.PanelsShown);
         var reported = new List<string>();
-        GameAnalytics.EventLogged += e => reported.Add(e.ToString());
+        GameAnalytics.Of(game.World).EventLogged += e => reported.Add(e.ToString());
 
         game.Click("changepanel buy");
 
         Assert.Equal(0, game.Money);
-        Assert.Equal(0, Store.itemchange);
-        Assert.False(game.ItemBar!.m_changenum!.Object.ActiveSelf);
+        Assert.Equal(0, game.Store.ChangeItems);
+        Assert.False(game.ItemBar!.ChangeBadge!.Object.ActiveSelf);
         Assert.Single(reported);
         Assert.Contains("\"changecplor\"", reported[0]);
         Assert.Contains("\"4\"", reported[0]);
@@ -111,18 +110,18 @@ public class ItemBarTests : IDisposable
         game.WaitUntilAtRest();
         var tip = Obj(game, SceneNames.MoneyTip).GetComponent<UiText>()!;
         var reported = 0;
-        GameAnalytics.EventLogged += _ => reported++;
+        GameAnalytics.Of(game.World).EventLogged += _ => reported++;
 
-        game.ItemBar!.getbuttom();
+        game.ItemBar!.BuySlotItem();
         Assert.Equal(new Color(1, 0, 0, 1), tip.Color);
-        Assert.True(game.Flags!.isclick);
+        Assert.True(game.Flags!.InputLocked);
         game.Advance(0.2);
-        game.ItemBar.deletebuttom();
+        game.ItemBar.BuyDeleteItem();
         game.Advance(0.15);
         Assert.Equal(1f, tip.Color.A);
         game.Advance(0.06);
         Assert.Equal(new Color(1, 0, 0, 0), tip.Color);
-        Assert.False(game.Flags.isclick);
+        Assert.False(game.Flags.InputLocked);
         Assert.Equal(59, game.Money);
         Assert.Equal(0, reported);
     }
@@ -134,16 +133,16 @@ public class ItemBarTests : IDisposable
     {
         using var game = Level(("money", money));
         var flags = game.Flags!;
-        flags.isclick = flags.isclickfail = flags.islose = true;
+        flags.InputLocked = flags.RowFull = flags.Lost = true;
         game.World.Time.TimeScale = 0.5f;
         var reported = new List<string>();
-        GameAnalytics.EventLogged += e => reported.Add(e.ToString());
+        GameAnalytics.Of(game.World).EventLogged += e => reported.Add(e.ToString());
 
-        game.ItemBar!.fhbuttom();
+        game.ItemBar!.Revive();
 
         Assert.Equal(after, game.Money);
-        Assert.Equal(after.ToString(), game.ItemBar.moneytext!.Text);
-        Assert.False(flags.isclick || flags.isclickfail || flags.islose);
+        Assert.Equal(after.ToString(), game.ItemBar.MoneyText!.Text);
+        Assert.False(flags.InputLocked || flags.RowFull || flags.Lost);
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.Contains("\"resurrected\"", reported.Single());
         Assert.Contains("add_position\\u0026\\u0026resurrection", reported.Single().Replace("&&", "\\u0026\\u0026"));
@@ -153,24 +152,24 @@ public class ItemBarTests : IDisposable
     public void Restart_counts_attempts_and_a_win_resets_the_count_and_saves_the_next_level()
     {
         using var game = LevelScene.FromFile(5, prepare: w => w.Store.SetInt("money", 100));
-        game.ItemBar!.restart();
+        game.ItemBar!.Restart();
         game.Frame();
-        game.ItemBar!.restart();
+        game.ItemBar!.Restart();
         game.Frame();
-        Assert.Equal(2, Store.attemptnum);
+        Assert.Equal(2, game.Store.Attempts);
 
         var bar = game.ItemBar!;
-        bar.tonextlevel();
-        bar.tonextlevel(); // a second use in the same scene is ignored
+        bar.NextLevel();
+        bar.NextLevel(); // a second use in the same scene is ignored
         Assert.True(Obj(game, "texiao").ActiveSelf);
         game.Advance(2.45);
         Assert.Equal(100, game.Money);
         game.Advance(0.06);
-        Assert.Equal(100 + buttoms.WinReward, game.Money);
-        Assert.Equal(6, Store.level);
-        Assert.Equal(0, Store.attemptnum);
+        Assert.Equal(100 + ItemBar.WinReward, game.Money);
+        Assert.Equal(6, game.Store.Level);
+        Assert.Equal(0, game.Store.Attempts);
         Assert.Equal(6, game.World.Store.GetInt("level"));
-        Assert.Equal(100 + buttoms.WinReward, game.World.Store.GetInt("money"));
+        Assert.Equal(100 + ItemBar.WinReward, game.World.Store.GetInt("money"));
         int loads = game.World.Scenes.LoadCount;
         game.Advance(0.3);
         Assert.Equal(loads + 1, game.World.Scenes.LoadCount);
@@ -184,7 +183,7 @@ public class ItemBarTests : IDisposable
         Obj(game, SceneNames.AgainPanel).GetComponent<CanvasGroup>()!.Show();
         int losses = Obj(game, SoundNames.Lose).GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
 
-        game.ItemBar!.losebuttom();
+        game.ItemBar!.GiveUp();
 
         Assert.Equal(0f, Obj(game, SceneNames.AgainPanel).GetComponent<CanvasGroup>()!.Alpha);
         Assert.True(Obj(game, SceneNames.FailedPanel).GetComponent<CanvasGroup>()!.BlocksRaycasts);

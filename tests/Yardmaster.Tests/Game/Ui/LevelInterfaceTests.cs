@@ -24,12 +24,13 @@ public class LevelInterfaceTests : IDisposable
     public void Next_level_after_a_win_pays_10_saves_all_nine_keys_and_reloads_with_the_next_template(int level, string template, bool logsLevel)
     {
         using var game = LevelScene.FromFile(level, prepare: LevelScene.Progress(("money", 100), ("itemchange", 2), ("guided", 1)));
+        _analytics.Watch(game.World);
         game.Panel(SceneNames.WinPanel).Show();   // as the last locomotive's win sequence leaves it
         game.Host.Click("nextlevel");
         game.Host.Advance(2.5);
 
-        Assert.Equal(110, itemmanager.Instance.money);
-        Assert.Equal(level + 1, itemmanager.Instance.level);
+        Assert.Equal(110, game.Store.Money);
+        Assert.Equal(level + 1, game.Store.Level);
         var saved = new KeyValueStore(game.World.Store.FilePath, new DebugLog());
         var expected = new Dictionary<string, int>
         {
@@ -46,7 +47,7 @@ public class LevelInterfaceTests : IDisposable
 
         game.Host.Advance(0.3);
         game.Host.Frame();
-        Assert.Equal(template, LevelScene.Loader(game).leveltemp!.Name);
+        Assert.Equal(template, LevelScene.Loader(game).LevelInstance!.Name);
         Assert.Equal(logsLevel, game.Host.Log.Contains("level"));
     }
 
@@ -56,12 +57,12 @@ public class LevelInterfaceTests : IDisposable
     public void The_extra_slot_item_is_switched_off_once_it_has_made_seven_slots(int slots, bool switchedOff)
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("itemadd", 1)));
-        while (game.Waiting!.maxnum < slots) game.Waiting!.getposition();
+        while (game.Waiting!.OpenSlots < slots) game.Waiting!.OpenSlot();
 
         game.Host.Click("addbuttom");
 
-        Assert.Equal(slots + 1, game.Waiting!.maxnum);
-        Assert.Equal(0, itemmanager.Instance.itemadd);
+        Assert.Equal(slots + 1, game.Waiting!.OpenSlots);
+        Assert.Equal(0, game.Store.SlotItems);
         var add = game.Host.FindRequired("addbuttom");
         Assert.Equal(switchedOff ? 0.7f : 1f, add.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(!switchedOff, add.GetComponent<UiButton>()!.IsInteractable());
@@ -71,20 +72,20 @@ public class LevelInterfaceTests : IDisposable
     public void The_delete_item_bought_between_two_locomotives_stays_in_stock_and_moves_no_car()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("money", 100)));
-        game.Stop!.enable = false;   // the last locomotive has left and the next has not arrived
-        var before = game.Yard!.Trains.ToDictionary(c => c, c => c.Transform.Position);
+        game.Stop!.BoardingOpen = false;   // the last locomotive has left and the next has not arrived
+        var before = game.Yard!.Cars.ToDictionary(c => c, c => c.Transform.Position);
 
         game.Host.Click("deletebutton");
-        Assert.True(game.ItemBar!.deletepanel!.ActiveSelf);
+        Assert.True(game.ItemBar!.DeleteShop!.ActiveSelf);
         game.Host.Click("deletepanel buy");
         game.Host.Advance(1);
 
-        Assert.Equal(40, itemmanager.Instance.money);
-        Assert.Equal("40", game.ItemBar!.moneytext!.Text);
-        Assert.Equal(1, itemmanager.Instance.itemdelete);
-        Assert.True(game.ItemBar!.m_deletenum!.Object.ActiveSelf);
-        Assert.Equal("1", game.ItemBar!.t_deletenum!.Text);
-        Assert.False(game.ItemBar!.deletepanel.ActiveSelf);
+        Assert.Equal(40, game.Store.Money);
+        Assert.Equal("40", game.ItemBar!.MoneyText!.Text);
+        Assert.Equal(1, game.Store.DeleteItems);
+        Assert.True(game.ItemBar!.DeleteBadge!.Object.ActiveSelf);
+        Assert.Equal("1", game.ItemBar!.DeleteCount!.Text);
+        Assert.False(game.ItemBar!.DeleteShop.ActiveSelf);
         foreach (var (car, at) in before) Assert.Equal(at, car.Transform.Position);
     }
 
@@ -105,14 +106,14 @@ public class LevelInterfaceTests : IDisposable
         Assert.Same(game.World.Ui.Raycast(game.World.Ui.ScreenCenterOf(tip.Object)!.Value), game.Host.FindRequired("changepanel"));
         game.Host.Advance(0.5);
         Assert.Equal(0f, tip.Color.A);               // the game's own tip and its lock end at 0.4 s
-        Assert.False(move_stop.instance!.isclick);
+        Assert.False(game.Flags!.InputLocked);
         Assert.Equal((1f, 1f), (shown.Color.A, plate.Color.A));   // the words stay up to be read
         game.Host.Advance(1.1);
         Assert.Equal((0f, 0f), (shown.Color.A, plate.Color.A));
-        Assert.Equal(30, itemmanager.Instance.money);
-        Assert.True(game.ItemBar!.changepanel!.ActiveSelf);
+        Assert.Equal(30, game.Store.Money);
+        Assert.True(game.ItemBar!.ChangeShop!.ActiveSelf);
 
-        itemmanager.Instance.money = 60;
+        game.Store.Money = 60;
         game.Host.Frame();
         Assert.Equal(game.Host.FindRequired("closesetting").GetComponent<UiImage>()!.Color, buy.Color);
     }
@@ -141,9 +142,9 @@ public class LevelInterfaceTests : IDisposable
         Assert.Equal(0f, game.Panel("settingpanel").Alpha);
 
         game.Host.Click("changebutton");
-        Assert.True(game.ItemBar!.changepanel!.ActiveSelf);
+        Assert.True(game.ItemBar!.ChangeShop!.ActiveSelf);
         game.Host.PressKey("Escape");
-        Assert.False(game.ItemBar!.changepanel.ActiveSelf);
+        Assert.False(game.ItemBar!.ChangeShop.ActiveSelf);
 
         game.Panel(SceneNames.AgainPanel).Show();
         game.Host.PressKey("Escape");
@@ -156,31 +157,31 @@ public class LevelInterfaceTests : IDisposable
     public void Tapping_the_lock_of_the_sixth_slot_uses_an_extra_slot_or_opens_its_shop(int stock, bool shopOpens, int slots)
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("itemadd", stock)));
-        var locks = game.Waiting!.suo.Select(l => l.GetComponent<unlock>()!.num).ToArray();
+        var locks = game.Waiting!.Locks.Select(l => l.GetComponent<SlotLock>()!.Slot).ToArray();
         Assert.Equal(new[] { 6, 7, 8 }, locks);
 
         game.Host.Tap(game.Host.FindRequired("suo5"));
 
-        Assert.Equal(shopOpens, game.ItemBar!.getpanel!.ActiveSelf);
-        Assert.Equal(slots, game.Waiting!.maxnum);
+        Assert.Equal(shopOpens, game.ItemBar!.SlotShop!.ActiveSelf);
+        Assert.Equal(slots, game.Waiting!.OpenSlots);
     }
 
     [Fact]
     public void A_revive_from_the_panel_pays_60_opens_a_slot_and_accepts_taps_again()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("money", 100)));
-        var flags = move_stop.instance!;
-        flags.isclickfail = flags.islose = true;
-        game.ItemBar!.openfhpanel();
+        var flags = game.Flags!;
+        flags.RowFull = flags.Lost = true;
+        game.ItemBar!.PrepareRevivePanel();
         game.Panel(SceneNames.AgainPanel).Show();
         Assert.True(game.Host.FindRequired(SceneNames.ReviveImage).ActiveSelf);
         Assert.Equal("60", game.Host.FindRequired("fhImage amount").GetComponent<UiText>()!.Text);
 
         game.Host.Click("revive");
 
-        Assert.Equal(40, itemmanager.Instance.money);
-        Assert.Equal(6, game.Waiting!.maxnum);
-        Assert.False(flags.islose || flags.isclickfail);
+        Assert.Equal(40, game.Store.Money);
+        Assert.Equal(6, game.Waiting!.OpenSlots);
+        Assert.False(flags.Lost || flags.RowFull);
         Assert.Equal(0f, game.Panel(SceneNames.AgainPanel).Alpha);
     }
 
@@ -188,16 +189,16 @@ public class LevelInterfaceTests : IDisposable
     public void The_settings_controls_drive_the_stored_audio_manager_click_and_outlast_a_reload()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
-        var audio = AudioManager.Instance!;
+        var audio = game.Audio!;
         float Param(string name) => game.World.Audio.Mixer.GetFloat(name, out var v) ? v : float.NaN;
         game.Host.Click("settingbutton");
-        int clicks = audio.SoundButtom!.PlayCount;
+        int clicks = audio.ButtonSound!.PlayCount;
 
         game.Host.Click("musictoggle");
-        Assert.True(audio.IsMuteMusic);
+        Assert.True(audio.MusicOff);
         Assert.Equal(-40f, Param("Music"));
         Assert.False(game.Host.FindRequired("musictoggle").FindChild(SceneNames.MusicImage)!.ActiveSelf);
-        Assert.True(audio.SoundButtom.PlayCount > clicks);
+        Assert.True(audio.ButtonSound.PlayCount > clicks);
 
         // A press at the left quarter of the master slider sets the master volume there.
         var slider = game.Host.FindRequired("vMasterslider");
@@ -215,13 +216,13 @@ public class LevelInterfaceTests : IDisposable
     public void Every_frame_the_live_audio_manager_repaints_the_shown_indicator_images()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
-        var audio = AudioManager.Instance!;
+        var audio = game.Audio!;
         Assert.NotNull(audio.GetComponent<AudioIndicatorPainter>());
         var sound = game.Host.FindRequired(SceneNames.SoundImage);
-        audio.IsMuteSound = true;   // set behind the toggle's back
+        audio.SoundOff = true;   // set behind the toggle's back
         game.Host.Frame();
         Assert.False(sound.ActiveSelf);
-        audio.IsMuteSound = false;
+        audio.SoundOff = false;
         game.Host.Frame();
         Assert.False(sound.ActiveSelf);   // a hidden image is not found by name, so it stays for the toggle to show
         Assert.True(game.Host.FindRequired(SceneNames.MusicImage).ActiveSelf);
@@ -233,7 +234,7 @@ public class LevelInterfaceTests : IDisposable
         using var game = LevelScene.FromFile(3, prepare: LevelScene.Progress(("money", 100)));
         game.Panel(SceneNames.WinPanel).Show();
         game.Host.Click("nextlevel");
-        var effect = game.ItemBar!.texiao!.GetComponent<RewardEffect>()!;
+        var effect = game.ItemBar!.Reward!.GetComponent<RewardEffect>()!;
         var counter = effect.counterText!;
         var coins = effect.coins;
 
@@ -251,7 +252,7 @@ public class LevelInterfaceTests : IDisposable
         Assert.Equal(1f, effect.cardGroup!.Alpha);
 
         game.Host.Advance(0.1);    // paid at 2.5 s: the counter counts up, the card starts to leave
-        Assert.Equal(110, itemmanager.Instance.money);
+        Assert.Equal(110, game.Store.Money);
         Assert.InRange(int.Parse(counter.Text), 100, 110);
         game.Host.Advance(0.2);    // and reaches the new money before the next level loads at 2.8 s
         Assert.Equal("110", counter.Text);
@@ -264,15 +265,15 @@ public class LevelInterfaceTests : IDisposable
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("itemdelete", 1)));
         game.Host.Advance(2);
-        var reds = game.Yard!.Trains.Where(c => c._traincolor == TrainColor.Red).Take(3).ToList();
+        var reds = game.Yard!.Cars.Where(c => c.Colour == TrainColor.Red).Take(3).ToList();
         var rest = reds.Select(c => CarParts.BodyOf(c.Object)!.Transform.LocalPosition.Y).ToList();
 
         game.Host.Click("deletebutton");
-        game.Host.Advance(TrainContainer.BoardSeconds / 2);
+        game.Host.Advance(CarYard.BoardSeconds / 2);
         for (int i = 0; i < reds.Count; i++)
             Assert.True(CarParts.BodyOf(reds[i].Object)!.Transform.LocalPosition.Y > rest[i] + BoardingHop.MinHeight / 2, "the car flies");
 
-        game.Host.Advance(TrainContainer.BoardSeconds / 2 + 0.02);
+        game.Host.Advance(CarYard.BoardSeconds / 2 + 0.02);
         for (int i = 0; i < reds.Count; i++)
         {
             Assert.Equal(rest[i], CarParts.BodyOf(reds[i].Object)!.Transform.LocalPosition.Y, 3);

@@ -21,7 +21,7 @@ public class PausePanelTests
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
         game.Host.Advance(2);   // the first locomotive stands at the platform
-        var car = game.Yard!.Trains.First(c => c.Object.Name == "car 0-0");
+        var car = game.Yard!.Cars.First(c => c.Object.Name == "car 0-0");
         game.Host.Tap(car.Object);
         game.Host.Frames(3);
         var before = car.Transform.Position;
@@ -56,17 +56,17 @@ public class PausePanelTests
         game.Host.Click("pauserestart");
         game.Host.Frame();
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal(1, itemmanager.Instance.attemptnum);
+        Assert.Equal(1, game.Store.Attempts);
         Assert.Equal(GameScenes.GameSceneName, game.World.Scenes.ActiveName);
         Assert.False(Pause(game).BlocksRaycasts);
-        Assert.Equal("level 4", LevelScene.Loader(game).leveltemp!.Name);
+        Assert.Equal("level 4", LevelScene.Loader(game).LevelInstance!.Name);
 
         game.Host.PressKey("Escape");
         game.Host.Click("pausemenu");
         game.Host.Frame();
         Assert.Equal(GameScenes.StartSceneName, game.World.Scenes.ActiveName);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal((4, 70), (itemmanager.Instance.level, itemmanager.Instance.money));
+        Assert.Equal((4, 70), (game.Store.Level, game.Store.Money));
         Assert.False(File.Exists(game.World.Store.FilePath), "nothing is saved on the way out");
     }
 
@@ -113,24 +113,24 @@ public class PausePanelTests
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress());
         game.Host.Advance(2);
-        var flags = move_stop.instance!;
+        var flags = game.Flags!;
         var tip = game.Host.FindRequired(GameInterfaceBuilder.RowTipName).GetComponent<UiText>()!;
-        var kerbs = game.Waiting!.Object.GetComponent<FullRowCue>()!.kerbs;
+        var kerbs = game.Waiting!.Object.GetComponent<FullRowCue>()!.Kerbs;
         var authored = kerbs[0].SharedMaterial;
-        var car = game.Yard!.Trains.First(c => c.Object.Name == "car 0-0");
+        var car = game.Yard!.Cars.First(c => c.Object.Name == "car 0-0");
 
-        flags.isclick = true;   // the input lock alone gives no cue
+        flags.InputLocked = true;   // the input lock alone gives no cue
         game.Host.Tap(car.Object);
         Assert.Equal(0f, tip.Color.A);
 
-        flags.isclick = false;
-        flags.isclickfail = true;
+        flags.InputLocked = false;
+        flags.RowFull = true;
         game.Host.Tap(car.Object);
         game.Host.Frames(10);
-        Assert.False(car.GetComponent<Trainmove>()!._isMoving);
+        Assert.False(car.GetComponent<CarDriver>()!.IsMoving);
         Assert.Equal(1f, tip.Color.A);
-        Assert.All(kerbs.Take(game.Waiting!.maxnum), k => Assert.NotEqual(authored!.Color, k.SharedMaterial!.Color));
-        Assert.All(kerbs.Skip(game.Waiting!.maxnum), k => Assert.Same(authored, k.SharedMaterial));
+        Assert.All(kerbs.Take(game.Waiting!.OpenSlots), k => Assert.NotEqual(authored!.Color, k.SharedMaterial!.Color));
+        Assert.All(kerbs.Skip(game.Waiting!.OpenSlots), k => Assert.Same(authored, k.SharedMaterial));
 
         game.Host.Advance(FullRowCue.Seconds);
         Assert.Equal(0f, tip.Color.A);

@@ -30,14 +30,14 @@ public class TutorialHoleTests
             .Select(i => new Vector2(drawn.Center.X, drawn.Y + drawn.Height * i / 40f))
             .Where(p => pointer.hole!.Contains(p)
                 && world.Physics.Raycast(world.MainCamera!.ScreenPointToRay(p, world.Input.ScreenSize)) is { } hit
-                && hit.Collider.Object.GetComponentInParent<train>() != null)
+                && hit.Collider.Object.GetComponentInParent<Car>() != null)
             .OrderBy(p => Math.Abs(p.Y - drawn.Center.Y))
             .First();
 
         session.Host.TapScreen(finger);
 
-        Assert.True(pointed.move!.IsMoving || session.Waiting!.childtrain.Contains(pointed), "the pointed car did not leave");
-        Assert.All(session.Yard!.Trains.Where(c => c != pointed && c != pointed.linktrain), c => Assert.False(c.move!.IsMoving, c.Object.Name + " drives"));
+        Assert.True(pointed.Driver!.IsMoving || session.Waiting!.Cars.Contains(pointed), "the pointed car did not leave");
+        Assert.All(session.Yard!.Cars.Where(c => c != pointed && c != pointed.Partner), c => Assert.False(c.Driver!.IsMoving, c.Object.Name + " drives"));
     }
 
     [Theory]
@@ -62,15 +62,15 @@ public class TutorialHoleTests
             {
                 var p = new Vector2(hole.X + hole.Width * i / 20f, hole.Y + hole.Height * j / 20f);
                 if (world.Physics.Raycast(camera.ScreenPointToRay(p, world.Input.ScreenSize)) is { } hit
-                    && hit.Collider.Object.GetComponentInParent<train>() is { } car && car != pointed)
+                    && hit.Collider.Object.GetComponentInParent<Car>() is { } car && car != pointed)
                     behind.Add(p);
             }
         if (behind.Count == 0) return;
 
         session.Host.TapScreen(behind[0]);
 
-        Assert.True(pointed.move!.IsMoving || session.Waiting!.childtrain.Contains(pointed), "the pointed car did not leave");
-        Assert.All(session.Yard!.Trains.Where(c => c != pointed && c != pointed.linktrain), c => Assert.False(c.move!.IsMoving, c.Object.Name + " drives"));
+        Assert.True(pointed.Driver!.IsMoving || session.Waiting!.Cars.Contains(pointed), "the pointed car did not leave");
+        Assert.All(session.Yard!.Cars.Where(c => c != pointed && c != pointed.Partner), c => Assert.False(c.Driver!.IsMoving, c.Object.Name + " drives"));
     }
 
     private static BotSession FirstTime(int level)

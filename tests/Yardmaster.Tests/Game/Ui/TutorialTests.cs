@@ -37,20 +37,20 @@ public class TutorialTests
         int level, string panelName, string saying, string? expectedCar)
     {
         using var game = LevelScene.FromFile(level, prepare: LevelScene.Progress());
-        var panel = panelName == "guidepanel" ? game.ItemBar!.guidepanel! : game.ItemBar!.guideparkpanel!;
+        var panel = panelName == "guidepanel" ? game.ItemBar!.ItemTutorialPanel! : game.ItemBar!.TutorialPanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Contains(saying, panel.GetComponentInChildren<UiText>()!.Text, StringComparison.OrdinalIgnoreCase);
 
         var target = panel.GetComponent<TutorialPointer>()!.target!;
-        Assert.True(target.rayget(), $"{target.Object.Name} should have a clear way");
-        Assert.Equal(panel.GetComponent<TutorialPointer>()!.NeededColour(), target._traincolor);
+        Assert.True(target.WayIsClear(), $"{target.Object.Name} should have a clear way");
+        Assert.Equal(panel.GetComponent<TutorialPointer>()!.NeededColour(), target.Colour);
         if (expectedCar != null) Assert.Equal(expectedCar, target.Object.Name);
 
         // The finger and the hole sit on the car as the camera shows it.
         var car = ScreenOf(target.Object);
-        var finger = panel.GetComponentInChildren<fingermove>()!;
-        Assert.Same(target.Object, finger.target);
-        var tip = game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
+        var finger = panel.GetComponentInChildren<TutorialFinger>()!;
+        Assert.Same(target.Object, finger.Target);
+        var tip = game.World.Ui.LocalPointToScreen(finger.Parent!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
         Assert.True(Vector2.Distance(tip, OriginOf(target.Object)) < 2, $"the fingertip at {tip} should point at the car at {OriginOf(target.Object)}");
         Assert.True(panel.GetComponent<TutorialPointer>()!.hole!.Contains(car));
     }
@@ -59,15 +59,15 @@ public class TutorialTests
     public void On_another_window_size_the_finger_and_the_hole_still_sit_on_the_car()
     {
         using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
-        var panel = game.ItemBar!.guideparkpanel!;
+        var panel = game.ItemBar!.TutorialPanel!;
         var target = panel.GetComponent<TutorialPointer>()!.target!;
-        var finger = panel.GetComponentInChildren<fingermove>()!;
+        var finger = panel.GetComponentInChildren<TutorialFinger>()!;
 
         game.World.Input.ScreenSize = new Vector2(400, 960);   // narrower: the camera widens its view
         game.Host.Advance(0.2);
 
         var car = ScreenOf(target.Object);
-        var tip = game.World.Ui.LocalPointToScreen(finger.rectTransform!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
+        var tip = game.World.Ui.LocalPointToScreen(finger.Parent!, UiRect.Of(finger.Object).AnchoredPosition)!.Value;
         Assert.True(Vector2.Distance(tip, OriginOf(target.Object)) < 2, $"the fingertip at {tip} should point at the car at {OriginOf(target.Object)}");
         Assert.True(panel.GetComponent<TutorialPointer>()!.hole!.Contains(car));
     }
@@ -78,36 +78,36 @@ public class TutorialTests
     public void The_hidden_colours_tutorial_of_level_6_shows_only_until_it_has_been_seen(bool seen, bool shown)
     {
         using var game = LevelScene.FromFile(6, prepare: LevelScene.Progress(("guided", seen ? 1 : 0)));
-        Assert.Equal(shown, game.ItemBar!.guidepanel!.ActiveSelf);
-        Assert.False(game.ItemBar!.guideparkpanel!.ActiveSelf);
+        Assert.Equal(shown, game.ItemBar!.ItemTutorialPanel!.ActiveSelf);
+        Assert.False(game.ItemBar!.TutorialPanel!.ActiveSelf);
     }
 
     [Fact]
     public void The_mask_catches_a_tap_on_another_car_and_lets_the_tap_through_its_hole_to_the_pointed_car()
     {
         using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
-        var panel = game.ItemBar!.guideparkpanel!;
+        var panel = game.ItemBar!.TutorialPanel!;
         var target = panel.GetComponent<TutorialPointer>()!.target!;
-        var other = game.Yard!.Trains.First(c => c != target && c.rayget());
+        var other = game.Yard!.Cars.First(c => c != target && c.WayIsClear());
 
         game.Host.Tap(other.Object);
         Assert.Equal("UI", game.Host.Log[^1]);
-        Assert.False(other.move!.IsMoving);
+        Assert.False(other.Driver!.IsMoving);
         Assert.True(panel.ActiveSelf);
 
         game.Host.Advance(0.7);
         game.Host.Tap(target.Object);
         Assert.Contains("down", game.Host.Log.TakeLast(6));
-        Assert.True(target.move!.IsMoving);
+        Assert.True(target.Driver!.IsMoving);
         Assert.False(panel.ActiveSelf);
-        Assert.True(itemmanager.Instance.guidedstart);
+        Assert.True(game.Store.SawFirstTutorial);
     }
 
     [Fact]
     public void After_the_first_tap_of_level_1_a_restart_does_not_show_the_tutorial_again()
     {
         using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
-        var target = game.ItemBar!.guideparkpanel!.GetComponent<TutorialPointer>()!.target!;
+        var target = game.ItemBar!.TutorialPanel!.GetComponent<TutorialPointer>()!.target!;
         game.Host.Tap(target.Object);
         game.Host.Advance(1);
 
@@ -115,8 +115,8 @@ public class TutorialTests
         game.Host.Click("restartbutton");
         game.Host.Frame();
 
-        Assert.Equal("level 1", LevelScene.Loader(game).leveltemp!.Name);
-        Assert.False(game.ItemBar!.guideparkpanel!.ActiveSelf);
+        Assert.Equal("level 1", LevelScene.Loader(game).LevelInstance!.Name);
+        Assert.False(game.ItemBar!.TutorialPanel!.ActiveSelf);
         Assert.Equal(0, game.World.Store.GetInt("guidedstart"));  // kept in memory until the next win
     }
 
@@ -132,11 +132,11 @@ public class TutorialTests
         host.LoadScene(Yardmaster.Game.Content.Builders.GameScenes.GameSceneIndex);
         host.Frame();
 
-        var panel = host.FindRequired(SceneNames.Navigation).GetComponent<buttoms>()!.guideparkpanel!;
+        var panel = host.FindRequired(SceneNames.Navigation).GetComponent<ItemBar>()!.TutorialPanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Null(panel.GetComponent<TutorialPointer>()!.target);
         Assert.Null(panel.GetComponentInChildren<HollowOutMask>());
-        Assert.Null(panel.GetComponentInChildren<fingermove>());
+        Assert.Null(panel.GetComponentInChildren<TutorialFinger>());
         host.Tap(host.FindRequired("car 0-1"));
         Assert.Contains("down", host.Log);
         Assert.False(panel.ActiveSelf);

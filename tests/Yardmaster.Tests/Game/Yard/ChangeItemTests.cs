@@ -23,7 +23,7 @@ public class ChangeItemTests
 
     private static void RunCheck(BotSession game)
     {
-        game.Yard!.StartSequence(game.Yard.check());
+        game.Yard!.StartSequence(game.Yard.RepairAfterShuffle());
         game.Advance(0.05);
     }
 
@@ -33,15 +33,15 @@ public class ChangeItemTests
         // The yellow cars of row 1 stand behind yellow ones; the red car of row 0 is the only free car of another colour.
         using var game = AtRest("yard:\n  Y^ Y^ R^\n  Y^ Y^ R^\n  Y^ Y^ R^\nline: Y R\ntocome: Y\n");
         var (s1, s2, free) = (game.Car(1, 0), game.Car(1, 1), game.Car(0, 2));
-        Assert.Equal(2, s1._trainlevel);
+        Assert.Equal(2, s1.WayMark);
 
         RunCheck(game);
 
-        Assert.Equal(Red, s1._traincolor);
+        Assert.Equal(Red, s1.Colour);
         Assert.Equal("Red", CarLook.Paint(s1));
-        Assert.Equal(S, free._traincolor);
+        Assert.Equal(S, free.Colour);
         Assert.Equal(S.ToString(), CarLook.Paint(free));
-        Assert.Equal(S, s2._traincolor);
+        Assert.Equal(S, s2.Colour);
         Assert.Single(game.Host.Log, l => l == "2change");
         Assert.Single(game.Host.Log, l => l == "xx");
     }
@@ -64,16 +64,16 @@ public class ChangeItemTests
         Assert.Equal(Blue, game.NextColour);
         if (waitingGone)
         {
-            game.World.Destroy(game.Incoming!.stoptrain!.Object);
+            game.World.Destroy(game.Incoming!.Locomotive!.Object);
             game.Frame();
         }
 
         RunCheck(game);
 
-        Assert.Equal(blockedEnds, n._traincolor);
-        Assert.Equal(S, s._traincolor);
-        Assert.Equal(Blue, nFront._traincolor);
-        if (otherFree) Assert.Equal(blockedEnds == Green ? Blue : Green, game.Car(0, 4)._traincolor);
+        Assert.Equal(blockedEnds, n.Colour);
+        Assert.Equal(S, s.Colour);
+        Assert.Equal(Blue, nFront.Colour);
+        if (otherFree) Assert.Equal(blockedEnds == Green ? Blue : Green, game.Car(0, 4).Colour);
         Assert.Equal(blockedEnds == Green ? 1 : 0, game.Host.Log.Count(l => l == "xxx"));
     }
 
@@ -105,7 +105,7 @@ public class ChangeItemTests
         while (filler.Count > 0)
             rows.Add(string.Join(" ", Enumerable.Range(0, width).Select(_ => filler.Count > 0 ? ColourLetters.Letter(filler.Dequeue()) + "^" : ". ")));
         rows.Add("D^ " + string.Join(" ", Enumerable.Repeat(". ", width - 1)));
-        var everyCar = string.Concat(rows).Where(char.IsUpper).Where(l => l != 'D').Select(l => ColourLetters.TryParse(l, out var c) ? c : Unknow);
+        var everyCar = string.Concat(rows).Where(char.IsUpper).Where(l => l != 'D').Select(l => ColourLetters.TryParse(l, out var c) ? c : Hidden);
         var locomotives = everyCar.Concat(queue).GroupBy(c => c)
             .SelectMany(g => Enumerable.Repeat(g.Key, g.Count() / 3)).OrderBy(c => c == S ? 0 : 1).ToList();
         return "yard:\n" + string.Concat(rows.Select(r => "  " + r + "\n"))
@@ -122,18 +122,18 @@ public class ChangeItemTests
     {
         using var game = AtRest(HandOverLevel(Colours(cars), Colours(queue)));
         var free = Enumerable.Range(0, cars.Length).Select(c => game.Car(0, c)).ToList();
-        Assert.All(free, c => Assert.Equal(1, c._trainlevel));
-        Assert.Equal(cars.Length, game.Yard!.Trains.Count(c => c._trainlevel == 1));
-        var depot = game.Yard.Parks[0];
+        Assert.All(free, c => Assert.Equal(1, c.WayMark));
+        Assert.Equal(cars.Length, game.Yard!.Cars.Count(c => c.WayMark == 1));
+        var depot = game.Yard.Depots[0];
 
         int c = game.Yard.HandOverFromDepots();
 
         Assert.Equal(count, c);
-        Assert.Equal(Colours(carsEnd), free.Select(car => car._traincolor));
-        Assert.Equal(Colours(queueEnd), depot.pool!.parkingpools);
+        Assert.Equal(Colours(carsEnd), free.Select(car => car.Colour));
+        Assert.Equal(Colours(queueEnd), depot.Stock!.Queue);
         Assert.Equal(S.ToString(), CarLook.Paint(free[0]));
         Assert.Equal(CarBuilder.ArrowSprite, CarLook.Sign(free[0]));
-        Assert.Equal(queue.Length.ToString(), depot.Text!.Text);
+        Assert.Equal(queue.Length.ToString(), depot.CountLabel!.Text);
     }
 
     [Theory]
@@ -150,8 +150,8 @@ public class ChangeItemTests
 
         RunCheck(game);
 
-        Assert.Equal(Red, r._traincolor);
-        if (threeFree) Assert.Equal(new[] { S, S }, game.Yard!.Parks[0].pool!.parkingpools);
+        Assert.Equal(Red, r.Colour);
+        if (threeFree) Assert.Equal(new[] { S, S }, game.Yard!.Depots[0].Stock!.Queue);
         Assert.DoesNotContain(game.Host.Log, l => l == "xixxi");
     }
 
@@ -161,15 +161,15 @@ public class ChangeItemTests
         using var game = AtRest("yard:\n  Y^ Y^ R<\n  ?^ R^ R^\n  G^ D^ G^\nhidden: G\ndepot: Y\nline: Y R\ntocome: G\n");
         var hidden = game.Car(1, 0);
         // Freed with its bag emptied, as no level file can hold it: a hidden car with a clear way.
-        game.HiddenBag!.unknowcolorpools.Clear();
+        game.HiddenBag!.Colours.Clear();
         game.Tap(0, 0);
         game.WaitUntilAtRest();
-        Assert.Equal(1, hidden._trainlevel);
+        Assert.Equal(1, hidden.WayMark);
 
         game.Yard!.HandOverFromDepots();
 
-        Assert.Equal(Unknow, hidden._traincolor);
-        Assert.Equal(new[] { S }, game.Yard.Parks[0].pool!.parkingpools);
+        Assert.Equal(Hidden, hidden.Colour);
+        Assert.Equal(new[] { S }, game.Yard.Depots[0].Stock!.Queue);
     }
 
     [Theory]
@@ -185,17 +185,17 @@ public class ChangeItemTests
             ? "yard:\n  R^ R^ R^ R^ R^\n  ?^ .  .  .  .\nhidden: R\nline: R R\n"
             : "yard:\n  R^ B^ G^ R^ K^\n  ?^ B^ G^ K^ K^\n  .  B^ G^ .  .\nhidden: R\nline: R B\ntocome: G K\n", seed);
         var hidden = game.Car(1, 0);
-        Assert.False(game.Stop!.enable);
-        var colours = game.Yard!.Trains.Where(t => t != hidden).Select(t => t._traincolor).ToList();
+        Assert.False(game.Stop!.BoardingOpen);
+        var colours = game.Yard!.Cars.Where(t => t != hidden).Select(t => t.Colour).ToList();
 
-        game.Yard.RandomLocation();
+        game.Yard.Shuffle();
 
-        var known = game.Yard.Trains.Where(t => t != hidden).ToList();
-        Assert.Equal(colours.OrderBy(c => c), known.Select(t => t._traincolor).OrderBy(c => c));
-        Assert.All(known, t => Assert.Equal(t._traincolor.ToString(), CarLook.Paint(t)));
-        Assert.Equal(Unknow, hidden._traincolor);
-        Assert.Equal(Unknow.ToString(), CarLook.Paint(hidden));
-        Assert.All(game.Yard.Trains, t => Assert.False(CarLook.MarkerShown(t)));
+        var known = game.Yard.Cars.Where(t => t != hidden).ToList();
+        Assert.Equal(colours.OrderBy(c => c), known.Select(t => t.Colour).OrderBy(c => c));
+        Assert.All(known, t => Assert.Equal(ColourNames.Of(t.Colour), CarLook.Paint(t)));
+        Assert.Equal(Hidden, hidden.Colour);
+        Assert.Equal(ColourNames.Hidden, CarLook.Paint(hidden));
+        Assert.All(game.Yard.Cars, t => Assert.False(CarLook.MarkerShown(t)));
     }
 
     [Fact]
@@ -208,19 +208,19 @@ public class ChangeItemTests
         int checks = game.Host.Log.Count(l => l == "2change");
         double start = game.GameSeconds;
 
-        yard.randlo();
-        Assert.True(yard.usingitem);
-        Assert.True(flags.isclick);
+        yard.StartChangeItem();
+        Assert.True(yard.ChangeItemRunning);
+        Assert.True(flags.InputLocked);
         game.Advance(0.35);
         Assert.False(CarLook.MarkerShown(a));
 
-        Assert.True(game.Host.RunUntil(() => !flags.isclick, 2));
+        Assert.True(game.Host.RunUntil(() => !flags.InputLocked, 2));
         double unlocked = game.GameSeconds - start;
         Assert.InRange(unlocked, 1.2, 1.3);
-        Assert.True(yard.usingitem);
+        Assert.True(yard.ChangeItemRunning);
         Assert.True(CarLook.MarkerShown(a) && CarLook.MarkerShown(b));
 
-        Assert.True(game.Host.RunUntil(() => !yard.usingitem, 1));
+        Assert.True(game.Host.RunUntil(() => !yard.ChangeItemRunning, 1));
         Assert.InRange(game.GameSeconds - start - unlocked, 0.05, 0.09);
         Assert.Equal(checks + 4, game.Host.Log.Count(l => l == "2change"));
     }

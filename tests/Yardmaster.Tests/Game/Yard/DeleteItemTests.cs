@@ -30,14 +30,14 @@ public sealed class DeleteItemTests
     }
 
     /// <summary>The cars aboard the standing locomotive once their boarding moves have ended, by socket.</summary>
-    private static List<SceneObject> Aboard(BotSession game, train_head loco, Vector3[] sockets)
+    private static List<SceneObject> Aboard(BotSession game, Locomotive loco, Vector3[] sockets)
     {
         game.Advance(0.25);
         var aboard = new List<SceneObject>();
         foreach (var p in sockets)
         {
             var car = Enumerable.Range(0, loco.Object.ChildCount).Select(loco.Object.GetChild)
-                .FirstOrDefault(o => o.GetComponent<train>() != null && Vector3.Distance(o.Transform.Position, p) < 1e-3f);
+                .FirstOrDefault(o => o.GetComponent<Car>() != null && Vector3.Distance(o.Transform.Position, p) < 1e-3f);
             if (car != null) aboard.Add(car);
         }
         return aboard;
@@ -67,40 +67,40 @@ public sealed class DeleteItemTests
         };
         var hidden = game.Car(1, 2);
         var other = game.Car(2, 1);
-        var depot = game.Yard!.Parks[0];
-        game.HiddenBag!.unknowcolorpools = new List<TrainColor> { inBag };
-        depot.pool!.parkingpools = new List<TrainColor> { Green, inQueue };
-        var loco = game.Stop!.stoptrain!;
-        var sockets = loco.tTrains.ToList();
+        var depot = game.Yard!.Depots[0];
+        game.HiddenBag!.Colours = new List<TrainColor> { inBag };
+        depot.Stock!.Queue = new List<TrainColor> { Green, inQueue };
+        var loco = game.Stop!.Locomotive!;
+        var sockets = loco.Sockets.ToList();
         var socketPositions = sockets.Select(s => s.Transform.Position).ToArray();
         var full = game.Host.FindRequired(SoundNames.Full).GetComponent<AudioSource>()!;
         int fullBefore = full.PlayCount;
 
-        game.Yard.randdelete();
+        game.Yard.UseDeleteItem();
 
         var aboard = Aboard(game, loco, socketPositions);
         Assert.Equal(expected, string.Join(" ", aboard.Select(o => names.GetValueOrDefault(o.Name, "depot"))));
-        Assert.All(aboard, o => Assert.Equal(S, o.GetComponent<train>()!._traincolor));
+        Assert.All(aboard, o => Assert.Equal(S, o.GetComponent<Car>()!.Colour));
         Assert.All(aboard, o => Assert.False(o.GetComponent<BoxCollider>()!.ColliderEnabled));
-        Assert.All(aboard, o => Assert.False(CarLook.MarkerShown(o.GetComponent<train>()!)));
-        Assert.All(aboard, o => Assert.DoesNotContain(o.GetComponent<train>(), game.Yard.Trains));
+        Assert.All(aboard, o => Assert.False(CarLook.MarkerShown(o.GetComponent<Car>()!)));
+        Assert.All(aboard, o => Assert.DoesNotContain(o.GetComponent<Car>(), game.Yard.Cars));
         Assert.All(aboard, o => Assert.Same(loco.Object, o.Parent));
         Assert.Equal(aboard.Count, sockets.Count(s => s.IsDestroyed));
-        Assert.Contains(other, game.Yard.Trains);
+        Assert.Contains(other, game.Yard.Cars);
 
         bool tookHidden = expected.Contains("hidden");
-        Assert.Equal(tookHidden ? Array.Empty<TrainColor>() : new[] { inBag }, game.HiddenBag.unknowcolorpools);
+        Assert.Equal(tookHidden ? Array.Empty<TrainColor>() : new[] { inBag }, game.HiddenBag.Colours);
         if (tookHidden)
         {
             Assert.Equal(S.ToString(), CarLook.Paint(hidden));
             Assert.Equal(CarBuilder.ArrowSprite, CarLook.Sign(hidden));
         }
         bool tookQueued = expected.Contains("depot");
-        Assert.Equal(tookQueued ? new[] { Green } : new[] { Green, inQueue }, depot.pool.parkingpools);
-        Assert.Equal(tookQueued ? "1" : "2", depot.Text!.Text);
+        Assert.Equal(tookQueued ? new[] { Green } : new[] { Green, inQueue }, depot.Stock.Queue);
+        Assert.Equal(tookQueued ? "1" : "2", depot.CountLabel!.Text);
 
         bool filled = aboard.Count == 3;
-        Assert.Equal(filled ? 0 : aboard.Count, game.Stop.trainnum);
+        Assert.Equal(filled ? 0 : aboard.Count, game.Stop.Aboard);
         Assert.Equal(fullBefore + (filled ? 1 : 0), full.PlayCount);
     }
 
@@ -109,26 +109,26 @@ public sealed class DeleteItemTests
     {
         // A yellow car behind a red one, and a yellow one at the release point of a depot of two more.
         using var game = AtRest("yard:\n  R^ G^ R^\n  Y^ Y^ R^\n  G^ D^ G^\ndepot: Y\nline: Y R\ntocome: G\n");
-        var depot = game.Yard!.Parks[0];
-        depot.pool!.parkingpools = new List<TrainColor> { S, S };
-        Assert.False(game.Car(1, 1).isfree);
-        var loco = game.Stop!.stoptrain!;
-        var sockets = loco.tTrains.Select(s => s.Transform.Position).ToArray();
+        var depot = game.Yard!.Depots[0];
+        depot.Stock!.Queue = new List<TrainColor> { S, S };
+        Assert.False(game.Car(1, 1).ClearOfDepot);
+        var loco = game.Stop!.Locomotive!;
+        var sockets = loco.Sockets.Select(s => s.Transform.Position).ToArray();
 
-        game.Yard.randdelete();
+        game.Yard.UseDeleteItem();
 
         // Taking the depot's waiting car released the next one at once; that one is still sliding.
-        var released = depot._train!;
-        Assert.True(released.tempspawn);
-        Assert.Contains(released, game.Yard.Trains);
+        var released = depot.LastReleased!;
+        Assert.True(released.SlidingOut);
+        Assert.Contains(released, game.Yard.Cars);
         var aboard = Aboard(game, loco, sockets);
         Assert.Equal(new[] { SceneNames.Car(1, 0), SceneNames.Car(1, 1) }, aboard.Take(2).Select(o => o.Name));
         // The third is made at the depot: neither a car of the level's yard nor the one just released.
         var built = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 3).Select(c => SceneNames.Car(r, c)));
         Assert.DoesNotContain(aboard[2].Name, built);
         Assert.NotSame(released.Object, aboard[2]);
-        Assert.Empty(depot.pool.parkingpools);
-        Assert.Equal("0", depot.Text!.Text);
+        Assert.Empty(depot.Stock.Queue);
+        Assert.Equal("0", depot.CountLabel!.Text);
     }
 
     [Theory]
@@ -140,20 +140,20 @@ public sealed class DeleteItemTests
         using var game = AtRest(partnerColour == S
             ? "yard:\n  Y^a R^ R^\n  Y^a ?^ R^\n  G^ G^ G^\nhidden: Y\nline: Y R\ntocome: G\n"
             : "yard:\n  Y^a R^ R^\n  R^a ?^ ?^\n  G^ G^ G^\nhidden: Y Y\nline: Y R\ntocome: G\n");
-        game.HiddenBag!.unknowcolorpools.Clear();
+        game.HiddenBag!.Colours.Clear();
         var (front, back) = (game.Car(0, 0), game.Car(1, 0));
-        Assert.True(front.link_f && back.link_b);
+        Assert.True(front.IsChainFront && back.IsChainBack);
         var link = CarParts.LinkOf(front.Object)!;
 
-        game.Yard!.randdelete();
+        game.Yard!.UseDeleteItem();
 
         Assert.False(link.ActiveSelf);
         Assert.Contains(game.Host.Log, l => l == link.Name);
-        Assert.False(front.islink);
-        Assert.False(back.islink);
-        Assert.DoesNotContain(front, game.Yard.Trains);
-        Assert.Equal(partnerColour != S, game.Yard.Trains.Contains(back));
-        Assert.Equal(partnerColour == S ? 2 : 1, game.Stop!.trainnum);
+        Assert.False(front.IsChained);
+        Assert.False(back.IsChained);
+        Assert.DoesNotContain(front, game.Yard.Cars);
+        Assert.Equal(partnerColour != S, game.Yard.Cars.Contains(back));
+        Assert.Equal(partnerColour == S ? 2 : 1, game.Stop!.Aboard);
     }
 
     [Fact]
@@ -161,15 +161,15 @@ public sealed class DeleteItemTests
     {
         // The hidden car leads a pair behind a red car; the depot's two yellow cars are emptied out.
         using var game = AtRest("yard:\n  R^ G^ G^\n  ?^a G^ R^\n  R^a D^ .\nhidden: Y\ndepot: Y Y\nline: Y R\ntocome: G\n");
-        game.Yard!.Parks[0].pool!.parkingpools.Clear();
+        game.Yard!.Depots[0].Stock!.Queue.Clear();
         var (hidden, partner) = (game.Car(1, 0), game.Car(2, 0));
-        Assert.Equal(Unknow, hidden._traincolor);
-        Assert.True(hidden.link_f);
+        Assert.Equal(Hidden, hidden.Colour);
+        Assert.True(hidden.IsChainFront);
 
-        game.Yard.randdelete();
+        game.Yard.UseDeleteItem();
 
-        Assert.Equal(1, game.Stop!.trainnum);
-        Assert.False(partner.islink);
+        Assert.Equal(1, game.Stop!.Aboard);
+        Assert.False(partner.IsChained);
         Assert.False(CarParts.LinkOf(hidden.Object)!.ActiveSelf);
     }
 
@@ -182,15 +182,15 @@ public sealed class DeleteItemTests
     {
         // Without one: the first frame, the locomotives still rolling in.
         using var game = standing ? AtRest(ThreeColumns) : LevelScene.From(ThreeColumns);
-        Assert.Equal(standing, game.Stop!.enable);
+        Assert.Equal(standing, game.Stop!.BoardingOpen);
         var y = game.Car(0, 0);
-        game.Stop.trainnum = trainnum;
+        game.Stop.Aboard = trainnum;
 
-        game.Yard!.randdelete();
+        game.Yard!.UseDeleteItem();
 
-        Assert.Contains(y, game.Yard.Trains);
-        Assert.Equal(trainnum, game.Stop.trainnum);
-        Assert.False(TrainWaitContainer.iszb);
+        Assert.Contains(y, game.Yard.Cars);
+        Assert.Equal(trainnum, game.Stop.Aboard);
+        Assert.False(game.Waiting!.DeleteItemRunning);
     }
 
     [Theory]
@@ -203,29 +203,29 @@ public sealed class DeleteItemTests
             ? "yard:\n  Y^ Y^ Y^\n  ?^ B^ B^\nhidden: B\nline: Y B\n"
             : "yard:\n  Y^ Y^ Y^\nline: Y\n");
         var hidden = carLeft ? game.Car(1, 0) : null;
-        game.Incoming!._trainheadcolor = Pink;
+        game.Incoming!.Colour = Pink;
         var stop = game.Stop!;
         double start = game.GameSeconds;
 
-        game.Yard!.randdelete();
+        game.Yard!.UseDeleteItem();
 
-        Assert.True(TrainWaitContainer.iszb);
+        Assert.True(game.Waiting!.DeleteItemRunning);
         // The waiting area still counts the next locomotive's colour as a match, if a car is left to say so.
-        Assert.Equal(carLeft ? Pink : Green, game.Waiting!.tempcolor);
-        Assert.Equal(0, stop.trainnum);
-        Assert.True(stop.enable);
+        Assert.Equal(carLeft ? Pink : Green, game.Waiting!.LastBoardedColour);
+        Assert.Equal(0, stop.Aboard);
+        Assert.True(stop.BoardingOpen);
         // With y0 gone, the car behind it has a clear way and shows its colour at once, before it
         // can be tapped.
-        if (hidden != null) Assert.Equal(Blue, hidden._traincolor);
+        if (hidden != null) Assert.Equal(Blue, hidden.Colour);
         Assert.True(game.Host.RunUntil(() => game.Host.Log.Contains("909"), 2));
         Assert.InRange(game.GameSeconds - start, 0.6, 0.6 + 1.5 / 60);
-        Assert.True(TrainWaitContainer.iszb);
-        Assert.False(stop.enable); // the full locomotive is on its way
+        Assert.True(game.Waiting!.DeleteItemRunning);
+        Assert.False(stop.BoardingOpen); // the full locomotive is on its way
 
         game.Frame();
-        Assert.False(TrainWaitContainer.iszb);
+        Assert.False(game.Waiting!.DeleteItemRunning);
         if (hidden == null) return;
-        Assert.Equal(Blue, hidden._traincolor);
-        Assert.Equal(1, hidden._trainlevel);
+        Assert.Equal(Blue, hidden.Colour);
+        Assert.Equal(1, hidden.WayMark);
     }
 }

@@ -24,8 +24,8 @@ public class DepotTests
         "line: R G\n" +
         "tocome: B\n";
 
-    private static parking Depot(BotSession game) => game.Yard!.Parks[0];
-    private static TextLabel Label(BotSession game) => Depot(game).Text!;
+    private static Depot Depot(BotSession game) => game.Yard!.Depots[0];
+    private static TextLabel Label(BotSession game) => Depot(game).CountLabel!;
 
     [Theory]
     [InlineData("  G^ R^ B^\n  D^ R^ B^\n", 0, 0)]
@@ -38,7 +38,7 @@ public class DepotTests
         var depot = Depot(game);
         game.WaitUntilAtRest();
         game.Tap(firstRow, firstColumn);
-        Assert.True(game.Host.RunUntil(() => depot._train != null, 3), "the depot never released its next car");
+        Assert.True(game.Host.RunUntil(() => depot.LastReleased != null, 3), "the depot never released its next car");
         Assert.Equal("3", Label(game).Text);
     }
 
@@ -53,42 +53,42 @@ public class DepotTests
         var depot = Depot(game);
 
         Assert.Equal("2", Label(game).Text);
-        var next = depot.pool!.parkingpools[depot.rand1];
-        Assert.Equal(parking.LabelColour(next), Label(game).Color);
+        var next = depot.Stock!.Queue[depot.NextIndex];
+        Assert.Equal(Yardmaster.Game.Yard.Depot.LabelColour(next), Label(game).Color);
         Assert.Contains(game.Host.Log, l => l == Label(game).Object.Name);
 
         // The car at the release point drives off and out of the depot's exit area: the depot releases.
         game.WaitUntilAtRest();
         game.Tap(1, 0);
-        Assert.True(game.Host.RunUntil(() => depot._train != null, 2), "the depot never released a car");
-        var first = depot._train!;
-        Assert.Equal(next, first._traincolor);
+        Assert.True(game.Host.RunUntil(() => depot.LastReleased != null, 2), "the depot never released a car");
+        var first = depot.LastReleased!;
+        Assert.Equal(next, first.Colour);
         Assert.Equal("1", Label(game).Text);
         var other = next == Red ? Blue : Red;
-        Assert.Equal(parking.LabelColour(other), Label(game).Color);
-        Assert.Contains(first, game.Yard!.Trains);
-        Assert.Same(game.Yard, first.continer);
+        Assert.Equal(Yardmaster.Game.Yard.Depot.LabelColour(other), Label(game).Color);
+        Assert.Contains(first, game.Yard!.Cars);
+        Assert.Same(game.Yard, first.Yard);
         Assert.Same(game.Yard.Object, first.Object.Parent);
-        Assert.Same(depot, first.park);
-        Assert.False(first.isfree);
-        Assert.Equal(depot.MovingVertically, first.move!._isMovingVertically);
+        Assert.Same(depot, first.Depot);
+        Assert.False(first.ClearOfDepot);
+        Assert.Equal(depot.MovesAlongX, first.Driver!.MovesAlongX);
 
         // The car slides for half a second, marked as still coming out.
         game.Advance(0.25);
-        Assert.True(first.tempspawn);
+        Assert.True(first.SlidingOut);
         game.Advance(0.3);
-        Assert.False(first.tempspawn);
-        Assert.True(Vector3.Distance(first.Transform.Position, depot.outzone!.Transform.Position) < 1e-3f);
-        Assert.False(first.isfree);
+        Assert.False(first.SlidingOut);
+        Assert.True(Vector3.Distance(first.Transform.Position, depot.ReleasePoint!.Transform.Position) < 1e-3f);
+        Assert.False(first.ClearOfDepot);
 
-        depot.spawnnewtrain();
-        Assert.Equal(other, depot._train!._traincolor);
+        depot.ReleaseNext();
+        Assert.Equal(other, depot.LastReleased!.Colour);
         Assert.Equal("0", Label(game).Text);
         Assert.Equal(Color.White, Label(game).Color);
 
-        int cars = game.Yard.Trains.Count;
-        depot.spawnnewtrain();
-        Assert.Equal(cars, game.Yard.Trains.Count);
+        int cars = game.Yard.Cars.Count;
+        depot.ReleaseNext();
+        Assert.Equal(cars, game.Yard.Cars.Count);
         Assert.Equal("0", Label(game).Text);
     }
 
@@ -99,14 +99,14 @@ public class DepotTests
         var grey = new Color(0.5f, 0.5f, 0.5f);
         var (_, level) = LevelScene.Instantiate(DepotLevel("", "R^ B^ G^\n  G^ R^ B^ G^\n  D^ R^ B^ ."),
             tree => tree.FindChild(DepotParts.Count)!.GetComponent<TextLabel>()!.Color = grey);
-        var depot = level.FindChild(SceneNames.Yard)!.GetComponent<TrainContainer>()!.Parks[0];
+        var depot = level.FindChild(SceneNames.Yard)!.GetComponent<CarYard>()!.Depots[0];
 
-        Assert.Equal("0", depot.Text!.Text);
-        Assert.Equal(grey, depot.Text.Color);
-        Assert.Equal(0, depot.rand1);
+        Assert.Equal("0", depot.CountLabel!.Text);
+        Assert.Equal(grey, depot.CountLabel.Color);
+        Assert.Equal(0, depot.NextIndex);
 
-        depot.refreshtext();
-        Assert.Equal(Color.White, depot.Text.Color);
+        depot.RedrawNext();
+        Assert.Equal(Color.White, depot.CountLabel.Color);
     }
 
     [Fact]
@@ -115,14 +115,14 @@ public class DepotTests
         using var game = LevelScene.From(DepotLevel("", "R^ B^ G^\n  G^ R^ B^ G^\n  D^ R^ B^ ."));
         var depot = Depot(game);
         // No level queues a hidden car at a depot; the step must still cope with one.
-        depot.pool!.parkingpools.Add(Unknow);
-        int cars = game.Yard!.Trains.Count;
+        depot.Stock!.Queue.Add(Hidden);
+        int cars = game.Yard!.Cars.Count;
 
-        depot.spawnnewtrain();
+        depot.ReleaseNext();
 
-        Assert.Empty(depot.pool.parkingpools);
-        Assert.Null(depot._train);
-        Assert.Equal(cars, game.Yard.Trains.Count);
+        Assert.Empty(depot.Stock.Queue);
+        Assert.Null(depot.LastReleased);
+        Assert.Equal(cars, game.Yard.Cars.Count);
         Assert.Equal("0", Label(game).Text);
     }
 
@@ -132,20 +132,20 @@ public class DepotTests
         using var game = LevelScene.From(
             "yard:\n  .  R^ B^ .  K^\n  G^ R^ B^ G^ K^\n  D^ .  .  .  .\ndepot: R B G K\nline: R G\ntocome: B K\n", seed: 3);
         var depot = Depot(game);
-        int cars = game.Yard!.Trains.Count;
+        int cars = game.Yard!.Cars.Count;
         var seen = new HashSet<int>();
 
         for (int i = 0; i < 30; i++)
         {
-            depot.refreshtext();
-            seen.Add(depot.rand1);
+            depot.RedrawNext();
+            seen.Add(depot.NextIndex);
             Assert.Equal("4", Label(game).Text);
-            Assert.Equal(parking.LabelColour(depot.pool!.parkingpools[depot.rand1]), Label(game).Color);
+            Assert.Equal(Yardmaster.Game.Yard.Depot.LabelColour(depot.Stock!.Queue[depot.NextIndex]), Label(game).Color);
         }
 
         Assert.True(seen.Count > 1);
-        Assert.Equal(4, depot.pool!.parkingpools.Count);
-        Assert.Equal(cars, game.Yard.Trains.Count);
+        Assert.Equal(4, depot.Stock!.Queue.Count);
+        Assert.Equal(cars, game.Yard.Cars.Count);
     }
 
     [Fact]
@@ -153,20 +153,20 @@ public class DepotTests
     {
         using var game = LevelScene.From(DepotLevel("R B"));
         var depot = Depot(game);
-        depot.spawnnewtrain();
-        var released = depot._train;
-        var queue = depot.pool!.parkingpools.ToList();
-        var (text, colour, next) = (Label(game).Text, Label(game).Color, depot.rand1);
+        depot.ReleaseNext();
+        var released = depot.LastReleased;
+        var queue = depot.Stock!.Queue.ToList();
+        var (text, colour, next) = (Label(game).Text, Label(game).Color, depot.NextIndex);
 
-        var made = depot.returnobj(Green)!;
+        var made = depot.MakeCar(Green)!;
 
-        Assert.Equal(Green, made.GetComponent<train>()!._traincolor);
+        Assert.Equal(Green, made.GetComponent<Car>()!.Colour);
         Assert.Equal(depot.Transform.Position, made.Transform.Position);
         Assert.Null(made.Parent);
-        Assert.DoesNotContain(made.GetComponent<train>(), game.Yard!.Trains);
-        Assert.Equal(queue, depot.pool.parkingpools);
-        Assert.Equal((text, colour, next), (Label(game).Text, Label(game).Color, depot.rand1));
-        Assert.Same(released, depot._train);
-        Assert.Null(depot.returnobj(Unknow));
+        Assert.DoesNotContain(made.GetComponent<Car>(), game.Yard!.Cars);
+        Assert.Equal(queue, depot.Stock.Queue);
+        Assert.Equal((text, colour, next), (Label(game).Text, Label(game).Color, depot.NextIndex));
+        Assert.Same(released, depot.LastReleased);
+        Assert.Null(depot.MakeCar(Hidden));
     }
 }

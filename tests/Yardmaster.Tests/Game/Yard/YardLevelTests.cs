@@ -24,16 +24,16 @@ public class YardLevelTests : IDisposable
     private HeadlessHost Host => _game!.Host;
 
     /// <summary>The shipped level of that number as a first-time player meets it.</summary>
-    private TrainContainer Play(int level, int seed = 1)
+    private CarYard Play(int level, int seed = 1)
     {
         _game = LevelScene.FromFile(level, seed, LevelScene.Progress());
         return _game.Yard!;
     }
 
-    private Stopzone WaitForBoarding(TrainContainer yard)
+    private StopZone WaitForBoarding(CarYard yard)
     {
-        Assert.True(Host.RunUntil(() => yard.zone!.enable, 10), "no locomotive reached the stop zone");
-        return yard.zone!;
+        Assert.True(Host.RunUntil(() => yard.Stop!.BoardingOpen, 10), "no locomotive reached the stop zone");
+        return yard.Stop!;
     }
 
     [Theory]
@@ -44,9 +44,9 @@ public class YardLevelTests : IDisposable
     {
         var yard = Play(level);
 
-        Assert.NotEmpty(yard.Trains);
-        Assert.All(yard.Trains, car =>
-            Assert.Equal(MathF.Abs(car.Transform.Forward.X) > 0.5f, car.move!._isMovingVertically));
+        Assert.NotEmpty(yard.Cars);
+        Assert.All(yard.Cars, car =>
+            Assert.Equal(MathF.Abs(car.Transform.Forward.X) > 0.5f, car.Driver!.MovesAlongX));
     }
 
     [Theory]
@@ -61,15 +61,15 @@ public class YardLevelTests : IDisposable
     {
         var file = LevelScene.ShippedLevels.Single(l => l.Number == level);
         var yard = Play(level, seed);
-        var bag = Host.FindRequired(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools;
-        var hidden = yard.Trains.Where(c => c._traincolor == TrainColor.Unknow).ToList();
+        var bag = Host.FindRequired(SceneNames.Navigation).GetComponent<HiddenColourBag>()!.Colours;
+        var hidden = yard.Cars.Where(c => c.Colour == TrainColor.Hidden).ToList();
 
-        Assert.All(hidden, c => Assert.Equal(2, c._trainlevel));
+        Assert.All(hidden, c => Assert.Equal(2, c.WayMark));
         Assert.Equal(hidden.Count, bag.Count);
         var authored = file.Cars.Where(c => !c.IsHidden).Select(c => c.Colour)
             .Concat(file.HiddenBag).Concat(file.Depots.SelectMany(d => d.Queue));
-        var now = yard.Trains.Select(c => c._traincolor).Where(c => c != TrainColor.Unknow)
-            .Concat(bag).Concat(yard.Parks.SelectMany(p => p.pool!.parkingpools));
+        var now = yard.Cars.Select(c => c.Colour).Where(c => c != TrainColor.Hidden)
+            .Concat(bag).Concat(yard.Depots.SelectMany(p => p.Stock!.Queue));
         Assert.Equal(authored.OrderBy(c => c), now.OrderBy(c => c));
         if (level == 6) Assert.Equal(3, hidden.Count); // every hidden car of the first hidden level starts behind another
     }
@@ -82,20 +82,20 @@ public class YardLevelTests : IDisposable
     {
         var yard = Play(level, seed);
         WaitForBoarding(yard);
-        var bag = Host.FindRequired(SceneNames.Navigation).GetComponent<colorpool>()!.unknowcolorpools;
+        var bag = Host.FindRequired(SceneNames.Navigation).GetComponent<HiddenColourBag>()!.Colours;
         // Colours move between cars, depot queues and (through reveals) the bag, but none appear or vanish.
-        List<TrainColor> AllColours() => yard.Trains.Select(c => c._traincolor).Where(c => c != TrainColor.Unknow)
-            .Concat(yard.Parks.SelectMany(p => p.pool!.parkingpools)).Concat(bag).OrderBy(c => c).ToList();
+        List<TrainColor> AllColours() => yard.Cars.Select(c => c.Colour).Where(c => c != TrainColor.Hidden)
+            .Concat(yard.Depots.SelectMany(p => p.Stock!.Queue)).Concat(bag).OrderBy(c => c).ToList();
         var before = AllColours();
-        int cars = yard.Trains.Count;
+        int cars = yard.Cars.Count;
 
-        yard.randlo();
+        yard.StartChangeItem();
         Host.Advance(1.5);
 
         Assert.Equal(before, AllColours());
-        Assert.Equal(cars, yard.Trains.Count);
-        Assert.False(yard.usingitem);
-        Assert.False(move_stop.instance!.isclick);
+        Assert.Equal(cars, yard.Cars.Count);
+        Assert.False(yard.ChangeItemRunning);
+        Assert.False(_game!.Flags!.InputLocked);
     }
 
     [Fact]
@@ -103,18 +103,18 @@ public class YardLevelTests : IDisposable
     {
         var yard = Play(1);
         var zone = WaitForBoarding(yard);
-        var first = zone.stoptrain!;
-        int cars = yard.Trains.Count;
+        var first = zone.Locomotive!;
+        int cars = yard.Cars.Count;
 
-        yard.randdelete();
+        yard.UseDeleteItem();
 
-        Assert.Equal(cars - 3, yard.Trains.Count);
-        Assert.All(yard.Trains, c => Assert.NotEqual(first._trainheadcolor, c._traincolor));
-        Assert.True(TrainWaitContainer.iszb);
+        Assert.Equal(cars - 3, yard.Cars.Count);
+        Assert.All(yard.Cars, c => Assert.NotEqual(first.Colour, c.Colour));
+        Assert.True(_game!.Waiting!.DeleteItemRunning);
         Host.Advance(0.25);
-        Assert.Equal(3, first.Object.GetComponentsInChildren<train>().Count);
-        Assert.True(Host.RunUntil(() => zone.enable && zone.stoptrain != first, 10), "the next locomotive never stood at the stop zone");
-        Assert.False(TrainWaitContainer.iszb);
-        Assert.Equal(0, zone.trainnum);
+        Assert.Equal(3, first.Object.GetComponentsInChildren<Car>().Count);
+        Assert.True(Host.RunUntil(() => zone.BoardingOpen && zone.Locomotive != first, 10), "the next locomotive never stood at the stop zone");
+        Assert.False(_game!.Waiting!.DeleteItemRunning);
+        Assert.Equal(0, zone.Aboard);
     }
 }

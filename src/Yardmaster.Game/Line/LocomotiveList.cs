@@ -1,0 +1,36 @@
+using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Core;
+
+namespace Yardmaster.Game.Line;
+
+/// <summary>The level's locomotive templates and its live locomotives (on "navigation").</summary>
+public sealed class LocomotiveList : Component
+{
+    public List<Template> Templates = new();
+    /// <summary>The locomotive record of each template, index for index with <see cref="Templates"/>.</summary>
+    public List<Locomotive> Records = new();
+    /// <summary>The live locomotives; authored with every locomotive placed at the start.</summary>
+    public List<SceneObject> Live = new();
+
+    protected override void OnStart()
+    {
+        // A template is a recipe, so its locomotive record is read off one specimen built out of sight
+        // (under an inactive holder, where it is never started, never moves and never touches anything),
+        // then thrown away. The record keeps its authored values after that.
+        var holder = World.CreateObject("locomotive template specimens");
+        holder.SetActive(false);
+        foreach (var template in Templates)
+        {
+            var specimen = World.Instantiate(template, parent: holder, keepWorld: false);
+            foreach (var sound in specimen.GetComponentsInChildren<AudioSource>(includeInactive: true)) sound.Stop();
+            var record = specimen.GetComponent<Locomotive>();
+            if (record == null)
+            {
+                World.Log.Error($"locomotive template '{template.Name}' has no train_head; later templates are not spawned");
+                break;
+            }
+            Records.Add(record);
+        }
+        World.Destroy(holder);
+    }
+}
