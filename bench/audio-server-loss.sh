@@ -47,7 +47,7 @@ for way in kill stop restart pause; do
         else quit="quit in $(( ($(date +%s%N) - start) / 1000000 )) ms"; fi
         wait $pid 2>/dev/null
         total=$((total + 1))
-        echo "$way $run: playing on after the loss: $alive; loss said $(grep -c 'audio device stopped playing' "$work/err") time(s); sound back: $(grep -q 'audio device is back' "$work/err" && echo yes || echo no); $quit"
+        echo "$way $run: playing on after the loss: $alive; loss said $(grep -c "^warning: audio: the audio device stopped playing" "$work/err") time(s) (again: $(grep -c "stopped playing again" "$work/err")); sound back: $(grep -q 'audio device is back' "$work/err" && echo yes || echo no); $quit"
         XDG_RUNTIME_DIR="$dir" pulseaudio --kill 2> /dev/null
         bash "$server" stop "$addr"
     done

@@ -35,6 +35,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private DeviceState? _lost;
     private long _nextTry;
     private Thread? _closing;
+    private bool _lossSaid;
 
     private enum DeviceState { Closing, Closed }
 
@@ -163,10 +164,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (_lost == null)
         {
             if (now - LoopMixer.LastFill < LostAfterMilliseconds) return;
-            _log.Warning("audio: the audio device stopped playing (its sound server may have gone); the game plays on silent");
+            // The terminal hears of the first loss only; a device that comes and goes again is in the log file.
+            if (_lossSaid) _log.Info("audio: the audio device stopped playing again");
+            else _log.Warning("audio: the audio device stopped playing (its sound server may have gone); the game plays on silent");
             _lost = CloseDevice() ? DeviceState.Closed : DeviceState.Closing;
-            if (_lost == DeviceState.Closing)
+            if (_lost == DeviceState.Closing && !_lossSaid)
                 _log.Warning("audio: the lost audio device has not let go yet; sound stays off until it does");
+            _lossSaid = true;
             // A device that let go at once may have only stalled for a moment: try again straight away.
             _nextTry = _lost == DeviceState.Closed ? now : now + RetryMilliseconds;
             return;
