@@ -8,6 +8,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Bench;
 
@@ -44,7 +45,7 @@ public static class SaveLoop
             Count(store);
             for (int i = 0; i < SavesPerWin; i++)
             {
-                store.Money += ItemBar.WinReward;
+                store.Money += PlayRules.WinReward;
                 store.Level += 1;
                 store.Save();
                 Count(store);
@@ -86,7 +87,7 @@ public static class SaveLoop
             Console.WriteLine("corrupt: " + string.Join(" | ", log.Lines));
             return 1;
         }
-        if (!args.Contains("--whole") && money != 100 + ItemBar.WinReward * (level - 1))
+        if (!args.Contains("--whole") && money != 100 + PlayRules.WinReward * (level - 1))
         {
             Console.WriteLine($"mismatch: level {level} with money {money}");
             return 1;

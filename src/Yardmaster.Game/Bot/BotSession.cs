@@ -10,6 +10,7 @@ using Yardmaster.Game.Solver;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
+using Yardmaster.Game.Hint;
 
 namespace Yardmaster.Game.Bot;
 
@@ -87,6 +88,7 @@ public sealed class BotSession : IDisposable
     public IncomingZone? Incoming => Waiting?.Incoming;
     public LocomotiveList? Locomotives => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<LocomotiveList>();
     public ItemBar? ItemBar => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<ItemBar>();
+    public TutorialSchedule? Tutorials => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<TutorialSchedule>();
     public HiddenColourBag? HiddenBag => Lookup(ref _navigation, SceneNames.Navigation)?.GetComponent<HiddenColourBag>();
     public LocomotiveSpawner? Spawner => Lookup(ref _spawnObject, SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>();
 
@@ -150,7 +152,7 @@ public sealed class BotSession : IDisposable
     /// depot or riding into its slot, no boarding move, and the locomotive line at rest with one
     /// locomotive standing at the stop zone (unless none is left to come).
     /// </summary>
-    public bool ReadyForTap => Solver.GameAtRest.Holds(Flags, Yard, Waiting, Locomotives, Spawner);
+    public bool ReadyForTap => GameAtRest.Holds(Flags, Yard, Waiting, Locomotives, Spawner);
 
     /// <summary>
     /// Yard cars that a tap can reach now: standing, not sliding out of a depot, not being removed,

@@ -4,6 +4,7 @@ using Yardmaster.Game.Cars;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Bot;
 
@@ -65,11 +66,11 @@ public sealed class CarLedger
                 if (car.Driver is { IsMoving: true }) return $"'{car.Object.Name}' drives on although it is aboard the {head.Colour} locomotive";
                 aboard++;
             }
-            if (aboard > WaitingRow.CarsPerLocomotive)
+            if (aboard > PlayRules.CarsPerLocomotive)
                 return $"{aboard} cars ride on one {head.Colour} locomotive";
-            Add(_need, head.Colour, WaitingRow.CarsPerLocomotive - aboard);
+            Add(_need, head.Colour, PlayRules.CarsPerLocomotive - aboard);
         }
-        foreach (var colour in spawner.ColoursToCome) Add(_need, colour, WaitingRow.CarsPerLocomotive);
+        foreach (var colour in spawner.ColoursToCome) Add(_need, colour, PlayRules.CarsPerLocomotive);
 
         int hidden = 0;
         foreach (var car in yard.Cars)

@@ -1,4 +1,5 @@
 using Yardmaster.Game.Line;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Bot;
 
@@ -27,10 +28,10 @@ public static class InvariantChecker
         }
         if (wait.CarCount != cars.Count)
             return $"tnum is {wait.CarCount} but {cars.Count} car(s) are in the waiting row";
-        if (wait.OpenSlots < WaitingRow.OpenSlotsAtStart || wait.OpenSlots > WaitingRow.MostSlots)
-            return $"maxnum is {wait.OpenSlots}, outside {WaitingRow.OpenSlotsAtStart} to {WaitingRow.MostSlots}";
-        if (session.Stop is { } stop && (stop.Aboard < 0 || stop.Aboard > WaitingRow.CarsPerLocomotive))
-            return $"trainnum is {stop.Aboard}, outside 0 to {WaitingRow.CarsPerLocomotive}";
+        if (wait.OpenSlots < PlayRules.OpenSlotsAtStart || wait.OpenSlots > PlayRules.MostSlots)
+            return $"maxnum is {wait.OpenSlots}, outside {PlayRules.OpenSlotsAtStart} to {PlayRules.MostSlots}";
+        if (session.Stop is { } stop && (stop.Aboard < 0 || stop.Aboard > PlayRules.CarsPerLocomotive))
+            return $"trainnum is {stop.Aboard}, outside 0 to {PlayRules.CarsPerLocomotive}";
         if (session.Yard is { } yard)
             foreach (var car in cars)
                 if (yard.Cars.Contains(car))

@@ -6,15 +6,14 @@ using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Sequences;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Line;
-using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 
 namespace Yardmaster.Game.Cars;
 
 /// <summary>
-/// What a car does when its body touches something: a yard exit (slot choice and hand-over to the
-/// waiting area, or a second try and the no-room failure), a depot's exit area, or another car.
+/// What a car does when its body touches something: a yard exit (the waiting row's slot, the ride
+/// there, or a second try and the no-room loss), a depot's exit area, or another car.
 /// </summary>
 public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
 {
@@ -22,10 +21,8 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
     public CarDriver? Driver;
     public WaitingRow? Row;
     public YardColours? Colours;
-    public SceneObject? RevivePanel;
     public Template? ImpactEffect;
     public AudioSource? ImpactSound;
-    public AudioSource? LoseSound;
     public bool IsShaking;
 
     private InteractionFlags? Flags => InteractionFlags.In(World);
@@ -36,9 +33,7 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
         Driver = GetComponent<CarDriver>();
         Row = World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>();
         Colours = World.Find(SceneNames.Navigation)?.GetComponent<YardColours>();
-        RevivePanel = World.Find(SceneNames.AgainPanel);
         ImpactSound = World.Find(SoundNames.Impact)?.GetComponent<AudioSource>();
-        LoseSound = World.Find(SoundNames.Lose)?.GetComponent<AudioSource>();
         if (World.Resources.Contains("Prefabs/zhuang")) ImpactEffect = World.Resources.Load<Template>("Prefabs/zhuang");
         World.Time.TimeScale = 1f;
     }
@@ -55,52 +50,24 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
     private void ReachExit(bool leftRoute)
     {
         if (Row == null || Car == null) return;
-        int slot = ChooseSlot(fromExit: true);
+        // The link of a chained pair goes as its front car leaves the yard.
+        if (Car.IsChainFront) CarParts.LinkOf(Object)?.SetActive(false);
+        bool admitted = Row.TryAdmit(Car);
         Driver?.StopCar();
-        if (slot < Row.OpenSlots) HandOver(leftRoute);
+        if (admitted) HandOver(leftRoute);
         else StartSequence(leftRoute ? SecondTryLeft() : SecondTryRight());
     }
 
-    /// <summary>The smallest slot that no waiting car holds; the count of waiting cars when none is free.</summary>
-    private int ChooseSlot(bool fromExit)
-    {
-        var car = Car!;
-        var wait = Row!;
-        if (fromExit && car.IsChainFront) CarParts.LinkOf(Object)?.SetActive(false);
-        car.Slot = wait.CarCount;
-        if (wait.Cars.Count > 0)
-        {
-            var free = new List<int>();
-            for (int n = 0; n < wait.OpenSlots; n++) free.Add(n);
-            foreach (var waiting in wait.Cars)
-            {
-                if (!free.Remove(waiting.Slot)) World.Log.Error("waitNum错误" + waiting.Slot);
-            }
-            if (free.Count > 0) car.Slot = free[0];
-        }
-        return car.Slot;
-    }
-
+    /// <summary>The waiting row has given the car its slot: it rides there and is the yard's no more.</summary>
     private void HandOver(bool leftRoute)
     {
         var car = Car!;
-        var wait = Row!;
+        var row = Row!;
         car.Yard?.Cars.Remove(car);
         car.RideEnded = false;
-        // By the slot rule every smaller slot is taken, so the index fits; a list already out of
-        // step with its slots (logged above) must not make the hand-over throw.
-        wait.Cars.Insert(Math.Min(car.Slot, wait.Cars.Count), car);
-        World.Log.Info(car.Slot.ToString());
-        var target = wait.Slots[car.Slot].Position;
+        var target = row.Slots[car.Slot].Position;
         if (leftRoute) Driver?.RideLeftRoute(target, car.Slot);
         else Driver?.RideRightRoute(target, car.Slot);
-        wait.CarCount++;
-        World.Log.Info(wait.CarCount.ToString());
-        if (Flags is { } flags)
-        {
-            if (wait.Cars.Count == wait.OpenSlots) flags.RowFull = true;
-            else if (wait.Cars.Count < wait.OpenSlots) flags.RowFull = false;
-        }
         if (World.Find(SceneNames.TrainSort) is { } sorted) Object.SetParent(sorted, keepWorld: true);
         // Taking the body and the box away ends their trigger pairs without an exit: a depot's car
         // still inside the depot's exit area (a depot at the yard's edge) leaves it here.
@@ -121,33 +88,25 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
     {
         yield return Wait.ForSeconds(0.9);
         if (Row == null || Car == null) yield break;
-        int slot = ChooseSlot(fromExit: false);
+        bool admitted = Row.TryAdmit(Car);
         Driver?.StopCar();
-        if (slot < Row.OpenSlots) HandOver(leftRoute);
+        if (admitted) HandOver(leftRoute);
         else StartSequence(NoRoomLoss());
     }
 
-    /// <summary>The no-room failure: the revive offer while slots can still be bought, else the failure panel.</summary>
+    /// <summary>
+    /// The no-room loss: the car found no slot twice. A revive is offered while slots can still be
+    /// bought, else the level is over; the level's events say which, a moment later.
+    /// </summary>
     public IEnumerator NoRoomLoss()
     {
         if (Flags is { } flags) flags.Lost = true;
-        World.Log.Info("trainlose");
+        World.Log.Info(LogLines.NoRoom(Object.Name));
         yield return Wait.ForSeconds(1.5);
-        if (Row != null && Row.OpenSlots < 7)
-        {
-            var navigation = World.Find(SceneNames.Navigation);
-            navigation?.GetComponent<ItemBar>()?.PrepareRevivePanel();
-            ShowPanel(RevivePanel);
-            if (navigation != null) Object.SetParent(navigation, keepWorld: true);
-        }
-        else
-        {
-            LoseSound?.Play();
-            ShowPanel(World.Find(SceneNames.FailedPanel));
-        }
+        bool reviveOffered = Row != null && Row.OpenSlots < 7;
+        LevelEvents.In(World)?.RaiseLost(new LevelLoss(LossReason.NoRoom, reviveOffered));
+        if (reviveOffered && World.Find(SceneNames.Navigation) is { } navigation) Object.SetParent(navigation, keepWorld: true);
     }
-
-    private static void ShowPanel(SceneObject? panel) => panel?.GetComponent<CanvasGroup>()?.Show();
 
     public void OnTriggerExit(BoxCollider other)
     {
@@ -164,7 +123,7 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
             yard.ReleaseAfterItem(Car);
             return;
         }
-        World.Log.Info("out!");
+        World.Log.Info(LogLines.LeftDepot(Object.Name));
         Car.Depot?.ReleaseNext();
         Car.ClearOfDepot = true;
     }

@@ -10,8 +10,8 @@ using Yardmaster.Engine.Tweens;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
-using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Cars;
 
@@ -36,18 +36,20 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     public RigidbodyConstraints OriginalConstraints;
     public bool IsMoving;
     /// <summary>Speed of the straight run in world units per second.</summary>
-    public float Speed = 90f;
+    public float Speed = PlayRules.CarSpeed;
     public float DistanceTravelled;
     public bool CanMove = true;
     /// <summary>The car was tapped less than 1.1 s ago.</summary>
     public bool RecentlyTapped;
     public AudioSource? DriveSound;
     public AudioSource? TapSound;
-    /// <summary>The refusal message, "tips1 ".</summary>
+    /// <summary>The tip that says why a chained pair may not go; shown red for a moment by a refusal.</summary>
     public UiText? RefusalTip;
 
     /// <summary>The scene's interaction flags, if this world has them.</summary>
     private InteractionFlags? Flags => InteractionFlags.In(World);
+
+    private LevelEvents? Events => LevelEvents.In(World);
 
     protected override void OnStart()
     {
@@ -65,15 +67,14 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     public void OnTap()
     {
         var pointer = World.Input.PointerPosition;
-        World.Log.Info("111" + World.Ui.IsOverInterface(pointer));
         if (InterfaceHit.IsOverInterface(World, pointer))
         {
-            World.Log.Info("UI");
+            World.Log.Info(LogLines.TapOnInterface(Object.Name));
             return;
         }
         // Through a tutorial's hole only the car it points at can be reached: in perspective the hole
         // also shows a sliver of the car behind, right where the finger is drawn.
-        if (TutorialPointer.PointedCarAt(World, pointer) is { Driver: { } pointed } && pointed != this)
+        if (Events?.TutorialAim?.Invoke(pointer) is { Driver: { } pointed } && pointed != this)
         {
             pointed.TakeTap();
             return;
@@ -84,28 +85,37 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     /// <summary>A tap that has reached the car: tutorials, locks, the chain rule, then the start.</summary>
     private void TakeTap()
     {
-        World.Log.Info("down");
+        World.Log.Info(LogLines.TapReached(Object.Name));
 
         // A shown tutorial goes away with the first tap, whatever the locks below decide.
-        DismissTutorials();
+        var events = Events;
+        if (Car != null) events?.RaiseCarTapped(Car);
 
         var flags = Flags;
         if (flags == null) return;
         if (flags.RowFull)
         {
             // Still ignored; the row only says why.
-            Row?.GetComponent<FullRowCue>()?.Show();
+            Refused(events, TapRefusal.RowFull);
             return;
         }
-        if (flags.InputLocked) return;
+        if (flags.InputLocked)
+        {
+            Refused(events, TapRefusal.InputLocked);
+            return;
+        }
 
         TapSound?.Play();
 
         bool mayStart = ChainAllowsStart(flags);
 
         // One car drives in the yard at a time; a chained partner started above keeps going.
-        if (flags.CarDriving) return;
-        World.Log.Info("move");
+        if (flags.CarDriving)
+        {
+            Refused(events, TapRefusal.CarDriving);
+            return;
+        }
+        World.Log.Info(LogLines.CarDrivesOff(Object.Name));
         flags.CarDriving = true;
 
         if (mayStart)
@@ -119,30 +129,9 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
         StartSequence(TapLock());
     }
 
-    private void DismissTutorials()
+    private void Refused(LevelEvents? events, TapRefusal why)
     {
-        if (ProgressStore.In(World) is not { } store) return;
-        var bar = World.Find(SceneNames.Navigation)?.GetComponent<ItemBar>();
-        if (store.Level == 6 && !store.SawItemTutorial)
-        {
-            store.SawItemTutorial = true;
-            bar?.ItemTutorialPanel?.SetActive(false);
-        }
-        if (store.Level == 11 && !store.SawDepotTutorial)
-        {
-            store.SawDepotTutorial = true;
-            bar?.TutorialPanel?.SetActive(false);
-        }
-        if (store.Level == 1 && !store.SawFirstTutorial)
-        {
-            store.SawFirstTutorial = true;
-            bar?.TutorialPanel?.SetActive(false);
-        }
-        if (store.Level == 16 && !store.SawChainTutorial)
-        {
-            store.SawChainTutorial = true;
-            bar?.TutorialPanel?.SetActive(false);
-        }
+        if (Car != null) events?.RaiseTapRefused(Car, why);
     }
 
     /// <summary>
@@ -159,9 +148,9 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
         {
             if (car.WayMark == 1)
             {
-                World.Log.Info("f");
+                World.Log.Info(LogLines.ChainNeedsTwoSlots(Object.Name));
                 refused = freeSlots < 2;
-                if (!refused) World.Log.Info("fmove");
+                if (!refused) World.Log.Info(LogLines.ChainLeaves(Object.Name));
             }
             else
             {
@@ -190,6 +179,7 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
 
     private void Refuse(InteractionFlags flags)
     {
+        Refused(Events, TapRefusal.ChainNeedsTwoSlots);
         if (Object.ChildCount > 0)
             World.Tweens.ShakeRotation((CarParts.BodyOf(Object) ?? Object).Transform, 0.5f, new Vector3(20, 0, 0), 10, 90, fadeOut: true);
         flags.InputLocked = true;

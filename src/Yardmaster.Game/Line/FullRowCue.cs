@@ -8,7 +8,7 @@ namespace Yardmaster.Game.Line;
 /// <summary>
 /// Says why a tap did nothing while the waiting row is full: the kerbs of the open bays pulse amber
 /// and a short tip says the row is full. The tap itself stays ignored; this only explains it.
-/// Sits on "trainwait"; the car's tap calls <see cref="Show"/>.
+/// Sits on "trainwait" and shows whenever the level says a tap was refused for a full row.
 /// </summary>
 public sealed class FullRowCue : Component, IFrameUpdate
 {
@@ -29,6 +29,24 @@ public sealed class FullRowCue : Component, IFrameUpdate
     private int _pulsing;
 
     public bool Showing => _left > 0;
+
+    private LevelEvents? _events;
+
+    protected override void OnStart()
+    {
+        _events = LevelEvents.In(World);
+        if (_events != null) _events.TapRefused += OnTapRefused;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_events != null) _events.TapRefused -= OnTapRefused;
+    }
+
+    private void OnTapRefused(Cars.Car car, TapRefusal why)
+    {
+        if (why == TapRefusal.RowFull) Show();
+    }
 
     public void Show()
     {

@@ -4,7 +4,6 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Sequences;
 using Yardmaster.Engine.Ui;
-using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Line;
@@ -12,21 +11,15 @@ namespace Yardmaster.Game.Line;
 /// <summary>What a locomotive does when it drives into the stop zone, the incoming zone or the end of the line.</summary>
 public sealed class LocomotiveContacts : Component, ITriggerHandler
 {
-    public const float WinPanelDelaySeconds = 0.8f;
-
     public LocomotiveDriver? Driver;
     public Locomotive? Locomotive;
     public LocomotiveList? Locomotives;
     public LocomotiveSpawner? Spawner;
-    public SceneObject? WinPanel;
     /// <summary>The locomotive's own sound, paused while it stands and played again when it leaves.</summary>
     public AudioSource? EngineSound;
-    /// <summary>The whistle ("mingdi").</summary>
+    /// <summary>The whistle a locomotive blows as it reaches the incoming zone.</summary>
     public AudioSource? WhistleSound;
-    /// <summary>The win sound ("win").</summary>
-    public AudioSource? WinSound;
     public WaitingRow? Row;
-    public ItemBar? ItemBar;
 
     private bool _winStarted;
 
@@ -37,12 +30,9 @@ public sealed class LocomotiveContacts : Component, ITriggerHandler
         var navigation = World.Find(SceneNames.Navigation);
         Locomotives = navigation?.GetComponent<LocomotiveList>();
         Spawner = World.Find(SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>();
-        WinPanel = World.Find(SceneNames.WinPanel);
         EngineSound = GetComponent<AudioSource>();
         WhistleSound = World.Find(SoundNames.Whistle)?.GetComponent<AudioSource>();
-        WinSound = World.Find(SoundNames.Win)?.GetComponent<AudioSource>();
         Row = World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>();
-        ItemBar = navigation?.GetComponent<ItemBar>();
     }
 
     public void OnTriggerEnter(BoxCollider other)
@@ -56,7 +46,7 @@ public sealed class LocomotiveContacts : Component, ITriggerHandler
             Driver?.Stop();
             stop.Colour = head.Colour;
             stop.BoardingOpen = true;
-            World.Log.Info("enable");
+            World.Log.Info(LogLines.LocomotiveStands(head.Colour));
             stop.Locomotive = head;
             EngineSound?.Pause();
         }
@@ -89,7 +79,7 @@ public sealed class LocomotiveContacts : Component, ITriggerHandler
             {
                 // The last locomotive is kept and drives on out of sight while the win plays.
                 _winStarted = true;
-                StartSequence(WinSequence());
+                LevelEvents.In(World)?.RaiseWon();
             }
         }
     }
@@ -98,14 +88,4 @@ public sealed class LocomotiveContacts : Component, ITriggerHandler
 
     /// <summary>Plays the locomotive's own sound (for authored content such as an animation event).</summary>
     public void PlayEngineSound() => EngineSound?.Play();
-
-    /// <summary>The win: fireworks and the win sound at once, the win panel 0.8 s later.</summary>
-    public IEnumerator WinSequence()
-    {
-        World.Find(SceneNames.Fireworks)?.GetComponent<Fireworks>()?.Play();
-        WinSound?.Play();
-        yield return Wait.ForSeconds(WinPanelDelaySeconds);
-        World.Log.Info("99");
-        WinPanel?.GetComponent<CanvasGroup>()?.Show();
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Cars;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Line;
 
@@ -10,7 +11,7 @@ public sealed class LocomotiveDriver : Component, IPhysicsStep
     /// <summary>A locomotive moves from the moment it exists; the zones clear and set this.</summary>
     public bool IsMoving = true;
     /// <summary>Units per second along the locomotive's own forward axis.</summary>
-    public float Speed = 30f;
+    public float Speed = PlayRules.LocomotiveSpeed;
     public Locomotive? Locomotive;
     public LocomotiveContacts? Contacts;
 

@@ -26,7 +26,7 @@ public sealed class LocomotiveList : Component
             var record = specimen.GetComponent<Locomotive>();
             if (record == null)
             {
-                World.Log.Error($"locomotive template '{template.Name}' has no train_head; later templates are not spawned");
+                World.Log.Error($"locomotive template '{template.Name}' has no locomotive record; later templates are not spawned");
                 break;
             }
             Records.Add(record);

@@ -3,7 +3,7 @@ using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Line;
 
-/// <summary>The colours still to come and the placing of new locomotives (on "spawnpoint", which is the spawn point).</summary>
+/// <summary>The colours still to come and the placing of new locomotives (on the spawn point at the start of the line).</summary>
 public sealed class LocomotiveSpawner : Component
 {
     public LocomotiveList? Locomotives;
@@ -13,18 +13,21 @@ public sealed class LocomotiveSpawner : Component
     /// <summary>Places the next locomotive, of a colour drawn at random from what is left.</summary>
     public void SpawnNext()
     {
-        World.Log.Info("66");
-        if (ColoursToCome.Count == 0) return;
+        if (ColoursToCome.Count == 0)
+        {
+            World.Log.Info(LogLines.NoLocomotiveToCome);
+            return;
+        }
         int index = World.Random.Range(ColoursToCome.Count);
-        Spawn(ColoursToCome[index]);
+        var colour = ColoursToCome[index];
+        Spawn(colour);
         ColoursToCome.RemoveAt(index);
-        World.Log.Info(index.ToString());
+        World.Log.Info(LogLines.NextLocomotive(colour, ColoursToCome.Count));
     }
 
     /// <summary>Places one locomotive of every template of this colour at the spawn point.</summary>
     public void Spawn(TrainColor color)
     {
-        World.Log.Info("606");
         if (Locomotives == null) return;
         int count = Math.Min(Locomotives.Templates.Count, Locomotives.Records.Count);
         for (int i = 0; i < count; i++)
@@ -33,7 +36,7 @@ public sealed class LocomotiveSpawner : Component
             // No rotation given: the locomotive keeps the heading its template was authored with.
             var placed = World.Instantiate(Locomotives.Templates[i], Transform.Position);
             Locomotives.Live.Add(placed);
-            World.Log.Info("666");
+            World.Log.Info(LogLines.LocomotivePlaced(placed.Name));
         }
     }
 }

@@ -6,9 +6,9 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Analytics;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Progress;
-using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Line;
 
@@ -19,9 +19,6 @@ namespace Yardmaster.Game.Line;
 /// </summary>
 public sealed class WaitingRow : Component, IFrameUpdate
 {
-    public const int OpenSlotsAtStart = 5;
-    public const int MostSlots = 8;
-    public const int CarsPerLocomotive = 3;
     public const float BoardingSeconds = 0.1f;
     public const float LossPanelDelaySeconds = 1f;
 
@@ -42,14 +39,10 @@ public sealed class WaitingRow : Component, IFrameUpdate
     /// <summary>Set while the delete item fills and sends off the locomotive by itself.</summary>
     public bool DeleteItemRunning;
     public LocomotiveSpawner? Spawner;
-    public SceneObject? WinPanel;
-    /// <summary>The revive panel, "againPanel".</summary>
-    public SceneObject? RevivePanel;
     public StopZone? Stop;
     public IncomingZone? Incoming;
     public AudioSource? FullSound;
     public AudioSource? BoardSound;
-    public AudioSource? LoseSound;
     /// <summary>
     /// The colour of the locomotive that took the last boarding car. The delete item sets it to the
     /// colour of the locomotive its own locomotive change brings, and while that change runs it is the
@@ -67,14 +60,11 @@ public sealed class WaitingRow : Component, IFrameUpdate
 
     protected override void OnCreated()
     {
-        WinPanel = World.Find(SceneNames.WinPanel);
-        RevivePanel = World.Find(SceneNames.AgainPanel);
         Spawner = World.Find(SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>();
         FullSound = World.Find(SoundNames.Full)?.GetComponent<AudioSource>();
         BoardSound = World.Find(SoundNames.Board)?.GetComponent<AudioSource>();
-        LoseSound = World.Find("lose")?.GetComponent<AudioSource>();
         ChildObjects = new List<SceneObject>();
-        if (OpenStartingSlots) OpenSlots = OpenSlotsAtStart;
+        if (OpenStartingSlots) OpenSlots = PlayRules.OpenSlotsAtStart;
     }
 
     public void OnFrame() => BoardAndDepart();
@@ -102,21 +92,20 @@ public sealed class WaitingRow : Component, IFrameUpdate
         for (int i = 0; i < Cars.Count;)
         {
             var car = Cars[i];
-            if (car.RideEnded && car.Colour == Stop.Colour && Stop.Aboard < CarsPerLocomotive && Board(car))
+            if (car.RideEnded && car.Colour == Stop.Colour && Stop.Aboard < PlayRules.CarsPerLocomotive && Board(car))
             {
                 Cars.RemoveAt(i);
-                World.Log.Info("remove");
                 DestroySocket(Stop.Aboard - 1);
                 CarCount--;
-                World.Log.Info(CarCount.ToString());
+                World.Log.Info(LogLines.Boards(car.Object.Name, Stop.Colour, CarCount));
                 continue; // the next car has moved up to this index
             }
             i++;
         }
 
-        if (Stop.Aboard == CarsPerLocomotive && !BoardingMoveRunning && !DeleteItemRunning)
+        if (Stop.Aboard == PlayRules.CarsPerLocomotive && !BoardingMoveRunning && !DeleteItemRunning)
         {
-            World.Log.Info("99");
+            World.Log.Info(LogLines.LocomotiveLeaves(Stop.Colour));
             Stop.Aboard = 0;
             Stop.SendOff();
             if (Incoming != null) Stop.Colour = Incoming.Colour;
@@ -223,12 +212,10 @@ public sealed class WaitingRow : Component, IFrameUpdate
 
     private void Lose(InteractionFlags? flags)
     {
-        if (RevivePanel?.GetComponent<CanvasGroup>() is { Alpha: 1f }) return;
         if (flags == null || flags.Lost) return;
 
         flags.InputLocked = true;
-        World.Log.Info("waitfail");
-        World.Log.Info("fail");
+        World.Log.Info(LogLines.RowStuck);
         flags.Lost = true;
         StartSequence(LossSequence());
     }
@@ -244,14 +231,14 @@ public sealed class WaitingRow : Component, IFrameUpdate
     {
         if (Stop == null) return null;
         if (DeleteItemRunning) return LastBoardedColour;
-        if (Stop.BoardingOpen && Stop.Aboard >= CarsPerLocomotive) return Incoming?.Colour;
+        if (Stop.BoardingOpen && Stop.Aboard >= PlayRules.CarsPerLocomotive) return Incoming?.Colour;
         return Stop.Colour;
     }
 
     /// <summary>Opens one more slot (at most 8) and removes the next lock object.</summary>
     public void OpenSlot()
     {
-        if (OpenSlots < MostSlots) OpenSlots++;
+        if (OpenSlots < PlayRules.MostSlots) OpenSlots++;
         // The lock goes even when no slot was left to open, so a stray lock never outlives the last slot.
         if (Locks.Count > 0)
         {
@@ -263,20 +250,45 @@ public sealed class WaitingRow : Component, IFrameUpdate
     /// <summary>The loss sequence: report it, then after a second offer a revive or end the level.</summary>
     public IEnumerator LossSequence()
     {
-        World.Log.Info("lose");
+        World.Log.Info(LogLines.LossShownSoon);
         GameAnalytics.Of(World).LevelFail(ProgressStore.In(World)?.Level ?? 0, "Level", "Level");
         yield return Wait.ForSeconds(LossPanelDelaySeconds);
 
         int money = ProgressStore.In(World)?.Money ?? 0;
-        if (money < ItemBar.RevivePrice || OpenSlots > 6)
+        bool reviveOffered = money >= PlayRules.RevivePrice && OpenSlots <= 6;
+        LevelEvents.In(World)?.RaiseLost(new LevelLoss(LossReason.RowStuck, reviveOffered));
+    }
+
+    /// <summary>
+    /// The slot rule, for a car at a yard exit: it takes the smallest slot no waiting car holds. With
+    /// every open slot taken it is refused and the row stays as it is; the car's slot then says how
+    /// many wait.
+    /// </summary>
+    public bool TryAdmit(Car car)
+    {
+        car.Slot = CarCount;
+        if (Cars.Count > 0)
         {
-            LoseSound?.Play();
-            World.Find(SceneNames.FailedPanel)?.GetComponent<CanvasGroup>()?.Show();
+            var free = new List<int>();
+            for (int n = 0; n < OpenSlots; n++) free.Add(n);
+            foreach (var waiting in Cars)
+            {
+                if (!free.Remove(waiting.Slot)) World.Log.Error(LogLines.SlotOutOfStep(waiting.Slot));
+            }
+            if (free.Count > 0) car.Slot = free[0];
         }
-        else
+        if (car.Slot >= OpenSlots) return false;
+
+        // By the slot rule every smaller slot is taken, so the index fits; a list already out of
+        // step with its slots (logged above) must not make the admission throw.
+        Cars.Insert(Math.Min(car.Slot, Cars.Count), car);
+        CarCount++;
+        World.Log.Info(LogLines.TakesSlot(car.Object.Name, car.Slot, CarCount));
+        if (Flags is { } flags)
         {
-            World.Find(SceneNames.Navigation)?.GetComponent<ItemBar>()?.PrepareRevivePanel();
-            RevivePanel?.GetComponent<CanvasGroup>()?.Show();
+            if (Cars.Count == OpenSlots) flags.RowFull = true;
+            else if (Cars.Count < OpenSlots) flags.RowFull = false;
         }
+        return true;
     }
 }

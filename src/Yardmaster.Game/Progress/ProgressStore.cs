@@ -1,7 +1,6 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Game.Analytics;
-using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Progress;
@@ -28,6 +27,9 @@ public sealed class ProgressStore : Component
 
     /// <summary>True while the last save could not be written; the values are kept in memory and the next save tries again.</summary>
     public bool SaveFailed { get; private set; }
+
+    /// <summary>How long the tip that a save failed shows.</summary>
+    public const float SaveTipSeconds = 3f;
 
     /// <summary>How much longer the tip that a save failed shows; set by a failed save.</summary>
     public float SaveTipSecondsLeft { get; set; }
@@ -87,7 +89,7 @@ public sealed class ProgressStore : Component
         SetBool(ProgressKeys.SawChainTutorial, SawChainTutorial);
         SaveFailed = !store.Flush();
         if (!SaveFailed) return;
-        SaveTipSecondsLeft = SaveFailedTip.ShownSeconds;
+        SaveTipSecondsLeft = SaveTipSeconds;
         World.Log.Error("progress could not be saved; it is kept in memory and the next save tries again");
     }
 

@@ -2,6 +2,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Solver;
 
@@ -21,9 +22,9 @@ public static class ModelPlay
 {
     private const float Tolerance = 5e-4f;   // boxes closer than this touch rather than overlap
     private const float StopShort = 1e-3f;   // a blocked move ends this far short of sinking in
-    private const float StepLength = 90f * 0.02f;
+    private const float StepLength = PlayRules.CarStepLength;
     private const int StepLimit = 400;
-    private const float StepSeconds = 0.02f;
+    private const float StepSeconds = PlayRules.PhysicsStepSeconds;
 
     /// <summary>The level as it stands before the first tap, with the draws the level's set-up makes.</summary>
     public static ModelState Start(ModelLevel level, SeedDraws draws)
@@ -196,7 +197,7 @@ public static class ModelPlay
         return true;
     }
 
-    private const float DepotSlideSeconds = Depot.SlideSeconds;
+    private const float DepotSlideSeconds = PlayRules.DepotSlideSeconds;
     private const float FrameSeconds = 1f / 60f;
 
     /// <summary>
@@ -371,7 +372,7 @@ public static class ModelPlay
     }
 
     /// <summary>How far inside the body's sides the side rays of the front test run.</summary>
-    private const float SideRay = ModelLevel.HalfWidth - WayAhead.SideInset;
+    private const float SideRay = ModelLevel.HalfWidth - PlayRules.WayAheadSideInset;
 
     /// <summary>The front test: no other yard car's box ahead on the car's middle line or along either of its sides.</summary>
     public static bool IsClear(ModelState s, int car)
@@ -445,7 +446,7 @@ public static class ModelPlay
         while (s.Locomotives.Count > 0)
         {
             var colour = s.Locomotives[0];
-            for (int i = 0; i < s.Row.Count && s.Aboard < WaitingRow.CarsPerLocomotive;)
+            for (int i = 0; i < s.Row.Count && s.Aboard < PlayRules.CarsPerLocomotive;)
             {
                 int car = s.Row[i];
                 if (!notArrived.Contains(car) && s.Colour[car] == colour)
@@ -457,7 +458,7 @@ public static class ModelPlay
                 }
                 i++;
             }
-            if (s.Aboard < WaitingRow.CarsPerLocomotive) return;
+            if (s.Aboard < PlayRules.CarsPerLocomotive) return;
 
             s.Aboard = 0;
             var departing = s.Locomotives[0];

@@ -1,6 +1,7 @@
 using Yardmaster.Engine.Audio;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Ui;
@@ -14,7 +15,6 @@ namespace Yardmaster.Game.Ui;
 public sealed class AudioSettings : Component
 {
     public const string ResourcePath = "Audio Source";
-    public const float MutedDecibels = -40f;
 
     public AudioMixer? Mixer;
     public const float PitchMin = 0.9f;
@@ -89,14 +89,14 @@ public sealed class AudioSettings : Component
             image?.SetActive(true);
             SoundOff = false;
             Mixer?.SetFloat("Sound", 0f);
-            World.Log.Info("setfalse");
+            World.Log.Info(LogLines.SoundOn);
         }
         else
         {
             image?.SetActive(false);
             SoundOff = true;
-            Mixer?.SetFloat("Sound", MutedDecibels);
-            World.Log.Info("settrue");
+            Mixer?.SetFloat("Sound", GameAudio.MutedDecibels);
+            World.Log.Info(LogLines.SoundOff);
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class AudioSettings : Component
         {
             image?.SetActive(false);
             MusicOff = true;
-            Mixer?.SetFloat("Music", MutedDecibels);
+            Mixer?.SetFloat("Music", GameAudio.MutedDecibels);
         }
     }
 
@@ -122,15 +122,15 @@ public sealed class AudioSettings : Component
         soundImage?.SetActive(!SoundOff);
         if (MusicOff)
         {
-            World.Log.Info("musicoff");
+            World.Log.Info(LogLines.MusicOff);
             musicImage?.SetActive(false);
         }
         else
         {
-            World.Log.Info("musicon");
+            World.Log.Info(LogLines.MusicOn);
             musicImage?.SetActive(true);
         }
-        World.Log.Info("sound setting");
+        World.Log.Info(LogLines.IndicatorsRefreshed);
     }
 
     // ---- play -----------------------------------------------------------------------------

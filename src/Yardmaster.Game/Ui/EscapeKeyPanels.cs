@@ -30,15 +30,19 @@ public sealed class EscapeKeyPanels : Component, IFrameUpdate
     {
         if (bar == null || bar.IsDestroyed || !World.Input.KeysPressed.Contains(Key)) return;
         if (_endPanels.Exists(p => !p.IsDestroyed && p.BlocksRaycasts)) return;
-        if (bar.SettingsPanel?.GetComponent<CanvasGroup>() is { BlocksRaycasts: true })
+        var pause = bar.GetComponent<PausePanel>();
+        if (pause is { Open: true })
         {
-            bar.CloseSettings();
+            pause.CloseSettings();
             return;
         }
         bool shopOpen = false;
-        if (bar.ChangeShop is { ActiveSelf: true }) { bar.CloseChangeShop(); shopOpen = true; }
-        if (bar.SlotShop is { ActiveSelf: true }) { bar.CloseSlotShop(); shopOpen = true; }
-        if (bar.DeleteShop is { ActiveSelf: true }) { bar.CloseDeleteShop(); shopOpen = true; }
-        if (!shopOpen) bar.OpenSettings();
+        foreach (var item in new[] { bar.Change, bar.Slot, bar.Delete })
+        {
+            if (!item.ShopOpen) continue;
+            item.CloseShop();
+            shopOpen = true;
+        }
+        if (!shopOpen) pause?.OpenSettings();
     }
 }

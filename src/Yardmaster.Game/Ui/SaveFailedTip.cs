@@ -12,7 +12,6 @@ namespace Yardmaster.Game.Ui;
 public sealed class SaveFailedTip : Component, IFrameUpdate
 {
     public const string Message = "Progress could not be saved";
-    public const float ShownSeconds = 3f;
 
     public UiText? text;
 

@@ -6,6 +6,7 @@ using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Sequences;
 using Yardmaster.Engine.Tweens;
 using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Ui;
 
@@ -42,14 +43,14 @@ public sealed class TutorialFinger : Component
     public Vector3 WorldToAnchored(Camera camera, Vector3 worldPos, UiRect rectParent)
     {
         var s = World.Ui.WorldToScreen(camera, worldPos);
-        World.Log.Info("转换后的屏幕坐标为" + Format(s.X, s.Y));
+        World.Log.Info(LogLines.FingerOnScreen(Format(s.X, s.Y)));
         return ScreenToAnchored(rectParent, s);
     }
 
     public Vector3 ScreenToAnchored(UiRect rectParent, Vector2 screenPoint)
     {
         if (!World.Ui.ScreenPointToLocalPointInRectangle(rectParent, screenPoint, out var q)) q = Vector2.Zero;
-        World.Log.Info(Format(q.X, q.Y, 0));
+        World.Log.Info(LogLines.FingerInPanel(Format(q.X, q.Y, 0)));
         return new Vector3(q.X, q.Y, 0);
     }
 

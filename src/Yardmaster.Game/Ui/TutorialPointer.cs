@@ -31,6 +31,8 @@ public sealed class TutorialPointer : Component, IFrameUpdate
 
     protected override void OnStart()
     {
+        // A tap through the hole reaches the car it frames, also where the car behind shows through.
+        if (LevelEvents.In(World) is { } events) events.TutorialAim = screenPoint => PointedCarAt(World, screenPoint);
         target = Choose();
         if (target == null)
         {

@@ -7,7 +7,7 @@ using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Sequences;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Line;
-using Yardmaster.Game.Ui;
+using Yardmaster.Game.Rules;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Yard;
@@ -28,17 +28,17 @@ public sealed class CarYard : Component
 
     /// <summary>The cars still in the yard, in hierarchy order; depots append the cars they release.</summary>
     public List<Car> Cars = new();
-    /// <summary>The palette on "navigation".</summary>
+    /// <summary>Reveals hidden cars and keeps every car's way mark.</summary>
     public YardColours? Colours;
     /// <summary>Authored: the stop zone.</summary>
     public StopZone? Stop;
     /// <summary>Authored: the incoming zone.</summary>
     public IncomingZone? Incoming;
-    /// <summary>The locomotive spawner on "spawnpoint".</summary>
+    /// <summary>Brings the next locomotive after the delete item sends one off.</summary>
     public LocomotiveSpawner? Spawner;
     /// <summary>Authored: the level's depots; may be empty.</summary>
     public List<Depot> Depots = new();
-    /// <summary>The sound on "manle", played when the delete item fills a locomotive.</summary>
+    /// <summary>The full locomotive's sound, played when the delete item fills one.</summary>
     public AudioSource? FullSound;
     /// <summary>True while the change item runs; depot exits release nothing meanwhile.</summary>
     public bool ChangeItemRunning;
@@ -56,10 +56,6 @@ public sealed class CarYard : Component
         Colours = World.Find(SceneNames.Navigation)?.GetComponent<YardColours>();
         Spawner = World.Find(SceneNames.SpawnPoint)?.GetComponent<LocomotiveSpawner>();
         FullSound = World.Find(SoundNames.Full)?.GetComponent<AudioSource>();
-        // Scene loads rebuild the interface, so the yard puts the sound indicators back in step.
-        if (World.Resources.Contains(AudioSettings.ResourcePath))
-            World.Resources.Load<AudioSettings>(AudioSettings.ResourcePath)
-                .ShowIndicators(World.Find(SceneNames.QuakeImage), World.Find(SceneNames.SoundImage), World.Find(SceneNames.MusicImage));
     }
 
     protected override void OnStart() => SetDrivingAxes();
@@ -128,7 +124,7 @@ public sealed class CarYard : Component
         foreach (var car in left)
         {
             if (car.ClearOfDepot) continue;
-            World.Log.Info("out!");
+            World.Log.Info(LogLines.LeftDepot(car.Object.Name));
             car.Depot?.ReleaseNext();
             car.ClearOfDepot = true;
         }
@@ -185,14 +181,14 @@ public sealed class CarYard : Component
     internal void RepairStopColour()
     {
         if (Stop is not { BoardingOpen: true }) return;
-        World.Log.Info("2change");
+        World.Log.Info(LogLines.ShuffleRepairsStop);
         var stop = StopColour();
         foreach (var blocked in Cars.ToArray())
         {
             if (blocked.Colour != stop || blocked.WayMark != 2) continue;
             var donor = Cars.Find(y => y.WayMark != 2 && y.Colour != stop && y.Colour != TrainColor.Hidden);
             if (donor == null) continue;
-            World.Log.Info("xx");
+            World.Log.Info(LogLines.ShuffleSwapForStop(donor.Object.Name, blocked.Object.Name, stop));
             SwapColours(donor, blocked);
             Colours?.MarkWays();
         }
@@ -212,7 +208,7 @@ public sealed class CarYard : Component
             var donor = Cars.Find(y => y.WayMark != 2 && y.Colour != stop && y.Colour != next
                                          && y.Colour != TrainColor.Hidden);
             if (donor == null) continue;
-            World.Log.Info("xxx");
+            World.Log.Info(LogLines.ShuffleSwapForNext(donor.Object.Name, blocked.Object.Name, next));
             SwapColours(donor, blocked);
             Colours?.MarkWays();
         }
@@ -228,7 +224,7 @@ public sealed class CarYard : Component
         if (Depots.Count == 0 || Stop is not { BoardingOpen: true }) return -1;
         var stop = StopColour();
         int c = Cars.Count(t => t.Colour == stop && t.WayMark == 1);
-        if (c >= 3) return c;
+        if (c >= PlayRules.CarsPerLocomotive) return c;
         foreach (var car in Cars.ToArray())
         {
             // A hidden car has no colour to give: putting the hidden colour into a queue would lose a car.
@@ -241,7 +237,7 @@ public sealed class CarYard : Component
                 {
                     if (queue[k] == stop)
                     {
-                        World.Log.Info("xixxi");
+                        World.Log.Info(LogLines.DepotHandsOver(car.Object.Name, stop));
                         depot.Stock.Repaint(car, stop);
                         queue.Add(car.Colour);
                         queue.RemoveAt(k);
@@ -252,10 +248,10 @@ public sealed class CarYard : Component
                     {
                         k++;
                     }
-                    if (c > 3) break;
+                    if (c > PlayRules.CarsPerLocomotive) break;
                 }
                 depot.RedrawNext();
-                if (c > 3) break;
+                if (c > PlayRules.CarsPerLocomotive) break;
             }
         }
         return c;
@@ -263,97 +259,109 @@ public sealed class CarYard : Component
 
     // ---- the delete item -----------------------------------------------------------------
 
-    /// <summary>The delete item: fills the standing locomotive with cars of its colour.</summary>
+    /// <summary>
+    /// The delete item: fills the standing locomotive with cars of its colour, from the yard first,
+    /// then from the hidden cars, then from the depots' queues, and sends it off once it is full.
+    /// </summary>
     public void UseDeleteItem()
     {
         if (Stop is not { BoardingOpen: true } || Stop.Locomotive is not { } loco) return;
         // A locomotive already full (its last car still boarding, or filled by this item and about
         // to leave, its sockets gone) has no socket left to fill.
-        if (Stop.Aboard >= 3 || Row is { DeleteItemRunning: true }) return;
+        if (LocomotiveFull || Row is { DeleteItemRunning: true }) return;
         var stop = loco.Colour;
 
-        // From the yard, in list order, blocked or free; cars still sliding out of a depot stay.
-        for (int i = 0; i < Cars.Count && Stop.Aboard < 3;)
-        {
-            var car = Cars[i];
-            if (car.Colour != stop || car.SlidingOut)
-            {
-                i++;
-                continue;
-            }
-            TakeOffYard(car);
-            Cars.RemoveAt(i);
-            World.Log.Info(Stop.Aboard.ToString());
-            PutOnLocomotive(car.Object, loco);
-        }
-
-        // Then hidden cars, as many as the bag still holds the colour for.
-        if (Stop.Aboard <= 2)
-        {
-            var bag = World.Find(SceneNames.Navigation)?.GetComponent<HiddenColourBag>()?.Colours;
-            int n = bag?.Count(c => c == stop) ?? 0;
-            for (int i = 0; n > 0 && i < Cars.Count && Stop.Aboard < 3;)
-            {
-                var car = Cars[i];
-                if (car.Colour != TrainColor.Hidden)
-                {
-                    i++;
-                    continue;
-                }
-                car.Colour = stop;
-                Colours?.Paint(car, false);
-                TakeOffYard(car);
-                Colours?.HiddenBag?.Colours.Remove(stop);
-                Cars.RemoveAt(i);
-                PutOnLocomotive(car.Object, loco);
-                n--;
-            }
-        }
-
-        // Then the depots' queues: such a car is made at the depot and goes straight aboard.
-        if (Stop.Aboard <= 2)
-        {
-            foreach (var depot in Depots)
-            {
-                var queue = depot.Stock!.Queue;
-                for (int k = 0; k < queue.Count && Stop.Aboard < 3;)
-                {
-                    if (queue[k] != stop)
-                    {
-                        k++;
-                        continue;
-                    }
-                    World.Log.Info("xixxi");
-                    var made = depot.MakeCar(stop);
-                    if (made == null) break;
-                    var box = made.GetComponent<BoxCollider>();
-                    if (box != null) box.ColliderEnabled = false;
-                    var record = made.GetComponent<Car>();
-                    if (record != null)
-                    {
-                        record.Colour = stop;
-                        SetMarker(record, false);
-                    }
-                    queue.RemoveAt(k);
-                    PutOnLocomotive(made, loco);
-                    depot.RedrawNext();
-                }
-                if (Stop.Aboard == 3) break;
-            }
-        }
+        TakeYardCars(loco, stop);
+        if (!LocomotiveFull) TakeHiddenCars(loco, stop);
+        if (!LocomotiveFull) TakeQueuedCars(loco, stop);
 
         // Cars that stood in the way of the ones taken may have a clear way now: a hidden one shows
         // its colour before it can be tapped, never on its way to the waiting row.
         Colours?.RevealClearCars(false);
         Colours?.MarkWays();
 
-        if (Stop.Aboard != 3) return;
+        if (!LocomotiveFull) return;
         FullSound?.Play();
         if (Row is { } row) row.DeleteItemRunning = true;
         Stop.Aboard = 0;
         if (Cars.Count > 0 && Cars[0].Driver?.Row is { } wait && Incoming != null)
             wait.LastBoardedColour = Incoming.Colour;
         StartSequence(SendOffAfterDeleteItem());
+    }
+
+    private bool LocomotiveFull => Stop!.Aboard >= PlayRules.CarsPerLocomotive;
+
+    /// <summary>The yard's cars of the colour, in list order, blocked or free; cars still sliding out of a depot stay.</summary>
+    private void TakeYardCars(Locomotive loco, TrainColor colour)
+    {
+        for (int i = 0; i < Cars.Count && !LocomotiveFull;)
+        {
+            var car = Cars[i];
+            if (car.Colour != colour || car.SlidingOut)
+            {
+                i++;
+                continue;
+            }
+            TakeOffYard(car);
+            Cars.RemoveAt(i);
+            PutOnLocomotive(car.Object, loco);
+            World.Log.Info(LogLines.FillUpTakes(car.Object.Name, Stop!.Aboard));
+        }
+    }
+
+    /// <summary>Hidden cars, as many as the bag still holds the colour for; each takes the colour on its way aboard.</summary>
+    private void TakeHiddenCars(Locomotive loco, TrainColor colour)
+    {
+        var bag = World.Find(SceneNames.Navigation)?.GetComponent<HiddenColourBag>()?.Colours;
+        int n = bag?.Count(c => c == colour) ?? 0;
+        for (int i = 0; n > 0 && i < Cars.Count && !LocomotiveFull;)
+        {
+            var car = Cars[i];
+            if (car.Colour != TrainColor.Hidden)
+            {
+                i++;
+                continue;
+            }
+            car.Colour = colour;
+            Colours?.Paint(car, false);
+            TakeOffYard(car);
+            Colours?.HiddenBag?.Colours.Remove(colour);
+            Cars.RemoveAt(i);
+            PutOnLocomotive(car.Object, loco);
+            n--;
+        }
+    }
+
+    /// <summary>The depots' queued cars of the colour: each is made at its depot and goes straight aboard.</summary>
+    private void TakeQueuedCars(Locomotive loco, TrainColor colour)
+    {
+        foreach (var depot in Depots)
+        {
+            var queue = depot.Stock!.Queue;
+            for (int k = 0; k < queue.Count && !LocomotiveFull;)
+            {
+                if (queue[k] != colour)
+                {
+                    k++;
+                    continue;
+                }
+                World.Log.Info(LogLines.FillUpFromDepot(colour));
+                var made = depot.MakeCar(colour);
+                if (made == null) break;
+                var box = made.GetComponent<BoxCollider>();
+                if (box != null) box.ColliderEnabled = false;
+                var record = made.GetComponent<Car>();
+                if (record != null)
+                {
+                    record.Colour = colour;
+                    SetMarker(record, false);
+                }
+                queue.RemoveAt(k);
+                PutOnLocomotive(made, loco);
+                depot.RedrawNext();
+            }
+            if (LocomotiveFull) break;
+        }
     }
 
     /// <summary>Sends off the locomotive the delete item filled and brings the next one.</summary>
@@ -368,7 +376,7 @@ public sealed class CarYard : Component
             // locomotive moving up, so a row that fills before it stops is judged against it.
             if (Incoming != null) Stop.Colour = Incoming.Colour;
         }
-        World.Log.Info("909");
+        World.Log.Info(LogLines.FillUpLeaves);
         Spawner?.SpawnNext();
         yield return Wait.ForSeconds(World.Time.DeltaTime);
         if (Row is { } row) row.DeleteItemRunning = false;
@@ -393,7 +401,7 @@ public sealed class CarYard : Component
             if (car.IsChainFront && CarParts.LinkOf(car.Object) is { } link)
             {
                 link.SetActive(false);
-                World.Log.Info(link.Name);
+                World.Log.Info(LogLines.ChainUndone(car.Object.Name));
             }
             car.IsChained = false;
             if (car.Partner != null) car.Partner.IsChained = false;

@@ -4,6 +4,7 @@ using Yardmaster.Engine.Rendering;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Yard;
 
@@ -14,8 +15,6 @@ namespace Yardmaster.Game.Yard;
 /// </summary>
 public sealed class Depot : Component
 {
-    /// <summary>How long a released car takes to slide from the depot to its release point.</summary>
-    public const float SlideSeconds = 0.5f;
 
     /// <summary>The queue and templates on this object; set before the first frame.</summary>
     public DepotStock? Stock;
@@ -39,8 +38,8 @@ public sealed class Depot : Component
         Stock = GetComponent<DepotStock>();
         var labelObject = DepotParts.CountOf(Object);
         CountLabel = labelObject?.GetComponent<TextLabel>();
-        if (labelObject != null) World.Log.Info(labelObject.Name);
         CountLabel!.Text = Queue.Count.ToString();
+        World.Log.Info(LogLines.DepotQueued(Object.Name, Queue.Count));
         ReleasePoint = DepotParts.ReleaseOf(Object);
         NextIndex = World.Random.Range(Queue.Count);
         // An empty depot keeps its authored label colour until something redraws it.
@@ -103,7 +102,7 @@ public sealed class Depot : Component
         LastReleased.SlidingOut = true;
         LastReleased.Depot = this;
         var target = (ReleasePoint ?? DepotParts.ReleaseOf(Object) ?? Object).Transform.Position;
-        World.Tweens.Move(carObject.Transform, target, SlideSeconds).OnComplete(() =>
+        World.Tweens.Move(carObject.Transform, target, PlayRules.DepotSlideSeconds).OnComplete(() =>
         {
             // Whichever car this depot released last is the one that just came to rest.
             if (LastReleased != null) LastReleased.SlidingOut = false;

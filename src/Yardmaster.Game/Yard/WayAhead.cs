@@ -2,6 +2,7 @@ using System.Numerics;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Game.Cars;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Yard;
 
@@ -17,8 +18,6 @@ public static class WayAhead
     /// <summary>How far above the car's origin the ray starts, so it clears the track bed.</summary>
     public const float RayHeight = 1f;
 
-    /// <summary>How far inside the body's sides the side rays run: a car merely touching alongside is no obstacle.</summary>
-    public const float SideInset = 0.01f;
 
     /// <summary>True when the first solid box straight ahead of <paramref name="car"/> is not a car's, along its whole width.</summary>
     public static bool IsClear(SceneObject car)
@@ -27,7 +26,7 @@ public static class WayAhead
         var forward = car.Transform.Forward;
         if (!ClearFrom(car, origin, forward)) return false;
         if (car.GetComponent<BoxCollider>() is not { } box) return true;
-        float half = box.Size.X * MathF.Abs(car.Transform.LossyScale.X) / 2 - SideInset;
+        float half = box.Size.X * MathF.Abs(car.Transform.LossyScale.X) / 2 - PlayRules.WayAheadSideInset;
         if (half <= 0) return true;
         var side = car.Transform.Right * half;
         var middle = car.Transform.TransformPoint(box.Center) - car.Transform.Position;

@@ -71,41 +71,34 @@ public class LayerTests
     }
 
     /// <summary>
-    /// Edges between the game's namespaces that close a cycle today. The play components of the
-    /// cars, the yard, the line and the interface call on each other as the rules have them (a car
-    /// asks its yard for the way out and the waiting row for a slot, the buttons drive the cars and
-    /// the line), and the hint reads the live game through the solver's model of it. Every other
-    /// room has one-way doors: the vocabulary, the level format, the looks, the sounds and the
+    /// Edges between the game's namespaces that close a cycle today: the cars, the line and the yard
+    /// call on each other as the rules have them (a car asks its yard for the way out and the waiting
+    /// row for a slot, the row and the yard hand cars to the locomotives). Every other room has one-way
+    /// doors: the interface and the hint only listen to and read the play rooms, which never call up
+    /// into them; the vocabulary, the rules' numbers, the level format, the looks, the sounds and the
     /// settings refer to none of these, the builders and the bots only to them, the tools to all.
     /// This list may shrink, never grow.
     /// </summary>
     private static readonly string[] KnownCyclesInTheGame =
     {
         "Yardmaster.Game.Cars -> Yardmaster.Game.Line",
-        "Yardmaster.Game.Cars -> Yardmaster.Game.Ui",
         "Yardmaster.Game.Cars -> Yardmaster.Game.Yard",
         "Yardmaster.Game.Line -> Yardmaster.Game.Cars",
-        "Yardmaster.Game.Line -> Yardmaster.Game.Ui",
         "Yardmaster.Game.Line -> Yardmaster.Game.Yard",
-        "Yardmaster.Game.Solver -> Yardmaster.Game.Cars",
-        "Yardmaster.Game.Solver -> Yardmaster.Game.Line",
-        "Yardmaster.Game.Solver -> Yardmaster.Game.Yard",
-        "Yardmaster.Game.Ui -> Yardmaster.Game.Cars",
-        "Yardmaster.Game.Ui -> Yardmaster.Game.Line",
-        "Yardmaster.Game.Ui -> Yardmaster.Game.Solver",
-        "Yardmaster.Game.Ui -> Yardmaster.Game.Yard",
         "Yardmaster.Game.Yard -> Yardmaster.Game.Cars",
         "Yardmaster.Game.Yard -> Yardmaster.Game.Line",
-        "Yardmaster.Game.Yard -> Yardmaster.Game.Ui",
     };
 
-    [Fact]
-    public void No_new_cycle_between_the_games_namespaces()
-    {
-        var graph = TypeReferences.Between(Game, Game)
+    /// <summary>The edges between the game's namespaces, from the compiled code and from the sources (which also show constants).</summary>
+    private static HashSet<(string From, string To)> NamespaceEdges(IEnumerable<(string From, string To)> sourceTypeEdges) =>
+        TypeReferences.Between(Game, Game)
             .Select(e => (From: e.From.Namespace ?? "", To: e.To.Namespace ?? ""))
+            .Concat(sourceTypeEdges.Select(e => (From: SourceReferences.NamespaceOf(e.From), To: SourceReferences.NamespaceOf(e.To))))
             .Where(e => e.From != e.To)
             .ToHashSet();
+
+    private static List<string> EdgesOnCycles(HashSet<(string From, string To)> graph)
+    {
         bool Reaches(string from, string to)
         {
             var seen = new HashSet<string> { from };
@@ -118,28 +111,48 @@ public class LayerTests
             }
             return false;
         }
-        var onCycles = graph.Where(e => Reaches(e.To, e.From)).Select(e => $"{e.From} -> {e.To}").Order().ToList();
+        return graph.Where(e => Reaches(e.To, e.From)).Select(e => $"{e.From} -> {e.To}").Order().ToList();
+    }
+
+    [Fact]
+    public void No_new_cycle_between_the_games_namespaces()
+    {
+        var onCycles = EdgesOnCycles(NamespaceEdges(SourceReferences.OfGame()));
         var added = onCycles.Except(KnownCyclesInTheGame).ToList();
         var gone = KnownCyclesInTheGame.Except(onCycles).ToList();
         Assert.True(added.Count == 0, "new edges that close a cycle between the game's namespaces:\n" + string.Join("\n", added));
         Assert.True(gone.Count == 0, "cycle edges that are gone (take them off the list):\n" + string.Join("\n", gone));
     }
 
+    [Fact]
+    public void A_constant_read_across_rooms_counts_as_a_reference()
+    {
+        // The compiled yard would hold only the number; the source still names the interface.
+        const string planted = "namespace Yardmaster.Game.Yard { internal static class Planted { public const float Delay = Yardmaster.Game.Ui.EndPanels.WinPanelDelaySeconds; } }";
+        var edges = SourceReferences.Read(Path.Combine(Yardmaster.Tests.Game.Content.RepoPaths.Root, "src", "Yardmaster.Game"), planted);
+
+        Assert.Contains(("Yardmaster.Game.Yard.Planted", "Yardmaster.Game.Ui.EndPanels"), edges);
+        Assert.Contains("Yardmaster.Game.Yard -> Yardmaster.Game.Ui", EdgesOnCycles(NamespaceEdges(edges)));
+    }
+
     /// <summary>The rooms below the play components, and the only game rooms each may refer to.</summary>
     [Theory]
     [InlineData("Yardmaster.Game.Vocabulary")]
+    [InlineData("Yardmaster.Game.Rules")]
     [InlineData("Yardmaster.Game.Content.Levels", "Yardmaster.Game.Vocabulary")]
     [InlineData("Yardmaster.Game.Settings", "Yardmaster.Game.Vocabulary")]
     [InlineData("Yardmaster.Game.Look", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings")]
-    [InlineData("Yardmaster.Game.Content.Looks", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings", "Yardmaster.Game.Look")]
+    // The meshes take the car's size from the level's geometry, a room that itself refers only to the vocabulary.
+    [InlineData("Yardmaster.Game.Content.Looks", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings", "Yardmaster.Game.Look", "Yardmaster.Game.Content.Levels")]
     [InlineData("Yardmaster.Game.Content.Sounds", "Yardmaster.Game.Vocabulary")]
     [InlineData("Yardmaster.Game.Content", "Yardmaster.Game.Vocabulary")]
     public void A_room_below_the_play_components_refers_only_to_the_rooms_below_it(string room, params string[] allowed)
     {
-        var wrong = TypeReferences.Between(Game, Game)
-            .Where(e => e.From.Namespace == room && e.To.Namespace is { } to && to.StartsWith("Yardmaster.Game", StringComparison.Ordinal)
-                && to != room && !allowed.Contains(to))
-            .Select(e => $"{e.From.FullName} -> {e.To.FullName}").Order().ToList();
+        var compiled = TypeReferences.Between(Game, Game).Select(e => (From: e.From.FullName!, To: e.To.FullName!));
+        var wrong = compiled.Concat(SourceReferences.OfGame())
+            .Where(e => SourceReferences.NamespaceOf(e.From) == room && SourceReferences.NamespaceOf(e.To) is var to
+                && to.StartsWith("Yardmaster.Game", StringComparison.Ordinal) && to != room && !allowed.Contains(to))
+            .Select(e => $"{e.From} -> {e.To}").Distinct().Order().ToList();
         Assert.True(wrong.Count == 0, $"{room} refers to rooms above it:\n" + string.Join("\n", wrong));
     }
 }

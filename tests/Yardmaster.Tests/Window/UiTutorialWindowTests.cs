@@ -25,12 +25,12 @@ public sealed class UiTutorialWindowTests : IDisposable
             wait_for "sound setting" "$log" || echo "$1: the start screen did not come up"
             wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
             click 270 710 "$log"
-            wait_for "转换后的屏幕坐标为" "$log" || echo "$1: no finger on the first level"
+            wait_for "the finger's car is at" "$log" || echo "$1: no finger on the first level"
             if [ "$2" = tap ]; then
-                x=$(sed -n 's/.*转换后的屏幕坐标为(\([0-9]*\)\..*/\1/p' "$log" | head -1)
-                y=$(sed -n 's/.*转换后的屏幕坐标为([0-9.]*, \([0-9]*\)\..*/\1/p' "$log" | head -1)
+                x=$(sed -n "s/.*the finger's car is at (\\([0-9]*\\)\\..*/\\1/p" "$log" | head -1)
+                y=$(sed -n "s/.*the finger's car is at ([0-9.]*, \\([0-9]*\\)\\..*/\\1/p" "$log" | head -1)
                 click $x $(( y - 10 )) "$log"
-                wait_for "^move" "$log" || echo "tap: the car did not start"
+                wait_for " drives off$" "$log" || echo "tap: the car did not start"
             fi
             kill -TERM $pid
             wait $pid
@@ -49,10 +49,11 @@ public sealed class UiTutorialWindowTests : IDisposable
         Assert.True(run.Stdout.Contains("shown exit=0", StringComparison.Ordinal) && run.Stdout.Contains("tapped exit=0", StringComparison.Ordinal), run.ToString());
         Assert.DoesNotContain("did not", run.Stdout, StringComparison.Ordinal);
         var tapped = File.ReadAllLines(_program.PathOf("tapped.err"));
-        int down = Array.IndexOf(tapped, "down");
-        Assert.True(down > 0 && tapped[down + 1] == "move" && !tapped.Contains("UI"), "the click in the hole reaches the car\n" + run);
+        int down = Array.FindIndex(tapped, l => l.StartsWith("tap: '", StringComparison.Ordinal));
+        Assert.True(down > 0 && tapped[down + 1].StartsWith("car: ", StringComparison.Ordinal) && tapped[down + 1].EndsWith(" drives off", StringComparison.Ordinal)
+            && !tapped.Any(l => l.Contains("the interface takes the tap", StringComparison.Ordinal)), "the click in the hole reaches the car\n" + run);
 
-        var m = Regex.Match(run.Stderr, @"转换后的屏幕坐标为\((\d+)\.\d+, (\d+)\.\d+\)");
+        var m = Regex.Match(run.Stderr, @"the finger's car is at \((\d+)\.\d+, (\d+)\.\d+\) on the screen");
         int fx = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), fy = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         var shown = PngImage.Read(_program.PathOf("shown.png"));
         var after = PngImage.Read(_program.PathOf("tapped.png"));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Engine.Logging;
 using Yardmaster.Game.Settings;
 
@@ -175,7 +176,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains(run.LogLines, l => l.StartsWith("tap: car 1-0@30 at", StringComparison.Ordinal));
         Assert.Contains(run.LogLines, l => l.Contains("5000,5@31 lies outside the 540x960 window", StringComparison.Ordinal));
         Assert.Contains("opening level 2 (--level)", run.LogLines);
-        Assert.Contains("move", run.LogLines); // the game took the tap and started the car
+        Assert.Contains(LogLines.CarDrivesOff("car 1-0"), run.LogLines); // the game took the tap and started the car
         Assert.False(File.Exists(GameSettingsFile.PathIn(_program.DataDir)), "a scripted run must not write the player's window settings");
         Assert.True(File.Exists(shot));
     }

@@ -7,6 +7,7 @@ using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using static Yardmaster.Game.Content.Builders.InterfaceParts;
+using Yardmaster.Game.Hint;
 
 namespace Yardmaster.Game.Content.Builders;
 
@@ -35,14 +36,16 @@ public static class GameInterfaceBuilder
         canvas.AddComponent(new Canvas { ReferenceSize = new Vector2(540, 960) });
         UiRect.Of(canvas).Stretch();
         canvas.AddComponent(new EscapeKeyPanels { bar = bar });
+        canvas.AddComponent(new IndicatorRefresh { AtCreation = true });
         var hint = level == null ? null : canvas.AddComponent(new HintGiver { level = level });
 
         TopBar(world, canvas, bar);
         ItemBar(world, canvas, bar);
         TutorialBuilder.Build(world, canvas, bar, levelNumber);
         var banner = Banner(world, canvas, title);
-        bar.SettingsPanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
-        banner.pauseTitle = bar.SettingsPanel.FindChild(SceneNames.PauseTitle)?.GetComponent<UiText>();
+        var pause = bar.GetComponent<PausePanel>()!;
+        pause.Panel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
+        banner.pauseTitle = pause.Panel.FindChild(SceneNames.PauseTitle)?.GetComponent<UiText>();
         ShopPanelBuilder.Build(world, canvas, bar);
         EndPanelsBuilder.Build(world, canvas, bar);
 
@@ -70,7 +73,7 @@ public static class GameInterfaceBuilder
         bar.MoneyText = Text(world, top, "moneytext", "0", 32, InterfaceLook.Gold, bold: true, align: UiTextAlignment.Left).GetComponent<UiText>();
         PlaceMoney(UiRect.Of(bar.MoneyText!.Object));
 
-        var settings = GearButton(world, top, bar.OpenSettings);
+        var settings = GearButton(world, top, bar.GetComponent<PausePanel>()!.OpenSettings);
         UiRect.Of(settings).Place(new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(64, 64));
     }
 
@@ -110,11 +113,11 @@ public static class GameInterfaceBuilder
         r.SizeDelta = new Vector2(0, 120);
         r.AnchoredPosition = Vector2.Zero;
 
-        ItemButton(world, bottom, "changebutton", "Shuffle", -170, bar.UseChangeItem, out bar.ChangeBadge, out bar.ChangeCount);
-        var add = ItemButton(world, bottom, "addbuttom", "+1 Slot", 0, bar.UseSlotItem, out bar.SlotBadge, out bar.SlotCount);
+        ItemButton(world, bottom, "changebutton", "Shuffle", -170, bar.UseChangeItem, out bar.Change.Badge, out bar.Change.Count);
+        var add = ItemButton(world, bottom, "addbuttom", "+1 Slot", 0, bar.UseSlotItem, out bar.Slot.Badge, out bar.Slot.Count);
         add.AddComponent<CanvasGroup>();
         bar.SlotButton = add;
-        ItemButton(world, bottom, "deletebutton", "Fill up", 170, bar.UseDeleteItem, out bar.DeleteBadge, out bar.DeleteCount);
+        ItemButton(world, bottom, "deletebutton", "Fill up", 170, bar.UseDeleteItem, out bar.Delete.Badge, out bar.Delete.Count);
     }
 
     private static SceneObject ItemButton(World world, SceneObject parent, string name, string label, float x, Action click, out UiImage? badge, out UiText? count)

@@ -4,7 +4,9 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Ui;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Content.Builders;
 
@@ -65,7 +67,7 @@ internal static class InterfaceParts
         UiRect.Of(tag).Stretch();
         var coin = Image(world, tag, name + " coin", InterfaceLook.Gold, 0, sprite: "circle", raycast: false);
         UiRect.Of(coin).Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.87f, 0), new Vector2(size, size));
-        var amount = Text(world, tag, name + " amount", ItemBar.ItemPrice.ToString(CultureInfo.InvariantCulture), size, Color.White, bold: true,
+        var amount = Text(world, tag, name + " amount", PlayRules.ItemPrice.ToString(CultureInfo.InvariantCulture), size, Color.White, bold: true,
             align: UiTextAlignment.Left);
         UiRect.Of(amount).Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.2f, 0), new Vector2(size * 2.4f, size * 1.35f), new Vector2(0, 0.5f));
         return tag;
@@ -74,7 +76,7 @@ internal static class InterfaceParts
     public static UiSlider Slider(World world, SceneObject parent, string name)
     {
         var track = Image(world, parent, name, InterfaceLook.Track, 10);
-        var slider = track.AddComponent(new UiSlider { Min = AudioSettings.MutedDecibels, Max = 0 });
+        var slider = track.AddComponent(new UiSlider { Min = GameAudio.MutedDecibels, Max = 0 });
         var fillArea = world.CreateObject(name + " fill", track);
         fillArea.AddComponent(new UiImage { Color = InterfaceLook.Blue, CornerRadius = 10, RaycastTarget = false });
         var fill = UiRect.Of(fillArea);

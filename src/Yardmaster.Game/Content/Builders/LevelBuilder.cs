@@ -20,7 +20,7 @@ namespace Yardmaster.Game.Content.Builders;
 /// component's authored fields set, the way an authored level template would be instantiated:
 /// <code>
 /// level        LevelRoot
-///   flags        InteractionFlags
+///   flags        InteractionFlags, LevelEvents
 ///   navigation   ItemBar, YardColours, HiddenColourBag, LocomotiveList (no children of its own)
 ///   line         zones, sign, spawnpoint, the locomotives standing on the line
 ///   trainwait    slots and locks
@@ -55,10 +55,16 @@ public static class LevelBuilder
         // First of the level's components, so the camera stands where it will before anything
         // (the tutorial's finger, for one) works out where things are on screen.
         root.AddComponent(Framing(geometry));
-        world.CreateObject("flags", root).AddComponent<InteractionFlags>();
+        var flags = world.CreateObject("flags", root);
+        flags.AddComponent<InteractionFlags>();
+        flags.AddComponent<LevelEvents>();
 
         var navigation = world.CreateObject(SceneNames.Navigation, root);
         var bar = navigation.AddComponent<ItemBar>();
+        navigation.AddComponent<TutorialSchedule>();
+        navigation.AddComponent<EndPanels>();
+        navigation.AddComponent<Shop>();
+        navigation.AddComponent<PausePanel>();
         var palette = navigation.AddComponent<YardColours>();
         var bag = navigation.AddComponent<HiddenColourBag>();
         var locomotives = navigation.AddComponent<LocomotiveList>();

@@ -6,6 +6,7 @@ using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using static Yardmaster.Game.Content.Builders.InterfaceParts;
+using Yardmaster.Game.Hint;
 
 namespace Yardmaster.Game.Content.Builders;
 
@@ -52,22 +53,22 @@ internal static class SettingsPanelBuilder
         {
             // With a hint the row holds three buttons: Restart, Hint, Menu.
             float width = hint == null ? 190 : 124, step = hint == null ? 105 : 138;
-            var restart = Button(world, card, "pauserestart", "Restart", InterfaceLook.Grey, bar.Restart);
+            var restart = Button(world, card, "pauserestart", "Restart", InterfaceLook.Grey, bar.GetComponent<EndPanels>()!.Restart);
             UiRect.Of(restart).Place(new Vector2(0.5f, 0), new Vector2(-step, 150), new Vector2(width, 64));
-            var menu = Button(world, card, "pausemenu", "Menu", InterfaceLook.Grey, bar.ToMenu);
+            var menu = Button(world, card, "pausemenu", "Menu", InterfaceLook.Grey, bar.GetComponent<EndPanels>()!.ToMenu);
             UiRect.Of(menu).Place(new Vector2(0.5f, 0), new Vector2(step, 150), new Vector2(width, 64));
             if (hint != null)
             {
                 // The hint closes the pause, so that the lit car shows.
                 var hintButton = Button(world, card, "pausehint", "Hint", InterfaceLook.Blue, () =>
                 {
-                    bar.CloseSettings();
+                    bar.GetComponent<PausePanel>()!.CloseSettings();
                     hint.Request();
                 });
                 UiRect.Of(hintButton).Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(width, 64));
             }
         }
-        var close = Button(world, card, "closesetting", pause ? "Resume" : "Close", pause ? InterfaceLook.Green : InterfaceLook.Blue, bar.CloseSettings);
+        var close = Button(world, card, "closesetting", pause ? "Resume" : "Close", pause ? InterfaceLook.Green : InterfaceLook.Blue, bar.GetComponent<PausePanel>()!.CloseSettings);
         UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(pause ? 400 : 200, pause ? 72 : 60));
         return panel;
     }

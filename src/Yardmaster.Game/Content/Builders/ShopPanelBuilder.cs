@@ -5,6 +5,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Content.Looks;
 using Yardmaster.Game.Ui;
 using static Yardmaster.Game.Content.Builders.InterfaceParts;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Content.Builders;
 
@@ -16,15 +17,16 @@ internal static class ShopPanelBuilder
 {
     public static void Build(World world, SceneObject canvas, ItemBar bar)
     {
-        bar.ChangeShop = Shop(world, canvas, "changepanel", "Shuffle",
+        var shop = bar.GetComponent<Yardmaster.Game.Ui.Shop>()!;
+        bar.Change.Shop = Shop(world, canvas, "changepanel", "Shuffle",
             "Mixes the yard's colours so the locomotives get cars they can take.",
-            bar.BuyChangeItem, bar.CloseChangeShop, out bar.ChangeShopSave, out bar.ChangeShopPrice);
-        bar.SlotShop = Shop(world, canvas, "getpanel", "Extra slot",
+            shop.BuyChangeItem, bar.Change.CloseShop, out bar.Change.ShopSave, out bar.Change.ShopPrice);
+        bar.Slot.Shop = Shop(world, canvas, "getpanel", "Extra slot",
             "Opens one more waiting slot for the rest of this level.",
-            bar.BuySlotItem, bar.CloseSlotShop, out bar.SlotShopSave, out bar.SlotShopPrice);
-        bar.DeleteShop = Shop(world, canvas, "deletepanel", "Fill up",
+            shop.BuySlotItem, bar.Slot.CloseShop, out bar.Slot.ShopSave, out bar.Slot.ShopPrice);
+        bar.Delete.Shop = Shop(world, canvas, "deletepanel", "Fill up",
             "Loads the standing locomotive with cars of its colour straight away.",
-            bar.BuyDeleteItem, bar.CloseDeleteShop, out bar.DeleteShopSave, out bar.DeleteShopPrice);
+            shop.BuyDeleteItem, bar.Delete.CloseShop, out bar.Delete.ShopSave, out bar.Delete.ShopPrice);
     }
 
     private static SceneObject Shop(World world, SceneObject canvas, string name, string title, string description,
@@ -38,7 +40,7 @@ internal static class ShopPanelBuilder
         var button = Button(world, card, name + " buy", "", InterfaceLook.Green, buy);
         UiRect.Of(button).Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(280, 76));
         // Greyed while the money falls short; a tap still answers with the money tip.
-        button.AddComponent(new AffordableLook { image = button.GetComponent<UiImage>(), price = ItemBar.ItemPrice, affordable = InterfaceLook.Green, unaffordable = InterfaceLook.Grey });
+        button.AddComponent(new AffordableLook { image = button.GetComponent<UiImage>(), price = PlayRules.ItemPrice, affordable = InterfaceLook.Green, unaffordable = InterfaceLook.Grey });
         var label = Text(world, button, name + " buy label", "Buy", 30, Color.White, bold: true);
         UiRect.Of(label).Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(110, 50), new Vector2(0, 0.5f));
         string item = name.Replace("panel", "", StringComparison.Ordinal);

@@ -46,6 +46,7 @@ public static class StartSceneBuilder
         root.AddComponent<IndicatorRefresh>();
         var navigation = world.CreateObject(SceneNames.Navigation, root);
         var bar = navigation.AddComponent<ItemBar>();
+        navigation.AddComponent<PausePanel>();
 
         Interface(world, root, start, bar);
         Scenery(world, root);
@@ -82,9 +83,10 @@ public static class StartSceneBuilder
         var version = Text(world, versionPlate, "version", GameVersion.Label, 20, InterfaceLook.SoftText, align: UiTextAlignment.TopLeft);
         UiRect.Of(version).Place(new Vector2(0, 1), new Vector2(10, -3), new Vector2(160, 28), pivot: new Vector2(0, 1));
 
-        var settings = GearButton(world, canvas, bar.OpenSettings);
+        var pause = bar.GetComponent<PausePanel>()!;
+        var settings = GearButton(world, canvas, pause.OpenSettings);
         UiRect.Of(settings).Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(64, 64));
-        bar.SettingsPanel = SettingsPanelBuilder.Build(world, canvas, bar, pause: false);
+        pause.Panel = SettingsPanelBuilder.Build(world, canvas, bar, pause: false);
     }
 
     public const int StripStations = 7;

@@ -9,7 +9,7 @@ using static Yardmaster.Game.Content.Builders.InterfaceParts;
 namespace Yardmaster.Game.Content.Builders;
 
 /// <summary>
-/// The two tutorial panels, both hidden as built; the item bar shows the one its level calls for
+/// The two tutorial panels, both hidden as built; the tutorial schedule shows the one its level calls for
 /// and the first tap on a car puts it away. Each dims the screen with a mask whose hole frames the
 /// car to tap, points a finger at that car and says in one line what the level brings in.
 /// </summary>
@@ -27,8 +27,9 @@ internal static class TutorialBuilder
 
     public static void Build(World world, SceneObject canvas, ItemBar bar, int levelNumber)
     {
-        bar.TutorialPanel = Guide(world, canvas, "guideparkpanel", GuideText(levelNumber), bar);
-        bar.ItemTutorialPanel = Guide(world, canvas, "guidepanel", HiddenColoursText, bar);
+        var schedule = bar.GetComponent<TutorialSchedule>() ?? bar.Object.AddComponent<TutorialSchedule>();
+        schedule.TutorialPanel = Guide(world, canvas, "guideparkpanel", GuideText(levelNumber), bar);
+        schedule.ItemTutorialPanel = Guide(world, canvas, "guidepanel", HiddenColoursText, bar);
     }
 
     private static SceneObject Guide(World world, SceneObject canvas, string name, string message, ItemBar bar)

@@ -55,8 +55,8 @@ public class CarContactTests
         Assert.Same(game.Host.FindRequired(SceneNames.TrainSort), car.Object.Parent);
         Assert.Null(car.Object.GetComponent<RigidBody>());
         Assert.False(car.Object.GetComponent<BoxCollider>()!.ColliderEnabled);
-        var errors = game.Host.Log.Where(l => l.Contains("waitNum错误")).ToList();
-        Assert.Equal(taken.Where(s => s >= open).Select(s => "error: waitNum错误" + s), errors);
+        var errors = game.Host.Log.Where(l => l.StartsWith("error: row: slot", StringComparison.Ordinal)).ToList();
+        Assert.Equal(taken.Where(s => s >= open).Select(s => "error: " + LogLines.SlotOutOfStep(s)), errors);
 
         game.Advance(1);
         Assert.True(car.RideEnded);
@@ -96,7 +96,7 @@ public class CarContactTests
         game.Advance(0.1);
         Assert.Equal(2, car.Slot);
         Assert.Same(car, game.Waiting.Cars[2]);
-        Assert.DoesNotContain("trainlose", game.Host.Log);
+        Assert.DoesNotContain(game.Host.Log, l => l.StartsWith("level lost: ", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public class CarContactTests
         Assert.False(game.Flags!.Lost);
         game.Advance(0.1);
         Assert.True(game.Flags.Lost);
-        Assert.Contains("trainlose", game.Host.Log);
+        Assert.Contains(game.Host.Log, l => l.StartsWith("level lost: ", StringComparison.Ordinal) && l.EndsWith("found no free slot twice", StringComparison.Ordinal));
 
         game.Advance(1.4);
         Assert.Equal(0f, again.Alpha + failed.Alpha);
@@ -240,7 +240,7 @@ public class CarContactTests
         game.Tap(car);
         game.Advance(0.2);
 
-        Assert.Equal(released, game.Host.Log.Contains("out!"));
+        Assert.Equal(released, game.Host.Log.Contains(LogLines.LeftDepot(car.Object.Name)));
         Assert.Equal(released || alreadyFree, car.ClearOfDepot);
     }
 }

@@ -28,6 +28,6 @@ public class CarLevelPlayTests : IDisposable
         Assert.True(game.Host.RunUntil(() => car.Object.GetComponentInParent<Locomotive>() != null, 5), "the car never boarded");
         Assert.Equal(TrainColor.Red, car.Object.GetComponentInParent<Locomotive>()!.Colour);
         Assert.Equal(new[] { TrainColor.Red }, game.LocomotiveLoads[0].Aboard);
-        Assert.DoesNotContain("trainlose", game.Host.Log);
+        Assert.DoesNotContain(game.Host.Log, l => l.StartsWith("level lost: ", StringComparison.Ordinal));
     }
 }

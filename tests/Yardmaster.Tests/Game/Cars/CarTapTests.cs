@@ -76,8 +76,8 @@ public class CarTapTests
 
         game.Tap(Front.Row, Front.Column);
         Assert.Equal(new Yardmaster.Engine.Maths.Color(1, 0, 0, 1), Tips(game).Color);
-        Assert.Contains("f", game.Host.Log);
-        Assert.DoesNotContain("fmove", game.Host.Log);
+        Assert.Contains(LogLines.ChainNeedsTwoSlots(SceneNames.Car(Front.Row, Front.Column)), game.Host.Log);
+        Assert.DoesNotContain(LogLines.ChainLeaves(SceneNames.Car(Front.Row, Front.Column)), game.Host.Log);
 
         game.Advance(0.5);
         game.Tap(single);
@@ -105,7 +105,7 @@ public class CarTapTests
 
         Assert.False(IsMoving(second));
         Assert.Equal(taps + 1, TapSound(game).PlayCount);
-        Assert.Equal(1, game.World.Log.Count("move"));
+        Assert.Equal(1, game.World.Log.Lines.Count(l => l.StartsWith("car: ", StringComparison.Ordinal) && l.EndsWith(" drives off", StringComparison.Ordinal)));
     }
 
     // The two cases below cannot come up in play: a full row with nothing boarding is lost at once,
@@ -155,7 +155,7 @@ public class CarTapTests
     public void The_first_tap_closes_the_tutorial_even_while_taps_are_locked()
     {
         using var game = FirstTimeOnLevel1();
-        var panel = game.ItemBar!.TutorialPanel!;
+        var panel = game.Tutorials!.TutorialPanel!;
         var car = game.TappableCars().First();
         Assert.True(panel.ActiveSelf);
         int taps = TapSound(game).PlayCount;
@@ -173,7 +173,7 @@ public class CarTapTests
     public void A_tap_on_a_car_under_an_interface_element_is_dropped_and_closes_nothing()
     {
         using var game = FirstTimeOnLevel1();
-        var panel = game.ItemBar!.TutorialPanel!;
+        var panel = game.Tutorials!.TutorialPanel!;
         var car = game.TappableCars().First();
         var canvas = game.World.ActiveComponents<Canvas>().First();
         var cover = game.World.CreateObject("cover", canvas.Object);
@@ -183,8 +183,8 @@ public class CarTapTests
 
         game.Tap(car);
 
-        Assert.Equal(new[] { "111True", "UI" }, game.Host.Log.TakeLast(2));
-        Assert.DoesNotContain("down", game.Host.Log);
+        Assert.Equal(LogLines.TapOnInterface(car.Object.Name), game.Host.Log[^1]);
+        Assert.DoesNotContain(LogLines.TapReached(car.Object.Name), game.Host.Log);
         Assert.False(game.Store.SawFirstTutorial);
         Assert.True(panel.ActiveSelf);
         Assert.False(IsMoving(car));

@@ -62,6 +62,6 @@ public class ChainedPairTests
         var wait = session.Waiting!;
         bool arrived = session.Host.RunUntil(() => wait.Cars.Contains(front) && wait.Cars.Contains(back), 5);
         Assert.True(arrived, "the pair did not reach the waiting row together: " + session.Describe());
-        Assert.DoesNotContain(session.World.Log.Lines, l => l.Contains("trainlose"));
+        Assert.DoesNotContain(session.World.Log.Lines, l => l.StartsWith("level lost: ", StringComparison.Ordinal));
     }
 }

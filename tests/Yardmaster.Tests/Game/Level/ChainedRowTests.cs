@@ -2,6 +2,7 @@ using Yardmaster.Game.Bot;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -23,7 +24,7 @@ public class ChainedRowTests
     [Fact]
     public void With_one_slot_left_and_only_a_chained_pair_free_the_level_is_lost_and_can_be_revived()
     {
-        using var session = LevelScene.From(Yard, prepare: w => w.Store.SetInt("money", ItemBar.RevivePrice));
+        using var session = LevelScene.From(Yard, prepare: w => w.Store.SetInt("money", PlayRules.RevivePrice));
         foreach (var name in new[] { "car 0-0", "car 0-1", "car 1-0" })
             TapWhenReady(session, name);
         Assert.True(session.Host.RunUntil(() => session.ReadyForTap, 10), session.Describe());

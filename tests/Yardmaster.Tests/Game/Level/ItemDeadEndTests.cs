@@ -7,6 +7,7 @@ using Yardmaster.Game.Progress;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 using Yardmaster.Tests.Game.Scenes;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Tests.Game.Level;
 
@@ -182,13 +183,13 @@ public sealed class ItemDeadEndTests
     public void With_all_eight_slots_open_the_extra_slot_is_neither_used_nor_sold()
     {
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("money", 100), ("itemadd", 1)));
-        while (game.Waiting!.OpenSlots < WaitingRow.MostSlots) game.Waiting!.OpenSlot();
+        while (game.Waiting!.OpenSlots < PlayRules.MostSlots) game.Waiting!.OpenSlot();
 
         game.ItemBar!.UseSlotItem();
-        game.ItemBar!.OpenSlotShop();
+        game.ItemBar!.Slot.OpenShop();
         game.Click("getpanel buy");
 
-        Assert.Equal(WaitingRow.MostSlots, game.Waiting!.OpenSlots);
+        Assert.Equal(PlayRules.MostSlots, game.Waiting!.OpenSlots);
         Assert.Equal(1, game.Store.SlotItems);
         Assert.Equal(100, game.Store.Money);
     }

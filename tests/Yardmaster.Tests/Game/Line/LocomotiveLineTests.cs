@@ -57,7 +57,7 @@ public sealed class LocomotiveLineTests
         Assert.True(FrontInside(game, first, "stopzone"));
         Assert.Equal(TrainColor.Red, stop.Colour);
         Assert.True(first.GetComponent<AudioSource>()!.IsPaused);
-        Assert.Contains("enable", game.Host.Log);
+        Assert.Contains(game.Host.Log, l => l.StartsWith("line: the ", StringComparison.Ordinal) && l.EndsWith(" locomotive stands at the stop zone", StringComparison.Ordinal));
 
         Assert.True(game.Host.RunUntil(() => !second.Driver!.IsMoving, 5));
         Assert.Same(second, incoming.Locomotive);

@@ -4,9 +4,11 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Tests.Game.Line;
 
@@ -59,7 +61,7 @@ public sealed class WaitingAreaTests
         Assert.True(flags.RowFull);
         Assert.True(flags.InputLocked);
         Assert.True(flags.Lost);
-        Assert.Single(game.Host.Log, l => l == "waitfail");
+        Assert.Single(game.Host.Log, l => l == LogLines.RowStuck);
         var report = Assert.Single(analytics.Events, e => e.Name == "levelFail");
         Assert.Equal(game.Store.Level, (int)report.Fields["levelNumber"]!);
 
@@ -73,13 +75,13 @@ public sealed class WaitingAreaTests
         Assert.Equal(losses + (revive ? 0 : 1), lose.PlayCount);
         if (revive)
         {
-            Assert.True(game.ItemBar!.RevivePriceImage!.ActiveSelf);
-            Assert.False(game.ItemBar.ReviveSaveImage!.ActiveSelf);
+            Assert.True(game.ItemBar!.GetComponent<EndPanels>()!.RevivePriceImage!.ActiveSelf);
+            Assert.False(game.ItemBar.GetComponent<EndPanels>()!.ReviveSaveImage!.ActiveSelf);
         }
 
         // A later arrival while the loss stands declares nothing new.
         wait.JudgeArrival();
-        Assert.Single(game.Host.Log, l => l == "waitfail");
+        Assert.Single(game.Host.Log, l => l == LogLines.RowStuck);
     }
 
     // The stop zone's colour is what the row waits for even before any locomotive stands there, so the
@@ -104,7 +106,7 @@ public sealed class WaitingAreaTests
         finally { game.Waiting!.DeleteItemRunning = false; }
         Assert.True(game.Flags!.RowFull);
         Assert.Equal(lost, game.Flags.Lost);
-        Assert.Equal(lost, game.Host.Log.Contains("waitfail"));
+        Assert.Equal(lost, game.Host.Log.Contains(LogLines.RowStuck));
     }
 
     [Fact]
@@ -112,7 +114,7 @@ public sealed class WaitingAreaTests
     {
         using var game = LevelScene.From(NothingBoards);
         var wait = game.Waiting!;
-        Assert.Equal(WaitingRow.OpenSlotsAtStart, wait.OpenSlots);
+        Assert.Equal(PlayRules.OpenSlotsAtStart, wait.OpenSlots);
         // A stray fourth lock beside the three the row is built with: it goes too, with no slot left to open.
         wait.Locks.Add(game.World.CreateObject("stray lock", wait.Object));
         var locks = wait.Locks.ToList();

@@ -96,7 +96,7 @@ public class ProgressFileTests : IDisposable
         var tip = game.Host.FindRequired(GameInterfaceBuilder.SaveTipName).GetComponent<UiText>()!;
         Assert.Equal(SaveFailedTip.Message, tip.Text);
         Assert.Equal(1f, tip.Color.A);
-        game.Host.Advance(SaveFailedTip.ShownSeconds + 0.1);
+        game.Host.Advance(ProgressStore.SaveTipSeconds + 0.1);
         Assert.Equal(0f, tip.Color.A);
 
         Directory.Delete(filePath);

@@ -1,6 +1,7 @@
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Tests.Game.Scenes;
 
@@ -59,7 +60,7 @@ public class LevelSceneTests
         Assert.Contains(SceneNames.WinPanel, game.PanelsShown);
         game.Click("nextlevel");
         game.Advance(2.6);
-        Assert.Equal(before + ItemBar.WinReward, game.Money);
+        Assert.Equal(before + PlayRules.WinReward, game.Money);
     }
 
     [Fact]

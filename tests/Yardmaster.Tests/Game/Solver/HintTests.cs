@@ -7,6 +7,7 @@ using Yardmaster.Game.Ui;
 using Yardmaster.Tests.Game.Content;
 using Yardmaster.Tests.Game.Level;
 using Yardmaster.Tests.Game.Scenes;
+using Yardmaster.Game.Hint;
 
 namespace Yardmaster.Tests.Game.Solver;
 

@@ -42,11 +42,11 @@ public class AudioSettingsTests
         M.ToggleSound(image);
         Assert.Equal(-40f, Param("Sound"));
         Assert.False(image.ActiveSelf);
-        Assert.Equal("settrue", _host.Log[^1]);
+        Assert.Equal(LogLines.SoundOff, _host.Log[^1]);
         M.ToggleSound(image);
         Assert.Equal(0f, Param("Sound"));
         Assert.True(image.ActiveSelf);
-        Assert.Equal("setfalse", _host.Log[^1]);
+        Assert.Equal(LogLines.SoundOn, _host.Log[^1]);
     }
 
     [Fact]
@@ -61,9 +61,9 @@ public class AudioSettingsTests
         Assert.Single(W.FindAll("audio"));
         Assert.True(M.MusicOff);
         Assert.False(W.FindAll(SceneNames.MusicImage).Single().ActiveSelf);
-        int i = _host.Log.ToList().LastIndexOf("musicoff");
+        int i = _host.Log.ToList().LastIndexOf(LogLines.MusicOff);
         Assert.True(i >= 0);
-        Assert.Equal("sound setting", _host.Log[i + 1]);
+        Assert.Equal(LogLines.IndicatorsRefreshed, _host.Log[i + 1]);
         Assert.Same(M, W.Resources.Load<AudioSettings>(AudioSettings.ResourcePath));
     }
 

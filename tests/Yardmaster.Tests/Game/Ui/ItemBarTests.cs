@@ -9,6 +9,7 @@ using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Analytics;
 using Yardmaster.Tests.Game.Scenes;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Tests.Game.Ui;
 
@@ -34,10 +35,10 @@ public class ItemBarTests : IDisposable
     {
         using var game = Level(("itemchange", 3), ("itemadd", 0), ("itemdelete", 1), ("money", 100));
         var bar = game.ItemBar!;
-        Assert.Equal("3", bar.ChangeCount!.Text);
-        Assert.True(bar.ChangeBadge!.Object.ActiveSelf);
-        Assert.False(bar.SlotBadge!.Object.ActiveSelf);
-        Assert.Equal("1", bar.DeleteCount!.Text);
+        Assert.Equal("3", bar.Change.Count!.Text);
+        Assert.True(bar.Change.Badge!.Object.ActiveSelf);
+        Assert.False(bar.Slot.Badge!.Object.ActiveSelf);
+        Assert.Equal("1", bar.Delete.Count!.Text);
         Assert.Equal("100", bar.MoneyText!.Text);
         Assert.Equal("Level 1", bar.LevelText!.Text);
 
@@ -45,14 +46,14 @@ public class ItemBarTests : IDisposable
         game.Frame();
         var start = game.ItemBar!;
         Assert.NotSame(bar, start);
-        Assert.Null(start.SlotBadge);
+        Assert.Null(start.Slot.Badge);
         Assert.Null(start.MoneyText);
-        Assert.Null(start.RevivePanel);
+        Assert.Null(start.GetComponent<EndPanels>());
         Assert.Equal((3, 0, 1), (game.Store.ChangeItems, game.Store.SlotItems, game.Store.DeleteItems));
-        start.OpenSettings();
-        Assert.Equal(1f, start.SettingsPanel!.GetComponent<CanvasGroup>()!.Alpha);
-        start.CloseSettings();
-        Assert.Equal(0f, start.SettingsPanel!.GetComponent<CanvasGroup>()!.Alpha);
+        start.GetComponent<PausePanel>()!.OpenSettings();
+        Assert.Equal(1f, start.GetComponent<PausePanel>()!.Panel!.GetComponent<CanvasGroup>()!.Alpha);
+        start.GetComponent<PausePanel>()!.CloseSettings();
+        Assert.Equal(0f, start.GetComponent<PausePanel>()!.Panel!.GetComponent<CanvasGroup>()!.Alpha);
     }
 
     [Theory]
@@ -77,7 +78,7 @@ public class ItemBarTests : IDisposable
     public void The_revive_price_shows_the_free_offer_below_sixty(int money, bool free)
     {
         using var game = Level(("money", money));
-        game.ItemBar!.PrepareRevivePanel();
+        game.ItemBar!.GetComponent<EndPanels>()!.PrepareRevivePanel();
         Assert.Equal(free, Obj(game, SceneNames.ReviveSave).ActiveSelf);
         Assert.Equal(!free, Obj(game, SceneNames.ReviveImage).ActiveSelf);
     }
@@ -96,7 +97,7 @@ public class ItemBarTests : IDisposable
 
         Assert.Equal(0, game.Money);
         Assert.Equal(0, game.Store.ChangeItems);
-        Assert.False(game.ItemBar!.ChangeBadge!.Object.ActiveSelf);
+        Assert.False(game.ItemBar!.Change.Badge!.Object.ActiveSelf);
         Assert.Single(reported);
         Assert.Contains("\"changecplor\"", reported[0]);
         Assert.Contains("\"4\"", reported[0]);
@@ -112,11 +113,11 @@ public class ItemBarTests : IDisposable
         var reported = 0;
         GameAnalytics.Of(game.World).EventLogged += _ => reported++;
 
-        game.ItemBar!.BuySlotItem();
+        game.ItemBar!.GetComponent<Shop>()!.BuySlotItem();
         Assert.Equal(new Color(1, 0, 0, 1), tip.Color);
         Assert.True(game.Flags!.InputLocked);
         game.Advance(0.2);
-        game.ItemBar.BuyDeleteItem();
+        game.ItemBar.GetComponent<Shop>()!.BuyDeleteItem();
         game.Advance(0.15);
         Assert.Equal(1f, tip.Color.A);
         game.Advance(0.06);
@@ -138,7 +139,7 @@ public class ItemBarTests : IDisposable
         var reported = new List<string>();
         GameAnalytics.Of(game.World).EventLogged += e => reported.Add(e.ToString());
 
-        game.ItemBar!.Revive();
+        game.ItemBar!.GetComponent<EndPanels>()!.Revive();
 
         Assert.Equal(after, game.Money);
         Assert.Equal(after.ToString(), game.ItemBar.MoneyText!.Text);
@@ -152,28 +153,28 @@ public class ItemBarTests : IDisposable
     public void Restart_counts_attempts_and_a_win_resets_the_count_and_saves_the_next_level()
     {
         using var game = LevelScene.FromFile(5, prepare: w => w.Store.SetInt("money", 100));
-        game.ItemBar!.Restart();
+        game.ItemBar!.GetComponent<EndPanels>()!.Restart();
         game.Frame();
-        game.ItemBar!.Restart();
+        game.ItemBar!.GetComponent<EndPanels>()!.Restart();
         game.Frame();
         Assert.Equal(2, game.Store.Attempts);
 
         var bar = game.ItemBar!;
-        bar.NextLevel();
-        bar.NextLevel(); // a second use in the same scene is ignored
+        bar.GetComponent<EndPanels>()!.NextLevel();
+        bar.GetComponent<EndPanels>()!.NextLevel(); // a second use in the same scene is ignored
         Assert.True(Obj(game, "texiao").ActiveSelf);
         game.Advance(2.45);
         Assert.Equal(100, game.Money);
         game.Advance(0.06);
-        Assert.Equal(100 + ItemBar.WinReward, game.Money);
+        Assert.Equal(100 + PlayRules.WinReward, game.Money);
         Assert.Equal(6, game.Store.Level);
         Assert.Equal(0, game.Store.Attempts);
         Assert.Equal(6, game.World.Store.GetInt("level"));
-        Assert.Equal(100 + ItemBar.WinReward, game.World.Store.GetInt("money"));
+        Assert.Equal(100 + PlayRules.WinReward, game.World.Store.GetInt("money"));
         int loads = game.World.Scenes.LoadCount;
         game.Advance(0.3);
         Assert.Equal(loads + 1, game.World.Scenes.LoadCount);
-        Assert.Contains("level", game.Host.Log);
+        Assert.Contains(LogLines.NextLevel(6), game.Host.Log);
     }
 
     [Fact]
@@ -183,7 +184,7 @@ public class ItemBarTests : IDisposable
         Obj(game, SceneNames.AgainPanel).GetComponent<CanvasGroup>()!.Show();
         int losses = Obj(game, SoundNames.Lose).GetComponent<Yardmaster.Engine.Audio.AudioSource>()!.PlayCount;
 
-        game.ItemBar!.GiveUp();
+        game.ItemBar!.GetComponent<EndPanels>()!.GiveUp();
 
         Assert.Equal(0f, Obj(game, SceneNames.AgainPanel).GetComponent<CanvasGroup>()!.Alpha);
         Assert.True(Obj(game, SceneNames.FailedPanel).GetComponent<CanvasGroup>()!.BlocksRaycasts);

@@ -48,7 +48,7 @@ public class LevelInterfaceTests : IDisposable
         game.Host.Advance(0.3);
         game.Host.Frame();
         Assert.Equal(template, LevelScene.Loader(game).LevelInstance!.Name);
-        Assert.Equal(logsLevel, game.Host.Log.Contains("level"));
+        Assert.Equal(logsLevel, game.Host.Log.Contains(LogLines.NextLevel(level + 1)));
     }
 
     [Theory]
@@ -76,16 +76,16 @@ public class LevelInterfaceTests : IDisposable
         var before = game.Yard!.Cars.ToDictionary(c => c, c => c.Transform.Position);
 
         game.Host.Click("deletebutton");
-        Assert.True(game.ItemBar!.DeleteShop!.ActiveSelf);
+        Assert.True(game.ItemBar!.Delete.Shop!.ActiveSelf);
         game.Host.Click("deletepanel buy");
         game.Host.Advance(1);
 
         Assert.Equal(40, game.Store.Money);
         Assert.Equal("40", game.ItemBar!.MoneyText!.Text);
         Assert.Equal(1, game.Store.DeleteItems);
-        Assert.True(game.ItemBar!.DeleteBadge!.Object.ActiveSelf);
-        Assert.Equal("1", game.ItemBar!.DeleteCount!.Text);
-        Assert.False(game.ItemBar!.DeleteShop.ActiveSelf);
+        Assert.True(game.ItemBar!.Delete.Badge!.Object.ActiveSelf);
+        Assert.Equal("1", game.ItemBar!.Delete.Count!.Text);
+        Assert.False(game.ItemBar!.Delete.Shop.ActiveSelf);
         foreach (var (car, at) in before) Assert.Equal(at, car.Transform.Position);
     }
 
@@ -111,7 +111,7 @@ public class LevelInterfaceTests : IDisposable
         game.Host.Advance(1.1);
         Assert.Equal((0f, 0f), (shown.Color.A, plate.Color.A));
         Assert.Equal(30, game.Store.Money);
-        Assert.True(game.ItemBar!.ChangeShop!.ActiveSelf);
+        Assert.True(game.ItemBar!.Change.Shop!.ActiveSelf);
 
         game.Store.Money = 60;
         game.Host.Frame();
@@ -142,9 +142,9 @@ public class LevelInterfaceTests : IDisposable
         Assert.Equal(0f, game.Panel("settingpanel").Alpha);
 
         game.Host.Click("changebutton");
-        Assert.True(game.ItemBar!.ChangeShop!.ActiveSelf);
+        Assert.True(game.ItemBar!.Change.Shop!.ActiveSelf);
         game.Host.PressKey("Escape");
-        Assert.False(game.ItemBar!.ChangeShop.ActiveSelf);
+        Assert.False(game.ItemBar!.Change.Shop.ActiveSelf);
 
         game.Panel(SceneNames.AgainPanel).Show();
         game.Host.PressKey("Escape");
@@ -162,7 +162,7 @@ public class LevelInterfaceTests : IDisposable
 
         game.Host.Tap(game.Host.FindRequired("suo5"));
 
-        Assert.Equal(shopOpens, game.ItemBar!.SlotShop!.ActiveSelf);
+        Assert.Equal(shopOpens, game.ItemBar!.Slot.Shop!.ActiveSelf);
         Assert.Equal(slots, game.Waiting!.OpenSlots);
     }
 
@@ -172,7 +172,7 @@ public class LevelInterfaceTests : IDisposable
         using var game = LevelScene.FromFile(2, prepare: LevelScene.Progress(("money", 100)));
         var flags = game.Flags!;
         flags.RowFull = flags.Lost = true;
-        game.ItemBar!.PrepareRevivePanel();
+        game.ItemBar!.GetComponent<EndPanels>()!.PrepareRevivePanel();
         game.Panel(SceneNames.AgainPanel).Show();
         Assert.True(game.Host.FindRequired(SceneNames.ReviveImage).ActiveSelf);
         Assert.Equal("60", game.Host.FindRequired("fhImage amount").GetComponent<UiText>()!.Text);
@@ -234,7 +234,7 @@ public class LevelInterfaceTests : IDisposable
         using var game = LevelScene.FromFile(3, prepare: LevelScene.Progress(("money", 100)));
         game.Panel(SceneNames.WinPanel).Show();
         game.Host.Click("nextlevel");
-        var effect = game.ItemBar!.Reward!.GetComponent<RewardEffect>()!;
+        var effect = game.ItemBar!.GetComponent<EndPanels>()!.Reward!.GetComponent<RewardEffect>()!;
         var counter = effect.counterText!;
         var coins = effect.coins;
 

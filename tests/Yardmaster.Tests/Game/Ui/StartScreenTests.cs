@@ -50,7 +50,7 @@ public class StartScreenTests : IDisposable
         // The screen is the game's front door: the play button, the settings gear, the store and the sound.
         Assert.NotNull(ProgressStore.In(_game.Host.World));
         Assert.NotNull(AudioSettings.In(_game.Host.World));
-        Assert.NotNull(_game.Host.FindRequired(SceneNames.Navigation).GetComponent<ItemBar>()!.SettingsPanel);
+        Assert.NotNull(_game.Host.FindRequired(SceneNames.Navigation).GetComponent<ItemBar>()!.GetComponent<PausePanel>()!.Panel);
         // The corner tells the version, so a player's bug report can say which build it was.
         Assert.Equal(GameVersion.Label, _game.Host.FindRequired("version").GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
         _game.Host.Click("settingbutton");

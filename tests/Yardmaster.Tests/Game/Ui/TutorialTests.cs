@@ -37,7 +37,7 @@ public class TutorialTests
         int level, string panelName, string saying, string? expectedCar)
     {
         using var game = LevelScene.FromFile(level, prepare: LevelScene.Progress());
-        var panel = panelName == "guidepanel" ? game.ItemBar!.ItemTutorialPanel! : game.ItemBar!.TutorialPanel!;
+        var panel = panelName == "guidepanel" ? game.Tutorials!.ItemTutorialPanel! : game.Tutorials!.TutorialPanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Contains(saying, panel.GetComponentInChildren<UiText>()!.Text, StringComparison.OrdinalIgnoreCase);
 
@@ -59,7 +59,7 @@ public class TutorialTests
     public void On_another_window_size_the_finger_and_the_hole_still_sit_on_the_car()
     {
         using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
-        var panel = game.ItemBar!.TutorialPanel!;
+        var panel = game.Tutorials!.TutorialPanel!;
         var target = panel.GetComponent<TutorialPointer>()!.target!;
         var finger = panel.GetComponentInChildren<TutorialFinger>()!;
 
@@ -78,26 +78,26 @@ public class TutorialTests
     public void The_hidden_colours_tutorial_of_level_6_shows_only_until_it_has_been_seen(bool seen, bool shown)
     {
         using var game = LevelScene.FromFile(6, prepare: LevelScene.Progress(("guided", seen ? 1 : 0)));
-        Assert.Equal(shown, game.ItemBar!.ItemTutorialPanel!.ActiveSelf);
-        Assert.False(game.ItemBar!.TutorialPanel!.ActiveSelf);
+        Assert.Equal(shown, game.Tutorials!.ItemTutorialPanel!.ActiveSelf);
+        Assert.False(game.Tutorials!.TutorialPanel!.ActiveSelf);
     }
 
     [Fact]
     public void The_mask_catches_a_tap_on_another_car_and_lets_the_tap_through_its_hole_to_the_pointed_car()
     {
         using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
-        var panel = game.ItemBar!.TutorialPanel!;
+        var panel = game.Tutorials!.TutorialPanel!;
         var target = panel.GetComponent<TutorialPointer>()!.target!;
         var other = game.Yard!.Cars.First(c => c != target && c.WayIsClear());
 
         game.Host.Tap(other.Object);
-        Assert.Equal("UI", game.Host.Log[^1]);
+        Assert.Equal(LogLines.TapOnInterface(other.Object.Name), game.Host.Log[^1]);
         Assert.False(other.Driver!.IsMoving);
         Assert.True(panel.ActiveSelf);
 
         game.Host.Advance(0.7);
         game.Host.Tap(target.Object);
-        Assert.Contains("down", game.Host.Log.TakeLast(6));
+        Assert.Contains(LogLines.TapReached(target.Object.Name), game.Host.Log.TakeLast(6));
         Assert.True(target.Driver!.IsMoving);
         Assert.False(panel.ActiveSelf);
         Assert.True(game.Store.SawFirstTutorial);
@@ -107,7 +107,7 @@ public class TutorialTests
     public void After_the_first_tap_of_level_1_a_restart_does_not_show_the_tutorial_again()
     {
         using var game = LevelScene.FromFile(1, prepare: LevelScene.Progress());
-        var target = game.ItemBar!.TutorialPanel!.GetComponent<TutorialPointer>()!.target!;
+        var target = game.Tutorials!.TutorialPanel!.GetComponent<TutorialPointer>()!.target!;
         game.Host.Tap(target.Object);
         game.Host.Advance(1);
 
@@ -116,7 +116,7 @@ public class TutorialTests
         game.Host.Frame();
 
         Assert.Equal("level 1", LevelScene.Loader(game).LevelInstance!.Name);
-        Assert.False(game.ItemBar!.TutorialPanel!.ActiveSelf);
+        Assert.False(game.Tutorials!.TutorialPanel!.ActiveSelf);
         Assert.Equal(0, game.World.Store.GetInt("guidedstart"));  // kept in memory until the next win
     }
 
@@ -132,13 +132,13 @@ public class TutorialTests
         host.LoadScene(Yardmaster.Game.Content.Builders.GameScenes.GameSceneIndex);
         host.Frame();
 
-        var panel = host.FindRequired(SceneNames.Navigation).GetComponent<ItemBar>()!.TutorialPanel!;
+        var panel = host.FindRequired(SceneNames.Navigation).GetComponent<TutorialSchedule>()!.TutorialPanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Null(panel.GetComponent<TutorialPointer>()!.target);
         Assert.Null(panel.GetComponentInChildren<HollowOutMask>());
         Assert.Null(panel.GetComponentInChildren<TutorialFinger>());
         host.Tap(host.FindRequired("car 0-1"));
-        Assert.Contains("down", host.Log);
+        Assert.Contains(LogLines.TapReached("car 0-1"), host.Log);
         Assert.False(panel.ActiveSelf);
     }
 }

@@ -97,7 +97,7 @@ public class CarYardTests
         var logged = game.Host.Log.Skip(before).ToList();
         Assert.Equal(!musicOff, game.World.FindAll(SceneNames.MusicImage)[0].ActiveSelf);
         Assert.True(game.World.FindAll(SceneNames.SoundImage)[0].ActiveSelf);
-        Assert.Contains(musicOff ? "musicoff" : "musicon", logged);
-        Assert.Contains("sound setting", logged);
+        Assert.Contains(musicOff ? LogLines.MusicOff : LogLines.MusicOn, logged);
+        Assert.Contains(LogLines.IndicatorsRefreshed, logged);
     }
 }

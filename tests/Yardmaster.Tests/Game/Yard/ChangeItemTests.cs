@@ -42,8 +42,8 @@ public class ChangeItemTests
         Assert.Equal(S, free.Colour);
         Assert.Equal(S.ToString(), CarLook.Paint(free));
         Assert.Equal(S, s2.Colour);
-        Assert.Single(game.Host.Log, l => l == "2change");
-        Assert.Single(game.Host.Log, l => l == "xx");
+        Assert.Single(game.Host.Log, l => l == LogLines.ShuffleRepairsStop);
+        Assert.Single(game.Host.Log, l => l.Contains("so the standing", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class ChangeItemTests
         Assert.Equal(S, s.Colour);
         Assert.Equal(Blue, nFront.Colour);
         if (otherFree) Assert.Equal(blockedEnds == Green ? Blue : Green, game.Car(0, 4).Colour);
-        Assert.Equal(blockedEnds == Green ? 1 : 0, game.Host.Log.Count(l => l == "xxx"));
+        Assert.Equal(blockedEnds == Green ? 1 : 0, game.Host.Log.Count(l => l.Contains("so the next", StringComparison.Ordinal)));
     }
 
     /// <summary>Letters: S the standing colour, R red, G green, B blue.</summary>
@@ -152,7 +152,7 @@ public class ChangeItemTests
 
         Assert.Equal(Red, r.Colour);
         if (threeFree) Assert.Equal(new[] { S, S }, game.Yard!.Depots[0].Stock!.Queue);
-        Assert.DoesNotContain(game.Host.Log, l => l == "xixxi");
+        Assert.DoesNotContain(game.Host.Log, l => l.Contains("from a depot", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class ChangeItemTests
         var (a, b) = (game.Car(0, 0), game.Car(0, 1));
         var flags = game.Flags!;
         var yard = game.Yard!;
-        int checks = game.Host.Log.Count(l => l == "2change");
+        int checks = game.Host.Log.Count(l => l == LogLines.ShuffleRepairsStop);
         double start = game.GameSeconds;
 
         yard.StartChangeItem();
@@ -222,6 +222,6 @@ public class ChangeItemTests
 
         Assert.True(game.Host.RunUntil(() => !yard.ChangeItemRunning, 1));
         Assert.InRange(game.GameSeconds - start - unlocked, 0.05, 0.09);
-        Assert.Equal(checks + 4, game.Host.Log.Count(l => l == "2change"));
+        Assert.Equal(checks + 4, game.Host.Log.Count(l => l == LogLines.ShuffleRepairsStop));
     }
 }

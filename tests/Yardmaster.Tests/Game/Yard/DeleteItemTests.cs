@@ -148,7 +148,7 @@ public sealed class DeleteItemTests
         game.Yard!.UseDeleteItem();
 
         Assert.False(link.ActiveSelf);
-        Assert.Contains(game.Host.Log, l => l == link.Name);
+        Assert.Contains(game.Host.Log, l => l == LogLines.ChainUndone(front.Object.Name));
         Assert.False(front.IsChained);
         Assert.False(back.IsChained);
         Assert.DoesNotContain(front, game.Yard.Cars);
@@ -217,7 +217,7 @@ public sealed class DeleteItemTests
         // With y0 gone, the car behind it has a clear way and shows its colour at once, before it
         // can be tapped.
         if (hidden != null) Assert.Equal(Blue, hidden.Colour);
-        Assert.True(game.Host.RunUntil(() => game.Host.Log.Contains("909"), 2));
+        Assert.True(game.Host.RunUntil(() => game.Host.Log.Contains(LogLines.FillUpLeaves), 2));
         Assert.InRange(game.GameSeconds - start, 0.6, 0.6 + 1.5 / 60);
         Assert.True(game.Waiting!.DeleteItemRunning);
         Assert.False(stop.BoardingOpen); // the full locomotive is on its way

@@ -55,7 +55,7 @@ public class DepotTests
         Assert.Equal("2", Label(game).Text);
         var next = depot.Stock!.Queue[depot.NextIndex];
         Assert.Equal(Yardmaster.Game.Yard.Depot.LabelColour(next), Label(game).Color);
-        Assert.Contains(game.Host.Log, l => l == Label(game).Object.Name);
+        Assert.Contains(game.Host.Log, l => l == LogLines.DepotQueued(depot.Object.Name, 2));
 
         // The car at the release point drives off and out of the depot's exit area: the depot releases.
         game.WaitUntilAtRest();

@@ -11,7 +11,7 @@ using Yardmaster.Game.Solver;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
 
-namespace Yardmaster.Game.Ui;
+namespace Yardmaster.Game.Hint;
 
 /// <summary>
 /// The hint, asked for with the H key or from the pause panel: once the game is at rest the solver

@@ -4,8 +4,9 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
+using Yardmaster.Game.Solver;
 
-namespace Yardmaster.Game.Solver;
+namespace Yardmaster.Game.Hint;
 
 /// <summary>
 /// The position a live game stands in, read into the model: every yard car where it stands (its

@@ -2,8 +2,10 @@ using System.Numerics;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Yard;
+using Yardmaster.Game.Rules;
+using Yardmaster.Game.Solver;
 
-namespace Yardmaster.Game.Solver;
+namespace Yardmaster.Game.Hint;
 
 /// <summary>
 /// The game at rest, as the model's positions are: no input lock, nothing driving, sliding out of a
@@ -20,7 +22,7 @@ public static class GameAtRest
         var stop = wait.Stop;
         if (stop == null) return false;
         // A full locomotive leaves in the next frame, and the next colour moves up with it.
-        if (stop is { BoardingOpen: true, Aboard: >= WaitingRow.CarsPerLocomotive }) return false;
+        if (stop is { BoardingOpen: true, Aboard: >= PlayRules.CarsPerLocomotive }) return false;
         // A car that has just reached its slot boards in the next frame; until then the row and the
         // locomotive do not show what they will hold.
         foreach (var car in wait.Cars)
