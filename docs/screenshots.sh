@@ -49,7 +49,7 @@ shot win "" -- --level 1 --frames 580 \
 # Level 7 as it opens: its number and title over the yard for a moment.
 shot title-banner "" -- --level 7 --frames 45
 # Level 2 paused by the gear: the sound settings, Restart, Menu and Resume.
-shot pause "" -- --level 2 --frames 110 --tap "settingbutton@100"
+shot pause "" -- --level 2 --seed 2 --frames 110 --tap "settingbutton@100"
 # Level 5 with a full waiting row: five cars that the red locomotive does not take; a sixth tap is
 # ignored, and the bays pulse while a tip says why.
 shot full-row "" -- --level 5 --frames 436 \
@@ -60,6 +60,14 @@ shot reward "" -- --level 1 --frames 662 \
     --tap "nextlevel@590"
 # A landscape window: level 12 framed so that its yard fills the room between the bars.
 shot landscape-level-12 "" -- --level 12 --size 1280x720 --frames 200
+# The hint (from the pause panel) on levels 4, 8 and 25, each also with the colour-blind symbols.
+for level_seed in "4 4" "8 432544575" "25 30"; do
+    set -- $level_seed
+    shot "hint-level-$1" "" -- --level "$1" --seed "$2" --frames 200 --tap "settingbutton@100" --tap "pausehint@130"
+    shot "hint-level-$1-colour-blind" '{ "version": 1, "colorBlind": true }' -- --level "$1" --seed "$2" --frames 200 \
+        --tap "settingbutton@100" --tap "pausehint@130"
+done
+
 # The largest yard with colour-blind symbols on (F9 in the game; here from the settings file).
 shot colour-blind-level-25 '{ "version": 1, "colorBlind": true }' -- --level 25 --frames 60
 # The game's icon at every size it ships at, as the icon command draws it.

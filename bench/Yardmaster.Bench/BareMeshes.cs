@@ -8,20 +8,19 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Yardmaster.Bench;
 
 /// <summary>The yardstick for a level: every mesh of the world as it stands now, each drawn with its own
-/// Raylib call in the default material, under the world's camera. Nothing of our renderer in between.</summary>
+/// Raylib call in the default material, through the world's camera. Nothing of our renderer in between.</summary>
 public sealed class BareMeshes : IDisposable
 {
     private readonly List<(RlMesh Mesh, Matrix4x4 Matrix, Raylib_cs.Color Color)> _draws = new();
     private readonly List<RlMesh> _uploaded = new();
     private readonly Dictionary<object, RlMesh> _byMesh = new();
-    private readonly Camera3D _camera;
+    private readonly World _world;
     private Raylib_cs.Material _material;
 
     public BareMeshes(World world)
     {
         _material = Raylib.LoadMaterialDefault();
-        var cam = world.MainCamera ?? throw new InvalidOperationException("the level has no camera");
-        _camera = new Camera3D(cam.Transform.Position, cam.Transform.Position + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective);
+        _world = world;
         foreach (var r in world.ActiveComponents<MeshRenderer>())
         {
             if (!r.Visible) continue;
@@ -43,14 +42,13 @@ public sealed class BareMeshes : IDisposable
 
     public unsafe void Draw(Vector2 screenSize)
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(140, 191, 153, 255));
-        Raylib.BeginMode3D(_camera);
+        YardstickCamera.Begin(_world, screenSize);
         foreach (var (mesh, matrix, color) in _draws)
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             Raylib.DrawMesh(mesh, _material, matrix);
         }
-        Raylib.EndMode3D();
+        YardstickCamera.End();
     }
 
     public unsafe void Dispose()

@@ -23,7 +23,6 @@ public static class FrameBenchmark
     public static int Run(string[] args)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "Yardmaster frame benchmark");
         if (!Raylib.IsWindowReady())
         {

@@ -4,19 +4,21 @@ using System.Numerics;
 using Raylib_cs;
 using Yardmaster.Desktop.Rendering;
 using Yardmaster.Desktop.Window;
-using Yardmaster.Engine.Rendering;
 using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Bench;
 
 /// <summary>
-/// A real level's frame in the window: the game's world stepped and drawn through our renderer, beside
-/// a bare Raylib loop drawing the very same meshes (each one on its own, in the default material),
-/// taking turns so both see the same machine. Besides the whole frame it times the processor's own
-/// share, the time spent handing the scene to the graphics library (our <c>Draw</c> against the bare
-/// loop's draw calls, both before the picture is swapped), and counts the bytes the frames allocate.
-/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Yardmaster.Bench -- level-frame [level ...]</c>
+/// A real level's whole frame in the window (the game's world stepped, the scene and the interface
+/// drawn through our renderer) beside two bare yardsticks at the same quality, taking turns so all
+/// three see the same machine: every mesh of the level drawn with its own Raylib call in the default
+/// material ("bare meshes"), and the very same triangles placed once into one mesh and drawn with
+/// Raylib's default shader ("one mesh"). Ours picks its quality as the game does (auto, unless
+/// BENCH_QUALITY names one); the yardsticks draw their scene through the same picture at the same
+/// scale and multisampling. Also counts the bytes our frames allocate.
+/// <c>xvfb-run -a -s "-screen 0 1200x2000x24" dotnet bench/Yardmaster.Bench/bin/Release/net10.0/Yardmaster.Bench.dll level-frame [--size WxH ...] [level ...]</c>
 /// </summary>
 public static class LevelFrameBenchmark
 {
@@ -27,12 +29,25 @@ public static class LevelFrameBenchmark
 
     public static int Run(string[] args)
     {
-        var levelNumbers = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : new[] { 1, 25 };
+        var sizes = new List<(int W, int H)>();
+        var levelNumbers = new List<int>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--size" && i + 1 < args.Length)
+            {
+                var p = args[++i].Split('x');
+                sizes.Add((int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture)));
+            }
+            else levelNumbers.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+        }
+        if (sizes.Count == 0) sizes.Add((540, 960));
+        if (levelNumbers.Count == 0) levelNumbers.AddRange([1, 11, 25]);
+        var quality = GraphicsQualityNames.TryParse(Environment.GetEnvironmentVariable("BENCH_QUALITY"), out var q) ? q : GraphicsQuality.Auto;
         var folder = LevelLibrary.FindFolder() ?? throw new InvalidOperationException("no levels folder above " + Environment.CurrentDirectory);
         var levels = LevelLibrary.LoadFolder(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "Yardmaster level frame benchmark");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level-frame: {Environment.ProcessorCount} cores, quality {GraphicsQualityNames.Of(quality)}, {FramesPerRound} frames a round, best of {Rounds}"));
+        Raylib.InitWindow(sizes[0].W, sizes[0].H, "Yardmaster level frame benchmark");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("level-frame: could not open a window (run it under a display, for example xvfb-run -a)");
@@ -41,85 +56,82 @@ public static class LevelFrameBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            foreach (int level in levelNumbers) Measure(levels, level);
-            return 0;
+            foreach (var (w, h) in sizes)
+            {
+                // One window for every size (Raylib cannot open a second one in a process).
+                Raylib.SetWindowSize(w, h);
+                for (int i = 0; i < 100 && (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h); i++)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                }
+                foreach (int level in levelNumbers) Measure(levels, level, quality);
+            }
         }
         finally
         {
             Raylib.CloseWindow();
         }
+        return 0;
     }
 
-    private static void Measure(IReadOnlyList<LevelFile> levels, int level)
+    private static void Measure(IReadOnlyList<LevelFile> levels, int level, GraphicsQuality quality)
     {
         using var session = new BotSession(levels, level, seed: 1);
         var world = session.World;
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Input.ScreenSize = size;
-        using var renderer = new FrameRenderer(world.Log);
+        using var renderer = new FrameRenderer(world.Log, quality: quality);
         using var bare = new BareMeshes(world);
-        double library = 0;
-        var submit = new Stopwatch();
-        var sceneSubmit = new Stopwatch();
-        var bareSubmit = new Stopwatch();
+        using var one = new OneMeshYardstick(world);
+        using var target = new SceneTarget();
+        var choice = renderer.Quality.For(size);
 
         void Ours()
         {
             session.Frame();
             Raylib.BeginDrawing();
-            submit.Start();
-            sceneSubmit.Start();
-            Raylib.ClearBackground(RaylibColors.From(world.MainCamera!.Background));
-            renderer.Scene.Draw(world, size);
-            Rlgl.DrawRenderBatchActive();
-            sceneSubmit.Stop();
-            library += renderer.Scene.LibraryDrawMilliseconds;
-            renderer.Interface.Draw(world);
-            Rlgl.DrawRenderBatchActive();
-            submit.Stop();
+            renderer.Draw(world, size);
             Raylib.EndDrawing();
         }
-        void Bare()
+        void OursSceneOnly()
+        {
+            session.Frame();
+            Raylib.BeginDrawing();
+            renderer.DrawScene(world, size);
+            Raylib.EndDrawing();
+        }
+        void Yardstick(Action drawScene)
         {
             Raylib.BeginDrawing();
-            bareSubmit.Start();
-            bare.Draw(size);
-            Rlgl.DrawRenderBatchActive();
-            bareSubmit.Stop();
+            if (!choice.Direct) target.Begin(choice, size);
+            Raylib.ClearBackground(new Raylib_cs.Color(140, 191, 153, 255));
+            drawScene();
+            if (!choice.Direct) target.End(size);
             Raylib.EndDrawing();
         }
+        void Bare() => Yardstick(() => bare.Draw(size));
+        void One() => Yardstick(() => one.Draw(size));
 
         Time(Ours, WarmUpFrames);
         Time(Bare, WarmUpFrames);
+        Time(One, WarmUpFrames);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Time(Ours, FramesPerRound);
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRound;
-        if (Environment.GetEnvironmentVariable("BENCH_SAMPLE") != null)
-        {
-            AllocSampler.PrintWhile(() => Time(Ours, 6000));
-            return;
-        }
 
-        double o = double.MaxValue, b = double.MaxValue, so = double.MaxValue, sb = double.MaxValue, ss = double.MaxValue, own = double.MaxValue;
+        double o = double.MaxValue, b = double.MaxValue, m = double.MaxValue, sc = double.MaxValue;
         for (int r = 0; r < Rounds; r++)
         {
-            submit.Reset();
-            sceneSubmit.Reset();
-            library = 0;
-            bareSubmit.Reset();
             o = Math.Min(o, Time(Ours, FramesPerRound));
             b = Math.Min(b, Time(Bare, FramesPerRound));
-            so = Math.Min(so, submit.Elapsed.TotalMilliseconds / FramesPerRound);
-            sb = Math.Min(sb, bareSubmit.Elapsed.TotalMilliseconds / FramesPerRound);
-            ss = Math.Min(ss, sceneSubmit.Elapsed.TotalMilliseconds / FramesPerRound);
-            own = Math.Min(own, (sceneSubmit.Elapsed.TotalMilliseconds - library) / FramesPerRound);
+            m = Math.Min(m, Time(One, FramesPerRound));
+            sc = Math.Min(sc, Time(OursSceneOnly, FramesPerRound));
         }
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"level-frame: level {level}: {bare.Count} meshes; ours {renderer.Scene.MeshesDrawn} meshes in {renderer.Scene.MeshDraws} draws, {renderer.Interface.ItemsDrawn} interface items"));
-        Console.WriteLine(string.Create(inv, $"level-frame: level {level}: whole frame  ours {o:0.000} ms, bare {b:0.000} ms, ours / bare {o / b:0.00}"));
-        Console.WriteLine(string.Create(inv, $"level-frame: level {level}: submission   ours {so:0.000} ms (the 3D scene {ss:0.000} ms), bare {sb:0.000} ms, ours / bare {so / sb:0.00}"));
-        Console.WriteLine(string.Create(inv, $"level-frame: level {level}: the 3D scene's own processor share, outside the library's draw calls: {own:0.000} ms"));
-        Console.WriteLine(string.Create(inv, $"level-frame: level {level}: allocated    {bytesPerFrame:0.0} B/frame over {FramesPerRound} frames after {WarmUpFrames} of warm-up"));
+        string how = (choice.Multisampled ? "4x MSAA" : "no MSAA") + string.Create(inv, $", scene at {choice.Scale:0.00}");
+        Console.WriteLine(string.Create(inv,
+            $"level-frame: level {level,2} at {size.X}x{size.Y} ({how}): ours {o:0.00} ms ({1000 / o:0} fps), bare meshes {b:0.00} ms, one mesh {m:0.00} ms; ours / bare {o / b:0.00}, ours / one mesh {o / m:0.00}; ours without the interface {sc:0.00} ms; {bare.Count} meshes, ours in {renderer.Scene.MeshDraws} draws, {one.Triangles} triangles; {bytesPerFrame:0.0} B/frame"));
     }
 
     private static double Time(Action frame, int frames)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yardmaster.Game.Settings;
 using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Desktop.CommandLine;
@@ -28,10 +29,15 @@ public sealed class Options
     public bool SizeGiven { get; private set; }
     /// <summary>The level to open at once instead of the start screen, or null.</summary>
     public int? Level { get; private set; }
+    /// <summary>The seed of the first game played (the pause panel shows a game's seed), or null for a new proven one.</summary>
+    public int? Seed { get; private set; }
     /// <summary>Pointer taps to play at given frames, in the order given.</summary>
     public IReadOnlyList<ScriptedTap> Taps => _taps;
     /// <summary>Where to write a line for every sound started and every mixer change, or null.</summary>
     public string? SoundLogPath { get; private set; }
+
+    /// <summary>The graphics quality for this run, or null for the one in the settings file.</summary>
+    public GraphicsQuality? Quality { get; private set; }
 
     private readonly List<ScriptedTap> _taps = new();
 
@@ -50,11 +56,16 @@ public sealed class Options
         "  --level N          open level N at once instead of the start screen; N stands in for the\n" +
         "                     stored level in memory and reaches the progress file only when a level\n" +
         "                     is won, like any level reached\n" +
+        "  --seed N           play the first game from seed N, the number the pause panel shows, as\n" +
+        "                     it is (without --seed every game gets a new seed proven winnable)\n" +
         "  --tap WHERE@FRAME  at frame FRAME (counted from 1) press and release the pointer at WHERE:\n" +
         "                     X,Y in window pixels, or the name of a scene object or interface\n" +
         "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
         "  --sound-log FILE   write a line to FILE for every sound the audio device starts and every\n" +
         "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
+        "  --quality Q        how finely the scene is drawn this run: auto (chosen from the renderer),\n" +
+        "                     high (edges smoothed), medium (not smoothed) or low (not smoothed, at\n" +
+        "                     half size); default: the quality in the settings file, at first auto\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --version          print the game's version\n" +
         "  --verbose          print every log line on the terminal; without it only warnings and\n" +
@@ -93,7 +104,14 @@ public sealed class Options
                 o.LevelsGiven = true;
             }
             if (a.Text("level") is { } level) o.Level = ParseLevel(level);
+            if (a.Text("seed") is { } seed) o.Seed = ParseSeed(seed);
             foreach (var tap in a.All("tap")) o._taps.Add(ScriptedTap.Parse(tap));
+            if (a.Text("quality") is { } quality)
+            {
+                if (!GraphicsQualityNames.TryParse(quality, out var q))
+                    throw new UsageException($"--quality needs one of {string.Join(", ", GraphicsQualityNames.All)}, not '{quality}'");
+                o.Quality = q;
+            }
             if (a.Text("sound-log") is { } soundLog) o.SoundLogPath = Path.GetFullPath(soundLog);
             a.RejectUnknown();
         }
@@ -104,6 +122,7 @@ public sealed class Options
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 1;
         if (o.Help || o.Version) return o;
         if (o.Demo && o.Level != null) throw new UsageException("--level opens a level of the game; it cannot go with --demo");
+        if (o.Demo && o.Seed != null) throw new UsageException("--seed plays a game; it cannot go with --demo");
         dataDir ??= DataFolderLocator.Resolve(environment)
             ?? throw new UsageException("neither XDG_DATA_HOME nor HOME names a folder; pass --data-dir DIR");
         if (dataDir.Trim().Length == 0) throw new UsageException("--data-dir needs a folder name");
@@ -121,6 +140,13 @@ public sealed class Options
     {
         if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > MaxLevel)
             throw new UsageException($"--level needs a level number from 1 to {MaxLevel}, not '{s}'");
+        return n;
+    }
+
+    private static int ParseSeed(string s)
+    {
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            throw new UsageException($"--seed needs a whole number from 1 to {int.MaxValue}, not '{s}'");
         return n;
     }
 

@@ -105,6 +105,34 @@ public sealed class FontSet : IDisposable
             }
     }
 
+    /// <summary>
+    /// Puts on the graphics card every font whose glyphs were drawn in the background by now (call on
+    /// the window's thread, once a frame after <see cref="DrawRestInBackground"/>): a font is then
+    /// ready before the first panel that needs it shows, and that panel's frame makes no garbage
+    /// and takes no longer. True once every slot is taken in.
+    /// </summary>
+    public bool UploadReady()
+    {
+        if (_allTaken) return true;
+        bool all = true;
+        for (int slot = 0; slot < _drawn.Length; slot++)
+        {
+            if (_tried[slot]) continue;
+            if (_drawn[slot] is { IsCompleted: true }) Slot(slot);
+            else all = false;
+        }
+        return _allTaken = all;
+    }
+
+    /// <summary>Every font on the graphics card now, drawing those not drawn yet (for benchmarks and tools).</summary>
+    public void LoadAll()
+    {
+        for (int slot = 0; slot < _drawn.Length; slot++) Slot(slot);
+        _allTaken = true;
+    }
+
+    private bool _allTaken;
+
     /// <summary>The glyphs of one slot (regular at each size, then bold at each size); null where the file is missing.</summary>
     private static FontGlyphs? DrawGlyphs(string folder, int slot) =>
         FontGlyphs.Draw(Path.Combine(folder, Faces[slot / Sizes.Length]), Sizes[slot % Sizes.Length], Codepoints);

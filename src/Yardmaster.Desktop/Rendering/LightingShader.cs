@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Yardmaster.Desktop.Rendering;
 
 /// <summary>
-/// Our lighting: one directional light, diffuse plus ambient plus a touch of specular scaled by the
+/// Our lighting for meshes drawn on their own (textured, see-through, large or authored ones; the
+/// batched rest goes through <see cref="BatchShader"/>): one directional light, diffuse plus ambient plus a touch of specular scaled by the
 /// material's gloss, in world space; a vertex colour, when the mesh has one, tints the surface. Unlit surfaces show their colour as it is. Raylib fills in the
 /// matrices, the diffuse colour and the texture through the attribute and uniform names it knows.
 /// </summary>
@@ -16,7 +17,6 @@ public sealed class LightingShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -24,11 +24,9 @@ public sealed class LightingShader : IDisposable
         out vec3 worldNormal;
         out vec2 uv;
         out vec4 tint;
-        out vec2 surface;
         void main()
         {
             tint = vertexColor;
-            surface = vertexTexCoord2;
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             uv = vertexTexCoord;
@@ -42,7 +40,6 @@ public sealed class LightingShader : IDisposable
         in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
-        in vec2 surface;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -51,14 +48,12 @@ public sealed class LightingShader : IDisposable
         uniform vec3 viewPosition;
         uniform float gloss;
         uniform int unlit;
-        uniform int batched;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, uv) * colDiffuse * tint;
-            // Batched vertices carry their own gloss and unlit flag; single meshes take the uniforms.
-            float shine = batched != 0 ? surface.x : gloss;
-            if (batched != 0 ? surface.y > 0.5 : unlit != 0) { finalColor = base; return; }
+            float shine = gloss;
+            if (unlit != 0) { finalColor = base; return; }
             vec3 n = normalize(worldNormal);
             vec3 toView = normalize(viewPosition - worldPosition);
             // Thin custom meshes are seen from both sides; light the side we look at.
@@ -72,33 +67,24 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _viewPosition, _gloss, _unlit, _batched;
+    private readonly LightUniforms _light;
+    private readonly int _gloss, _unlit;
     private float _lastGloss = float.NaN;
     private int _lastUnlit = -1;
-    private int _lastBatched = -1;
 
     public LightingShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile");
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _light = new LightUniforms(Shader);
         _gloss = Raylib.GetShaderLocation(Shader, "gloss");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        _batched = Raylib.GetShaderLocation(Shader, "batched");
     }
 
     public Shader Shader { get; }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
-    {
-        Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-    }
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition) =>
+        _light.Set(direction, color, ambient, viewPosition);
 
     /// <summary>Per-surface knobs; unchanged values are not sent again.</summary>
     public void SetSurface(float gloss, bool unlit)
@@ -115,15 +101,6 @@ public sealed class LightingShader : IDisposable
             _lastUnlit = u;
             Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Int);
         }
-    }
-
-    /// <summary>Whether the next draws are batches (surface values per vertex) or single meshes (surface uniforms).</summary>
-    public void SetBatched(bool batched)
-    {
-        int b = batched ? 1 : 0;
-        if (b == _lastBatched) return;
-        _lastBatched = b;
-        Raylib.SetShaderValue(Shader, _batched, b, ShaderUniformDataType.Int);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly EngineMaterial DefaultMaterial = new("default", Engine.Maths.Color.White);
 
     private readonly LightingShader _shader;
+    private readonly BatchShader _batchShader = new();
     private readonly FlatShader _flatShader = new();
     private readonly MeshCache _meshes;
     private readonly TextureLibrary _textures;
@@ -32,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshBatch> _stillChunks = new();
     private int _stillDraws;
     private RlMaterial _material;
+    private RlMaterial _batchMaterial;
 
     public SceneRenderer(TextureLibrary textures, FontSet fonts, Engine.Logging.DebugLog? log = null)
     {
@@ -41,6 +43,8 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshCache(log);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _batchMaterial = Raylib.LoadMaterialDefault();
+        _batchMaterial.Shader = _batchShader.Shader;
     }
 
     /// <summary>The meshes that stand still, uploaded once and drawn as they are.</summary>
@@ -135,12 +139,19 @@ public sealed class SceneRenderer : IDisposable
         if (light == null)
         {
             // No sun in the scene: a soft light from above and behind the viewer, so shapes still read.
-            _shader.SetLight(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), new Vector3(0.8f), new Vector3(0.4f), eye);
+            SetLight(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), new Vector3(0.8f), new Vector3(0.4f), eye);
             return;
         }
         var c = light.Color;
         var a = light.Ambient;
-        _shader.SetLight(light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), eye);
+        SetLight(light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), eye);
+    }
+
+    private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 eye)
+    {
+        if (direction.LengthSquared() > 0) direction = Vector3.Normalize(direction);
+        _shader.SetLight(direction, color, ambient, eye);
+        _batchShader.SetLight(direction, color, ambient, eye);
     }
 
     /// <summary>
@@ -186,12 +197,9 @@ public sealed class SceneRenderer : IDisposable
     private void DrawStill()
     {
         if (_stillDraws == 0) return;
-        UseBatchMaterial();
-        _shader.SetBatched(true);
         long start = Stopwatch.GetTimestamp();
-        foreach (var chunk in _stillChunks) chunk.Draw(_material);
+        foreach (var chunk in _stillChunks) chunk.Draw(_batchMaterial);
         _libraryTicks += Stopwatch.GetTimestamp() - start;
-        _shader.SetBatched(false);
         MeshesDrawn += _still.Meshes.Count;
         MeshDraws += _stillDraws;
     }
@@ -199,19 +207,10 @@ public sealed class SceneRenderer : IDisposable
     private void FlushBatch()
     {
         if (_batch.IsEmpty) return;
-        UseBatchMaterial();
-        _shader.SetBatched(true);
         long start = Stopwatch.GetTimestamp();
-        _batch.Flush(_material);
+        _batch.Flush(_batchMaterial);
         _libraryTicks += Stopwatch.GetTimestamp() - start;
-        _shader.SetBatched(false);
         MeshDraws++;
-    }
-
-    private unsafe void UseBatchMaterial()
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(Engine.Maths.Color.White);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
     }
 
     private unsafe void DrawMesh(MeshRenderer renderer, EngineMaterial material)
@@ -324,7 +323,9 @@ public sealed class SceneRenderer : IDisposable
         _flatShader.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
-        // The textures belong to the library and the shader was released above; only the map list is ours.
+        _batchShader.Dispose();
+        // The textures belong to the library and the shaders were released above; only the map lists are ours.
         Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_batchMaterial.Maps);
     }
 }

@@ -62,7 +62,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         // What needs no window (the levels' check among it) runs on worker threads while the window opens.
         var work = StartWork.Begin(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // No multisampling in the window itself: the scene is smoothed in a framebuffer of its own when the
+        // renderer can afford it (see QualityPicker), and the interface needs none.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var capture = new ScreenCapture(options.DataDir);
         var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var heldDisplay);
         bool display = noDisplay == null;
@@ -94,7 +96,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         StartTimes.Mark("audio");
         try
         {
-            using var frames = new FrameRenderer(world.Log, work.Renderer);
+            using var frames = new FrameRenderer(world.Log, work.Renderer, options.Quality ?? settings.Quality);
             StartTimes.Mark("renderer");
             world.Scenes.Load(firstScene);
             StartTimes.Mark("scene");
@@ -102,6 +104,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         }
         finally
         {
+            // The last volume slider moves may not be written yet; below, a player's run writes the
+            // window's placement with them.
+            if (Scripted && settings.HasUnsavedChanges) GameSettingsFile.Save(settings, settingsPath, world.Log);
             if (!Scripted)
             {
                 // A move or resize just before the stop is still waiting to be looked at.
@@ -125,6 +130,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         int targetFps = int.MinValue;
         int frame = 0;
         bool iconGiven = false;
+        bool fontsTaken = false;
         while (!Raylib.WindowShouldClose())
         {
             // A stop signal ends the run; with --screenshot it first draws the frame to keep.
@@ -181,11 +187,15 @@ public sealed class GameWindow(Options options, TextWriter log)
                 if (StartTimes.Report(FirstFrameShown) is { } times) world.Log.Info(times);
                 work.AfterFirstFrame(frames);
             }
-            else if (!iconGiven && work.Icon.IsCompleted)
+            else
             {
-                // The window's icon is no part of the picture: it comes a few frames after the first.
-                WindowIcon.Apply(work.Icon.GetAwaiter().GetResult());
-                iconGiven = true;
+                if (!fontsTaken) fontsTaken = frames.Fonts.UploadReady();
+                if (!iconGiven && work.Icon.IsCompleted)
+                {
+                    // The window's icon is no part of the picture: it comes a few frames after the first.
+                    WindowIcon.Apply(work.Icon.GetAwaiter().GetResult());
+                    iconGiven = true;
+                }
             }
             bool saved = shot is not { } taken || Screenshot.Write(taken, options.ScreenshotPath!, world.Log);
             if (capture.Saved(captureKey) is { } picture)

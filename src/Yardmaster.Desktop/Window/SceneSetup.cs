@@ -4,6 +4,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Solver;
 
 namespace Yardmaster.Desktop.Window;
 
@@ -22,7 +23,9 @@ public static class SceneSetup
         }
         try
         {
-            GameScenes.Register(world, levels?.GetAwaiter().GetResult() ?? LevelLibrary.LoadFolder(options.LevelsDir));
+            var files = levels?.GetAwaiter().GetResult() ?? LevelLibrary.LoadFolder(options.LevelsDir);
+            GameScenes.Register(world, files, new GameSeeds(files, options.Seed));
+            if (options.Seed is { } seed) world.Log.Info($"the first game plays seed {seed} (--seed)");
             if (options.Level is not { } level) return GameScenes.StartSceneName;
             // In memory only, like a level reached by playing: the progress file changes at the next win.
             world.Store.SetInt("level", level);

@@ -30,7 +30,22 @@ public sealed class SceneObject
     }
 
     public bool ActiveSelf { get; private set; } = true;
-    public bool ActiveInHierarchy => ActiveSelf && (Transform.Parent?.Object.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // PERF: asked for every box, body and component many times a frame; the answer holds
+            // until some object anywhere is switched on or off or moved to another parent.
+            long version = World.HierarchyVersion;
+            if (_activeVersion == version) return _activeInHierarchy;
+            _activeInHierarchy = ActiveSelf && (Transform.Parent?.Object.ActiveInHierarchy ?? true);
+            _activeVersion = version;
+            return _activeInHierarchy;
+        }
+    }
+
+    private long _activeVersion = -1;
+    private bool _activeInHierarchy;
 
     /// <summary>Destroy was asked for; the object stays in the scene until the end of the frame.</summary>
     public bool IsDestroyRequested { get; internal set; }
@@ -49,6 +64,7 @@ public sealed class SceneObject
     {
         if (ActiveSelf == active) return;
         ActiveSelf = active;
+        World.HierarchyChanged();
         World.NotifyActiveChanged(this);
     }
 

@@ -15,6 +15,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private long _changed;
+    // PERF: the world placement, worked out again only when this transform or one above it changed
+    // (see Refresh). Worked out by the very same steps as from scratch, so the values are the same to the bit.
+    private long _worldStamp = long.MinValue;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
 
     internal Transform(SceneObject owner)
     {
@@ -61,16 +67,7 @@ public sealed class Transform
     /// The world's change count at the latest change of this transform or of one above it (a move, a
     /// turn, a new scale or a new parent). While it reads the same, the world placement is unchanged.
     /// </summary>
-    public long ChangeStamp
-    {
-        get
-        {
-            long newest = _changed;
-            for (var p = _parent; p != null; p = p._parent)
-                if (p._changed > newest) newest = p._changed;
-            return newest;
-        }
-    }
+    public long ChangeStamp => Refresh();
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -86,22 +83,64 @@ public sealed class Transform
 
     public int SiblingIndex => _parent?._children.IndexOf(this) ?? Object.World.RootIndexOf(Object);
 
+    /// <summary>Brings the cached world placement up to date with the chain above; returns the chain's change stamp.</summary>
+    private long Refresh()
+    {
+        long stamp = _changed;
+        if (_parent != null)
+        {
+            long above = _parent.Refresh();
+            if (above > stamp) stamp = above;
+        }
+        if (stamp == _worldStamp) return stamp;
+        if (_parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            var p = _parent;
+            _worldPosition = p._worldPosition + Vector3.Transform(_localPosition * p._worldScale, p._worldRotation);
+            _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
+            _worldScale = p._worldScale * _localScale;
+        }
+        _worldStamp = stamp;
+        return stamp;
+    }
+
     public Vector3 Position
     {
-        get => _parent == null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        get
+        {
+            Refresh();
+            return _worldPosition;
+        }
         set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => _parent == null ? LocalRotation : Quaternion.Normalize(_parent.Rotation * LocalRotation);
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent == null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
     }
 
     /// <summary>The product of the scales up the chain (exact for the axis-aligned scales we use).</summary>
-    public Vector3 LossyScale => _parent == null ? LocalScale : _parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _worldScale;
+        }
+    }
 
     public Vector3 EulerAngles
     {
@@ -119,8 +158,11 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) =>
-        Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        return _worldPosition + Vector3.Transform(local * _worldScale, _worldRotation);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -155,6 +197,7 @@ public sealed class Transform
         else Object.World.RemoveRoot(Object);
         _parent = parent;
         _changed = Object.World.NextChangeStamp();
+        Object.World.HierarchyChanged();
         if (parent != null) parent._children.Add(this);
         else Object.World.AddRoot(Object);
         if (keepWorld)
@@ -171,6 +214,9 @@ public sealed class Transform
         if (_parent != null) _parent._children.Remove(this);
         else Object.World.RemoveRoot(Object);
         _parent = null;
+        Object.World.HierarchyChanged();
+        // What hung below now hangs from nothing: its world placement changed.
+        _changed = Object.World.NextChangeStamp();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

@@ -24,6 +24,8 @@ public sealed class World
     private readonly Dictionary<string, List<SceneObject>> _byName = new();
     private readonly List<Component> _components = new();
     private List<Component> _pendingStart = new();
+    // Raised whenever a component joins or leaves the pending starts or is created; see RunPendingStarts.
+    private long _startsVersion, _startsCheckedAt = -1, _startsHierarchyAt = -1;
     private List<Component> _startingNow = new();
     private readonly Dictionary<Type, IComponentIndex> _indexes = new();
     private readonly List<IComponentIndex> _indexList = new();
@@ -31,6 +33,8 @@ public sealed class World
     private readonly SnapshotBuffer<IPhysicsStep> _physicsStepsNow = new();
     private readonly List<IFrameUpdate> _frameUpdates = new();
     private readonly List<IPhysicsStep> _physicsSteps = new();
+    // Raised with every change of the two lists above, so their walks copy them only after a change.
+    private long _frameUpdatesVersion, _physicsStepsVersion;
     private readonly List<SceneObject> _pendingDestroyObjects = new();
     private readonly List<Component> _pendingDestroyComponents = new();
     private readonly List<SceneObject> _batchObjects = new();
@@ -207,10 +211,19 @@ public sealed class World
     {
         _components.Add(c);
         foreach (var index in _indexList) index.Add(c);
-        if (c is IFrameUpdate f) _frameUpdates.Add(f);
-        if (c is IPhysicsStep p) _physicsSteps.Add(p);
+        if (c is IFrameUpdate f)
+        {
+            _frameUpdates.Add(f);
+            _frameUpdatesVersion++;
+        }
+        if (c is IPhysicsStep p)
+        {
+            _physicsSteps.Add(p);
+            _physicsStepsVersion++;
+        }
         if (c is BoxCollider or RigidBody) Physics.Register(c);
         _pendingStart.Add(c);
+        _startsVersion++;
         if (_batchDepth == 0) RunCreated(c);
     }
 
@@ -218,6 +231,7 @@ public sealed class World
     {
         if (c.Created || c.IsDestroyed) return;
         c.Created = true;
+        _startsVersion++;
         c.InvokeCreated();
     }
 
@@ -255,6 +269,12 @@ public sealed class World
 
     internal long NextObjectId() => ++_nextObjectId;
     internal long NextChangeStamp() => ++_changeStamp;
+
+    /// <summary>Goes up whenever an object is switched on or off, moved to another parent or taken out
+    /// of its parent: cached answers about the tree (is this object active?) hold while it stays.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
     internal void AddRoot(SceneObject o) => _roots.Add(o);
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
@@ -326,11 +346,11 @@ public sealed class World
         c.IsDestroyed = true;
         Sequences.StopAll(c);
         Physics.Unregister(c);
-        if (c is IFrameUpdate f) _frameUpdates.Remove(f);
-        if (c is IPhysicsStep p) _physicsSteps.Remove(p);
+        if (c is IFrameUpdate f && _frameUpdates.Remove(f)) _frameUpdatesVersion++;
+        if (c is IPhysicsStep p && _physicsSteps.Remove(p)) _physicsStepsVersion++;
         _components.Remove(c);
         foreach (var index in _indexList) index.Remove(c);
-        _pendingStart.Remove(c);
+        if (_pendingStart.Remove(c)) _startsVersion++;
         c.Object.RemoveComponentNow(c);
         if (c.Created) c.InvokeDestroyed();
     }
@@ -403,7 +423,7 @@ public sealed class World
             for (int i = 0; i < steps; i++)
             {
                 Time.InPhysicsStep = true;
-                using (var now = _physicsStepsNow.Take(_physicsSteps))
+                using (var now = _physicsStepsNow.Take(_physicsSteps, _physicsStepsVersion))
                     foreach (var p in now.Items)
                         if (p is Component c && c.IsActiveAndEnabled && c.Started) p.OnPhysicsStep();
                 Physics.Step(Time.FixedDeltaTime);
@@ -412,7 +432,7 @@ public sealed class World
 
             Input.Dispatch(this);
 
-            using (var now = _frameUpdatesNow.Take(_frameUpdates))
+            using (var now = _frameUpdatesNow.Take(_frameUpdates, _frameUpdatesVersion))
                 foreach (var f in now.Items)
                     if (f is Component c && c.IsActiveAndEnabled && c.Started) f.OnFrame();
 
@@ -432,6 +452,10 @@ public sealed class World
 
     private void RunPendingStarts()
     {
+        // PERF: what still waits after a pass waits on an inactive object or on its creation; until a
+        // component is added, created or removed, or an object switched or moved, another pass would
+        // start none of them (and keep them in the same order), so it is not made.
+        if (_startsVersion == _startsCheckedAt && HierarchyVersion == _startsHierarchyAt) return;
         // Components created by another's start step get their own start in this same pass.
         // PERF: the two lists swap places, so components waiting on an inactive object cost no copy a frame.
         bool any = true;
@@ -451,5 +475,7 @@ public sealed class World
             }
             batch.Clear();
         }
+        _startsCheckedAt = _startsVersion;
+        _startsHierarchyAt = HierarchyVersion;
     }
 }

@@ -29,8 +29,19 @@ public static class FireworksPicture
     /// each shell takes one of <paramref name="colours"/>, picked from the seed.</summary>
     public static List<Dot> At(int seed, float elapsed, int sparksPerShell, Vector2 screen, IReadOnlyList<EngineColor>? colours = null)
     {
-        var palette = colours is { Count: > 0 } ? colours : White;
         var dots = new List<Dot>();
+        At(seed, elapsed, sparksPerShell, screen, colours, dots);
+        return dots;
+    }
+
+    /// <summary>The same dots, put into <paramref name="dots"/> (emptied first), so a window drawing them
+    /// frame after frame keeps one list.</summary>
+    public static void At(int seed, float elapsed, int sparksPerShell, Vector2 screen, IReadOnlyList<EngineColor>? colours, List<Dot> dots)
+    {
+        var palette = colours is { Count: > 0 } ? colours : White;
+        dots.Clear();
+        // Room for every shell at once (a flash and three dots a spark), so the list grows once, at the first show.
+        dots.EnsureCapacity(Shells * (1 + 3 * Math.Max(8, sparksPerShell / 2)));
         float unit = MathF.Min(screen.X, screen.Y);
         for (int shell = 0; shell < Shells; shell++)
         {
@@ -65,7 +76,6 @@ public static class FireworksPicture
                 }
             }
         }
-        return dots;
     }
 
     /// <summary>How far a spark thrown at <paramref name="speed"/> has gone after <paramref name="t"/> seconds:

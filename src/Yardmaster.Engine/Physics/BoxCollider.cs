@@ -48,6 +48,14 @@ public sealed class BoxCollider : Component
     /// <summary>Everything the box may cover during a step, its planned moves included (for the broad phase).</summary>
     internal Aabb Reach;
     internal long MoveStamp;
+    // PERF: the world box as the transform, centre and size last gave it, worked out again only when
+    // one of them changed; and the bodies on the object and above it, looked up again only when the
+    // tree or the set of bodies changed (see PhysicsWorld.GatherBoxes).
+    internal Aabb PlacedBounds;
+    internal long PlacedStamp = long.MinValue;
+    internal Vector3 PlacedCenter, PlacedSize;
+    internal readonly List<RigidBody> BodiesAbove = new();
+    internal long BodiesAboveTree = -1, BodiesAboveSet = -1;
     /// <summary>Index among the live boxes of the current step (the broad phase's item number).</summary>
     internal int StepIndex;
 

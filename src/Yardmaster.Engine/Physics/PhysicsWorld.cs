@@ -46,6 +46,9 @@ public sealed class PhysicsWorld
     private int _burstDepth;
     private bool _snapshotStale = true;
 
+    /// <summary>Raised whenever a body joins or leaves the world.</summary>
+    private long _bodySet;
+
     internal PhysicsWorld(World world) => _world = world;
 
     // ---- registry ---------------------------------------------------------------------------
@@ -61,6 +64,7 @@ public sealed class PhysicsWorld
                 _boxes.Add(box);
                 break;
             case RigidBody body when body.Slot < 0 && !body.IsDestroyed:
+                _bodySet++;
                 body.Slot = _bodies.Count;
                 _bodies.Add(body);
                 break;
@@ -71,6 +75,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Component c)
     {
         _snapshotStale = true;
+        if (c is RigidBody) _bodySet++; // a body gone changes what the boxes below it find, registered or not
         switch (c)
         {
             case BoxCollider { Slot: >= 0 } box:
@@ -84,6 +89,7 @@ public sealed class PhysicsWorld
             case RigidBody { Slot: >= 0 } body:
                 _bodies[body.Slot] = null;
                 body.Slot = -1;
+                _bodySet++;
                 foreach (var box in body.OwnBoxes) box.Epoch++;
                 body.OwnBoxes.Clear();
                 body.OwnSolids.Clear();
@@ -93,15 +99,20 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void NotifyActiveChanged(SceneObject o) =>
-        o.Walk(x =>
-        {
-            foreach (var box in x.GetComponents<BoxCollider>())
+    /// <summary>Every box on the object and below it starts afresh (walked in place: a panel
+    /// switched on or off makes no garbage).</summary>
+    internal void NotifyActiveChanged(SceneObject o)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is BoxCollider { IsDestroyed: false } box)
             {
                 box.Epoch++;
                 _snapshotStale = true;
             }
-        });
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) NotifyActiveChanged(children[i].Object);
+    }
 
     internal void NotifyEnabledChanged(BoxCollider box)
     {
@@ -193,6 +204,33 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The registered bodies on the box's object and above it, nearest first.</summary>
+    private List<RigidBody> BodiesAbove(BoxCollider box)
+    {
+        long tree = _world.HierarchyVersion;
+        if (box.BodiesAboveTree == tree && box.BodiesAboveSet == _bodySet) return box.BodiesAbove;
+        box.BodiesAbove.Clear();
+        for (var o = box.Object; o != null; o = o.Parent)
+            if (o.GetComponent<RigidBody>() is { Slot: >= 0 } body) box.BodiesAbove.Add(body);
+        box.BodiesAboveTree = tree;
+        box.BodiesAboveSet = _bodySet;
+        return box.BodiesAbove;
+    }
+
+    /// <summary>The box's world bounds where its transform places it.</summary>
+    private static Aabb PlacedBounds(BoxCollider box)
+    {
+        long stamp = box.Transform.ChangeStamp;
+        if (stamp != box.PlacedStamp || box.Center != box.PlacedCenter || box.Size != box.PlacedSize)
+        {
+            box.PlacedBounds = OrientedBox.Of(box).Bounds;
+            box.PlacedStamp = stamp;
+            box.PlacedCenter = box.Center;
+            box.PlacedSize = box.Size;
+        }
+        return box.PlacedBounds;
+    }
+
     private void GatherBoxes()
     {
         _live.Clear();
@@ -204,10 +242,8 @@ public sealed class PhysicsWorld
             Vector3 below = Vector3.Zero, above = Vector3.Zero;
             if (live)
             {
-                for (var o = box.Object; o != null; o = o.Parent)
+                foreach (var body in BodiesAbove(box))
                 {
-                    var body = o.GetComponent<RigidBody>();
-                    if (body is not { Slot: >= 0 }) continue;
                     nearest ??= body;
                     body.Carried.Add(box);
                     // Moves of every body above may carry the box; the broad phase must see all of that ground.
@@ -227,7 +263,7 @@ public sealed class PhysicsWorld
                 nearest.OwnBoxes.Add(box);
                 if (!box.IsTrigger) nearest.OwnSolids.Add(box);
             }
-            box.Bounds = OrientedBox.Of(box).Bounds;
+            box.Bounds = PlacedBounds(box);
             box.Reach = box.Bounds.Grow(below, above);
             box.StepIndex = _live.Count;
             _live.Add(box);

@@ -83,15 +83,20 @@ public class UiGraphic : Component
         var builder = World.Ui.MeshBuilder;
         builder.Reset(layout.Local, UiColor32.FromColor(_color));
         PopulateMesh(builder);
-        var vertices = builder.Vertices.ToArray();
-        var screen = new Vector2[vertices.Length];
-        for (int i = 0; i < vertices.Length; i++)
-            screen[i] = layout.Space.ToScreen(new Vector2(vertices[i].Position.X, vertices[i].Position.Y));
-        var indices = builder.Indices.ToArray();
+        var vertices = builder.VertexList;
+        var indices = builder.IndexList;
         foreach (var index in indices)
-            if (index < 0 || index >= vertices.Length)
-                throw new InvalidOperationException($"{GetType().Name} on '{Object.Name}' made a triangle with vertex {index} of {vertices.Length}");
-        _mesh = new UiMesh(vertices, screen, indices);
+            if (index < 0 || index >= vertices.Count)
+                throw new InvalidOperationException($"{GetType().Name} on '{Object.Name}' made a triangle with vertex {index} of {vertices.Count}");
+        // PERF: a mesh of the last one's size (an icon on the move, a mask whose hole moves) is
+        // refilled in place, so a graphic rebuilt every frame makes no garbage.
+        if (_mesh == null || _mesh.VertexArray.Length != vertices.Count || _mesh.IndexArray.Length != indices.Count)
+            _mesh = new UiMesh(new UiVertex[vertices.Count], new Vector2[vertices.Count], new int[indices.Count]);
+        vertices.CopyTo(_mesh.VertexArray);
+        indices.CopyTo(_mesh.IndexArray);
+        var screen = _mesh.ScreenArray;
+        for (int i = 0; i < screen.Length; i++)
+            screen[i] = layout.Space.ToScreen(new Vector2(vertices[i].Position.X, vertices[i].Position.Y));
         _meshLayout = layout;
         _meshDirty = false;
         MeshVersion++;

@@ -21,6 +21,8 @@ public sealed class UiMeshBuilder
     public int VertexCount => _vertices.Count;
     public IReadOnlyList<UiVertex> Vertices => _vertices;
     public IReadOnlyList<int> Indices => _indices;
+    internal List<UiVertex> VertexList => _vertices;
+    internal List<int> IndexList => _indices;
 
     public void Clear()
     {

@@ -31,8 +31,9 @@ public sealed class BotSession : IDisposable
     /// <param name="seed">Seeds the game's shared generator: the same seed plays the same game.</param>
     /// <param name="frameSeconds">The fixed frame duration of the host.</param>
     /// <param name="prepare">Changes the stored progress (money, stocks, tutorials) before the game scene starts.</param>
+    /// <param name="seeds">Settles on each game's seed as the window does; <paramref name="seed"/> then only seeds what comes before the level.</param>
     public BotSession(IReadOnlyList<LevelFile> levels, int level, int seed,
-        float frameSeconds = HeadlessHost.DefaultFrameSeconds, Action<World>? prepare = null)
+        float frameSeconds = HeadlessHost.DefaultFrameSeconds, Action<World>? prepare = null, GameSeeds? seeds = null)
     {
         if (level < 1) throw new ArgumentOutOfRangeException(nameof(level), level, "levels count from 1");
         Level = level;
@@ -41,7 +42,7 @@ public sealed class BotSession : IDisposable
         _dataFolder = Path.Combine(Path.GetTempPath(), "yardmaster-bot-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(_dataFolder, frameSeconds);
         World.Random.Seed(seed);
-        GameScenes.Register(World, levels);
+        GameScenes.Register(World, levels, seeds);
         World.Store.SetInt("level", level);
         // The bots play the levels, not the first-time tutorials: a tutorial's mask would catch
         // every tap but the one on the car it points at.
@@ -125,8 +126,10 @@ public sealed class BotSession : IDisposable
     {
         get
         {
-            // A lost level stays lost for a bot: it buys no revive.
-            if (Flags?.Lost == true || Shown(ref _againPanel, SceneNames.AgainPanel) || Shown(ref _failedPanel, SceneNames.FailedPanel))
+            // A lost level stays lost for a bot: it buys no revive, and uses no item to mend a row
+            // that only an item can mend.
+            if (Flags?.Lost == true || Waiting?.OnlyAnItemCanHelp == true
+                || Shown(ref _againPanel, SceneNames.AgainPanel) || Shown(ref _failedPanel, SceneNames.FailedPanel))
                 return GameOutcome.Lost;
             return Shown(ref _winPanel, SceneNames.WinPanel) ? GameOutcome.Won : GameOutcome.Playing;
         }
@@ -143,6 +146,7 @@ public sealed class BotSession : IDisposable
                 if (lines[i] == "waitfail") return "waiting row full";
                 if (lines[i] == "trainlose") return "no free slot at the exit";
             }
+            if (Waiting?.OnlyAnItemCanHelp == true) return "only an item can help";
             return "lost";
         }
     }

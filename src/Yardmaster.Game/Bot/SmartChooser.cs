@@ -30,7 +30,7 @@ public sealed class SmartChooser : ICarChooser
         int slots = session.FreeSlots;
 
         var free = graph.Cars.Where(c => c.WayMark == 1 && graph.IsClear(c) && Accepted(c, slots)).ToList();
-        if (free.Count == 0) return null;
+        if (free.Count == 0) return MoveUpChoice.Find(session);
 
         // A car that boards at once: take the one that opens the most cars behind it.
         Car? best = null;

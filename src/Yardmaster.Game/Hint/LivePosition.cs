@@ -77,7 +77,10 @@ public sealed class LivePosition
         s.OpenSlots = wait.OpenSlots;
         // The last locomotive is on its way out: the win panel only has to show.
         if (s.Locomotives.Count == 0 && s.Pools.Count == 0) s.Outcome = ModelOutcome.Won;
-        return new LivePosition(s, new SeedDraws(world.Random.SeedValue, world.Random.Draws), cars);
+        // Draws are counted from the seed, so that positions of the same game read at different times
+        // keep their fingerprints and a search may remember them from one reading to the next.
+        s.Draws = world.Random.Draws;
+        return new LivePosition(s, new SeedDraws(world.Random.SeedValue), cars);
     }
 
     private static CarHeading HeadingOf(Car car)

@@ -30,6 +30,11 @@ public sealed class FullRowCue : Component, IFrameUpdate
 
     public bool Showing => _left > 0;
 
+    /// <summary>The tip's words when only an item can still move the game on.</summary>
+    public const string ItemCanHelpText = "Stuck: an item can help";
+
+    private string? _authoredText;
+
     private LevelEvents? _events;
 
     protected override void OnStart()
@@ -51,6 +56,11 @@ public sealed class FullRowCue : Component, IFrameUpdate
     public void Show()
     {
         if (Kerbs.Count == 0 && Tip == null) return;
+        if (Tip != null)
+        {
+            _authoredText ??= Tip.Text;
+            Tip.Text = Row is { OnlyAnItemCanHelp: true } ? ItemCanHelpText : _authoredText;
+        }
         _authored ??= Kerbs.Count > 0 ? Kerbs[0].SharedMaterial : null;
         _pulse ??= (_authored ?? new Material("bay kerb", Color.White)).Clone();
         Restore();

@@ -3,6 +3,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Physics;
 using Yardmaster.Engine.Rendering;
 using Yardmaster.Engine.Sequences;
+using Yardmaster.Game.Look;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Line;
@@ -50,11 +51,21 @@ public sealed class IncomingZone : Component
     {
         if (Sign == null || Locomotive == null || Locomotive.IsDestroyed || CarParts.BodyOf(Locomotive.Object) is not { } locomotiveBody) return;
         var body = locomotiveBody.GetComponent<MeshRenderer>()?.SharedMaterial;
-        if (body == null) return;
-        // The sign's material slots are its renderers, its own first and then its children's: slot 0
-        // is the sign itself, slot 1 the panel that shows the colour. Only slot 1 changes.
-        var slots = Sign.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        if (slots.Count < 2) return;
-        slots[1].Material.CopyPropertiesFrom(body);
+        if (body == null || ColourPanel() is not { } panel) return;
+        panel.Material.CopyPropertiesFrom(body);
+    }
+
+    /// <summary>Gives the sign back its blank face: nothing is to come after the locomotive that moved up.</summary>
+    public void BlankSign()
+    {
+        if (ColourPanel() is { } panel) panel.Material.CopyPropertiesFrom(CarMaterials.Hidden());
+    }
+
+    // The sign's material slots are its renderers, its own first and then its children's: slot 0 is
+    // the sign itself, slot 1 the panel that shows the colour. Only slot 1 changes.
+    private MeshRenderer? ColourPanel()
+    {
+        var slots = Sign?.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        return slots is { Count: >= 2 } ? slots[1] : null;
     }
 }

@@ -33,4 +33,22 @@ public sealed class LocomotiveList : Component
         }
         World.Destroy(holder);
     }
+
+    /// <summary>
+    /// The locomotive that comes to the stop zone after <paramref name="standing"/> (the one standing
+    /// there or the one that stood there last; none before the first arrives): the first live one
+    /// behind it on the line. Locomotives never pass each other, so the live list, in the order they
+    /// were placed, is the line's order. Null while none is behind it yet.
+    /// </summary>
+    public Locomotive? Behind(Locomotive? standing)
+    {
+        int start = standing == null ? -1 : Live.IndexOf(standing.Object);
+        for (int i = start + 1; i < Live.Count; i++)
+        {
+            var o = Live[i];
+            if (o.IsDestroyed || o.IsDestroyRequested || o == standing?.Object) continue;
+            if (o.GetComponent<Locomotive>() is { } next) return next;
+        }
+        return null;
+    }
 }

@@ -54,6 +54,12 @@ public sealed class WaitingRow : Component, IFrameUpdate
     // overlap, and the locomotive could leave with the last car still sliding towards its socket.
     private int _boardingMoves;
 
+    /// <summary>
+    /// Set while nothing in the row can board and no tap can change that, but an item in stock or one
+    /// the money buys can: the level stays open for it.
+    /// </summary>
+    public bool OnlyAnItemCanHelp { get; private set; }
+
     // The locomotive for which a full row was last judged when it came to stand at the stop zone.
     private Locomotive? _judgedArrival;
     private CarYard? _yard;
@@ -72,6 +78,8 @@ public sealed class WaitingRow : Component, IFrameUpdate
     /// <summary>Boarding and departure; runs every frame.</summary>
     public void BoardAndDepart()
     {
+        // The row is judged only while a locomotive stands here; until then nothing is said of it.
+        if (Stop == null || !Stop.BoardingOpen || DeleteItemRunning) OnlyAnItemCanHelp = false;
         if (Stop == null || !Stop.BoardingOpen) return;
         // While the delete item's own locomotive change runs, the standing locomotive has lost its
         // sockets and its count aboard is back at 0 already: a car boarding now would take a socket that is gone.
@@ -85,9 +93,11 @@ public sealed class WaitingRow : Component, IFrameUpdate
             _judgedArrival = Stop.Locomotive;
             if (Cars.Count > 0) JudgeArrival();
         }
-        // A crash or an item can leave the row stuck with room in it too, without any car arriving.
-        int n = Cars.Count;
-        if (n > 0 && n < OpenSlots && !RowCanBoard() && !YardCanSendACar()) Lose(Flags);
+        // A loss stands: nothing boards or departs behind its panel until a revive clears it.
+        if (Flags is { Lost: true }) return;
+        // A crash or an item can leave the row stuck, without any car arriving; a full row that an
+        // item could have saved is judged again after every change too.
+        if (Cars.TrueForAll(c => c.RideEnded)) JudgeRow(Flags);
 
         for (int i = 0; i < Cars.Count;)
         {
@@ -107,10 +117,11 @@ public sealed class WaitingRow : Component, IFrameUpdate
         {
             World.Log.Info(LogLines.LocomotiveLeaves(Stop.Colour));
             Stop.Aboard = 0;
+            var leaving = Stop.Locomotive;
             Stop.SendOff();
-            if (Incoming != null) Stop.Colour = Incoming.Colour;
             FullSound?.Play();
             Spawner?.SpawnNext();
+            AfterDeparture(leaving);
         }
     }
 
@@ -163,52 +174,96 @@ public sealed class WaitingRow : Component, IFrameUpdate
             else if (n < OpenSlots) flags.RowFull = false;
         }
 
-        if (n != OpenSlots)
+        JudgeRow(flags);
+    }
+
+    /// <summary>
+    /// Loses the level when no waiting car can board the locomotive it waits for and nothing can change
+    /// that any more: no tap (a full row takes none), no item in stock, no purchase within the money.
+    /// The revive is such a purchase; the loss offers it only where one more slot changes the outcome.
+    /// </summary>
+    private void JudgeRow(InteractionFlags? flags)
+    {
+        bool wasHelped = OnlyAnItemCanHelp;
+        OnlyAnItemCanHelp = false;
+        if (flags == null || flags.Lost || Stop == null) return;
+        // No locomotive taking cars (none arrived yet, a full one about to leave or on its way, the
+        // delete item's change): the row is judged against the next one when it stands here.
+        if (!Stop.BoardingOpen || Stop.Aboard >= PlayRules.CarsPerLocomotive || DeleteItemRunning) return;
+        int n = Cars.Count;
+        bool full = n >= OpenSlots;
+        if (full)
+            for (int k = 0; k < n; k++)
+                if (Cars[k].Slot != k) return;
+        if (RowCanBoard()) return;
+        // Nothing else comes to the stop zone: the line itself ends the level.
+        if (AwaitedColour() == null && Spawner is { ColoursToCome.Count: 0 }) return;
+        if (Yard() is not { } yard)
         {
-            if (n > 0 && n < OpenSlots && !RowCanBoard() && !YardCanSendACar()) Lose(flags);
+            if (full) Lose(flags);
             return;
         }
-        for (int k = 0; k < n; k++)
-            if (Cars[k].Slot != k) return;
-        if (RowCanBoard()) return;
-        Lose(flags);
+        if (yard.ChangeItemRunning) return;
+        int free = OpenSlots - n;
+        if (!full && (RowOutlook.TapCanSendACar(yard, flags, free) || RowOutlook.TapCanMoveABlockedCar(yard, free))) return;
+
+        // What the player holds first, then the revive (the loss offers it), then what the money buys.
+        var store = ProgressStore.In(World);
+        int money = store?.Money ?? 0;
+        bool deleteHelps = RowOutlook.DeleteItemChangesIt(this, yard, full);
+        bool slotHelps = OpenSlots < PlayRules.ExtraSlotButtonLimit && RowOutlook.ExtraSlotLetsACarBoard(this, yard, free, CouldBoard);
+        bool reviveOffered = money >= PlayRules.RevivePrice && OpenSlots <= 6 && slotHelps;
+        OnlyAnItemCanHelp = store is { DeleteItems: > 0 } && deleteHelps || store is { SlotItems: > 0 } && slotHelps
+            || !reviveOffered && money >= PlayRules.ItemPrice && deleteHelps;
+        if (!OnlyAnItemCanHelp) Lose(flags);
+        // Say so once, when it comes about: taps on a stuck row do nothing that shows why.
+        else if (!wasHelped) GetComponent<FullRowCue>()?.Show();
+    }
+
+    /// <summary>Whether one more slot bought now (the revive) lets a car board.</summary>
+    private bool ReviveChangesIt() =>
+        Yard() is { } yard && RowOutlook.ExtraSlotLetsACarBoard(this, yard, OpenSlots - Cars.Count, CouldBoard);
+
+    private CarYard? Yard()
+    {
+        if (_yard == null || _yard.IsDestroyed) _yard = World.Find(SceneNames.Yard)?.GetComponent<CarYard>();
+        return _yard;
     }
 
     private bool RowCanBoard()
     {
-        var awaited = AwaitedColour();
         foreach (var car in Cars)
-            if (car.Colour == awaited) return true;
+            if (CouldBoard(car.Colour)) return true;
         return false;
     }
 
     /// <summary>
-    /// Whether a tap can still send a car from the yard to the row. A row with room is as stuck as a
-    /// full one when nothing in it can board and the only cars with a clear way are chained pairs,
-    /// which need two free slots: every tap is then refused or crashes, and no locomotive ever fills.
+    /// Whether a car of that colour boards the locomotive that takes the next car. While that one is
+    /// not placed yet (the delete item's change places it after a pause) its colour is one of those
+    /// still to come, and the row is judged again when it stops here.
     /// </summary>
-    private bool YardCanSendACar()
+    private bool CouldBoard(TrainColor colour)
     {
-        if (_yard == null || _yard.IsDestroyed) _yard = World.Find(SceneNames.Yard)?.GetComponent<CarYard>();
-        var yard = _yard;
-        if (yard == null || Flags is { CarDriving: true }) return true;
-        int free = OpenSlots - Cars.Count;
-        foreach (var car in yard.Cars)
-            // A car still sliding out of its depot or still driving has yet to show where it goes.
-            if (car.SlidingOut || car.Driver is { IsMoving: true }) return true;
-        // The marks are not redrawn after a crash, so the way ahead is looked at afresh.
-        // PERF: nothing moves during the pass, so its rays share one picture of the boxes.
-        using var burst = World.Physics.BeginRayBurst();
-        foreach (var car in yard.Cars)
-        {
-            if (!WayAhead.IsClear(car.Object)) continue;
-            if (!car.IsChained) return true;
-            // A pair goes with two free slots, or whatever the slots while its front car is marked blocked.
-            var front = car.IsChainFront ? car : car.Partner;
-            if (free >= 2 || front is not { WayMark: 1 }) return true;
-        }
-        return false;
+        if (AwaitedColour() is { } awaited) return colour == awaited;
+        return Spawner?.ColoursToCome.Contains(colour) == true;
     }
+
+    /// <summary>
+    /// Once a full locomotive has left and the next one is placed: the stop zone takes the colour of
+    /// the locomotive that comes next, which need not be waiting at the incoming zone yet (a line that
+    /// starts with one locomotive has none there, and the one just placed drives through it); the
+    /// "next" sign goes blank when nothing comes after that one.
+    /// </summary>
+    internal void AfterDeparture(Locomotive? leaving)
+    {
+        if (Stop == null) return;
+        var next = NextLocomotive(leaving);
+        Stop.Colour = next?.Colour ?? Incoming?.Colour ?? Stop.Colour;
+        if ((next == null || NextLocomotive(next) == null) && Spawner is { ColoursToCome.Count: 0 }) Incoming?.BlankSign();
+    }
+
+    /// <summary>The locomotive that stops here after <paramref name="standing"/>, already on the line; null while none is placed.</summary>
+    public Locomotive? NextLocomotive(Locomotive? standing) => Spawner?.Locomotives?.Behind(standing);
 
     private void Lose(InteractionFlags? flags)
     {
@@ -221,18 +276,17 @@ public sealed class WaitingRow : Component, IFrameUpdate
     }
 
     /// <summary>
-    /// The colour that a waiting car can still board without another tap: that of the locomotive
-    /// standing at the stop zone while it takes cars, or else that of the one on its way there. A
-    /// departure gives the stop zone the colour of the locomotive moving up at once; while the delete
-    /// item's own locomotive change runs, the one it brings has the colour in <see cref="LastBoardedColour"/>;
-    /// a full locomotive whose last car is still boarding makes way for the one at the incoming zone.
+    /// The colour of the locomotive that takes the next car: the one standing at the stop zone while
+    /// it takes cars, or else the first one behind it on the line, whatever the zones hold at the
+    /// moment (a full one whose last car is still boarding, one the delete item filled, one that has
+    /// left, or none arrived yet). Null while that one is not placed yet.
     /// </summary>
     private TrainColor? AwaitedColour()
     {
         if (Stop == null) return null;
-        if (DeleteItemRunning) return LastBoardedColour;
-        if (Stop.BoardingOpen && Stop.Aboard >= PlayRules.CarsPerLocomotive) return Incoming?.Colour;
-        return Stop.Colour;
+        if (Stop.BoardingOpen && Stop.Aboard < PlayRules.CarsPerLocomotive && !DeleteItemRunning
+            && Stop.Locomotive is { IsDestroyed: false }) return Stop.Colour;
+        return NextLocomotive(Stop.Locomotive)?.Colour;
     }
 
     /// <summary>Opens one more slot (at most 8) and removes the next lock object.</summary>
@@ -255,7 +309,8 @@ public sealed class WaitingRow : Component, IFrameUpdate
         yield return Wait.ForSeconds(LossPanelDelaySeconds);
 
         int money = ProgressStore.In(World)?.Money ?? 0;
-        bool reviveOffered = money >= PlayRules.RevivePrice && OpenSlots <= 6;
+        // The revive sells one more slot: offered only where that slot lets a car board, never for nothing.
+        bool reviveOffered = money >= PlayRules.RevivePrice && OpenSlots <= 6 && ReviveChangesIt();
         LevelEvents.In(World)?.RaiseLost(new LevelLoss(LossReason.RowStuck, reviveOffered));
     }
 

@@ -5,15 +5,18 @@ namespace Yardmaster.Game.Look;
 
 /// <summary>
 /// Turns colour-blind mode on and off and remembers the choice at once (a later crash does not lose
-/// it). A settings-panel control calls <see cref="OnClick"/>; the desktop program's key calls
-/// <see cref="Toggle"/>. The optional indicator is shown exactly while the mode is on.
+/// it). The settings panel's control calls <see cref="OnClick"/>; the desktop program's key calls
+/// <see cref="Toggle"/>. The optional indicator is shown exactly while the mode is on, whichever turned it.
 /// </summary>
-public sealed class ColorBlindSwitch : Component
+public sealed class ColorBlindSwitch : Component, IFrameUpdate
 {
     /// <summary>Authored: an image shown while colour-blind mode is on (may be empty).</summary>
     public SceneObject? indicator;
 
     protected override void OnStart() => ShowIndicator();
+
+    // The F9 key turns the mode too: the indicator follows whichever did.
+    public void OnFrame() => ShowIndicator();
 
     public void OnClick()
     {

@@ -12,6 +12,13 @@ public sealed class LevelLoader : Component
     public List<Template> Templates = new();
     /// <summary>The level instance made by the last <see cref="Load"/>.</summary>
     public SceneObject? LevelInstance;
+    /// <summary>Settles on the seed of each game before its level (the template index given) is built, and
+    /// seeds the world's generator with it (the window's games); null leaves the generator as it is.</summary>
+    public Func<World, int, int>? SeedFor;
+
+    /// <summary>The seed the game now playing started from: the one <see cref="SeedFor"/> settled on, else the
+    /// world generator's own seed when nothing was drawn from it before the level; null otherwise.</summary>
+    public int? Seed { get; private set; }
 
     /// <summary>The slot of the 19-level cycle that the rule leaves empty (levels 38, 57, ...).</summary>
     public const int SkippedCycleTemplate = 18;
@@ -42,6 +49,9 @@ public sealed class LevelLoader : Component
         int index = ChooseTemplate(level, Templates.Count);
         if (index != TemplateIndex(level))
             World.Log.Info($"level {level} has no template of its own (rule gives {TemplateIndex(level)}); playing template {index}");
+        if (SeedFor != null && index >= 0) Seed = SeedFor(World, index);
+        else Seed = World.Random.Draws == 0 ? World.Random.SeedValue : null;
+        if (Seed != null) World.Log.Info($"game seed {Seed}");
         Load(index);
     }
 

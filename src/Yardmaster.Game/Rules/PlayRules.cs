@@ -12,6 +12,9 @@ public static class PlayRules
     /// <summary>Waiting slots that can ever be open (the extra-slot item and the revive open more).</summary>
     public const int MostSlots = 8;
 
+    /// <summary>Open slots from which the extra-slot button no longer offers one, however they were opened.</summary>
+    public const int ExtraSlotButtonLimit = 7;
+
     /// <summary>Cars a locomotive takes before it leaves.</summary>
     public const int CarsPerLocomotive = 3;
 

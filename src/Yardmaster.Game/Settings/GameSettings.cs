@@ -3,9 +3,9 @@ using Yardmaster.Engine.Core;
 namespace Yardmaster.Game.Settings;
 
 /// <summary>
-/// The player's settings that outlive a session apart from progress: colour-blind mode and the window's
-/// placement. They are kept in a file of their own beside the progress (see <see cref="GameSettingsFile"/>);
-/// the audio settings are deliberately not among them and start afresh with every launch.
+/// The player's settings that outlive a session apart from progress: colour-blind mode, sound and
+/// music on or off with the three volumes, the window's placement and the graphics quality. They are
+/// kept in a file of their own beside the progress (see <see cref="GameSettingsFile"/>).
 /// <para>A world holds one live instance (<see cref="Of"/>) that every colour-blind symbol reads.</para>
 /// </summary>
 public sealed class GameSettings
@@ -16,6 +16,23 @@ public sealed class GameSettings
     /// <summary>Colour-blind mode: a symbol per colour on cars, locomotives and the incoming zone's sign.</summary>
     public bool ColorBlind { get; set; }
     public WindowPlacement Window { get; set; } = WindowPlacement.Default;
+    /// <summary>How finely the scene is drawn; auto lets the window choose (see <see cref="GraphicsQuality"/>).</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
+
+    /// <summary>Sound effects on.</summary>
+    public bool Sound { get; set; } = true;
+    /// <summary>Music on.</summary>
+    public bool Music { get; set; } = true;
+    /// <summary>The three volumes, in decibels from <see cref="QuietestVolume"/> (silence) to 0 (full).</summary>
+    public float MasterVolume { get; set; }
+    public float SoundVolume { get; set; }
+    public float MusicVolume { get; set; }
+
+    /// <summary>The bottom of every volume slider, where the mixer falls silent (its floor).</summary>
+    public const float QuietestVolume = -40f;
+
+    /// <summary>Changed since the file was last written (a volume slider moved); a save clears it.</summary>
+    public bool HasUnsavedChanges { get; set; }
 
     /// <summary>Set when the file on disk could be neither read nor moved aside: saving would destroy it.</summary>
     internal bool FileMustBeKept { get; set; }

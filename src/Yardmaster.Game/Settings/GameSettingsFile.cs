@@ -85,6 +85,7 @@ public static class GameSettingsFile
             File.Move(temp, target, overwrite: true);
             stepProbe?.Invoke("renamed");
             settings.LastSaveFailure = null;
+            settings.HasUnsavedChanges = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -115,6 +116,14 @@ public static class GameSettingsFile
                 w.WriteNumber("y", s.Window.Y!.Value);
             }
             w.WriteBoolean("fullscreen", s.Window.Fullscreen);
+            w.WriteEndObject();
+            w.WriteString("quality", GraphicsQualityNames.Of(s.Quality));
+            w.WriteStartObject("audio");
+            w.WriteBoolean("sound", s.Sound);
+            w.WriteBoolean("music", s.Music);
+            w.WriteNumber("masterVolume", s.MasterVolume);
+            w.WriteNumber("soundVolume", s.SoundVolume);
+            w.WriteNumber("musicVolume", s.MusicVolume);
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -160,8 +169,42 @@ public static class GameSettingsFile
                 if (window.ValueKind == JsonValueKind.Object) s.Window = ReadWindow(window, problems);
                 else problems.Add("'window' is not an object");
             }
+            // Files written before the audio settings were kept have no "audio": its defaults stand.
+            if (root.TryGetProperty("audio", out var audio))
+            {
+                if (audio.ValueKind == JsonValueKind.Object) ReadAudio(audio, s, problems);
+                else problems.Add("'audio' is not an object");
+            }
+            // Files written before the quality setting existed have none: they keep auto.
+            if (root.TryGetProperty("quality", out var quality))
+            {
+                if (quality.ValueKind == JsonValueKind.String && GraphicsQualityNames.TryParse(quality.GetString(), out var q)) s.Quality = q;
+                else problems.Add($"'quality' is not one of {string.Join(", ", GraphicsQualityNames.All)}");
+            }
         }
         return true;
+    }
+
+    private static void ReadAudio(JsonElement audio, GameSettings s, List<string> problems)
+    {
+        if (audio.TryGetProperty("sound", out var sound))
+        {
+            if (TryBool(sound, out bool on)) s.Sound = on;
+            else problems.Add("audio 'sound' is neither true nor false");
+        }
+        if (audio.TryGetProperty("music", out var music))
+        {
+            if (TryBool(music, out bool on)) s.Music = on;
+            else problems.Add("audio 'music' is neither true nor false");
+        }
+        foreach (var (name, set) in new (string, Action<float>)[]
+                 { ("masterVolume", v => s.MasterVolume = v), ("soundVolume", v => s.SoundVolume = v), ("musicVolume", v => s.MusicVolume = v) })
+        {
+            if (!audio.TryGetProperty(name, out var e)) continue;
+            if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double v) && v >= GameSettings.QuietestVolume && v <= 0)
+                set((float)v);
+            else problems.Add($"audio '{name}' is not a volume between {GameSettings.QuietestVolume.ToString(CultureInfo.InvariantCulture)} and 0");
+        }
     }
 
     private static WindowPlacement ReadWindow(JsonElement window, List<string> problems)

@@ -377,25 +377,28 @@ public static class ModelPlay
     /// <summary>The front test: no other yard car's box ahead on the car's middle line or along either of its sides.</summary>
     public static bool IsClear(ModelState s, int car)
     {
+        foreach (int other in s.Trains)
+            if (other != car && Blocks(s, car, other)) return false;
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="other"/>'s box stands ahead of <paramref name="car"/>, on its middle line or along either of its sides.</summary>
+    public static bool Blocks(ModelState s, int car, int other)
+    {
         var heading = s.Heading[car];
         float x = s.X[car], z = s.Z[car];
-        foreach (int other in s.Trains)
+        var o = ModelLevel.BoxAt(s.X[other], s.Z[other], s.Heading[other]);
+        bool ahead = heading switch
         {
-            if (other == car) continue;
-            var o = ModelLevel.BoxAt(s.X[other], s.Z[other], s.Heading[other]);
-            bool ahead = heading switch
-            {
-                CarHeading.Up => o.MinZ > z,
-                CarHeading.Down => o.MaxZ < z,
-                CarHeading.Right => o.MinX > x,
-                _ => o.MaxX < x,
-            };
-            if (!ahead) continue;
-            bool alongX = ModelLevel.AlongX(heading);
-            float lateral = alongX ? z : x, lo = alongX ? o.MinZ : o.MinX, hi = alongX ? o.MaxZ : o.MaxX;
-            if (Covers(lo, hi, lateral) || Covers(lo, hi, lateral - SideRay) || Covers(lo, hi, lateral + SideRay)) return false;
-        }
-        return true;
+            CarHeading.Up => o.MinZ > z,
+            CarHeading.Down => o.MaxZ < z,
+            CarHeading.Right => o.MinX > x,
+            _ => o.MaxX < x,
+        };
+        if (!ahead) return false;
+        bool alongX = ModelLevel.AlongX(heading);
+        float lateral = alongX ? z : x, lo = alongX ? o.MinZ : o.MinX, hi = alongX ? o.MaxZ : o.MaxX;
+        return Covers(lo, hi, lateral) || Covers(lo, hi, lateral - SideRay) || Covers(lo, hi, lateral + SideRay);
     }
 
     private static bool Covers(float lo, float hi, float line) => line >= lo && line <= hi;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Vocabulary;
 
@@ -67,6 +68,7 @@ public sealed class ModelState
     public ModelState Clone()
     {
         var s = (ModelState)MemberwiseClone();
+        s._ahead = null;
         s.X = (float[])X.Clone();
         s.Z = (float[])Z.Clone();
         s.Heading = (CarHeading[])Heading.Clone();
@@ -89,7 +91,16 @@ public sealed class ModelState
     }
 
     /// <summary>A 128-bit fingerprint of everything that decides how play goes on (slot numbers only change timings and are left out; places are rounded to 0.002).</summary>
-    public (ulong, ulong) Key()
+    public (ulong, ulong) Key() => Key(byPlace: true);
+
+    /// <summary>
+    /// The fingerprint the solver keys positions on: as <see cref="Key()"/>, but where a car stands
+    /// along its track is told only by which cars it holds up and which hold it up, so positions that
+    /// differ by a car that crept up to the one ahead and changed nothing else count as one.
+    /// </summary>
+    public (ulong, ulong) SearchKey() => Key(byPlace: false);
+
+    private (ulong, ulong) Key(bool byPlace)
     {
         ulong a = 1469598103934665603UL, b = 0x9E3779B97F4A7C15UL;
         void Mix(ulong v)
@@ -98,12 +109,18 @@ public sealed class ModelState
             b = (b + v) * 0xBF58476D1CE4E5B9UL;
             b ^= b >> 31;
         }
-        foreach (int car in Trains)
+        var ahead = byPlace ? default : CarsAhead();
+        for (int i = 0; i < Trains.Count; i++)
         {
+            int car = Trains[i];
             Mix((ulong)car);
             // Places to a 500th of a unit: a car tapped while it touches the one
             // ahead creeps by a float's rounding, which is no move at all.
-            Mix((ulong)(uint)(int)MathF.Round(X[car] * 500f) | (ulong)(uint)(int)MathF.Round(Z[car] * 500f) << 32);
+            if (byPlace || ahead.IsEmpty)
+                Mix((ulong)(uint)(int)MathF.Round(X[car] * 500f) | (ulong)(uint)(int)MathF.Round(Z[car] * 500f) << 32);
+            else
+                for (ulong rest = ahead[i]; rest != 0; rest &= rest - 1)
+                    Mix(0x10000UL | (uint)Trains[BitOperations.TrailingZeroCount(rest)]);
             Mix((ulong)(uint)Colour[car] | (ulong)(Partner[car] >= 0 ? Mark[car] : 0) << 8 | (NotFree[car] ? 1UL << 16 : 0) | (ulong)(byte)Park[car] << 24);
         }
         Mix(0xFFFF);
@@ -126,6 +143,25 @@ public sealed class ModelState
         Mix((ulong)(uint)Aboard | (ulong)(uint)StopColour << 8 | (ulong)(uint)Outcome << 24 | (ulong)(uint)Count << 32);
         Mix((ulong)Draws);
         return (a, b);
+    }
+
+    private ulong[]? _ahead;
+
+    /// <summary>
+    /// For each yard car (by its place in <see cref="Trains"/>), the cars standing ahead of it in the
+    /// same numbering, one bit each, as <see cref="ModelPlay.Blocks"/> tells it. Worked out once, for a
+    /// position at rest that is not changed any more; empty for a yard of more than 64 cars.
+    /// </summary>
+    public ReadOnlySpan<ulong> CarsAhead()
+    {
+        if (_ahead != null) return _ahead;
+        int n = Trains.Count;
+        if (n > 64) return default;
+        var ahead = new ulong[n];
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+                if (i != j && ModelPlay.Blocks(this, Trains[i], Trains[j])) ahead[i] |= 1UL << j;
+        return _ahead = ahead;
     }
 
     /// <summary>Cars still to play: in the yard, queued in depots and waiting in the row.</summary>

@@ -9,9 +9,11 @@ namespace Yardmaster.Game.Tools;
 /// rates tell how hard each level is.
 /// <code>
 /// autoplay --level N --seeds K [--first-seed F] [--bot smart|random|dummy] [--levels DIR]
+/// autoplay --level N --seed S [--bot smart|random|dummy] [--levels DIR]
 /// autoplay --all --seeds K [--first-seed F] [--levels DIR]
 /// </code>
-/// The seeds run from F (default 1) to F + K - 1.
+/// --seed plays the one game of seed S, the seed the window's pause panel shows; --seeds K plays the
+/// seeds from F (default 1) to F + K - 1.
 /// The first form prints one line per seed (win or loss, taps, game time) and a summary with the win
 /// rate; the second prints a table with one row per level: the smart and the random bot's win rates.
 /// </summary>
@@ -19,6 +21,7 @@ public static class AutoplayCommand
 {
     public const string Usage =
         "usage: autoplay --level N --seeds K [--first-seed F] [--bot smart|random|dummy] [--levels DIR] [--threads T]\n" +
+        "       autoplay --level N --seed S [--bot smart|random|dummy] [--levels DIR]\n" +
         "       autoplay --all --seeds K [--first-seed F] [--levels DIR] [--threads T]";
 
     /// <summary>0 when the games were played, 1 when the levels are refused, 2 for bad arguments or a
@@ -26,20 +29,30 @@ public static class AutoplayCommand
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         bool all;
-        int level = 0, seeds, firstSeed, threads;
+        int level = 0, seeds = 0, firstSeed = 1, threads;
+        int? seed = null;
         BotKind kind = BotKind.Smart;
         string? folder;
         try
         {
             var options = new CommandArguments(args, "all");
             all = options.Has("all");
-            seeds = options.Number("seeds", 1, 100_000);
-            firstSeed = options.Number("first-seed", 1, int.MaxValue - 100_000, 1);
+            if (options.Has("seed"))
+            {
+                if (options.Has("seeds")) throw new FormatException("--seed plays one game and --seeds many: give one of them");
+                seed = options.Number("seed", 1, int.MaxValue);
+            }
+            else
+            {
+                seeds = options.Number("seeds", 1, 100_000);
+                firstSeed = options.Number("first-seed", 1, int.MaxValue - 100_000, 1);
+            }
             folder = options.Text("levels");
             threads = options.Number(ParallelGames.ThreadsOption, 1, 1024, ParallelGames.DefaultThreads);
             if (all)
             {
                 if (options.Has("level") || options.Has("bot")) throw new FormatException("--all plays every level with both bots: leave out --level and --bot");
+                if (seed != null) throw new FormatException("--all plays seeds 1 to K: give --seeds K, not --seed");
             }
             else
             {
@@ -64,6 +77,7 @@ public static class AutoplayCommand
         }
 
         if (all) PlayAll(levels, seeds, firstSeed, threads, output);
+        else if (seed is int one) output.WriteLine(PlayGame(levels, level, one, kind).ToString());
         else PlayOne(levels, level, seeds, firstSeed, kind, threads, output);
         return 0;
     }

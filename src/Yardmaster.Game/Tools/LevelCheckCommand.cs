@@ -1,14 +1,17 @@
+using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Game.Tools;
 
 /// <summary>
-/// The "check-levels [FOLDER] [--solve [--seeds K]]" command: reads and checks every level file of a
+/// The "check-levels [FOLDER] [--solve [--seeds K] [--threads T] [--write-seeds]]" command: reads and checks every level file of a
 /// folder and, with --solve, counts the seeds of each level that can be won.
 /// </summary>
 public static class LevelCheckCommand
 {
     public const string DefaultFolder = "levels";
+    /// <summary>Writes the seeds proven winnable beside each level file, for the game to start from.</summary>
+    public const string WriteSeedsOption = "write-seeds";
 
     /// <summary>One line for a sound level: cars per colour (depot queues and the hidden bag counted in),
     /// locomotives, hidden cars, depots and chained pairs.</summary>
@@ -28,18 +31,22 @@ public static class LevelCheckCommand
     /// <summary>Runs the command on its arguments; a <see cref="FormatException"/> for arguments it does not take.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var options = new CommandArguments(args, new CommandShape("solve") { PlainArguments = 1 });
+        var options = new CommandArguments(args, new CommandShape("solve", WriteSeedsOption) { PlainArguments = 1 });
         bool solve = options.Has("solve");
         int? seeds = options.Has("seeds") ? options.Number("seeds", 1, 10_000) : null;
+        int threads = options.Number(ParallelGames.ThreadsOption, 1, 1024, ParallelGames.DefaultThreads);
+        bool writeSeeds = options.Has(WriteSeedsOption);
         options.RejectUnknown();
-        if (seeds != null && !solve) throw new FormatException("--seeds goes with --solve");
+        if ((seeds != null || writeSeeds || options.Has(ParallelGames.ThreadsOption)) && !solve)
+            throw new FormatException("--seeds, --threads and --write-seeds go with --solve");
         string folder = options.Plain.Count == 1
             ? options.Plain[0]
             : Directory.Exists(DefaultFolder) ? DefaultFolder : LevelLibrary.FindFolder() ?? DefaultFolder;
         int checkedLevels = Run(folder, output, error);
         if (checkedLevels != 0 || !solve) return checkedLevels;
         output.WriteLine();
-        return SolveCommand.Run(LevelLibrary.LoadFolder(folder), seeds ?? SolveCommand.DefaultSeeds, output);
+        return SolveCommand.Run(LevelLibrary.LoadFolder(folder), seeds ?? SolveCommand.DefaultSeeds, output, threads,
+            writeSeeds ? folder : null);
     }
 
     /// <summary>Writes one line per sound level, one line per fault (file:line:column: rule) and a summary to

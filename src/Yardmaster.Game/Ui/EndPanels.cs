@@ -77,7 +77,12 @@ public sealed class EndPanels : Component
         }
     }
 
-    private void OnWon() => StartSequence(Celebrate());
+    private void OnWon()
+    {
+        // Won: the win is saved before anything shows, so closing the window on the panel keeps it.
+        BankWin();
+        StartSequence(Celebrate());
+    }
 
     private IEnumerator Celebrate()
     {
@@ -116,15 +121,30 @@ public sealed class EndPanels : Component
         StartSequence(RewardSequence());
     }
 
+    /// <summary>
+    /// Banks the win: the reward paid, the next level stored, and both saved at once, the moment the
+    /// level is won, so that a window closed on the win panel keeps them. Once per level; the reward
+    /// sequence only shows what was banked.
+    /// </summary>
+    public void BankWin()
+    {
+        if (_winBanked) return;
+        _winBanked = true;
+        var s = Store;
+        s.Money = Saturating.Add(s.Money, PlayRules.WinReward);
+        s.Level = Saturating.Add(s.Level, 1);
+        s.Attempts = 0;
+        s.Save();
+    }
+
+    private bool _winBanked;
+
     private IEnumerator RewardSequence()
     {
         yield return Wait.ForSeconds(2.5);
         var s = Store;
-        s.Money = Saturating.Add(s.Money, PlayRules.WinReward);
+        BankWin();
         Bar?.ShowMoney();
-        s.Level = Saturating.Add(s.Level, 1);
-        s.Attempts = 0;
-        s.Save();
         GameAnalytics.Of(World).LevelStart(s.Level, "Level", "Level");
         yield return Wait.ForSeconds(0.3);
         if (s.Level < 26) World.Log.Info(LogLines.NextLevel(s.Level));

@@ -26,23 +26,23 @@ public sealed class IconGraphic : UiGraphic
         switch (Shape)
         {
             case IconShape.Gear:
-                Gear(builder, Fit(r, 1f, 1f), builder.Color);
+                Gear(builder, new IconFit(r, 1f, 1f), builder.Color);
                 break;
             case IconShape.Finger:
-                Finger(builder, Fit(r, 1f, 1.4f), builder.Color);
+                Finger(builder, new IconFit(r, 1f, 1.4f), builder.Color);
                 break;
         }
     }
 
-    /// <summary>Maps design units (a box of <paramref name="w"/> by <paramref name="h"/> about the origin) into the rectangle.</summary>
-    private static Func<float, float, Vector2> Fit(UiLocalRect r, float w, float h)
+    /// <summary>The pointing hand's index finger, fist and thumb, in design units (its cuff is drawn apart).</summary>
+    private static readonly (float X0, float Y0, float X1, float Y1, float R)[] FingerParts =
     {
-        float s = MathF.Min(r.Width / w, r.Height / h);
-        var centre = new Vector2(r.XMin + r.Width / 2, r.YMin + r.Height / 2);
-        return (x, y) => centre + new Vector2(x * s, y * s);
-    }
+        (-0.12f, -0.05f, 0.11f, 0.65f, 0.115f),
+        (-0.30f, -0.48f, 0.36f, 0.12f, 0.14f),
+        (-0.44f, -0.30f, -0.10f, -0.06f, 0.11f),
+    };
 
-    private static void Gear(UiMeshBuilder b, Func<float, float, Vector2> p, UiColor32 colour)
+    private static void Gear(UiMeshBuilder b, IconFit p, UiColor32 colour)
     {
         const int teeth = 8, samples = teeth * 16;
         const float tip = 0.5f, root = 0.37f, hole = 0.16f;
@@ -56,8 +56,8 @@ public sealed class IconGraphic : UiGraphic
                 : phase < 0.45f ? tip + (root - tip) * (phase - 0.3f) / 0.15f
                 : phase < 0.85f ? root
                 : root + (tip - root) * (phase - 0.85f) / 0.15f;
-            b.AddVertex(p(MathF.Cos(a) * hole, MathF.Sin(a) * hole), colour);
-            b.AddVertex(p(MathF.Cos(a) * radius, MathF.Sin(a) * radius), colour);
+            b.AddVertex(p.At(MathF.Cos(a) * hole, MathF.Sin(a) * hole), colour);
+            b.AddVertex(p.At(MathF.Cos(a) * radius, MathF.Sin(a) * radius), colour);
         }
         for (int i = 0; i < samples; i++)
         {
@@ -68,46 +68,39 @@ public sealed class IconGraphic : UiGraphic
         }
     }
 
-    private static void Finger(UiMeshBuilder b, Func<float, float, Vector2> p, UiColor32 colour)
+    private static void Finger(UiMeshBuilder b, IconFit p, UiColor32 colour)
     {
         var outline = Outline with { A = colour.A };
         var cuff = new UiColor32(70, 130, 220, colour.A);
         // Outline first, then the fill a little inside it: index finger, fist, thumb, cuff.
         const float edge = 0.05f;
-        (float X0, float Y0, float X1, float Y1, float R)[] parts =
-        {
-            (-0.12f, -0.05f, 0.11f, 0.65f, 0.115f),
-            (-0.30f, -0.48f, 0.36f, 0.12f, 0.14f),
-            (-0.44f, -0.30f, -0.10f, -0.06f, 0.11f),
-        };
-        foreach (var (x0, y0, x1, y1, rad) in parts)
+        foreach (var (x0, y0, x1, y1, rad) in FingerParts)
             RoundedBox(b, p, x0 - edge, y0 - edge, x1 + edge, y1 + edge, rad + edge, outline);
         RoundedBox(b, p, -0.30f - edge, -0.70f, 0.36f + edge, -0.44f, 0.05f, outline);
         // The top of the outline (design height 0.7) is the fingertip.
-        foreach (var (x0, y0, x1, y1, rad) in parts)
+        foreach (var (x0, y0, x1, y1, rad) in FingerParts)
             RoundedBox(b, p, x0, y0, x1, y1, rad, colour);
         RoundedBox(b, p, -0.30f, -0.66f, 0.36f, -0.48f, 0.03f, cuff);
     }
 
     /// <summary>A convex rounded rectangle as a fan from its centre.</summary>
-    private static void RoundedBox(UiMeshBuilder b, Func<float, float, Vector2> p, float x0, float y0, float x1, float y1, float radius, UiColor32 colour)
+    private static void RoundedBox(UiMeshBuilder b, IconFit p, float x0, float y0, float x1, float y1, float radius, UiColor32 colour)
     {
         radius = MathF.Min(radius, MathF.Min(x1 - x0, y1 - y0) / 2);
         int centre = b.VertexCount;
-        b.AddVertex(p((x0 + x1) / 2, (y0 + y1) / 2), colour);
-        (float Cx, float Cy, float From)[] corners =
+        b.AddVertex(p.At((x0 + x1) / 2, (y0 + y1) / 2), colour);
+        // The corners anticlockwise from the top right, each a quarter turn on from the last.
+        for (int corner = 0; corner < 4; corner++)
         {
-            (x1 - radius, y1 - radius, 0f),
-            (x0 + radius, y1 - radius, MathF.PI / 2),
-            (x0 + radius, y0 + radius, MathF.PI),
-            (x1 - radius, y0 + radius, MathF.PI * 1.5f),
-        };
-        foreach (var (cx, cy, from) in corners)
+            float cx = corner is 0 or 3 ? x1 - radius : x0 + radius;
+            float cy = corner < 2 ? y1 - radius : y0 + radius;
+            float from = corner switch { 0 => 0f, 1 => MathF.PI / 2, 2 => MathF.PI, _ => MathF.PI * 1.5f };
             for (int i = 0; i <= CornerSegments; i++)
             {
                 float a = from + i * (MathF.PI / 2) / CornerSegments;
-                b.AddVertex(p(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius), colour);
+                b.AddVertex(p.At(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius), colour);
             }
+        }
         int ring = b.VertexCount - centre - 1;
         for (int i = 0; i < ring; i++)
             b.AddTriangle(centre, centre + 1 + i, centre + 1 + (i + 1) % ring);

@@ -27,6 +27,6 @@ public sealed class IndicatorRefresh : Component
     {
         if (!World.Resources.Contains(AudioSettings.ResourcePath)) return;
         World.Resources.Load<AudioSettings>(AudioSettings.ResourcePath)
-            .ShowIndicators(World.Find(SceneNames.QuakeImage), World.Find(SceneNames.SoundImage), World.Find(SceneNames.MusicImage));
+            .ShowIndicators(World.Find(SceneNames.SoundImage), World.Find(SceneNames.MusicImage));
     }
 }

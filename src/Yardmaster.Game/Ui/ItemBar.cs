@@ -14,9 +14,6 @@ namespace Yardmaster.Game.Ui;
 /// </summary>
 public sealed class ItemBar : Component
 {
-    /// <summary>Slots the extra-slot button no longer offers: from 7 on, however they were opened (the revive too).</summary>
-    public const int ExtraSlotButtonLimit = 7;
-
     public CarYard? Yard;
     public WaitingRow? Row;
     public UiText? MoneyText;
@@ -82,6 +79,9 @@ public sealed class ItemBar : Component
         else
         {
             Row?.OpenSlot();
+            // A row that was full has room now: taps go to it again, or a row that waits for a car
+            // from the yard would stand still for good.
+            if (Row != null && Row.Cars.Count < Row.OpenSlots && Cars.InteractionFlags.In(World) is { } flags) flags.RowFull = false;
             s.SlotItems -= 1;
             Slot.ShowLeft(s.SlotItems);
         }
@@ -92,7 +92,7 @@ public sealed class ItemBar : Component
 
     public void SwitchOffExtraSlotWhenDone()
     {
-        if (Row == null || Row.OpenSlots < ExtraSlotButtonLimit || SlotButton == null) return;
+        if (Row == null || Row.OpenSlots < PlayRules.ExtraSlotButtonLimit || SlotButton == null) return;
         var button = SlotButton.GetComponent<UiButton>();
         if (button != null) button.Interactable = false;
         var group = SlotButton.GetComponent<CanvasGroup>();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Ui;
 
@@ -20,6 +21,8 @@ public sealed class LevelTitleBanner : Component, IFrameUpdate
     public string title = "";
     public UiText? text;
     public UiText? pauseTitle;
+    /// <summary>The game's seed under the pause panel's title: "--seed N" plays this very game again.</summary>
+    public UiText? pauseSeed;
     public CanvasGroup? group;
 
     private float _age;
@@ -33,6 +36,10 @@ public sealed class LevelTitleBanner : Component, IFrameUpdate
         string caption = Caption(level, title);
         if (text != null) text.Text = caption;
         if (pauseTitle != null) pauseTitle.Text = caption;
+        if (pauseSeed != null)
+            pauseSeed.Text = World.Find(SceneNames.GameController)?.GetComponent<LevelLoader>()?.Seed is int seed
+                ? "Seed " + seed.ToString(CultureInfo.InvariantCulture)
+                : "";
         World.Log.Info("banner: " + caption);
         Apply();
     }

@@ -47,8 +47,10 @@ public static class SceneNames
     public const string RefusalTip = "tips1 ";
     /// <summary>The level's name on the pause panel.</summary>
     public const string PauseTitle = "pausetitle";
+    /// <summary>The game's seed on the pause panel, under the level's name.</summary>
+    public const string PauseSeed = "pauseseed";
     /// <summary>The "on" pictures of the settings' three toggles.</summary>
-    public const string QuakeImage = "Quakeimg";
+    public const string ColorBlindImage = "Colorblindimg";
     public const string SoundImage = "Soundimg";
     public const string MusicImage = "Musicimg";
 

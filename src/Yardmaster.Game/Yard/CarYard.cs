@@ -284,8 +284,8 @@ public sealed class CarYard : Component
         FullSound?.Play();
         if (Row is { } row) row.DeleteItemRunning = true;
         Stop.Aboard = 0;
-        if (Cars.Count > 0 && Cars[0].Driver?.Row is { } wait && Incoming != null)
-            wait.LastBoardedColour = Incoming.Colour;
+        if (Cars.Count > 0 && Cars[0].Driver?.Row is { } wait && wait.NextLocomotive(loco) is { } next)
+            wait.LastBoardedColour = next.Colour;
         StartSequence(SendOffAfterDeleteItem());
     }
 
@@ -368,16 +368,16 @@ public sealed class CarYard : Component
     public IEnumerator SendOffAfterDeleteItem()
     {
         yield return Wait.ForSeconds(DepartureDelaySeconds);
+        var leaving = Stop?.Locomotive;
         if (Stop != null)
         {
             Stop.Aboard = 0;
             Stop.SendOff();
-            // As at the waiting area's own departure: the stop zone takes the colour of the
-            // locomotive moving up, so a row that fills before it stops is judged against it.
-            if (Incoming != null) Stop.Colour = Incoming.Colour;
         }
         World.Log.Info(LogLines.FillUpLeaves);
         Spawner?.SpawnNext();
+        // As at the waiting area's own departure.
+        World.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>()?.AfterDeparture(leaving);
         yield return Wait.ForSeconds(World.Time.DeltaTime);
         if (Row is { } row) row.DeleteItemRunning = false;
         Colours?.RevealClearCars(false);

@@ -38,6 +38,9 @@ public class LayerTests
         "Yardmaster.Game.Look.ColorBlindSwitch",
         "Yardmaster.Game.Settings.WindowPlacement",
         "Yardmaster.Game.Settings.ScreenArea",
+        // The graphics quality the player chose, and its words on the command line.
+        "Yardmaster.Game.Settings.GraphicsQuality",
+        "Yardmaster.Game.Settings.GraphicsQualityNames",
         // The colour symbols the renderer paints.
         "Yardmaster.Game.Look.ColorSymbol",
         "Yardmaster.Game.Look.ColorSymbols",
@@ -47,6 +50,8 @@ public class LayerTests
         "Yardmaster.Game.Tools.CommandArguments",
         "Yardmaster.Game.Tools.CommandShape",
         "Yardmaster.Game.Tools.LevelCheckCommand",
+        // The seeds of the window's games, each proven before its first tap.
+        "Yardmaster.Game.Solver.GameSeeds",
     };
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Yardmaster.Game.Settings;
 using Yardmaster.Tests.Window;
 
 namespace Yardmaster.Tests.Sound;
@@ -53,6 +54,9 @@ public sealed class Listening : IDisposable
     {
         var args = GameOptions(level).Where((_, i) => i < 6).Concat(new[] { "--frames", "2" }).Concat(names.SelectMany(n => new[] { "--tap", n + "@2" })).ToArray();
         var run = Program.RunOnScreen(args);
+        // Its taps work the controls they find, and the settings they change are kept: the run that
+        // follows starts from a first start's settings all the same.
+        File.Delete(Program.PathOf(GameSettingsFile.FileName));
         var found = new Dictionary<string, (int, int)>();
         foreach (Match m in Regex.Matches(run.Stderr, @"tap: (.+)@2 at (\d+),(\d+)"))
             found[m.Groups[1].Value] = (int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));

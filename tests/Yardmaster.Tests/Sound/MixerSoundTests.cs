@@ -11,7 +11,7 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
     private readonly Listening _listening = new(server);
 
     /// <summary>
-    /// Every step clicks, then waits; the vibration toggle changes nothing that is heard but plays
+    /// Every step clicks, then waits; the colour-blind toggle changes nothing that is heard but plays
     /// the button click, so it measures the effects. A slider clicked in its middle goes to -20 dB;
     /// clicked on its handle as the level opened (the right end), back to about 0.
     /// </summary>
@@ -20,10 +20,10 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
         // The music alone at four levels.
         ("settingbutton", 1.0), ("vMusicslider", 0.7), ("vMasterslider", 0.7), ("vMusicslider handle", 0.7), ("vMasterslider handle", 0.7),
         // The music off, and the click at three levels.
-        ("musictoggle", 0.5), ("vibrationtoggle", 0.5), ("vibrationtoggle", 0.5),
-        ("vSoundslider", 0.3), ("vibrationtoggle", 0.5),
-        ("vMasterslider", 0.3), ("vibrationtoggle", 0.5),
-        ("vSoundslider handle", 0.3), ("vMasterslider handle", 0.3), ("vibrationtoggle", 0.5),
+        ("musictoggle", 0.5), ("colorblindtoggle", 0.5), ("colorblindtoggle", 0.5),
+        ("vSoundslider", 0.3), ("colorblindtoggle", 0.5),
+        ("vMasterslider", 0.3), ("colorblindtoggle", 0.5),
+        ("vSoundslider handle", 0.3), ("vMasterslider handle", 0.3), ("colorblindtoggle", 0.5),
         // Sound off too, then a car tapped: the tap, its ride and its boarding are all silent.
         ("soundtoggle", 0.3), ("closesetting", 0.3), ("car 0-0", 1.3),
         ("settingbutton", 0.3), ("soundtoggle", 0.3), ("musictoggle", 0.6),
@@ -136,6 +136,54 @@ public sealed class MixerSoundTests(AudioServer server, ITestOutputHelper output
         _listening.Check(silence < -100, $"with sound and music off the game should be silent, heard {silence:F1} dBFS");
 
         _listening.Check(rec.Peak < 1f, $"the recording reaches {Recording.Db(rec.Peak):F1} dBFS");
+    }
+
+    /// <summary>
+    /// Music off, its slider, Music, the slider again at another point: the slider switches the music
+    /// on, so the panel shows On at the end, and the music is heard; off in between, it is silent.
+    /// </summary>
+    [AudioFact]
+    public void After_any_order_of_clicks_the_music_is_heard_exactly_while_its_switch_shows_on()
+    {
+        var at = _listening.Locate(2, "settingbutton", "musictoggle", "vMusicslider");
+        var (sx, sy) = at["vMusicslider"];
+        string options = string.Join(' ', _listening.GameOptions(2).Select(o => $"'{o}'"));
+        string script = $$"""
+            eval "exec $YARDMASTER {{options}} --frames 9000" > "$DATA/out.txt" 2> "$DATA/err.txt" &
+            pid=$!
+            trap 'kill -KILL $pid 2>/dev/null' EXIT
+            for i in $(seq 1 400); do grep -q "sound setting" "$DATA/err.txt" && break; sleep 0.05; done
+            wid=$(xdotool search --sync --name '^Yardmaster$' | head -1)
+            click() { xdotool mousemove --window "$wid" $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; }
+            sleep 3
+            click {{at["settingbutton"].X}} {{at["settingbutton"].Y}}; sleep 1
+            click {{at["musictoggle"].X}} {{at["musictoggle"].Y}}; sleep 0.7
+            click {{sx}} {{sy}}; sleep 0.7
+            click {{at["musictoggle"].X}} {{at["musictoggle"].Y}}; sleep 1.2
+            click {{sx + 30}} {{sy}}; sleep 2.5
+            kill -TERM $pid; wait $pid; echo "exit=$?"
+            cat "$DATA/err.txt" >&2
+            """;
+
+        var run = _listening.PlayScript(script);
+        _listening.Check(run.Stdout.Contains("exit=0", StringComparison.Ordinal), "the script did not end cleanly");
+        var log = _listening.Log;
+        var rec = _listening.Recording!;
+        var mixer = new MixerState(log);
+        foreach (var e in log.Where(e => e.Kind == "mixer")) output.WriteLine(FormattableString.Invariant($"{e.Time - log[0].Time:F2} s: {e.Name} = {e.Value} dB"));
+
+        var switches = log.Where(e => e.Kind == "mixer" && e.Name == "Music").Select(e => (e.Time, e.Value)).ToList();
+        // Off, on by the slider, off, on by the slider again (after the start's own setting).
+        var clicked = switches.Skip(1).Select(s => s.Value > MixerState.FloorDecibels).ToList();
+        _listening.Check(clicked.SequenceEqual(new[] { false, true, false, true }), $"the music switch went {string.Join(", ", clicked)}");
+        double last = switches[^1].Time;
+        float end = mixer.Decibels(MixerState.Music, last + 0.1);
+        _listening.Check(!float.IsNegativeInfinity(end), "the music should be on at the end");
+        float heard = rec.RmsDb(last + 0.4, last + 2.2);
+        float silent = rec.RmsDb(switches[^2].Time + 0.3, last - 0.1);
+        output.WriteLine(FormattableString.Invariant($"music off: {silent:F1} dBFS; on again by the slider: {heard:F1} dBFS"));
+        _listening.Check(silent < -90, $"the switch shows Off but {silent:F1} dBFS is heard");
+        _listening.Check(heard > -70, $"the switch shows On but the music is not heard ({heard:F1} dBFS)");
     }
 
     public void Dispose() => _listening.Dispose();

@@ -1,6 +1,7 @@
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Settings;
 using Yardmaster.Game.Tools;
 
 namespace Yardmaster.Tests.Window;
@@ -32,6 +33,8 @@ public sealed class CommandLineTests
     [InlineData("--level", "3", "--level", "4")]
     [InlineData("--demo", "--demo")]
     [InlineData("--data-dir", "a", "--data-dir", "b")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality")]
     [InlineData("-h", "--help")]
     [InlineData("stray")]
     [InlineData("check-levels", "a", "b")]
@@ -150,6 +153,14 @@ public sealed class CommandLineTests
 
         Assert.Equal((Path.GetFullPath("out/a.png"), 1), (shot.ScreenshotPath, shot.Frames));
         Assert.Equal((null, 7, 800, 600, true), (frames.ScreenshotPath, frames.Frames, frames.Width, frames.Height, frames.Demo));
+    }
+
+    [Fact]
+    public void Quality_is_taken_in_any_case_and_without_it_the_setting_decides()
+    {
+        Assert.Equal(GraphicsQuality.Medium, Options.Parse(new[] { "--quality", "Medium" }, Home).Quality);
+        Assert.Equal(GraphicsQuality.Auto, Options.Parse(new[] { "--quality", "auto" }, Home).Quality);
+        Assert.Null(Options.Parse(Array.Empty<string>(), Home).Quality);
     }
 
     [Fact]

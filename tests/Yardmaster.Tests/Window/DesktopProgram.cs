@@ -98,12 +98,16 @@ public sealed class DesktopProgram : IDisposable
 
     public static ProgramRun Checked(Func<ProgramRun> start)
     {
-        // A display taken between xvfb-run's look and its start is no fault of the program: try again.
+        // A display taken between xvfb-run's look and its start is no fault of the program, nor is
+        // xvfb-run failing to tidy up after it on a busy machine (it then puts its own exit code, 5, in
+        // place of the program's): try again.
         for (int attempt = 1; ; attempt++)
         {
             var run = start();
-            if (!run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal)) return run;
-            if (attempt == 3) Assert.Fail("no virtual screen could be started (xvfb-run: Xvfb failed to start)\n" + run);
+            bool noScreen = run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal);
+            bool untidy = run.ExitCode == 5 && run.Stderr.Contains("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal);
+            if (!noScreen && !untidy) return run;
+            if (attempt == 3) Assert.Fail("no virtual screen could be started or cleaned up after (xvfb-run)\n" + run);
         }
     }
 

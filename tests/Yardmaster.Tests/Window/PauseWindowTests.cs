@@ -2,6 +2,8 @@ using Yardmaster.Desktop.Logging;
 using Yardmaster.Desktop.Window;
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
+using Yardmaster.Game.Settings;
+using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Tests.Window;
 
@@ -86,5 +88,21 @@ public sealed class PauseWindowTests : IDisposable
         var file = File.ReadAllLines(RunLog.PathOf(_program.DataDir, 0));
         Assert.Contains("sound setting", file);
         Assert.Contains("banner: Level 2 · Make way", file);
+    }
+
+    [WindowFact]
+    public void Every_setting_comes_back_after_a_restart_of_the_program()
+    {
+        var first = _program.RunOnScreen("--level", "2", "--frames", "40",
+            "--tap", "settingbutton@10", "--tap", "musictoggle@20", "--tap", "colorblindtoggle@25", "--tap", "vSoundslider@30");
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains(first.LogLines, l => l == "colour-blind symbols on");
+
+        var second = _program.RunOnScreen("--level", "2", "--frames", "5");
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Contains(LogLines.MusicOff, second.LogLines);
+        var settings = GameSettingsFile.Load(GameSettingsFile.PathIn(_program.DataDir), new DebugLog());
+        Assert.Equal((true, false, true, -20f), (settings.ColorBlind, settings.Music, settings.Sound, settings.SoundVolume));
     }
 }

@@ -44,6 +44,8 @@ public sealed class ReleaseBuildTests : IDisposable
         var built = Path.Combine(_temp, "yardmaster-" + Version + "-linux-x64");
         Assert.True(File.Exists(Path.Combine(_temp, "yardmaster-" + Version + "-linux-x64.tar.gz")));
         Assert.Equal(Directory.GetFiles(RepoPaths.Levels, "*.level").Length, Directory.GetFiles(Path.Combine(built, "levels"), "*.level").Length);
+        // With each level its proven seeds, the fallback of a level start whose proof runs out of time.
+        Assert.Equal(Directory.GetFiles(RepoPaths.Levels, "*.seeds").Length, Directory.GetFiles(Path.Combine(built, "levels"), "*.seeds").Length);
         foreach (var file in new[] { "yardmaster", "fonts/DejaVuSans.ttf", "fonts/DejaVuSans-Bold.ttf", "yardmaster.desktop", "install.sh",
                      "licences/raylib.txt", "licences/Raylib-cs.txt", "licences/GLFW.txt", "licences/DejaVu-fonts.txt", "licences/dotnet-runtime-LICENSE.txt" })
             Assert.True(File.Exists(Path.Combine(built, file)), file + " is missing from the build");

@@ -29,6 +29,8 @@ public static class GameInterfaceBuilder
 
     /// <summary>The tip that says what the hint found.</summary>
     public const string HintTipName = "hinttips";
+    /// <summary>The Restart the hint offers when no way wins from the player's position.</summary>
+    public const string HintRestartName = "hintrestart";
 
     public static SceneObject Build(World world, SceneObject parent, ItemBar bar, int levelNumber, string title = "", LevelFile? level = null)
     {
@@ -46,6 +48,7 @@ public static class GameInterfaceBuilder
         var pause = bar.GetComponent<PausePanel>()!;
         pause.Panel = SettingsPanelBuilder.Build(world, canvas, bar, pause: true, hint);
         banner.pauseTitle = pause.Panel.FindChild(SceneNames.PauseTitle)?.GetComponent<UiText>();
+        banner.pauseSeed = pause.Panel.FindChild(SceneNames.PauseSeed)?.GetComponent<UiText>();
         ShopPanelBuilder.Build(world, canvas, bar);
         EndPanelsBuilder.Build(world, canvas, bar);
 
@@ -54,7 +57,18 @@ public static class GameInterfaceBuilder
         Tip(world, canvas, SceneNames.RefusalTip, "A chained pair needs two free slots", new Vector2(0.5f, 0.5f), new Vector2(0, 120), 500);
         Tip(world, canvas, SceneNames.MoneyTip, "Not enough money", new Vector2(0.5f, 0.5f), new Vector2(0, -262), 340, MoneyTipSeconds);
         Tip(world, canvas, RowTipName, "The waiting row is full", new Vector2(0.5f, 0.5f), new Vector2(0, 118), 420);
-        if (hint != null) hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 0.5f), new Vector2(0, 200), 460);
+        if (hint != null)
+        {
+            // The hint speaks from the top bar, over the level's name and the money (the gear stays in
+            // sight), so that its words never hide the line, the row or a car; the Restart it may
+            // offer stands just under the bar.
+            hint.tip = Tip(world, canvas, HintTipName, "", new Vector2(0.5f, 1), new Vector2(-36, -45), 440, fontSize: 24);
+            hint.slotButton = bar.SlotButton?.GetComponent<UiImage>();
+            var restart = Button(world, canvas, HintRestartName, "Restart", InterfaceLook.Green, bar.GetComponent<EndPanels>()!.Restart, 26);
+            UiRect.Of(restart).Place(new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(180, 50));
+            restart.SetActive(false);
+            hint.restartButton = restart;
+        }
         var saveTip = Tip(world, canvas, SaveTipName, SaveFailedTip.Message, new Vector2(0.5f, 1), new Vector2(0, -140), 460);
         saveTip.Object.AddComponent(new SaveFailedTip { text = saveTip });
         return canvas;
@@ -142,13 +156,13 @@ public static class GameInterfaceBuilder
     /// that comes and goes with it. Neither catches taps.
     /// </summary>
     private static UiText Tip(World world, SceneObject canvas, string name, string message, Vector2 anchor, Vector2 position, float width,
-        float holdSeconds = 0)
+        float holdSeconds = 0, float fontSize = 28)
     {
         var plate = Image(world, canvas, name + " plate", InterfaceLook.TipPlate, 16, raycast: false);
         UiRect.Of(plate).Place(anchor, position, new Vector2(width, 56));
-        var text = Text(world, plate, name, message, 28, InterfaceLook.Hidden, bold: true).GetComponent<UiText>()!;
+        var text = Text(world, plate, name, message, fontSize, InterfaceLook.Hidden, bold: true).GetComponent<UiText>()!;
         var backing = plate.AddComponent(new TipBacking { text = text, plate = plate.GetComponent<UiImage>(), holdSeconds = holdSeconds });
-        if (holdSeconds > 0) backing.echo = Text(world, plate, name + " shown", message, 28, InterfaceLook.Hidden, bold: true).GetComponent<UiText>();
+        if (holdSeconds > 0) backing.echo = Text(world, plate, name + " shown", message, fontSize, InterfaceLook.Hidden, bold: true).GetComponent<UiText>();
         return text;
     }
 }

@@ -7,6 +7,7 @@ using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Debug;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Solver;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Game.Content.Builders;
@@ -45,19 +46,20 @@ public static class GameScenes
     /// registers both scenes, the stored resources, the mixer and the analytics log.</summary>
     public static void Register(World world, string levelsFolder) => Register(world, LevelLibrary.LoadFolder(levelsFolder));
 
-    /// <summary>Registers both scenes for these levels (in level order).</summary>
-    public static void Register(World world, IReadOnlyList<LevelFile> levels)
+    /// <summary>Registers both scenes for these levels (in level order). With <paramref name="seeds"/> every game
+    /// starts from a seed it settles on and proves (the window); without, from the world's generator as it stands.</summary>
+    public static void Register(World world, IReadOnlyList<LevelFile> levels, GameSeeds? seeds = null)
     {
         if (levels.Count == 0) throw new ArgumentException("the game needs at least one level", nameof(levels));
         var templates = levels.Select(LevelBuilder.Build).ToList();
         GameAnalyticsSetup.Configure(GameAnalytics.Of(world), world.DataFolder);
         GameAudio.SetUpMixer(world.Audio.Mixer);
         world.Resources.Register(EffectTemplates.ImpactPath, EffectTemplates.Impact);
-        world.Scenes.Register(GameSceneIndex, GameSceneName, w => BuildGame(w, templates));
+        world.Scenes.Register(GameSceneIndex, GameSceneName, w => BuildGame(w, templates, seeds));
         world.Scenes.Register(StartSceneIndex, StartSceneName, StartSceneBuilder.Build);
     }
 
-    private static void BuildGame(World world, List<Template> templates)
+    private static void BuildGame(World world, List<Template> templates, GameSeeds? seeds)
     {
         BuildCommon(world);
         var camera = world.FindRequired(SceneNames.MainCamera);
@@ -67,7 +69,10 @@ public static class GameScenes
         var game = world.CreateObject(SceneNames.GameScene);
         game.AddComponent<GameRoot>();
         var controller = world.CreateObject(SceneNames.GameController, game);
-        controller.AddComponent<LevelLoader>().Templates = templates;
+        var loader = controller.AddComponent<LevelLoader>();
+        loader.Templates = templates;
+        if (seeds != null) loader.SeedFor = seeds.Begin;
+        if (seeds != null) controller.AddComponent(new SeedProof { seeds = seeds });
         AnalyticsPanelBuilder.Build(world);
     }
 

@@ -3,6 +3,8 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Look;
+using Yardmaster.Game.Settings;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using static Yardmaster.Game.Content.Builders.InterfaceParts;
@@ -12,16 +14,16 @@ namespace Yardmaster.Game.Content.Builders;
 
 /// <summary>
 /// The settings panel, shown and hidden by its canvas group: the master volume, sound and music
-/// each with an on/off toggle and a volume, and the vibration toggle. Each toggle carries its
-/// indicator image ("Soundimg", "Musicimg", "Quakeimg"), shown while the setting is on; the
-/// master slider belongs with the vibration setting, as the audio manager pairs them.
+/// each with an on/off toggle and a volume, and colour-blind mode. Each toggle carries its indicator
+/// image ("Soundimg", "Musicimg", "Colorblindimg"), shown while the setting is on; each slider starts
+/// where the player left it.
 /// In a level the same panel is the pause panel: it names the level ("pausetitle", filled in by
 /// the level's title banner) and carries Restart, Menu and Resume. On the start screen its card
 /// sits below the game's title.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private enum Setting { Vibration, Sound, Music }
+    private enum Setting { Master, Sound, Music }
 
     /// <summary>How far the rows sit above the card's middle; the pause panel adds a line on top and two buttons below.</summary>
     private const float PauseShift = 45;
@@ -40,10 +42,12 @@ internal static class SettingsPanelBuilder
         {
             var levelTitle = Text(world, card, SceneNames.PauseTitle, "", 26, InterfaceLook.SoftText);
             UiRect.Of(levelTitle).Place(new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(420, 40));
+            var seed = Text(world, card, SceneNames.PauseSeed, "", 20, InterfaceLook.SoftText);
+            UiRect.Of(seed).Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(420, 28));
         }
 
-        var vibration = Toggle(world, card, "vibration", "Vibration", -170 + shift, Setting.Vibration, SceneNames.QuakeImage);
-        SliderRow(world, card, "volume", "Volume", 180 + shift, Setting.Vibration, vibration, "vMaster");
+        ColourBlindToggle(world, card, -170 + shift);
+        SliderRow(world, card, "volume", "Volume", 180 + shift, Setting.Master, null, "vMaster");
         var sound = Toggle(world, card, "sound", "Sound", 95 + shift, Setting.Sound, SceneNames.SoundImage);
         SliderRow(world, card, "soundvolume", null, 45 + shift, Setting.Sound, sound, "vSound");
         var music = Toggle(world, card, "music", "Music", -30 + shift, Setting.Music, SceneNames.MusicImage);
@@ -76,19 +80,33 @@ internal static class SettingsPanelBuilder
     /// <summary>A labelled on/off toggle; returns its indicator image.</summary>
     private static SceneObject Toggle(World world, SceneObject card, string key, string label, float y, Setting setting, string imageName)
     {
-        var text = Text(world, card, key + "label", label, 28, Color.White, align: UiTextAlignment.Left);
-        UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(240, 44), new Vector2(0, 0.5f));
-
-        var toggle = Button(world, card, key + "toggle", "Off", InterfaceLook.Grey, () => { }, 22);
-        UiRect.Of(toggle).Place(new Vector2(0.5f, 0.5f), new Vector2(160, y), new Vector2(84, 44));
-        var indicator = Image(world, toggle, imageName, InterfaceLook.Green, 14, raycast: false);
-        UiRect.Of(indicator).Stretch();
-        Text(world, indicator, imageName + " label", "On", 22, Color.White, bold: true);
+        var indicator = ToggleParts(world, card, key, label, y, imageName, out var toggle);
         toggle.GetComponent<UiButton>()!.OnClick[^1] = () => Toggled(world, setting, indicator);
         return indicator;
     }
 
-    private static void SliderRow(World world, SceneObject card, string key, string? label, float y, Setting setting, SceneObject indicator, string parameter)
+    /// <summary>Colour-blind mode, the same switch as the F9 key; its image follows the mode whichever turned it.</summary>
+    private static void ColourBlindToggle(World world, SceneObject card, float y)
+    {
+        var indicator = ToggleParts(world, card, "colorblind", "Colour-blind", y, SceneNames.ColorBlindImage, out var toggle);
+        var colourBlind = toggle.AddComponent(new ColorBlindSwitch { indicator = indicator });
+        toggle.GetComponent<UiButton>()!.OnClick[^1] = colourBlind.OnClick;
+    }
+
+    private static SceneObject ToggleParts(World world, SceneObject card, string key, string label, float y, string imageName, out SceneObject toggle)
+    {
+        var text = Text(world, card, key + "label", label, 28, Color.White, align: UiTextAlignment.Left);
+        UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(240, 44), new Vector2(0, 0.5f));
+
+        toggle = Button(world, card, key + "toggle", "Off", InterfaceLook.Grey, () => { }, 22);
+        UiRect.Of(toggle).Place(new Vector2(0.5f, 0.5f), new Vector2(160, y), new Vector2(84, 44));
+        var indicator = Image(world, toggle, imageName, InterfaceLook.Green, 14, raycast: false);
+        UiRect.Of(indicator).Stretch();
+        Text(world, indicator, imageName + " label", "On", 22, Color.White, bold: true);
+        return indicator;
+    }
+
+    private static void SliderRow(World world, SceneObject card, string key, string? label, float y, Setting setting, SceneObject? indicator, string parameter)
     {
         float x = 0, width = 400;
         if (label != null)
@@ -100,6 +118,13 @@ internal static class SettingsPanelBuilder
         }
         var slider = Slider(world, card, parameter + "slider");
         UiRect.Of(slider.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(width, 26));
+        var saved = GameSettings.Of(world);
+        slider.SetValueWithoutNotify(setting switch
+        {
+            Setting.Master => saved.MasterVolume,
+            Setting.Sound => saved.SoundVolume,
+            _ => saved.MusicVolume,
+        });
         slider.OnValueChanged.Add(_ => Slid(world, setting, indicator, slider));
     }
 
@@ -114,19 +139,18 @@ internal static class SettingsPanelBuilder
         if (audio == null) return;
         switch (setting)
         {
-            case Setting.Vibration: audio.ToggleVibration(image); break;
             case Setting.Sound: audio.ToggleSound(image); break;
             case Setting.Music: audio.ToggleMusic(image); break;
         }
     }
 
-    private static void Slid(World world, Setting setting, SceneObject image, UiSlider slider)
+    private static void Slid(World world, Setting setting, SceneObject? image, UiSlider slider)
     {
         var audio = StoredAudio(world);
         if (audio == null) return;
         switch (setting)
         {
-            case Setting.Vibration: audio.MasterSliderMoved(image, slider); break;
+            case Setting.Master: audio.MasterSliderMoved(slider); break;
             case Setting.Sound: audio.SoundSliderMoved(image, slider); break;
             case Setting.Music: audio.MusicSliderMoved(image, slider); break;
         }

@@ -14,6 +14,10 @@ public sealed class LevelFile
     public string Title { get; set; } = "";
     /// <summary>The level number, from the file name (0 for a level read from a bare text).</summary>
     public int Number { get; set; }
+    /// <summary>The level file's text as it was read; empty for a level made in code.</summary>
+    public string Text { get; set; } = "";
+    /// <summary>Seeds proven winnable for this text of the level (<see cref="ProvenSeedList"/>); empty when none were.</summary>
+    public IReadOnlyList<int> ProvenSeeds { get; set; } = Array.Empty<int>();
     public List<List<LevelCell>> Rows { get; } = new();
     public List<TrainColor> HiddenBag { get; } = new();
     public List<LevelDepot> Depots { get; } = new();

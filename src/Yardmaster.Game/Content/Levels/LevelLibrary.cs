@@ -107,6 +107,8 @@ public static class LevelLibrary
             var level = Read(text, shown, problems);
             if (level == null) continue;
             level.Number = number;
+            level.Text = text;
+            level.ProvenSeeds = ProvenSeedList.Read(folder, number, text);
             byNumber[number] = level;
         }
 

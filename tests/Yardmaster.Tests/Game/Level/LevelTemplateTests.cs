@@ -48,7 +48,6 @@ public class LevelTemplateTests
     [InlineData("failedPanel", typeof(CanvasGroup))]
     [InlineData("fhImage", null)]
     [InlineData("fhsave", null)]
-    [InlineData("Quakeimg", typeof(UiImage))]
     [InlineData("Soundimg", typeof(UiImage))]
     [InlineData("Musicimg", typeof(UiImage))]
     [InlineData("lihua", null)]

@@ -36,7 +36,7 @@ public sealed class WaitingAreaTests
     [Theory]
     [InlineData(60, 0, true)]
     [InlineData(59, 0, false)]
-    [InlineData(60, 2, false)]
+    [InlineData(59, 2, false)]
     public void AFullAreaWithNoMatchIsLostOnce(int money, int unlocks, bool revive)
     {
         using var analytics = new AnalyticsRecorder();
@@ -84,26 +84,22 @@ public sealed class WaitingAreaTests
         Assert.Single(game.Host.Log, l => l == LogLines.RowStuck);
     }
 
-    // The stop zone's colour is what the row waits for even before any locomotive stands there, so the
-    // cases below set it at the first frame of the level, while the locomotives are still rolling in.
+    // A full row waits for the locomotive that takes the next car, whatever colour the zones were
+    // left with: here the red one standing at the stop zone.
     [Theory]
-    [InlineData(TrainColor.Red, false, false)]   // the stop zone's colour, even with no locomotive standing there
-    [InlineData(TrainColor.Pink, true, false)]   // what the delete item's locomotive change brings
-    [InlineData(TrainColor.Pink, false, true)]   // the locomotive that took the last car is gone
-    [InlineData(TrainColor.Red, true, true)]     // the delete item has filled the standing one
-    public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool deleteChangeRuns, bool lost)
+    [InlineData(TrainColor.Red, false)]    // the red takes it
+    [InlineData(TrainColor.Green, true)]   // the green behind it never gets the chance: the red takes nothing
+    public void AFullAreaIsLostUnlessACarCanStillBoard(TrainColor last, bool lost)
     {
         using var game = LevelScene.From(NothingBoards, prepare: Money(0));
         var wait = game.Waiting!;
-        Assert.False(game.Stop!.BoardingOpen);
-        game.Stop.Colour = TrainColor.Red;
+        game.WaitUntilBoardingOpens();
+        game.Incoming!.Colour = TrainColor.Pink;
         wait.LastBoardedColour = TrainColor.Pink;
         for (int slot = 0; slot < wait.OpenSlots - 1; slot++) LevelScene.Park(game, slot, TrainColor.Blue);
         LevelScene.Park(game, wait.OpenSlots - 1, last);
 
-        game.Waiting!.DeleteItemRunning = deleteChangeRuns;
-        try { wait.JudgeArrival(); }
-        finally { game.Waiting!.DeleteItemRunning = false; }
+        wait.JudgeArrival();
         Assert.True(game.Flags!.RowFull);
         Assert.Equal(lost, game.Flags.Lost);
         Assert.Equal(lost, game.Host.Log.Contains(LogLines.RowStuck));

@@ -24,12 +24,17 @@ public class SettingsFileTests : IDisposable
     [Fact]
     public void Saved_settings_come_back_as_they_were_and_live_beside_the_progress()
     {
-        var saved = new GameSettings { ColorBlind = true, Window = new WindowPlacement(700, 1000, -1200, 40, true) };
+        var saved = new GameSettings
+        {
+            ColorBlind = true, Window = new WindowPlacement(700, 1000, -1200, 40, true),
+            Sound = false, Music = false, MasterVolume = -12.5f, SoundVolume = -40, MusicVolume = -3,
+        };
         Assert.True(GameSettingsFile.Save(saved, FilePath, _log));
 
         var loaded = GameSettingsFile.Load(FilePath, _log);
         Assert.True(loaded.ColorBlind);
         Assert.Equal(saved.Window, loaded.Window);
+        Assert.Equal((false, false, -12.5f, -40f, -3f), (loaded.Sound, loaded.Music, loaded.MasterVolume, loaded.SoundVolume, loaded.MusicVolume));
         Assert.Equal(new[] { FilePath }, Directory.GetFiles(_data));
         Assert.Empty(_log.Lines);
 
@@ -38,6 +43,25 @@ public class SettingsFileTests : IDisposable
         var unplaced = GameSettingsFile.Load(FilePath, _log);
         Assert.False(unplaced.ColorBlind);
         Assert.Equal(new WindowPlacement(600, 900, null, null, false), unplaced.Window);
+    }
+
+    [Fact]
+    public void The_graphics_quality_is_kept_a_file_from_before_it_existed_gets_auto_and_a_word_unknown_falls_back_alone()
+    {
+        Assert.True(GameSettingsFile.Save(new GameSettings { ColorBlind = true, Quality = GraphicsQuality.Low }, FilePath, _log));
+        Assert.Contains("\"quality\": \"low\"", File.ReadAllText(FilePath));
+        Assert.Equal(GraphicsQuality.Low, GameSettingsFile.Load(FilePath, _log).Quality);
+
+        // Written by a game that had no quality setting yet.
+        File.WriteAllText(FilePath, "{ \"version\": 1, \"colorBlind\": true, \"window\": { \"width\": 600, \"height\": 800, \"fullscreen\": false } }");
+        var old = GameSettingsFile.Load(FilePath, _log);
+        Assert.Equal((true, 600, GraphicsQuality.Auto), (old.ColorBlind, old.Window.Width, old.Quality));
+        Assert.Empty(_log.Lines);
+
+        File.WriteAllText(FilePath, "{ \"colorBlind\": true, \"quality\": \"ultra\" }");
+        var unknown = GameSettingsFile.Load(FilePath, _log);
+        Assert.Equal((true, GraphicsQuality.Auto), (unknown.ColorBlind, unknown.Quality));
+        Assert.Contains("'quality' is not one of auto, high, medium, low", Assert.Single(_log.Lines));
     }
 
     [Fact]
@@ -120,6 +144,25 @@ public class SettingsFileTests : IDisposable
         Assert.StartsWith($"warning: settings file '{FilePath}'", line);
         Assert.Contains(problem, line);
         Assert.True(File.Exists(FilePath));
+    }
+
+    [Theory]
+    // A file from before the audio settings were kept: everything on, at full volume.
+    [InlineData("{ \"version\": 1, \"colorBlind\": true, \"window\": { \"width\": 600, \"height\": 800 } }", null, true, true, 0f)]
+    [InlineData("{ \"colorBlind\": true, \"audio\": { \"sound\": 0, \"music\": false, \"musicVolume\": -7 } }",
+        "audio 'sound' is neither true nor false", true, false, -7f)]
+    [InlineData("{ \"colorBlind\": true, \"audio\": { \"sound\": false, \"music\": false, \"musicVolume\": 12 } }",
+        "audio 'musicVolume' is not a volume between -40 and 0", false, false, 0f)]
+    public void Audio_settings_read_alone_and_an_older_file_keeps_the_rest(string contents, string? problem, bool sound, bool music, float musicVolume)
+    {
+        File.WriteAllText(FilePath, contents);
+
+        var s = GameSettingsFile.Load(FilePath, _log);
+
+        Assert.True(s.ColorBlind);
+        Assert.Equal((sound, music, musicVolume, 0f), (s.Sound, s.Music, s.MusicVolume, s.MasterVolume));
+        if (problem == null) Assert.Empty(_log.Lines);
+        else Assert.Contains(problem, Assert.Single(_log.Lines));
     }
 
     [Fact]

@@ -108,6 +108,26 @@ public class ProgressFileTests : IDisposable
         Assert.Empty(saved.Faults);
     }
 
+    [Fact]
+    public void A_win_is_saved_the_moment_it_is_won_and_next_level_pays_nothing_twice()
+    {
+        // A new player on the depot level: the tutorial is seen with the first tap.
+        using var game = LevelScene.FromFile(11, prepare: LevelScene.Progress(("money", 100)));
+        var result = new BotPlayer().Play(game, new SmartChooser(1));
+        Assert.True(result.Won, result.ToString());
+
+        // The window may close now, on the win panel: the win is on disk already.
+        var saved = new KeyValueStore(game.World.Store.FilePath, new DebugLog());
+        Assert.Equal((110, 12, 1), (saved.GetInt("money"), saved.GetInt("level"), saved.GetInt("guidedpark")));
+
+        game.Click("nextlevel");
+        game.Advance(3);
+        Assert.Equal("level 12", LevelScene.Loader(game).LevelInstance!.Name);
+        saved = new KeyValueStore(game.World.Store.FilePath, new DebugLog());
+        Assert.Equal((110, 12), (saved.GetInt("money"), saved.GetInt("level")));
+        Assert.Equal((110, 12), (game.Store.Money, game.Store.Level));
+    }
+
     private static void Win(BotSession game)
     {
         game.Panel(SceneNames.WinPanel).Show();

@@ -28,6 +28,17 @@ internal static class LevelScene
         float frameSeconds = HeadlessHost.DefaultFrameSeconds) =>
         new(new[] { Parse(text) }, 1, seed, frameSeconds, prepare);
 
+    /// <summary>
+    /// Plays this level text as level 1 as it stands, without the checker: a level file from elsewhere
+    /// that the checker would refuse, for the game's own answer to a bad level.
+    /// </summary>
+    public static BotSession FromUnchecked(string text, int seed = 1, Action<World>? prepare = null)
+    {
+        var level = LevelParser.Parse(text, "scene.level");
+        level.Number = 1;
+        return new(new[] { level }, 1, seed, HeadlessHost.DefaultFrameSeconds, prepare);
+    }
+
     /// <summary>Plays the shipped level of that number, with the shipped levels after it.</summary>
     public static BotSession FromFile(int number, int seed = 1, Action<World>? prepare = null) =>
         new(ShippedLevels, number, seed, prepare: prepare);

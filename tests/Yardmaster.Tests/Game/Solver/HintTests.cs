@@ -77,5 +77,52 @@ public class HintTests
         Assert.Equal(SolveAnswer.NotWinnable, hint.Answer?.Answer);
         Assert.Equal(HintGiver.NoWay, game.World.Find(GameInterfaceBuilder.HintTipName)!.GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
         Assert.False(game.World.Find("settingpanel")!.GetComponent<Yardmaster.Engine.Ui.CanvasGroup>()!.BlocksRaycasts);
+
+        // No slot more would win either: the hint offers Restart, which starts the level again.
+        var restart = hint.restartButton!;
+        Assert.True(restart.ActiveSelf);
+        game.Host.Click(GameInterfaceBuilder.HintRestartName);
+        game.Frame();
+        Assert.Equal(2, game.World.Log.Count("banner: Level 1 · Hopeless"));
+    }
+
+    /// <summary>Three red cars under five blue ones in all: the last red one needs five blue ones
+    /// waiting first, and a row of five is full with the fifth. A sixth slot wins.</summary>
+    private const string OneSlotShort =
+        "title: One slot short\n" +
+        "yard:\n" +
+        "  B^ B^ R^\n" +
+        "  B^ B^ B^\n" +
+        "  B^ R^ .\n" +
+        "  R^ .  .\n" +
+        "line: R B\n" +
+        "tocome: B\n";
+
+    [Fact]
+    public void When_only_one_more_slot_wins_the_hint_says_so_and_lights_the_slot_button()
+    {
+        var levels = new[] { LevelScene.Parse(OneSlotShort) };
+        using var game = new BotSession(levels, 1, seed: 1);
+        Assert.True(new GameMirror(game).WaitForRest());
+        var hint = HintOf(game);
+        var button = game.World.Find("addbuttom")!.GetComponent<Yardmaster.Engine.Ui.UiImage>()!;
+        var colour = button.Color;
+
+        hint.Request();
+        WaitForAnswer(game, hint);
+
+        Assert.Equal(SolveAnswer.NotWinnable, hint.Answer?.Answer);
+        Assert.Null(hint.LitCar);
+        Assert.Equal(HintGiver.SlotHelps, game.World.Find(GameInterfaceBuilder.HintTipName)!.GetComponent<Yardmaster.Engine.Ui.UiText>()!.Text);
+        Assert.False(hint.restartButton!.ActiveSelf);
+        var seen = new HashSet<Yardmaster.Engine.Maths.Color>();
+        for (int i = 0; i < 30; i++)
+        {
+            game.Frame();
+            seen.Add(button.Color);
+        }
+        Assert.True(seen.Count > 1 && seen.All(c => c != colour), "the +1 Slot button does not pulse");
+        for (int i = 0; i < 60 * (int)(HintGiver.TipSeconds * 2 + 1); i++) game.Frame();
+        Assert.Equal(colour, button.Color);
     }
 }

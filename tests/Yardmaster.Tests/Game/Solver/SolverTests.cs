@@ -16,7 +16,7 @@ public class SolverTests
 
     /// <summary>Nine cars in three columns; the red locomotive stands first, but two of its cars lie
     /// under three blue ones each, and the row holds five: whatever the order, the row fills up.</summary>
-    private const string Hopeless =
+    internal const string Hopeless =
         "yard:\n" +
         "  B^ B^ .\n" +
         "  B^ B^ .\n" +
@@ -87,7 +87,7 @@ public class SolverTests
     }
 
     [Fact]
-    public void Check_levels_solve_prints_the_share_of_winnable_seeds_and_replays_every_win()
+    public void Check_levels_solve_prints_the_shares_replays_every_win_and_writes_the_proven_seeds()
     {
         var folder = Path.Combine(Path.GetTempPath(), "yardmaster-solve-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -97,18 +97,36 @@ public class SolverTests
             File.WriteAllText(Path.Combine(folder, "02.level"), "title: Hopeless\n" + Hopeless);
             var output = new StringWriter();
 
-            int code = SolveCommand.Run(LevelLibrary.LoadFolder(folder), 3, output);
+            int code = SolveCommand.Run(LevelLibrary.LoadFolder(folder), 3, output, threads: 2, seedFolder: folder);
 
             var text = output.ToString();
             Assert.Equal(1, code); // a seed proven not winnable fails the check
-            Assert.Contains("| 1 | First steps | 100% | 0 | 0 |", text);
-            Assert.Contains("| 2 | Hopeless | 0% | 3 | 0 |", text);
+            Assert.Contains("| 1 | First steps | 100% | 0% | 0% | 6 |", text);
+            Assert.Contains("| 2 | Hopeless | 0% | 100% | 0% | - |", text);
             Assert.Contains("3 of 6 games winnable", text);
             Assert.Contains("3 of 3 winning sequences won the real game", text);
+            // The lists are read back with the levels they were proven for; a changed level drops its list.
+            var again = LevelLibrary.LoadFolder(folder);
+            Assert.Equal(new[] { 1, 2, 3 }, again[0].ProvenSeeds);
+            Assert.Empty(again[1].ProvenSeeds);
+            File.AppendAllText(Path.Combine(folder, "01.level"), "\n");
+            Assert.Empty(LevelLibrary.LoadFolder(folder)[0].ProvenSeeds);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(0, 1000, "0%")]
+    [InlineData(3, 1000, "0.3%")]
+    [InlineData(1, 3, "33.3%")]
+    [InlineData(999, 1000, "99.9%")]
+    [InlineData(9999, 10000, "99.9%")]
+    [InlineData(1, 10000, "0.1%")]
+    [InlineData(500, 1000, "50%")]
+    [InlineData(1000, 1000, "100%")]
+    public void Shares_never_round_a_part_to_all_or_nothing(int part, int whole, string shown) =>
+        Assert.Equal(shown, SolveCommand.Percent(part, whole));
 }

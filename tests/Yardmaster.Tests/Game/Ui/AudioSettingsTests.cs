@@ -3,6 +3,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Content.Sounds;
+using Yardmaster.Game.Settings;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 
@@ -24,8 +25,9 @@ public class AudioSettingsTests
                 SoundPlayer = m.AddComponent<AudioSource>(),
                 ButtonSound = m.AddComponent(new AudioSource { Clip = GameSounds.Click }),
             });
-            foreach (var n in new[] { SceneNames.QuakeImage, SceneNames.SoundImage, SceneNames.MusicImage }) w.CreateObject(n);
+            foreach (var n in new[] { SceneNames.SoundImage, SceneNames.MusicImage }) w.CreateObject(n);
             w.CreateObject("reset").AddComponent<IndicatorRefresh>();
+            m.AddComponent<AudioIndicatorPainter>();
         });
         _host.LoadScene(0);
         _host.Frame();
@@ -68,7 +70,7 @@ public class AudioSettingsTests
     }
 
     [Fact]
-    public void A_slider_sets_its_volume_and_turns_its_setting_back_on()
+    public void A_slider_sets_its_volume_and_turns_its_setting_back_on_for_real()
     {
         var image = W.FindRequired(SceneNames.SoundImage);
         M.ToggleSound(image);
@@ -77,8 +79,9 @@ public class AudioSettingsTests
         M.SoundSliderMoved(image, slider);
         Assert.Equal(-12f, Param("vSound"));
         Assert.False(M.SoundOff);
-        Assert.False(image.ActiveSelf);
-        Assert.Equal(-40f, Param("Sound"));
+        // On, as the switch shows, and as it is heard.
+        Assert.True(image.ActiveSelf);
+        Assert.Equal(0f, Param("Sound"));
     }
 
     [Fact]
@@ -97,14 +100,27 @@ public class AudioSettingsTests
     }
 
     [Fact]
-    public void The_vibration_toggle_flips_its_image()
+    public void The_settings_come_back_after_a_restart_of_the_program()
     {
-        var image = W.FindRequired(SceneNames.QuakeImage);
-        M.ToggleVibration(image);
-        Assert.False(image.ActiveSelf);
-        Assert.True(M.VibrationOff);
-        M.ToggleVibration(image);
-        Assert.True(image.ActiveSelf);
-        Assert.False(M.VibrationOff);
+        var music = W.FindRequired(SceneNames.MusicImage);
+        M.ToggleMusic(music);
+        var slider = W.CreateObject("slider").AddComponent(new UiSlider { Min = -40, Max = 0 });
+        slider.Value = -9;
+        M.SoundSliderMoved(W.FindRequired(SceneNames.SoundImage), slider);
+        slider.Value = -15;
+        M.MasterSliderMoved(slider);
+        _host.Advance(AudioSettings.SaveEverySeconds + 0.1);
+
+        // The next start reads the file the way the program does, before its first scene.
+        var next = new HeadlessHost(W.DataFolder);
+        foreach (var p in new[] { "vMaster", "vMusic", "vSound", "Music", "Sound" }) next.World.Audio.Mixer.ExposeParameter(p);
+        GameSettingsFile.Load(GameSettingsFile.PathIn(W.DataFolder), next.World.Log).AttachTo(next.World);
+        next.World.CreateObject("audio").AddComponent<AudioSettings>();
+        var again = AudioSettings.In(next.World)!;
+
+        Assert.True(again.MusicOff);
+        Assert.False(again.SoundOff);
+        float Read(string name) => next.World.Audio.Mixer.GetFloat(name, out var v) ? v : float.NaN;
+        Assert.Equal((-40f, 0f, -9f, -15f, 0f), (Read("Music"), Read("Sound"), Read("vSound"), Read("vMaster"), Read("vMusic")));
     }
 }

@@ -4,8 +4,12 @@ using Yardmaster.Game.Bot;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content;
+using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Line;
+using Yardmaster.Game.Look;
 using Yardmaster.Game.Progress;
+using Yardmaster.Game.Settings;
+using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Tests.Game.Scenes;
 
@@ -135,5 +139,61 @@ public class PausePanelTests
         game.Host.Advance(FullRowCue.Seconds);
         Assert.Equal(0f, tip.Color.A);
         Assert.All(kerbs, k => Assert.Same(authored, k.SharedMaterial));
+    }
+
+    // Music off, its slider, Music, the slider again (and the same for the sound): whatever the order
+    // of clicks, the switch shows On exactly while the mixer lets it be heard.
+    [Theory]
+    [InlineData("music", "vMusic", "Music", SceneNames.MusicImage)]
+    [InlineData("sound", "vSound", "Sound", SceneNames.SoundImage)]
+    public void A_switch_and_its_slider_always_agree_with_what_is_heard(string key, string sliderParameter, string switchParameter, string image)
+    {
+        using var game = LevelScene.FromFile(2);
+        game.Click("settingbutton");
+        var mixer = game.World.Audio.Mixer;
+        var shown = game.Host.FindRequired(image);
+        foreach (var control in new[] { key + "toggle", sliderParameter + "slider", key + "toggle", sliderParameter + "slider", key + "toggle", key + "toggle" })
+        {
+            game.Click(control);
+            game.Frame();
+            Agree(control);
+        }
+        // A scene load puts the switches right from the settings: they still agree.
+        game.Click("pauserestart");
+        game.Frame();
+        shown = game.World.FindAll(image).Single();
+        Agree("a reload");
+
+        void Agree(string after)
+        {
+            var audio = AudioSettings.In(game.World)!;
+            bool on = key == "music" ? !audio.MusicOff : !audio.SoundOff;
+            Assert.True(mixer.GetFloat(switchParameter, out var db));
+            bool heard = db > GameAudio.MutedDecibels;
+            Assert.True(shown.ActiveSelf == heard && on == heard,
+                $"after {after}: the switch shows {(shown.ActiveSelf ? "On" : "Off")}, the setting is {(on ? "on" : "off")}, at {db} dB");
+        }
+    }
+
+    [Fact]
+    public void The_settings_panel_offers_colour_blind_mode_and_no_vibration()
+    {
+        using var game = LevelScene.FromFile(2);
+        game.Click("settingbutton");
+        Assert.Null(game.World.Find("vibrationtoggle"));
+
+        var indicator = game.Host.FindRequired("colorblindtoggle").GetComponent<ColorBlindSwitch>()!.indicator!;
+        Assert.Equal(SceneNames.ColorBlindImage, indicator.Name);
+        Assert.False(indicator.ActiveSelf);
+        game.Click("colorblindtoggle");
+        game.Frame();
+        Assert.True(GameSettings.Of(game.World).ColorBlind);
+        Assert.True(indicator.ActiveSelf);
+        Assert.True(GameSettingsFile.Load(GameSettingsFile.PathIn(game.World.DataFolder), new Yardmaster.Engine.Logging.DebugLog()).ColorBlind);
+
+        // The F9 key is the same switch: the panel follows it.
+        ColorBlindSwitch.Toggle(game.World);
+        game.Frame();
+        Assert.False(indicator.ActiveSelf);
     }
 }

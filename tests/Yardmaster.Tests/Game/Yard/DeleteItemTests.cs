@@ -210,8 +210,9 @@ public sealed class DeleteItemTests
         game.Yard!.UseDeleteItem();
 
         Assert.True(game.Waiting!.DeleteItemRunning);
-        // The waiting area still counts the next locomotive's colour as a match, if a car is left to say so.
-        Assert.Equal(carLeft ? Pink : Green, game.Waiting!.LastBoardedColour);
+        // The waiting area counts the colour of the locomotive behind on the line as a match, if a car
+        // is left to say so, whatever the incoming zone was left showing.
+        Assert.Equal(carLeft ? Blue : Green, game.Waiting!.LastBoardedColour);
         Assert.Equal(0, stop.Aboard);
         Assert.True(stop.BoardingOpen);
         // With y0 gone, the car behind it has a clear way and shows its colour at once, before it
