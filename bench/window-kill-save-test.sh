@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # The kill test in the real window: KILLS times (default 200), JOBS at a time (default 3), open the
-# game's window on level 1 (--level 1), win it with scripted taps, press "Next level" (the win's save
-# follows 2.5 s of game time later), and kill the program with SIGKILL at a random moment of four
-# seconds around the save: before, during or after it. Then read what it left (bench "check-store --whole"): the store must be
+# game's window on level 1 (--level 1), win it with scripted taps (a won level is saved the moment
+# it is won, as its last locomotive reaches the end of the line), and kill the program with SIGKILL at
+# a random moment of the four seconds from that locomotive's start: before, during or after the save. Then read what it left (bench "check-store --whole"): the store must be
 # whole, and its money either what the last check saw or ten more (one more win saved), never less.
 #   bench/window-kill-save-test.sh [KILLS] [JOBS]
 # Needs Xvfb. Prints a line per fault, one per 25 kills of a job, and a total.
@@ -34,12 +34,12 @@ one_job() {
         DISPLAY=":$display" dotnet "$game" --data-dir "$data" --verbose --size 270x480 --level 1 --frames 1300 "${taps[@]}" \
             > /dev/null 2> "$data/err" &
         local pid=$!
-        # The panel takes the press at frame 500 and the reward saves 2.5 s of game time later (frame
-        # 650; the frames are of fixed length, so every run is the same): from the press at frame 520
-        # on, a kill within four seconds falls before, during or after the save.
+        # The last locomotive leaves full and the level is won (and saved) when it reaches the end of
+        # the line (the frames are of fixed length, so every run is the same): from its start on, a
+        # kill within four seconds falls before, during or after the save.
         local seen=no
         while kill -0 $pid 2>/dev/null; do
-            if grep -q '^tap: nextlevel@520 ' "$data/err" 2>/dev/null; then seen=yes; break; fi
+            if grep -q 'the Green locomotive is full and leaves' "$data/err" 2>/dev/null; then seen=yes; break; fi
             sleep 0.02
         done
         if [ $seen = no ]; then
@@ -85,4 +85,4 @@ for f in "$work"/result*; do
     total=$((total + k)); saved=$((saved + s)); corrupt=$((corrupt + c)); lost=$((lost + l)); noshow=$((noshow + n))
 done
 leftovers=$(find "$work" -name 'progress.store.*' | wc -l)
-echo "window kill test: $total kills of the window around its save ($saved after it, $((total - saved - noshow)) before it); corrupt $corrupt, lost $lost, runs that never reached the press $noshow; files left beside the stores: $leftovers"
+echo "window kill test: $total kills of the window around its save ($saved after it, $((total - saved - noshow)) before it); corrupt $corrupt, lost $lost, runs that never reached the last locomotive $noshow; files left beside the stores: $leftovers"
