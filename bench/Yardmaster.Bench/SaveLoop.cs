@@ -69,7 +69,8 @@ public static class SaveLoop
     }
 
     /// <summary>0: whole, and money = 100 + 10 x (level - 1) as every save leaves it; 1: damaged or
-    /// mismatched; prints "LEVEL MONEY" or what is wrong.</summary>
+    /// mismatched; prints "LEVEL MONEY" or what is wrong. With "--whole" only whole is asked (the
+    /// window's kill test wins level 1 again and again, so its level stays and its money grows).</summary>
     public static int Check(string[] args)
     {
         var path = Path.Combine(Path.GetFullPath(args[0]), "progress.store");
@@ -86,7 +87,7 @@ public static class SaveLoop
             Console.WriteLine("corrupt: " + string.Join(" | ", log.Lines));
             return 1;
         }
-        if (money != 100 + PlayRules.WinReward * (level - 1))
+        if (!args.Contains("--whole") && money != 100 + PlayRules.WinReward * (level - 1))
         {
             Console.WriteLine($"mismatch: level {level} with money {money}");
             return 1;

@@ -22,6 +22,12 @@ public static class Program
             if (args.Count > 0 && !args[0].StartsWith('-'))
             {
                 var command = Commands.Find(args[0]) ?? throw new UsageException($"unknown command '{args[0]}'");
+                if (args.Skip(1).Any(a => a is "--help" or "-h"))
+                {
+                    stdout.WriteLine($"usage: yardmaster {command.Name} {command.Arguments}");
+                    stdout.WriteLine("  " + command.Summary);
+                    return 0;
+                }
                 return command.Run(new CommandContext(args.Skip(1).ToArray(), stdout, stderr, environment));
             }
             var options = Options.Parse(args, environment);

@@ -17,6 +17,11 @@ public sealed unsafe class LoopMixer : IDisposable
     private const float GlideSeconds = 0.005f;
 
     private static LoopMixer? _current;
+    private static long _lastFill = Environment.TickCount64;
+
+    /// <summary>When the device last asked for samples (milliseconds of <see cref="Environment.TickCount64"/>):
+    /// a device that works asks every few milliseconds, so a long silence means it is gone.</summary>
+    public static long LastFill => Interlocked.Read(ref _lastFill);
     private readonly object _gate = new();
     private readonly List<LoopVoice> _voices = new();
     private readonly AudioStream _stream;
@@ -24,6 +29,7 @@ public sealed unsafe class LoopMixer : IDisposable
 
     public LoopMixer()
     {
+        Interlocked.Exchange(ref _lastFill, Environment.TickCount64);
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
         _current = this;
         Raylib.SetAudioStreamCallback(_stream, &Fill);
@@ -57,6 +63,7 @@ public sealed unsafe class LoopMixer : IDisposable
     private static void Fill(void* buffer, uint frames)
     {
         AudioThreadPriority.RaiseOnce();
+        Interlocked.Exchange(ref _lastFill, Environment.TickCount64);
         var output = new Span<float>(buffer, (int)frames);
         output.Clear();
         _current?.Mix(output);

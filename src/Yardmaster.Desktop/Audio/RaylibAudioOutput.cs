@@ -9,15 +9,41 @@ namespace Yardmaster.Desktop.Audio;
 /// through its own alias of it, so one-shots overlap. Loops play in the <see cref="LoopMixer"/>,
 /// fed from the audio thread. Volume (the source's gain through the mixer) and pitch are applied
 /// every frame; voices end when they finish or their source goes away.
+/// <para>The device can go away under a running game (its sound server stopped). That is seen by
+/// the device no longer asking for samples, said once in the log, and the game plays on silent; the
+/// device is then let go and opened again every few seconds, so sound comes back with a device. The
+/// letting go runs on a thread of its own, as the sound library can wait long, or for ever, on a
+/// server that is gone: until it ends the game stays silent, and closing the game never waits for it
+/// more than a moment.</para>
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<Playing> _voices = new();
     private readonly SoundLog? _soundLog;
-    private readonly LoopMixer _loops = new();
+    private readonly DebugLog _log;
+    private LoopMixer? _loops = new();
 
-    private RaylibAudioOutput(SoundLog? soundLog) => _soundLog = soundLog;
+    /// <summary>A device silent this long is taken for gone.</summary>
+    public const int LostAfterMilliseconds = 1500;
+    /// <summary>How long a closing device is waited for, when the game ends or a lost device is let go.</summary>
+    public const int CloseWaitMilliseconds = 500;
+    /// <summary>How often a lost device is tried again.</summary>
+    public const int RetryMilliseconds = 3000;
+
+    /// <summary>Null while the device works; else what became of it.</summary>
+    private DeviceState? _lost;
+    private long _nextTry;
+    private Thread? _closing;
+    private bool _lossSaid;
+
+    private enum DeviceState { Closing, Closed }
+
+    private RaylibAudioOutput(DebugLog log, SoundLog? soundLog)
+    {
+        _log = log;
+        _soundLog = soundLog;
+    }
 
     public int VoiceCount => _voices.Count;
 
@@ -28,7 +54,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         using (AlsaMessages.Mute()) Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(soundLog);
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(log, soundLog);
         soundLog?.Dispose();
         log.Info("audio: no audio device; the game runs silent");
         return null;
@@ -37,14 +63,22 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Play(AudioVoice voice)
     {
         if (voice.Clip.Samples.Length == 0) return;
+        // Without a device a one-shot is gone; a loop is kept, to play again when a device comes back.
+        if (_loops == null && !voice.Loop) return;
         var v = new Playing(voice);
-        var audio = voice.Source.World.Audio;
-        if (voice.Loop) v.Loop = _loops.Add(voice.Clip, audio.GainOf(voice.Source), voice.Source.Pitch);
-        else v.Sound = Raylib.LoadSoundAlias(ClipSound(voice.Clip));
         _voices.Add(v);
+        Start(v);
+        _soundLog?.Played(voice, v.Voice.Source.World.Audio.GainOf(v.Voice.Source));
+    }
+
+    private void Start(Playing v)
+    {
+        if (_loops == null) return;
+        var audio = v.Voice.Source.World.Audio;
+        if (v.Voice.Loop) v.Loop = _loops.Add(v.Voice.Clip, audio.GainOf(v.Voice.Source), v.Voice.Source.Pitch);
+        else v.Sound = Raylib.LoadSoundAlias(ClipSound(v.Voice.Clip));
         Apply(v, audio);
         if (v.Sound is { } s) Raylib.PlaySound(s);
-        _soundLog?.Played(voice, v.Voice.Source.World.Audio.GainOf(v.Voice.Source));
     }
 
     /// <summary>Stops the source's main clip; its one-shots play out.</summary>
@@ -72,6 +106,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Update(AudioSystem audio)
     {
         _soundLog?.Mixer(audio.Mixer);
+        WatchDevice();
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
@@ -89,7 +124,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         float gain = audio.GainOf(v.Voice.Source);
         float pitch = v.Voice.Source.Pitch;
-        if (v.Loop is { } loop) _loops.Set(loop, gain, pitch, v.Paused);
+        if (v.Loop is { } loop) _loops?.Set(loop, gain, pitch, v.Paused);
         else if (v.Sound is { } s)
         {
             Raylib.SetSoundVolume(s, gain);
@@ -114,7 +149,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         var v = _voices[index];
         _voices.RemoveAt(index);
-        if (v.Loop is { } loop) _loops.Remove(loop);
+        if (v.Loop is { } loop) _loops?.Remove(loop);
         else if (v.Sound is { } s)
         {
             Raylib.StopSound(s);
@@ -122,13 +157,69 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Sees a device that stopped asking for samples, lets it go and tries to open one again.</summary>
+    private void WatchDevice()
     {
-        for (int i = _voices.Count - 1; i >= 0; i--) End(i);
+        long now = Environment.TickCount64;
+        if (_lost == null)
+        {
+            if (now - LoopMixer.LastFill < LostAfterMilliseconds) return;
+            // The terminal hears of the first loss only; a device that comes and goes again is in the log file.
+            if (_lossSaid) _log.Info("audio: the audio device stopped playing again");
+            else _log.Warning("audio: the audio device stopped playing (its sound server may have gone); the game plays on silent");
+            _lost = CloseDevice() ? DeviceState.Closed : DeviceState.Closing;
+            if (_lost == DeviceState.Closing && !_lossSaid)
+                _log.Warning("audio: the lost audio device has not let go yet; sound stays off until it does");
+            _lossSaid = true;
+            // A device that let go at once may have only stalled for a moment: try again straight away.
+            _nextTry = _lost == DeviceState.Closed ? now : now + RetryMilliseconds;
+            return;
+        }
+        if (_lost == DeviceState.Closing && _closing is { IsAlive: false }) _lost = DeviceState.Closed;
+        if (_lost != DeviceState.Closed || now < _nextTry) return;
+        _nextTry = now + RetryMilliseconds;
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        using (AlsaMessages.Mute()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady()) return;
+        _lost = null;
+        _loops = new LoopMixer();
+        foreach (var v in _voices) Start(v);
+        _log.Info("audio: an audio device is back; sound plays again");
+    }
+
+    /// <summary>
+    /// Lets the device go: every sound and the loops first, then the device itself, on a thread of its
+    /// own that is waited for only a moment. True when the device closed in that time.
+    /// </summary>
+    private bool CloseDevice()
+    {
+        foreach (var v in _voices)
+        {
+            if (v.Sound is { } s)
+            {
+                Raylib.StopSound(s);
+                Raylib.UnloadSoundAlias(s);
+            }
+            v.Sound = null;
+            v.Loop = null;
+        }
+        // What cannot play again is forgotten; the loops start afresh on the next device.
+        _voices.RemoveAll(v => !v.Voice.Loop);
         foreach (var s in _clips.Values) Raylib.UnloadSound(s);
         _clips.Clear();
-        _loops.Dispose();
-        Raylib.CloseAudioDevice();
+        _loops?.Dispose();
+        _loops = null;
+        _closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "audio close" };
+        _closing.Start();
+        return _closing.Join(CloseWaitMilliseconds);
+    }
+
+    public void Dispose()
+    {
+        if (_lost == null && !CloseDevice())
+            _log.Warning("audio: the audio device did not close in time; the game ends without waiting for it");
+        _voices.Clear();
         _soundLog?.Dispose();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Yardmaster.Engine.Audio;
+using Yardmaster.Engine.Logging;
 
 namespace Yardmaster.Desktop.Audio;
 
@@ -7,15 +8,22 @@ namespace Yardmaster.Desktop.Audio;
 /// A line for every sound the device starts and every change of a mixer level, stamped with the
 /// wall clock (Unix seconds), so that a recording of the output can be read against what the game
 /// played: "1766563200.123456 play zhuangche 0.500" (the clip and its linear gain) and
-/// "1766563200.234567 mixer vMusic -20".
+/// "1766563200.234567 mixer vMusic -20". A file that stops taking lines (a full disk) ends the
+/// recording with one warning; the game plays on.
 /// </summary>
 public sealed class SoundLog : IDisposable
 {
-    private readonly TextWriter _writer;
+    private TextWriter? _writer;
+    private readonly DebugLog _log;
+    private readonly string _path;
     private readonly Dictionary<string, float> _mixer = new(StringComparer.Ordinal);
 
-    public SoundLog(string path)
+    /// <summary>Opens the file; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written at all.</summary>
+    public SoundLog(string path, DebugLog log)
     {
+        _path = path;
+        _log = log;
+        if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder");
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         _writer = new StreamWriter(path, append: false) { AutoFlush = true };
@@ -24,7 +32,7 @@ public sealed class SoundLog : IDisposable
     public static string Now() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds.ToString("F6", CultureInfo.InvariantCulture);
 
     public void Played(AudioVoice voice, float gain) =>
-        _writer.WriteLine($"{Now()} play {voice.Clip.Name} {gain.ToString("F4", CultureInfo.InvariantCulture)}");
+        Write($"{Now()} play {voice.Clip.Name} {gain.ToString("F4", CultureInfo.InvariantCulture)}");
 
     /// <summary>Writes the mixer's levels that changed since the last call (all of them the first time).</summary>
     public void Mixer(AudioMixer mixer)
@@ -33,9 +41,35 @@ public sealed class SoundLog : IDisposable
         {
             if (_mixer.TryGetValue(name, out var was) && was == db) continue;
             _mixer[name] = db;
-            _writer.WriteLine($"{Now()} mixer {name} {db.ToString("0.###", CultureInfo.InvariantCulture)}");
+            Write($"{Now()} mixer {name} {db.ToString("0.###", CultureInfo.InvariantCulture)}");
         }
     }
 
-    public void Dispose() => _writer.Dispose();
+    private void Write(string line)
+    {
+        if (_writer == null) return;
+        try
+        {
+            _writer.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            _log.Warning($"sound log: '{_path}' could not be written ({e.Message}); it stops here");
+            Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was left in the buffer had nowhere to go; the warning has been given.
+        }
+    }
 }

@@ -13,7 +13,7 @@ public static class Commands
     {
         new("check-levels", "[FOLDER] [--solve [--seeds K] [--threads T] [--write-seeds]]",
             "check every level file (default: levels/) and print one line per level; with --solve, how many seeds (1 to K, default 50) can be won", CheckLevels),
-        new("autoplay", "--level N | --all, --seeds K | --seed S [--bot smart|random|dummy] [--levels DIR]",
+        new("autoplay", "--level N | --all, --seeds K [--first-seed F] | --seed S [--bot smart|random|dummy] [--levels DIR]",
             "let a bot play levels headless and print wins, taps, game time and win rates", ctx => AutoplayCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),
         new("monkey", "--games N --seed S [--hurried] [--levels DIR]",
             "random (or --hurried) taps, items and controls over all levels, with a referee watching every frame", ctx => MonkeyCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),

@@ -7,7 +7,9 @@ namespace Yardmaster.Desktop.Logging;
 /// Where the window's log lines go: every line into this run's file in the data folder's "logs"
 /// folder, and to the terminal only warnings and errors (all lines with --verbose). The folder
 /// keeps the files of the last few runs, the newest as "yardmaster.log", and a run's file stops
-/// growing at a size cap so that a long session cannot fill the disk.
+/// growing at a size cap so that a long session cannot fill the disk. A file that cannot be written
+/// (a full disk, a folder gone) is given up with one warning on the terminal; the game plays on.
+/// Lines may come from the start's worker threads, so writing is one at a time.
 /// </summary>
 public sealed class RunLog : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class RunLog : IDisposable
     private readonly DebugLog _log;
     private readonly TextWriter _terminal;
     private readonly bool _verbose;
+    private readonly object _writing = new();
     private StreamWriter? _file;
     private long _written;
 
@@ -38,7 +41,11 @@ public sealed class RunLog : IDisposable
         Path.Combine(dataDir, FolderName, back == 0 ? FileName : $"yardmaster.{back}.log");
 
     /// <summary>Moves the older runs' files one place back, opens this run's and starts taking the log's lines.</summary>
-    public static RunLog Open(DebugLog log, string dataDir, TextWriter terminal, bool verbose)
+    public static RunLog Open(DebugLog log, string dataDir, TextWriter terminal, bool verbose) =>
+        Open(log, dataDir, terminal, verbose, path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+
+    /// <param name="openFile">Test seam: opens this run's file for writing.</param>
+    internal static RunLog Open(DebugLog log, string dataDir, TextWriter terminal, bool verbose, Func<string, Stream> openFile)
     {
         var runLog = new RunLog(log, terminal, verbose, PathOf(dataDir, 0));
         try
@@ -47,7 +54,7 @@ public sealed class RunLog : IDisposable
             File.Delete(PathOf(dataDir, RunsKept - 1));
             for (int back = RunsKept - 2; back >= 0; back--)
                 if (File.Exists(PathOf(dataDir, back))) File.Move(PathOf(dataDir, back), PathOf(dataDir, back + 1));
-            runLog._file = new StreamWriter(runLog.FilePath, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+            runLog._file = new StreamWriter(openFile(runLog.FilePath), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,34 +67,62 @@ public sealed class RunLog : IDisposable
 
     private void Write(LogSeverity severity, string line)
     {
-        if (_verbose || severity != LogSeverity.Info) _terminal.WriteLine(line);
-        if (_file == null) return;
-        try
+        lock (_writing)
         {
-            _written += Encoding.UTF8.GetByteCount(line) + 1;
-            if (_written <= MaxBytes)
+            if (_verbose || severity != LogSeverity.Info) Say(line);
+            if (_file == null) return;
+            try
             {
-                _file.WriteLine(line);
+                _written += Encoding.UTF8.GetByteCount(line) + 1;
+                if (_written <= MaxBytes)
+                {
+                    _file.WriteLine(line);
+                }
+                else
+                {
+                    _file.WriteLine($"(the log stops here: this run's file has reached {MaxBytes / (1024 * 1024)} MB)");
+                    Close();
+                }
             }
-            else
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
-                _file.WriteLine($"(the log stops here: this run's file has reached {MaxBytes / (1024 * 1024)} MB)");
-                _file.Dispose();
-                _file = null;
+                Say($"warning: the log file '{FilePath}' could not be written ({e.Message}); the rest of this run's log goes unwritten");
+                Close();
             }
         }
-        catch (IOException e)
+    }
+
+    /// <summary>The terminal may be gone too (a closed pipe); a line it cannot take is dropped.</summary>
+    private void Say(string line)
+    {
+        try
         {
-            _terminal.WriteLine("warning: the log file could not be written: " + e.Message);
-            _file?.Dispose();
-            _file = null;
+            _terminal.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    /// <summary>Closes the file; what is still buffered and cannot be written is dropped, not thrown again.</summary>
+    private void Close()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Said once already by the write that failed.
         }
     }
 
     public void Dispose()
     {
         _log.LineWritten -= Write;
-        _file?.Dispose();
-        _file = null;
+        lock (_writing) Close();
     }
 }

@@ -38,6 +38,19 @@ public sealed class GameWindow(Options options, TextWriter log)
         var world = new World(options.DataDir);
         world.Store.SyncFolder = FolderSync.Flush;
         using var runLog = RunLog.Open(world.Log, options.DataDir, log, options.Verbose);
+        SoundLog? soundLog = null;
+        if (options.SoundLogPath is { } soundLogPath)
+        {
+            try
+            {
+                soundLog = new SoundLog(soundLogPath, world.Log);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.WriteLine($"yardmaster: --sound-log '{soundLogPath}' cannot be written: {e.Message}");
+                return Program.UsageExitCode;
+            }
+        }
         var settingsPath = GameSettingsFile.PathIn(options.DataDir);
         var settings = GameSettingsFile.Load(settingsPath, world.Log);
         settings.AttachTo(world);
@@ -53,8 +66,10 @@ public sealed class GameWindow(Options options, TextWriter log)
         // renderer can afford it (see QualityPicker), and the interface needs none.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var capture = new ScreenCapture(options.DataDir);
-        bool display = DisplayCheck.Available(Environment.GetEnvironmentVariable);
-        if (display) capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title));
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var heldDisplay);
+        bool display = noDisplay == null;
+        if (display) capture.OpenWindow(() => Raylib.InitWindow(placement.Width, placement.Height, Title), world.Log);
+        DisplayCheck.Release(heldDisplay);
         StartTimes.Mark("window");
         // Broken levels are refused before anything is drawn, and before a missing display is reported.
         if (SceneSetup.Register(world, options, work.Levels) is not { } firstScene)
@@ -65,7 +80,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         StartTimes.Mark("levels");
         if (!display || !Raylib.IsWindowReady())
         {
-            log.WriteLine("yardmaster: could not open a window (is a display available?)");
+            log.WriteLine($"yardmaster: could not open a window (is a display available?): {noDisplay ?? "the window library refused it"}");
             return 1;
         }
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; _quitRequested = true; });
@@ -76,7 +91,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         var keeper = new WindowPlacementKeeper(placement);
         keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
-        var audio = RaylibAudioOutput.TryOpen(world.Log, options.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
+        var audio = RaylibAudioOutput.TryOpen(world.Log, soundLog);
         if (audio != null) world.Audio.Output = audio;
         StartTimes.Mark("audio");
         try

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Yardmaster.Engine.Logging;
 
 namespace Yardmaster.Desktop.Window;
 
@@ -7,7 +8,8 @@ namespace Yardmaster.Desktop.Window;
 /// told not to; it saves into the folder that was current when the window opened. So the window
 /// opens from the data folder's "screenshots" folder and the pictures land there, never in the
 /// player's working folder. After an F12 this finds the new picture so that the window can say
-/// where it went.
+/// where it went. When "screenshots" cannot be a folder (a file of that name is in the way) the
+/// pictures go to the data folder itself, and the log says so once.
 /// </summary>
 public sealed class ScreenCapture
 {
@@ -19,24 +21,40 @@ public sealed class ScreenCapture
     private readonly HashSet<string> _known = new(StringComparer.Ordinal);
     private int _looking;
 
-    public ScreenCapture(string dataDir) => Folder = Path.Combine(dataDir, FolderName);
+    private readonly string _dataDir;
 
-    public string Folder { get; }
+    public ScreenCapture(string dataDir)
+    {
+        _dataDir = dataDir;
+        Folder = Path.Combine(dataDir, FolderName);
+    }
+
+    /// <summary>Where F12 pictures land.</summary>
+    public string Folder { get; private set; }
 
     /// <summary>Runs <paramref name="open"/> (the window's opening) with the pictures' folder as the current folder, then puts the current folder back.</summary>
-    public void OpenWindow(Action open)
+    public void OpenWindow(Action open, DebugLog log)
     {
         string? before = null;
         try
         {
-            Directory.CreateDirectory(Folder);
-            Remember();
             before = Directory.GetCurrentDirectory();
+            try
+            {
+                Directory.CreateDirectory(Folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"screenshots: '{Folder}' cannot be a folder ({e.Message}); F12 pictures go to '{_dataDir}'");
+                Folder = _dataDir;
+            }
+            Remember();
             Directory.SetCurrentDirectory(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Then F12 saves where the program was started, as the library does on its own.
+            log.Warning($"screenshots: cannot save F12 pictures in '{Folder}' ({e.Message}); they go to '{before}'");
             before = null;
         }
         try

@@ -19,11 +19,13 @@ namespace Yardmaster.Engine.Persistence;
 /// what is damaged: every line that still reads is kept, a line that does not is reported with the
 /// file, its line number and its key and leaves that key to its default, and a file cut short is told
 /// from a whole one by its missing closing line. The damaged file is copied aside once and stays in
-/// place until the next flush replaces it. Files of the first format (no closing line) still load.
+/// place until the next flush replaces it. Files of the first format (no closing line) still load. A
+/// store file that is a link is written through it, to the file it names.
 /// </summary>
 public sealed class KeyValueStore
 {
-    public const string Header = "yardmaster-store 2";
+    public const string Header = HeaderWord + " 2";
+    private const string HeaderWord = "yardmaster-store";
     private const string FirstHeader = "yardmaster-store 1";
     private const string Closing = "end";
     /// <summary>A store holds a few dozen short lines; anything this big is not one and is not read.</summary>
@@ -106,12 +108,13 @@ public sealed class KeyValueStore
             _uncopied = null;
         }
         var bytes = Encode();
-        var temp = FilePath + ".tmp";
+        var target = SmallFiles.SavePath(FilePath);
+        var temp = SmallFiles.TemporaryPath(target);
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            var dir = Path.GetDirectoryName(Path.GetFullPath(target))!;
             Directory.CreateDirectory(dir);
-            if (Directory.Exists(FilePath)) throw new IOException($"'{FilePath}' is a folder");
+            if (Directory.Exists(target)) throw new IOException($"'{target}' is a folder");
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 int half = bytes.Length / 2;
@@ -121,7 +124,7 @@ public sealed class KeyValueStore
                 fs.Flush(flushToDisk: true);
             }
             FlushProbe?.Invoke("written");
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             FlushProbe?.Invoke("renamed");
             SyncFolderOf(dir);
         }
@@ -181,9 +184,7 @@ public sealed class KeyValueStore
         byte[] bytes;
         try
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
-                throw new IOException($"it is larger than {MaxFileBytes} bytes, too large for a store");
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = SmallFiles.Read(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -205,6 +206,8 @@ public sealed class KeyValueStore
 
     private void Parse(byte[] bytes)
     {
+        // An editor may have put a byte order mark in front; it is no part of the header.
+        if (bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
         var text = Encoding.UTF8.GetString(bytes);
         var lines = text.Split('\n');
         // Every line the writer wrote ends with a newline: a last piece without one was cut off mid-line.
@@ -216,6 +219,14 @@ public sealed class KeyValueStore
         var header = lines[0].Trim();
         bool second = header == Header;
         if (second || header == FirstHeader) first = 1;
+        else if (header.Split(' ')[0].Equals(HeaderWord, StringComparison.OrdinalIgnoreCase))
+        {
+            // A header of another version or spelling is still a header, never a key: the keys below it are
+            // read as in today's format, and the next save writes today's header.
+            _faults.Add(new(1, null, $"has the header '{Shown(header)}', which this game does not know (it writes '{Header}'); the keys that read are kept"));
+            second = true;
+            first = 1;
+        }
         else _faults.Add(new(1, null, "does not start with the store header"));
 
         int keys = 0;
@@ -272,7 +283,7 @@ public sealed class KeyValueStore
             if (bytes[end] == (byte)'\n') newlines++;
         if (!uint.TryParse(tokens[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint crc)
             || crc != Crc32.Of(bytes.AsSpan(0, end)))
-            _faults.Add(new(lineNo, null, "has a checksum that does not match: the file was changed or damaged since it was written"));
+            _faults.Add(new(lineNo, null, "has a checksum that does not match: the file was changed or damaged since it was written; every line that still reads is used as it stands"));
     }
 
     private void MoveAside(string why)

@@ -1,3 +1,5 @@
+using Yardmaster.Engine.Persistence;
+
 namespace Yardmaster.Game.Analytics;
 
 /// <summary>
@@ -30,6 +32,8 @@ public static class GameAnalyticsSetup
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Opening a pipe to write waits for a reader that may never come: only a file takes the lines.
+            if (SmallFiles.KindOf(path) is { } kind) throw new IOException($"it is {kind}, not a regular file");
             File.AppendAllText(path, e.ToJsonLine() + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

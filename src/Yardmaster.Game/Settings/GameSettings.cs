@@ -37,6 +37,9 @@ public sealed class GameSettings
     /// <summary>Set when the file on disk could be neither read nor moved aside: saving would destroy it.</summary>
     internal bool FileMustBeKept { get; set; }
 
+    /// <summary>Why the last save failed, or null: a save that fails for the same reason again is not logged again.</summary>
+    internal string? LastSaveFailure { get; set; }
+
     /// <summary>The world's live settings: the ones attached with <see cref="AttachTo"/>, or defaults made
     /// on first use (kept in memory only until someone saves them).</summary>
     public static GameSettings Of(World world)

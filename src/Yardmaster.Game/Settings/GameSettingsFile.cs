@@ -38,8 +38,7 @@ public static class GameSettingsFile
         byte[] bytes;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes} bytes, too large for settings");
-            bytes = File.ReadAllBytes(path);
+            bytes = SmallFiles.Read(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,8 +57,8 @@ public static class GameSettingsFile
         return settings;
     }
 
-    /// <summary>Writes the settings. False, with a log line, when they could not be written; the old file
-    /// is then untouched.</summary>
+    /// <summary>Writes the settings. False, with a log line (once while the same fault lasts), when they
+    /// could not be written; the old file is then untouched.</summary>
     public static bool Save(GameSettings settings, string path, DebugLog log) => Save(settings, path, log, null);
 
     /// <param name="stepProbe">Test seam: called with "written" once the temporary file is on disk and
@@ -71,10 +70,11 @@ public static class GameSettingsFile
             log.Error($"settings file '{path}' was unreadable and could not be moved aside; not overwriting it");
             return false;
         }
-        var temp = path + ".tmp";
+        var target = SmallFiles.SavePath(path);
+        var temp = SmallFiles.TemporaryPath(target);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
             var bytes = Write(settings);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -82,14 +82,18 @@ public static class GameSettingsFile
                 fs.Flush(flushToDisk: true);
             }
             stepProbe?.Invoke("written");
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             stepProbe?.Invoke("renamed");
+            settings.LastSaveFailure = null;
             settings.HasUnsavedChanges = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"could not write settings file '{path}': {e.Message}");
+            // Every press of the colour-blind key saves: on a full disk one line says it, not one per press.
+            var why = $"could not write settings file '{path}': {e.Message}";
+            if (why != settings.LastSaveFailure) log.Error(why);
+            settings.LastSaveFailure = why;
             TryDelete(temp);
             return false;
         }

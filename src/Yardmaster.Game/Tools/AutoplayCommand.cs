@@ -8,27 +8,28 @@ namespace Yardmaster.Game.Tools;
 /// The "autoplay" command: bots play levels headless, seed after seed (seeds 1 to K), and the win
 /// rates tell how hard each level is.
 /// <code>
-/// autoplay --level N --seeds K [--bot smart|random|dummy] [--levels DIR]
+/// autoplay --level N --seeds K [--first-seed F] [--bot smart|random|dummy] [--levels DIR]
 /// autoplay --level N --seed S [--bot smart|random|dummy] [--levels DIR]
-/// autoplay --all --seeds K [--levels DIR]
+/// autoplay --all --seeds K [--first-seed F] [--levels DIR]
 /// </code>
-/// --seed plays the one game of seed S, the seed the window's pause panel shows.
+/// --seed plays the one game of seed S, the seed the window's pause panel shows; --seeds K plays the
+/// seeds from F (default 1) to F + K - 1.
 /// The first form prints one line per seed (win or loss, taps, game time) and a summary with the win
 /// rate; the second prints a table with one row per level: the smart and the random bot's win rates.
 /// </summary>
 public static class AutoplayCommand
 {
     public const string Usage =
-        "usage: autoplay --level N --seeds K [--bot smart|random|dummy] [--levels DIR] [--threads T]\n" +
+        "usage: autoplay --level N --seeds K [--first-seed F] [--bot smart|random|dummy] [--levels DIR] [--threads T]\n" +
         "       autoplay --level N --seed S [--bot smart|random|dummy] [--levels DIR]\n" +
-        "       autoplay --all --seeds K [--levels DIR] [--threads T]";
+        "       autoplay --all --seeds K [--first-seed F] [--levels DIR] [--threads T]";
 
     /// <summary>0 when the games were played, 1 when the levels are refused, 2 for bad arguments or a
     /// --levels that is no level folder. Faults go to <paramref name="error"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         bool all;
-        int level = 0, seeds = 0, threads;
+        int level = 0, seeds = 0, firstSeed = 1, threads;
         int? seed = null;
         BotKind kind = BotKind.Smart;
         string? folder;
@@ -41,7 +42,11 @@ public static class AutoplayCommand
                 if (options.Has("seeds")) throw new FormatException("--seed plays one game and --seeds many: give one of them");
                 seed = options.Number("seed", 1, int.MaxValue);
             }
-            else seeds = options.Number("seeds", 1, 100_000);
+            else
+            {
+                seeds = options.Number("seeds", 1, 100_000);
+                firstSeed = options.Number("first-seed", 1, int.MaxValue - 100_000, 1);
+            }
             folder = options.Text("levels");
             threads = options.Number(ParallelGames.ThreadsOption, 1, 1024, ParallelGames.DefaultThreads);
             if (all)
@@ -71,18 +76,18 @@ public static class AutoplayCommand
             return 2;
         }
 
-        if (all) PlayAll(levels, seeds, threads, output);
+        if (all) PlayAll(levels, seeds, firstSeed, threads, output);
         else if (seed is int one) output.WriteLine(PlayGame(levels, level, one, kind).ToString());
-        else PlayOne(levels, level, seeds, kind, threads, output);
+        else PlayOne(levels, level, seeds, firstSeed, kind, threads, output);
         return 0;
     }
 
-    /// <summary>Plays one level with one bot for seeds 1 to <paramref name="seeds"/>, in seed order,
-    /// <paramref name="threads"/> games at a time.</summary>
+    /// <summary>Plays one level with one bot for <paramref name="seeds"/> seeds from <paramref name="firstSeed"/> on,
+    /// in seed order, <paramref name="threads"/> games at a time.</summary>
     public static IReadOnlyList<PlayResult> PlaySeeds(IReadOnlyList<LevelFile> levels, int level, int seeds, BotKind kind,
-        Action<PlayResult>? each = null, int threads = 1)
+        Action<PlayResult>? each = null, int threads = 1, int firstSeed = 1)
     {
-        var results = ParallelGames.Play(seeds, threads, i => PlayGame(levels, level, i + 1, kind));
+        var results = ParallelGames.Play(seeds, threads, i => PlayGame(levels, level, firstSeed + i, kind));
         if (each != null)
             foreach (var r in results) each(r);
         return results;
@@ -97,21 +102,21 @@ public static class AutoplayCommand
         return player.Play(session, BotPlayer.ChooserFor(kind, seed));
     }
 
-    private static void PlayOne(IReadOnlyList<LevelFile> levels, int level, int seeds, BotKind kind, int threads, TextWriter output)
+    private static void PlayOne(IReadOnlyList<LevelFile> levels, int level, int seeds, int firstSeed, BotKind kind, int threads, TextWriter output)
     {
-        var results = PlaySeeds(levels, level, seeds, kind, r => output.WriteLine(r.ToString()), threads);
+        var results = PlaySeeds(levels, level, seeds, kind, r => output.WriteLine(r.ToString()), threads, firstSeed);
         int won = results.Count(r => r.Won);
         output.WriteLine($"level {level}, {Name(kind)} bot: {won} of {seeds} won ({Percent(won, seeds)})");
     }
 
-    private static void PlayAll(IReadOnlyList<LevelFile> levels, int seeds, int threads, TextWriter output)
+    private static void PlayAll(IReadOnlyList<LevelFile> levels, int seeds, int firstSeed, int threads, TextWriter output)
     {
         // Every game of the table at once: level by level, the smart bot's seeds, then the random bot's.
         var kinds = new[] { BotKind.Smart, BotKind.Random };
         int perLevel = kinds.Length * seeds;
         var cars = levels.Select(l => l.Cars.Count()).ToArray();
         var all = ParallelGames.Play(levels.Count * perLevel, threads,
-            i => PlayGame(levels, 1 + i / perLevel, 1 + i % seeds, kinds[i % perLevel / seeds]),
+            i => PlayGame(levels, 1 + i / perLevel, firstSeed + i % seeds, kinds[i % perLevel / seeds]),
             size: i => cars[i / perLevel]);
         output.WriteLine($"Win rates over {seeds} seed(s) per level");
         output.WriteLine();

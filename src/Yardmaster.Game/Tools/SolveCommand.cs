@@ -11,7 +11,8 @@ namespace Yardmaster.Game.Tools;
 /// seeds 1 to K and prints, per level, the shares of seeds that can be won, that cannot and that it
 /// could not settle, with the 99th percentile and the longest of its solves. Every winning sequence is
 /// then played in the real headless game (T games at once, every core by default), which must win it;
-/// a sequence the game does not win fails the command. With --write-seeds the seeds proven that way
+/// a sequence the game does not win fails the command, and so does a seed proven not winnable (such a
+/// level is a trap for the player). With --write-seeds the seeds proven that way
 /// are written beside each level file (<see cref="ProvenSeedList"/>).
 /// </summary>
 public static class SolveCommand
@@ -29,7 +30,7 @@ public static class SolveCommand
         return results;
     }
 
-    /// <summary>0 when every winning sequence won the real game too, 1 otherwise.</summary>
+    /// <summary>0 when no seed is proven not winnable and every winning sequence won the real game too, 1 otherwise.</summary>
     public static int Run(IReadOnlyList<LevelFile> levels, int seeds, TextWriter output, int threads = 0, string? seedFolder = null)
     {
         if (threads <= 0) threads = ParallelGames.DefaultThreads;
@@ -79,7 +80,7 @@ public static class SolveCommand
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"check-levels --solve: {winning.Count} of {all.Count} games winnable, solved in {solving.TotalSeconds:0.0} s; {winning.Count - failed} of {winning.Count} winning sequences won the real game ({clock.Elapsed.TotalSeconds:0.0} s in all, {threads} threads)"));
-        return failed == 0 ? 0 : 1;
+        return failed == 0 && !all.Any(r => r.Answer == SolveAnswer.NotWinnable) ? 0 : 1;
     }
 
     /// <summary>The solve time that 99 in 100 of the seeds stay within (nearest rank).</summary>

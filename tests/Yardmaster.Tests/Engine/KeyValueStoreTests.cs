@@ -186,6 +186,88 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\uFEFF", "", null)]
+    [InlineData("", "yardmaster-store 3", "'yardmaster-store 3', which this game does not know")]
+    [InlineData("", "Yardmaster-Store 2", "'Yardmaster-Store 2', which this game does not know")]
+    public void A_byte_order_mark_or_a_header_of_another_version_is_never_read_as_a_key(string mark, string header, string? warning)
+    {
+        var text = WrittenFile(("money", 250), ("level", 4));
+        if (header.Length > 0) text = header + text[text.IndexOf('\n')..];
+        File.WriteAllText(FilePath, mark + text, new UTF8Encoding(false));
+        var log = new DebugLog();
+
+        var s = Open(log);
+        Assert.Equal((250, 4), (s.GetInt("money"), s.GetInt("level")));
+        Assert.False(s.HasKey("yardmaster-store") || s.HasKey("Yardmaster-Store") || s.HasKey("\uFEFFyardmaster-store"));
+        if (warning == null) Assert.Empty(s.Faults);
+        else Assert.Contains(s.Faults, f => f.ToString().Contains(warning));
+
+        // The next save writes today's header and the two keys only, however often it runs.
+        for (int i = 0; i < 3; i++) Assert.True(s.Flush());
+        var lines = File.ReadAllText(FilePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(KeyValueStore.Header, lines[0]);
+        Assert.StartsWith("end 2 ", lines[^1]);
+        Assert.Empty(Open().Faults);
+    }
+
+    [Fact]
+    public void A_folder_left_where_the_temporary_file_goes_does_not_stop_saving()
+    {
+        Directory.CreateDirectory(FilePath + ".tmp");
+        var s = Open();
+        s.SetInt("money", 7);
+
+        Assert.True(s.Flush(), s.LastFlushFailure);
+        Assert.True(s.Flush(), s.LastFlushFailure);
+        Assert.Equal(7, Open().GetInt("money"));
+        Assert.True(Directory.Exists(FilePath + ".tmp"));   // not ours to remove
+    }
+
+    [Fact]
+    public void A_store_that_is_a_link_is_saved_through_it_and_stays_a_link()
+    {
+        var elsewhere = Path.Combine(_dir, "synced", "progress.store");
+        Directory.CreateDirectory(Path.GetDirectoryName(elsewhere)!);
+        File.WriteAllText(elsewhere, FirstFormat);
+        File.CreateSymbolicLink(FilePath, elsewhere);
+        var s = Open();
+        s.SetInt("money", 9);
+
+        Assert.True(s.Flush(), s.LastFlushFailure);
+        Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal((9, 5), (Open().GetInt("money"), new KeyValueStore(elsewhere, new DebugLog()).GetInt("level")));
+    }
+
+    /// <summary>Puts a device or a pipe where the store file belongs.</summary>
+    internal static void PlaceOddFile(string path, string kind)
+    {
+        if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else File.CreateSymbolicLink(path, kind);
+        Assert.True(File.Exists(path));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("pipe")]
+    public async Task A_device_or_a_pipe_in_place_of_the_file_is_set_aside_unread_and_saving_writes_a_real_file(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        PlaceOddFile(FilePath, kind);
+        var log = new DebugLog();
+
+        // Read on a worker, so that a read that never ends fails the test instead of hanging it.
+        var s = Open(log);
+        await Task.Run(() => s.HasKey("money")).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.False(s.HasKey("money"));
+        Assert.Contains(kind == "pipe" ? "it is a pipe" : "it is a device", Assert.Single(log.Lines));
+        s.SetInt("money", 5);
+        Assert.True(s.Flush());
+        Assert.Equal(5, Open().GetInt("money"));
+    }
+
+    [Theory]
     [InlineData("partial")]
     [InlineData("written")]
     [InlineData("renamed")]
@@ -205,11 +287,10 @@ public class KeyValueStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
-    public enum Blocked { StoreIsAFolder, TemporaryIsAFolder, FolderUnderAFile, DiskFull }
+    public enum Blocked { StoreIsAFolder, FolderUnderAFile, DiskFull }
 
     [Theory]
     [InlineData(Blocked.StoreIsAFolder)]
-    [InlineData(Blocked.TemporaryIsAFolder)]
     [InlineData(Blocked.FolderUnderAFile)]
     [InlineData(Blocked.DiskFull)]
     public void A_flush_that_cannot_be_written_reports_why_keeps_the_values_and_works_once_the_way_is_clear(Blocked blocked)
@@ -221,10 +302,6 @@ public class KeyValueStoreTests : IDisposable
             case Blocked.StoreIsAFolder:
                 Directory.CreateDirectory(FilePath);
                 clear = () => Directory.Delete(FilePath);
-                break;
-            case Blocked.TemporaryIsAFolder:
-                Directory.CreateDirectory(FilePath + ".tmp");
-                clear = () => Directory.Delete(FilePath + ".tmp");
                 break;
             case Blocked.FolderUnderAFile:
                 File.WriteAllText(Path.Combine(_dir, "file"), "");

@@ -121,6 +121,20 @@ public sealed class CommandLineTests
         Assert.Contains("--screenshot FILE", stdout);
     }
 
+    [Theory]
+    [InlineData("check-levels", "--help")]
+    [InlineData("autoplay", "--help")]
+    [InlineData("monkey", "-h")]
+    [InlineData("icon", "--help")]
+    public void Help_after_a_command_prints_that_command_s_usage_and_succeeds(string command, string help)
+    {
+        var (code, stdout, stderr) = Run(command, help);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith($"usage: yardmaster {command} ", stdout);
+        Assert.Equal("", stderr);
+    }
+
     [Fact]
     public void Version_prints_the_stamped_version_and_succeeds_without_a_home()
     {

@@ -44,6 +44,32 @@ public sealed class LevelFolderTests : IDisposable
         Assert.Contains("could not open a window (is a display available?)", run.Stderr);
     }
 
+    [Theory]
+    [InlineData(":977")]
+    [InlineData("garbage!!")]
+    [InlineData(":333.7")]
+    [InlineData("127.0.0.1:77")]
+    [InlineData("no-such-host.invalid:0")]
+    public void A_display_that_cannot_be_opened_is_named_and_ends_the_program_cleanly(string display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        _program.Environment["DISPLAY"] = display;
+
+        var run = _program.Run("--data-dir", _program.DataDir, "--frames", "3");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"could not open a window (is a display available?): the display '{display}' cannot be opened", run.Stderr);
+    }
+
+    [WindowFact]
+    public void A_screen_the_display_does_not_have_ends_the_program_cleanly()
+    {
+        var run = _program.RunScriptOnScreen("""DISPLAY="${DISPLAY%.*}.7" eval "$YARDMASTER --frames 3"; echo "exit $?" """);
+
+        Assert.Contains("exit 1", run.Stdout);
+        Assert.Contains("cannot be opened", run.Stderr);
+    }
+
     [WindowFact]
     public void A_level_refused_while_the_window_opens_still_stops_the_game_before_its_first_frame()
     {

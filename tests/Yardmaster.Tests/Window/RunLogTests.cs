@@ -53,6 +53,24 @@ public sealed class RunLogTests : IDisposable
     }
 
     [Fact]
+    public async Task A_full_disk_stops_the_file_with_one_warning_and_never_throws()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var log = new DebugLog();
+        var terminal = new StringWriter();
+        // Every write to /dev/full fails as on a full disk, the first one and every later one.
+        using (RunLog.Open(log, _data, terminal, verbose: false, _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write)))
+        {
+            var lines = Enumerable.Range(0, 400).Select(n => Task.Run(() => log.Info(new string('x', 100) + n))).ToArray();
+            await Task.WhenAll(lines);
+            log.Info("one more");
+        }
+
+        var warning = Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("could not be written", warning);
+    }
+
+    [Fact]
     public void A_level_opened_from_the_command_line_still_gets_the_frame_rate_the_start_screen_sets()
     {
         var world = new World(_data);

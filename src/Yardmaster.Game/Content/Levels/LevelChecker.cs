@@ -7,10 +7,17 @@ namespace Yardmaster.Game.Content.Levels;
 /// screen, chains of two neighbouring cars one behind the other, depots with a queue line and a first
 /// car at their release point and no car facing a depot, no cars that block each other for good (head
 /// on or in a ring), a hidden bag with one colour per hidden car, one or two locomotives on
-/// the line at the start, and for every colour exactly three cars per locomotive.
+/// the line at the start, and for every colour exactly three cars per locomotive. The lists are bounded
+/// too, not only the file's size: a level is something a player finishes in minutes, and a bot or the
+/// solver must be able to play it through.
 /// </summary>
 public static class LevelChecker
 {
+    /// <summary>The most cars one depot may hold in its queue.</summary>
+    public const int MaxDepotQueue = 20;
+    /// <summary>The most locomotives that may be still to come after those on the line at the start.</summary>
+    public const int MaxLocomotivesToCome = 40;
+
     /// <summary>Every rule the level breaks; empty when it is sound.</summary>
     public static IReadOnlyList<LevelProblem> Check(LevelFile level)
     {
@@ -123,33 +130,48 @@ public static class LevelChecker
     }
 
     /// <summary>
-    /// Cars that block each other for good: each one's way is barred by the next, and the last one's by the
-    /// first, so none of them can ever leave (two facing each other head on, or a ring such as a pinwheel
-    /// of four). A car at a depot's release point counts like any other; the depot puts each car it
-    /// releases on that same spot, facing the same way, so the ring stays closed while it has cars.
+    /// Cars that block each other for good: each one's way is barred by another of them that will never
+    /// leave its way, and so round, so none of them can ever leave (two facing each other head on, or a
+    /// ring such as a pinwheel of four). Looking at the first car ahead is not enough: cars that can
+    /// leave may stand between two that face each other, and a car that crashes moves up to the car it
+    /// hits, so a car across the way bars it for good only if it can never move at all. So a car is
+    /// stuck when some stuck car stands in its way and either drives along the same line (it stays in
+    /// the way however far it moves) or cannot move (the cell just ahead of it holds a car that cannot
+    /// move either); the stuck cars are what is left after taking away, again and again, every car with
+    /// no such car in its way. A car at a depot's release point counts like any other; the depot puts
+    /// each car it releases on that same spot, facing the same way, so the ring stays closed while it has cars.
     /// </summary>
     private static void CheckDeadlocks(LevelFile level, Action<int, int, string> add)
     {
         var cars = level.Cars.ToList();
-        var ahead = new Dictionary<LevelCell, LevelCell>();
-        foreach (var car in cars)
-            if (FirstCarAhead(level, car) is { } next) ahead[car] = next;
-
-        var seen = new HashSet<LevelCell>();
-        foreach (var start in cars)
+        var fixedCars = CarsThatCannotMove(level, cars);
+        var stuck = new HashSet<LevelCell>(cars);
+        for (bool changed = true; changed;)
         {
-            // Each car has at most one car ahead, so a walk from any car ends at the edge or goes round a ring.
+            changed = false;
+            foreach (var car in cars)
+                if (stuck.Contains(car) && Barrier(level, car, stuck, fixedCars) == null)
+                {
+                    stuck.Remove(car);
+                    changed = true;
+                }
+        }
+
+        // Every stuck car is barred by a stuck car, so a walk along the barriers from any of them goes
+        // round a ring; each ring is reported once.
+        var seen = new HashSet<LevelCell>();
+        foreach (var start in cars.Where(stuck.Contains))
+        {
             var walk = new List<LevelCell>();
             var onWalk = new HashSet<LevelCell>();
             var car = start;
             while (!seen.Contains(car) && onWalk.Add(car))
             {
                 walk.Add(car);
-                if (!ahead.TryGetValue(car, out var next)) break;
-                car = next;
+                car = Barrier(level, car, stuck, fixedCars)!;
             }
             seen.UnionWith(walk);
-            if (!onWalk.Contains(car) || !ahead.ContainsKey(car)) continue;
+            if (!onWalk.Contains(car)) continue;
 
             var ring = walk.Skip(walk.IndexOf(car)).OrderBy(c => c.Row).ThenBy(c => c.Column).ToList();
             var first = ring[0];
@@ -157,12 +179,46 @@ public static class LevelChecker
                 .Where(d => ring.Any(c => IsReleasePoint(d, c)))
                 .Select(d => $"; the depot in {Place(d.Cell)} refills the ring with every car it releases"));
             if (ring.Count == 2)
-                add(first.Line, first.SourceColumn,
-                    $"this car and the one in {Place(ring[1])} face each other head on with nothing between them: neither can ever leave{depots}");
+            {
+                string between = FirstCarAhead(level, first) == ring[1]
+                    ? "with nothing between them: neither can ever leave"
+                    : "with only cars that can leave between them: once those have gone, neither of these two can ever leave";
+                add(first.Line, first.SourceColumn, $"this car and the one in {Place(ring[1])} face each other head on {between}{depots}");
+            }
             else
                 add(first.Line, first.SourceColumn,
                     $"the cars in {string.Join(", ", ring.Select(Place))} block each other in a ring: none of them can ever leave{depots}");
         }
+    }
+
+    /// <summary>The first car in the way of <paramref name="car"/> that bars it for good, or null when none does.</summary>
+    private static LevelCell? Barrier(LevelFile level, LevelCell car, HashSet<LevelCell> stuck, HashSet<LevelCell> fixedCars)
+    {
+        var (dr, dc) = Headings.Step(car.Heading);
+        bool across = dr == 0;
+        for (var cell = level.At(car.Row + dr, car.Column + dc); cell != null; cell = level.At(cell.Row + dr, cell.Column + dc))
+            if (cell.IsCar && stuck.Contains(cell) && (Headings.Step(cell.Heading).Row == 0 == across || fixedCars.Contains(cell)))
+                return cell;
+        return null;
+    }
+
+    /// <summary>Cars that can never move: the cell just ahead holds a car that can never move either (a ring of neighbours, and the cars queued behind one).</summary>
+    private static HashSet<LevelCell> CarsThatCannotMove(LevelFile level, List<LevelCell> cars)
+    {
+        var fixedCars = new HashSet<LevelCell>(cars);
+        for (bool changed = true; changed;)
+        {
+            changed = false;
+            foreach (var car in cars)
+            {
+                if (!fixedCars.Contains(car)) continue;
+                var (dr, dc) = Headings.Step(car.Heading);
+                if (level.At(car.Row + dr, car.Column + dc) is { IsCar: true } next && fixedCars.Contains(next)) continue;
+                fixedCars.Remove(car);
+                changed = true;
+            }
+        }
+        return fixedCars;
     }
 
     /// <summary>The first car in the way the car faces (depots and empty cells are no obstacle), or null up to the edge.</summary>
@@ -193,6 +249,10 @@ public static class LevelChecker
 
     private static void CheckLine(LevelFile level, Action<int, int, string> add)
     {
+        if (level.ToCome.Count > MaxLocomotivesToCome)
+            add(level.KeyLine("tocome"), 0, $"{level.ToCome.Count} locomotives to come; a level has at most {MaxLocomotivesToCome}");
+        foreach (var depot in level.Depots.Where(d => d.Queue.Count > MaxDepotQueue))
+            add(depot.Line, 0, $"this depot holds {depot.Queue.Count} cars; a depot holds at most {MaxDepotQueue}");
         if (level.LineStart.Count == 0)
             add(level.KeyLine("line"), 0, "no locomotive stands on the line at the start: write 'line:' with one or two colours");
         else if (level.LineStart.Count > LevelGeometry.MaxStartLocomotives)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Yardmaster.Engine.Persistence;
 
 namespace Yardmaster.Game.Content.Levels;
 
@@ -93,7 +95,9 @@ public static class LevelLibrary
                     problems.Add(new(shown, 0, 0, $"the file is {size} bytes; a level file holds at most {MaxFileBytes}"));
                     continue;
                 }
-                text = File.ReadAllText(path);
+                var bytes = SmallFiles.Read(path, MaxFileBytes);
+                int start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+                text = Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -58,6 +58,19 @@ public class GameAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pipe_in_place_of_the_events_file_takes_nothing_and_holds_nothing_up()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_rec.Folder);
+        Yardmaster.Tests.Engine.KeyValueStoreTests.PlaceOddFile(_rec.FilePath, "pipe");
+
+        await Task.Run(() => _rec.Service.GameStart()).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Single(_rec.Events);   // still raised
+        Assert.Contains("it is a pipe", GameAnalyticsSetup.LastWriteError(_rec.Service));
+    }
+
+    [Fact]
     public void Initialized_is_announced_once_and_an_unconfigured_service_writes_nothing()
     {
         var service = new GameAnalytics();

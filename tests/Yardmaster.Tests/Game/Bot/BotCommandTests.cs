@@ -47,6 +47,16 @@ public class BotCommandTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_can_start_at_another_seed()
+    {
+        var (code, lines) = Run(AutoplayCommand.Run, "--level", "1", "--seeds", "2", "--first-seed", "41", "--levels", _folder);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("seed 41: win", lines[0]);
+        Assert.StartsWith("seed 42: win", lines[1]);
+    }
+
+    [Fact]
     public void Autoplay_of_a_losing_bot_says_why_it_lost()
     {
         var (code, lines) = Run(AutoplayCommand.Run, "--level", "2", "--seeds", "1", "--bot", "dummy", "--levels", _folder);

@@ -39,6 +39,7 @@ public class LevelCheckerTests
     [InlineData("two cars head on across a column", "yard:\n  R^ Gv R^\n  G^ .  .\n  G^ R^ .\nline: R G", "2:6", "the one in row 3, column 2 face each other head on")]
     [InlineData("a pinwheel of four", "yard:\n  R> Rv G^\n  R^ G< G^\nline: R G", "2:3", "the cars in row 1, column 1, row 1, column 2, row 2, column 1, row 2, column 2 block each other in a ring")]
     [InlineData("a pinwheel behind other cars", "yard:\n  G^ G^ . .\n  .  R> Rv .\n  .  R^ B< .\n  B^ B^ . G^\nline: R G\ntocome: B", "3:6", "block each other in a ring")]
+    [InlineData("two cars head on behind a car that can leave", "yard:\n  B> R^ B<\n  R^ R^ B^\nline: R B", "2:3", "the one in row 1, column 3 face each other head on with only cars that can leave between them")]
     [InlineData("a ring closed by a depot's car", "yard:\n  R> Rv G^\n  R^ G< G^\n  D^ .  .\ndepot: R R R\nline: R G\ntocome: R R", "2:3", "the depot in row 3, column 1 refills the ring")]
     [InlineData("a depot line too many", "yard:\n  R^ G^ R^\n  G^ R^ G^\nline: R G\ndepot: R", "5", "has no depot")]
     [InlineData("rows of different length", "yard:\n  R^ G^ R^\n  G^ R^\nline: R G", "3", "every row needs the same number of cells")]
@@ -46,14 +47,29 @@ public class LevelCheckerTests
     [InlineData("no locomotive at the start", "yard:\n  R^ G^ R^\n  G^ R^ G^\ntocome: R G", "0", "no locomotive stands on the line")]
     [InlineData("three locomotives at the start", "yard:\n  R^ G^ R^\n  G^ R^ G^\n  B^ B^ B^\nline: R G B", "5", "at most 2")]
     [InlineData("no yard", "line: R", "0", "has no yard")]
+    [InlineData("a depot holding thousands of cars", "yard:\n  R^ G^ R^\n  G^ D^ G^\ndepot: DEPOT\nline: R G\ntocome: R", "4", "a depot holds at most 20")]
+    [InlineData("too many locomotives to come", "yard:\n  R^ G^ R^\n  G^ R^ G^\nline: R G\ntocome: TOCOME", "5", "at most 40")]
     public void A_broken_level_is_refused_with_its_file_place_and_rule(string name, string text, string place, string rule)
     {
+        // A level too big to write out in a table gets its long lists here: 7,000 locomotives, 21,000 depot cars.
+        text = text.Replace("DEPOT", string.Concat(Enumerable.Repeat("R R R ", 7000))).Replace("TOCOME", string.Concat(Enumerable.Repeat("R ", 7000)));
         var problems = Problems(text);
 
         var message = problems[0].ToString();
         string expectedStart = place == "0" ? File + ": " : $"{File}:{place}:";
         Assert.True(message.StartsWith(expectedStart, StringComparison.Ordinal), $"{name}: '{message}' should start with '{expectedStart}'");
         Assert.Contains(rule, message);
+    }
+
+    [Fact]
+    public void A_ring_with_room_to_crash_in_is_no_deadlock()
+    {
+        // The red car facing right can crash into the one facing down and stop beside it, which clears
+        // the way of the car facing up: from there every car of the ring can leave.
+        var problems = new List<LevelProblem>();
+        var level = LevelLibrary.Read("yard:\n  R> .  Rv R^\n  .  .  .  R^\n  R^ .  R< .\n  G^ G^ .  G^\nline: R G\ntocome: R", File, problems);
+        Assert.Empty(problems);
+        Assert.NotNull(level);
     }
 
     [Fact]

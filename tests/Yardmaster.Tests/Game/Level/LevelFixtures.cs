@@ -14,7 +14,7 @@ internal static class LevelFixtures
         "  R^a K<  B<  .   Iv  P>\n" +
         "  N^  N^  .   .   .   Iv\n" +
         "  .   .   .   .   .   Iv\n" +
-        "  G>  .   K^  P<  .   .\n" +
+        "  G>  .   Kv  Pv  .   .\n" +
         "  Yv  .   .   .   .   .\n" +
         "hidden: N\n" +
         "depot: B B B\n" +

@@ -76,6 +76,22 @@ public class SettingsFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("pipe")]
+    public async Task A_device_or_a_pipe_in_place_of_the_file_is_set_aside_unread(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Yardmaster.Tests.Engine.KeyValueStoreTests.PlaceOddFile(FilePath, kind);
+
+        var loaded = await Task.Run(() => GameSettingsFile.Load(FilePath, _log)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(WindowPlacement.Default, loaded.Window);
+        Assert.Contains(kind == "pipe" ? "it is a pipe" : "it is a device", Assert.Single(_log.Lines));
+        Assert.True(GameSettingsFile.Save(new GameSettings { ColorBlind = true }, FilePath, _log));
+        Assert.True(GameSettingsFile.Load(FilePath, _log).ColorBlind);
+    }
+
+    [Theory]
     [InlineData("{ \"colorBlind\": tru", "is not valid JSON")]
     [InlineData("[true]", "does not hold a settings object")]
     [InlineData("\u0000\u0001binary", "is not valid JSON")]
@@ -219,7 +235,11 @@ public class SettingsFileTests : IDisposable
         var blocked = Path.Combine(_data, "blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
 
-        Assert.False(GameSettingsFile.Save(new GameSettings(), Path.Combine(blocked, GameSettingsFile.FileName), _log));
+        var settings = new GameSettings();
+
+        // Every press of the colour-blind key saves: the fault is said once, however often it is met.
+        for (int press = 0; press < 20; press++)
+            Assert.False(GameSettingsFile.Save(settings, Path.Combine(blocked, GameSettingsFile.FileName), _log));
         Assert.StartsWith("error: could not write settings file", Assert.Single(_log.Lines));
     }
 

@@ -100,7 +100,7 @@ public class SolverTests
             int code = SolveCommand.Run(LevelLibrary.LoadFolder(folder), 3, output, threads: 2, seedFolder: folder);
 
             var text = output.ToString();
-            Assert.Equal(0, code);
+            Assert.Equal(1, code); // a seed proven not winnable fails the check
             Assert.Contains("| 1 | First steps | 100% | 0% | 0% | 6 |", text);
             Assert.Contains("| 2 | Hopeless | 0% | 100% | 0% | - |", text);
             Assert.Contains("3 of 6 games winnable", text);
