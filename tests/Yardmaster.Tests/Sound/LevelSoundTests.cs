@@ -41,11 +41,19 @@ public sealed class LevelSoundTests(AudioServer server, ITestOutputHelper output
         foreach (var (a, b) in new[] { (SoundNames.Tap, SoundNames.Impact), (SoundNames.Tap, SoundNames.Drive), (SoundNames.Drive, SoundNames.Board), (SoundNames.Board, SoundNames.Full), (SoundNames.Full, SoundNames.Win), (SoundNames.Win, "click"), ("click", SoundNames.Lose) })
             _listening.Check(first[a] < first[b], $"expected {Order(a, b)}");
 
-        // Each play reaches the sink as that very clip, within a quarter second.
+        // Each play reaches the sink as that very clip, within a quarter second. A sound that another
+        // one follows within a few frames (the tap, then the crash of a car that had one cell to go) is
+        // looked for by its part before the next one starts, which no later sound muddies.
         var gains = new Dictionary<string, List<float>>();
-        foreach (var p in plays.Where(p => p.Name != GameSounds.Music.Name))
+        var effects = plays.Where(p => p.Name != GameSounds.Music.Name).ToList();
+        for (int k = 0; k < effects.Count; k++)
         {
-            var heard = rec.Find(GameSounds.ByName(p.Name), p.Time - 0.01, p.Time + 0.25, likeness: 0.5f);
+            var p = effects[k];
+            var clip = rec.AtRate(GameSounds.ByName(p.Name));
+            double gap = k + 1 < effects.Count ? effects[k + 1].Time - p.Time : double.PositiveInfinity;
+            int part = (int)(rec.SampleRate * Math.Clamp(gap, 0.03, 0.25));
+            if (part < clip.Length) clip = clip[..part];
+            var heard = rec.Find(clip, p.Name, p.Time - 0.01, p.Time + 0.25, likeness: 0.5f);
             _listening.Check(heard != null, $"'{p.Name}' played at {p.Time:F3} was not heard within 0.25 s");
             (gains.TryGetValue(p.Name, out var g) ? g : gains[p.Name] = new()).Add(heard.Gain);
         }
