@@ -102,6 +102,18 @@ public sealed class World
     /// <summary>Every live component of type T on an active object, in creation order, walked without copying.</summary>
     public ActiveComponentView<T> ActiveComponents<T>() where T : class => new(IndexOf<T>());
 
+    /// <summary>
+    /// The newest live component of type T on an active object, or null. While a scene is being
+    /// replaced, that is the one of the scene that comes.
+    /// </summary>
+    public T? NewestActive<T>() where T : Component
+    {
+        T? newest = null;
+        foreach (var c in ActiveComponents<T>())
+            if (!c.IsDestroyed && !c.Object.IsDestroyed) newest = c;
+        return newest;
+    }
+
     private ComponentIndex<T> IndexOf<T>() where T : class
     {
         if (_indexes.TryGetValue(typeof(T), out var found)) return (ComponentIndex<T>)found;

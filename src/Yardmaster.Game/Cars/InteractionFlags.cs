@@ -12,13 +12,7 @@ public sealed class InteractionFlags : Component
     /// The world's live flags, or null while no level is loaded. While a level is being replaced the
     /// newest flags count, those of the level that comes.
     /// </summary>
-    public static InteractionFlags? In(World world)
-    {
-        InteractionFlags? newest = null;
-        foreach (var flags in world.ActiveComponents<InteractionFlags>())
-            if (!flags.IsDestroyed && !flags.Object.IsDestroyed) newest = flags;
-        return newest;
-    }
+    public static InteractionFlags? In(World world) => world.NewestActive<InteractionFlags>();
 
     public bool CarDriving;
     /// <summary>The input lock: taps on cars are ignored while it is set.</summary>

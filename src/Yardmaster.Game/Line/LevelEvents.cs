@@ -30,13 +30,7 @@ public sealed class LevelEvents : Component
     public Func<Vector2, Car?>? TutorialAim;
 
     /// <summary>The world's live level events, or null while no level is loaded (the newest while a level is replaced).</summary>
-    public static LevelEvents? In(World world)
-    {
-        LevelEvents? newest = null;
-        foreach (var events in world.ActiveComponents<LevelEvents>())
-            if (!events.IsDestroyed && !events.Object.IsDestroyed) newest = events;
-        return newest;
-    }
+    public static LevelEvents? In(World world) => world.NewestActive<LevelEvents>();
 
     public void RaiseLost(LevelLoss loss) => Lost?.Invoke(loss);
 
