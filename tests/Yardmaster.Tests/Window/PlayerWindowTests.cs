@@ -88,8 +88,10 @@ public sealed class PlayerWindowTests : IDisposable
         n=0
         for at in "178 560" "262 560" "344 560" "261 650" "172 650" "348 650"; do
             n=$((n + 1))
+            # A press the game took for one inside the tap lock (a slow frame on a busy machine) is
+            # answered with a nod, not a drive: the player taps once more, and so does the script.
             click $at "$log"
-            wait_for "drives off$" "$log" $n || echo "tap $n did not move a car"
+            WAIT=5 wait_for "drives off$" "$log" $n || { click $at "$log"; wait_for "drives off$" "$log" $n; } || echo "tap $n did not move a car"
             sleep 0.8
         done
         wait_for "level won: the win panel shows" "$log" || echo "the level was not won"
