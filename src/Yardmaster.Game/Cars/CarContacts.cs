@@ -154,6 +154,11 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
         bool sameAxis = Driver.MovesAlongX == other.Driver?.MovesAlongX;
         var strength = sameAxis ? new Vector3(20, 0, 0) : new Vector3(0, 0, 20);
         if (Object.ChildCount == 0) return;
+        if (Settings.GameSettings.Of(World).ReducedMotion)
+        {
+            IsShaking = false;
+            return;
+        }
         World.Tweens.ShakeRotation((CarParts.BodyOf(Object) ?? Object).Transform, 0.5f, strength, 10, 90, fadeOut: true)
             .OnComplete(() => IsShaking = false);
     }

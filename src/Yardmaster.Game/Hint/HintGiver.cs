@@ -79,7 +79,7 @@ public sealed class HintGiver : Component, IFrameUpdate
 
     public void OnFrame()
     {
-        if (World.Input.KeysPressed.Contains(Key)) Request();
+        if (Controls.PlayerActions.Of(World).Has(Controls.PlayAction.Hint)) Request();
         if (_wanted && AtRest())
         {
             _wanted = false;

@@ -14,6 +14,13 @@ public static class SceneNames
     /// <summary>The start screen, and the object all of it hangs under.</summary>
     public const string StartScene = "start";
 
+    /// <summary>The item bar's three buttons: the shuffle, one more slot, the locomotive filled.</summary>
+    public const string ChangeButton = "changebutton";
+    public const string SlotButton = "addbuttom";
+    public const string DeleteButton = "deletebutton";
+    /// <summary>The canvas of the keyboard's focus ring, over every other.</summary>
+    public const string FocusRing = "focusring";
+
     /// <summary>The item bar, the palette, the hidden bag and the locomotive list live on it.</summary>
     public const string Navigation = "navigation";
     /// <summary>The level's interaction flags, and the cue of a tap they ignore.</summary>

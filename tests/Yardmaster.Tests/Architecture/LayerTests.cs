@@ -50,6 +50,9 @@ public class LayerTests
         "Yardmaster.Game.Tools.CommandArguments",
         "Yardmaster.Game.Tools.CommandShape",
         "Yardmaster.Game.Tools.LevelCheckCommand",
+        // The names of the keys and gamepad buttons the window hands in, and the stick read as a d-pad.
+        "Yardmaster.Game.Controls.InputNames",
+        "Yardmaster.Game.Controls.StickDirection",
         // The seeds of the window's games, each proven before its first tap.
         "Yardmaster.Game.Solver.GameSeeds",
     };
@@ -145,7 +148,8 @@ public class LayerTests
     [InlineData("Yardmaster.Game.Vocabulary")]
     [InlineData("Yardmaster.Game.Rules")]
     [InlineData("Yardmaster.Game.Content.Levels", "Yardmaster.Game.Vocabulary")]
-    [InlineData("Yardmaster.Game.Settings", "Yardmaster.Game.Vocabulary")]
+    [InlineData("Yardmaster.Game.Controls")]
+    [InlineData("Yardmaster.Game.Settings", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Controls")]
     [InlineData("Yardmaster.Game.Look", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings")]
     // The meshes take the car's size from the level's geometry, a room that itself refers only to the vocabulary.
     [InlineData("Yardmaster.Game.Content.Looks", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings", "Yardmaster.Game.Look", "Yardmaster.Game.Content.Levels")]
