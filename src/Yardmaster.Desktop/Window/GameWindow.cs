@@ -126,7 +126,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         var note = new ScreenNote();
         var clock = new FrameClock(fixedStep: options.Frames != null);
         var input = new InputPump();
-        var taps = new ScriptedTaps(options.Taps);
+        var taps = new ScriptedTaps(options.Taps, options.Keys);
         int targetFps = int.MinValue;
         int frame = 0;
         bool iconGiven = false;

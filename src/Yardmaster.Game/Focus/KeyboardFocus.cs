@@ -59,14 +59,34 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
             foreach (var (action, name) in ItemButtons)
                 if (actions.Has(action)) PressItem(action, name);
             bool wasShown = Shown;
-            if (Steers(actions)) Shown = true;
-            if (lost) Refocus();
-            else if (wasShown) Steer(actions);
-            else Say("ring shown");
+            Shown = true;
+            // The first key after the mouse only brings the ring back, where it stood.
+            if (Steers(actions))
+            {
+                if (lost) Refocus();
+                else if (wasShown) Steer(actions);
+                else Say("ring shown");
+            }
         }
         else if (lost && Shown) Refocus();
+        FollowHint();
         Place();
     }
+
+    /// <summary>The car a hint lights is the one to tap next: the ring goes to it, so that Press taps it.</summary>
+    private void FollowHint()
+    {
+        var lit = World.NewestActive<Hint.HintGiver>()?.LitCar;
+        if (lit == _hinted) return;
+        _hinted = lit;
+        if (lit?.Driver is { } driver && _cars.Contains(driver))
+        {
+            FocusCar(driver);
+            Say("the hint's car");
+        }
+    }
+
+    private Car? _hinted;
 
     private static bool Steers(PlayerActions a) =>
         a.Has(PlayAction.Up) || a.Has(PlayAction.Down) || a.Has(PlayAction.Left) || a.Has(PlayAction.Right)
