@@ -67,14 +67,14 @@ public sealed class KeyBindings
             refusal = $"{ActionNames.Of(action)} cannot be changed";
             return false;
         }
-        if (!MayChoose(key))
-        {
-            refusal = $"{key} cannot be used";
-            return false;
-        }
         if (ActionOf(key) is { } owner && owner != action)
         {
             refusal = $"{key} is already taken by {ActionNames.Of(owner)}";
+            return false;
+        }
+        if (!MayChoose(key))
+        {
+            refusal = $"{key} cannot be used";
             return false;
         }
         _main[action] = key;
