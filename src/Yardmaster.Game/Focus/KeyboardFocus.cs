@@ -14,8 +14,9 @@ namespace Yardmaster.Game.Focus;
 /// reading order; Press taps the car or presses the control; the item actions press the item
 /// buttons. What can be reached is found afresh every frame from what is on the screen (see
 /// <see cref="FocusTargets"/>), so a panel or button added anywhere is reached with no code of its own.
-/// When what the ring stood on goes (a panel closed over it or opened on it), the ring moves to the
-/// car nearest to where it stood, or to the largest control (the panel's main answer). Using the
+/// When what the ring stood on goes (a panel opened over it or closed under it), the ring goes back to
+/// the control it stood on before that panel covered it, or else to the car nearest to where it
+/// stood, or else to the largest control (the panel's main answer). Using the
 /// mouse hides the ring until the next key. Sits on the scene's focus ring canvas.
 /// </summary>
 public sealed class KeyboardFocus : Component, IFrameUpdate
@@ -37,6 +38,9 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
     private readonly List<UiControl> _controls = new();
     private readonly List<CarDriver> _cars = new();
     private readonly List<Vector2> _points = new();
+    /// <summary>Controls a panel covered, the latest last.</summary>
+    private readonly List<UiControl> _covered = new();
+    private const int MaxRemembered = 8;
     private Vector2 _lastPoint;
 
     private static readonly (PlayAction Action, string Button)[] ItemButtons =
@@ -51,7 +55,12 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
         FocusTargets.Controls(World, _controls);
         FocusTargets.Cars(World, _cars);
         if (Car != null && !_cars.Contains(Car)) Car = null;
-        if (Control != null && !_controls.Contains(Control)) Control = null;
+        if (Control != null && !_controls.Contains(Control))
+        {
+            // Covered by a panel, most likely: when that panel goes, the ring comes back to it.
+            if (!Control.IsDestroyed) Remember(Control);
+            Control = null;
+        }
         bool lost = Car == null && Control == null;
 
         if (actions.Any)
@@ -109,8 +118,26 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
         return _lastPoint;
     }
 
+    private void Remember(UiControl control)
+    {
+        _covered.Remove(control);
+        _covered.Add(control);
+        if (_covered.Count > MaxRemembered) _covered.RemoveAt(0);
+    }
+
     private void Refocus()
     {
+        for (int i = _covered.Count - 1; i >= 0; i--)
+        {
+            var control = _covered[i];
+            if (control.IsDestroyed) _covered.RemoveAt(i);
+            else if (_controls.Contains(control))
+            {
+                _covered.RemoveAt(i);
+                FocusControl(control);
+                return;
+            }
+        }
         if (_cars.Count > 0) FocusCar(NearestCar(_lastPoint == Vector2.Zero ? World.Input.ScreenSize / 2 : _lastPoint));
         else if (LargestControl() is { } control) FocusControl(control);
     }

@@ -16,7 +16,7 @@ namespace Yardmaster.Game.Content.Builders;
 internal static class KeysPanelBuilder
 {
     public const string PanelName = "keyspanel";
-    public const float RowPitch = 52, FirstRow = -118;
+    public const float RowPitch = 52, FirstRow = -128;
 
     public static string ButtonName(PlayAction action) => "key " + ActionNames.Stored(action);
 
@@ -28,7 +28,7 @@ internal static class KeysPanelBuilder
         var keys = panel.AddComponent<KeysPanel>();
         Title(world, card, "Keys");
         var hint = Text(world, card, PanelName + " note", "Arrows, Enter, Tab and Escape always work", 20, InterfaceLook.SoftText);
-        UiRect.Of(hint).Place(new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(440, 26));
+        UiRect.Of(hint).Place(new Vector2(0.5f, 1), new Vector2(0, -86), new Vector2(440, 26));
         for (int i = 0; i < KeyBindings.Remappable.Count; i++)
         {
             var action = KeyBindings.Remappable[i];
@@ -43,10 +43,11 @@ internal static class KeysPanelBuilder
         var message = Text(world, card, PanelName + " message", "", 22, KeysPanel.Said);
         UiRect.Of(message).Place(new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(440, 56));
         keys.message = message.GetComponent<UiText>();
+        // Close is the larger, so that the keyboard's ring comes to it first.
         var reset = Button(world, card, "resetkeys", "Reset keys", InterfaceLook.Grey, keys.ResetKeys, 26);
-        UiRect.Of(reset).Place(new Vector2(0.5f, 0), new Vector2(-108, 56), new Vector2(200, 64));
+        UiRect.Of(reset).Place(new Vector2(0.5f, 0), new Vector2(-113, 56), new Vector2(190, 64));
         var close = Button(world, card, "closekeys", "Close", InterfaceLook.Blue, inner.Close, 26);
-        UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(108, 56), new Vector2(200, 64));
+        UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(103, 56), new Vector2(210, 64));
         return inner;
     }
 }

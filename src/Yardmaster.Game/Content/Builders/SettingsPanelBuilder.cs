@@ -132,7 +132,8 @@ internal static class SettingsPanelBuilder
         if (label != null)
         {
             var text = Text(world, card, key + "label", label, 28, Color.White, align: UiTextAlignment.Left);
-            UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(140, 44), new Vector2(0, 0.5f));
+            // Short of the slider by a little, so that a large text stops before it.
+            UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(124, 44), new Vector2(0, 0.5f));
             x = 70;
             width = 260;
         }
