@@ -262,6 +262,8 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
 
     private void FocusControl(UiControl control)
     {
+        // Tab out of a text field ends its edit, as a press elsewhere does.
+        if (World.Ui.Focused is { } typing && typing != control) typing.EndEdit();
         Control = control;
         Car = null;
         _lastPoint = Point();

@@ -193,4 +193,49 @@ public class KeyboardPlayTests
         game.Host.PressKey("Enter");
         Assert.Equal(1, presses);
     }
+
+    [Fact]
+    public void The_analytics_panel_is_reached_with_keys_and_its_call_left_with_cancel()
+    {
+        using var game = LevelScene.FromFile(2);
+        game.Host.Advance(1);
+        game.Host.PressKey("F10");
+        for (int i = 0; i < 40 && FocusName(game.World) != "operation"; i++) game.Host.PressKey("Tab");
+        Assert.Equal("operation", FocusName(game.World));
+        game.Host.PressKey("Enter");
+        game.Host.Frame();
+        for (int i = 0; i < 40 && FocusName(game.World) != "cancel"; i++) game.Host.PressKey("Tab");
+        Assert.Equal("cancel", FocusName(game.World));   // the call it opened is reached too
+        game.Host.PressKey("Enter");
+        game.Host.Frame();
+        Assert.Null(game.Host.Find("eventPopup"));   // closed
+        Assert.NotNull(FocusName(game.World));
+    }
+
+    [Fact]
+    public void A_text_field_is_typed_into_after_enter_and_left_with_tab_without_the_letters_moving_the_ring()
+    {
+        using var game = new GameHost();
+        game.Host.LoadScene(GameScenes.StartSceneName);
+        game.Host.Frames(2);
+        var box = game.World.CreateObject("name field", game.Host.FindRequired("start interface"));
+        box.AddComponent<UiImage>();
+        UiRect.Of(box).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(260, 52));
+        var field = box.AddComponent<UiTextInput>();
+        game.Host.Frame();
+        game.Host.PressKey("Enter");
+        for (int i = 0; i < 20 && FocusName(game.World) != "name field"; i++) game.Host.PressKey("Tab");
+        game.Host.PressKey("Enter");
+        Assert.True(field.Focused);
+
+        // The window hands a letter both as text and as a key: it types, and moves nothing.
+        game.World.Input.QueueText("W");
+        game.Host.PressKey("W");
+        Assert.Equal("W", field.Text);
+        Assert.Same(field, Focus(game.World).Control);
+
+        game.Host.PressKey("Tab");
+        Assert.False(field.Focused);
+        Assert.NotSame(field, Focus(game.World).Control);
+    }
 }
