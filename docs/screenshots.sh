@@ -87,7 +87,7 @@ done
 shot colour-blind-level-25 '{ "version": 1, "colorBlind": true }' -- --level 25 --frames 60
 # Played with keys: the focus ring on level 1 (on the car its tutorial points at) and on level 25.
 shot focus-level-1 "" -- --level 1 --frames 90 --key Up@70
-shot focus-level-25 "" -- --level 25 --seed 30 --frames 120 --key Up@70 --key Right@90 --key Up@100
+shot focus-level-25 "" -- --level 25 --seed 30 --frames 300 --key Up@250 --key Right@260 --key Down@270
 # The pause panel at 150 % text, walked to the text size button with Tab.
 tabs=""; for f in 72 74 76 78 80 82 84; do tabs="$tabs --key Tab@$f"; done
 # shellcheck disable=SC2086
