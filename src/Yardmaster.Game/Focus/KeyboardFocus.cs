@@ -194,20 +194,20 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
             foreach (var car in _cars) _points.Add(FocusTargets.ScreenBox(World, car)?.Center ?? new Vector2(float.NaN));
             int pick = DirectionPick.Nearest(from, direction, _points, Car == null ? -1 : _cars.IndexOf(Car));
             if (pick >= 0) FocusCar(_cars[pick]);
-            else Say($"no car further {move.ToString().ToLowerInvariant()}");
+            else Nothing($"no car further {move.ToString().ToLowerInvariant()}");
             return;
         }
         foreach (var c in _controls) _points.Add(FocusTargets.Centre(World, c));
         int next = DirectionPick.Nearest(from, direction, _points, Control == null ? -1 : _controls.IndexOf(Control));
         if (next >= 0) FocusControl(_controls[next]);
-        else Say($"no button further {move.ToString().ToLowerInvariant()}");
+        else Nothing($"no button further {move.ToString().ToLowerInvariant()}");
     }
 
     private void Step(int by)
     {
         if (_controls.Count == 0)
         {
-            Say("no button to go to");
+            Nothing("no button to go to");
             return;
         }
         int at = Control == null ? (by > 0 ? -1 : 0) : _controls.IndexOf(Control);
@@ -245,7 +245,7 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
         var button = World.Find(name)?.GetComponent<UiButton>();
         if (button == null || !_controls.Contains(button))
         {
-            Say($"{ActionNames.Of(action)} cannot be used now");
+            Nothing($"{ActionNames.Of(action)} cannot be used now");
             return;
         }
         World.Log.Info($"keys: press {name}");
@@ -271,6 +271,13 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
     }
 
     private void Say(string what) => World.Log.Info("keys: " + what);
+
+    /// <summary>A key that finds nothing to do still answers: the soft tock of a tap that cannot be taken yet (where the scene has it).</summary>
+    private void Nothing(string what)
+    {
+        Say(what);
+        World.Find(SoundNames.Busy)?.GetComponent<Yardmaster.Engine.Audio.AudioSource>()?.Play();
+    }
 
     /// <summary>Lays the ring round what it stands on, in the ring canvas's own space.</summary>
     private void Place()

@@ -32,6 +32,9 @@ public sealed class KeysPanel : Component, IFrameUpdate
         if (GetComponent<InnerPanel>() is { } inner) inner.Closed = StopWaiting;
     }
 
+    // The actions belong to the world and outlive the scene: a wait cut short by a scene change lets them go.
+    protected override void OnDestroyed() => StopWaiting();
+
     public void Listen(PlayAction action)
     {
         Waiting = action;

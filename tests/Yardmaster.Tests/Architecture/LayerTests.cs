@@ -50,8 +50,7 @@ public class LayerTests
         "Yardmaster.Game.Tools.CommandArguments",
         "Yardmaster.Game.Tools.CommandShape",
         "Yardmaster.Game.Tools.LevelCheckCommand",
-        // The names of the keys and gamepad buttons the window hands in, and the stick read as a d-pad.
-        "Yardmaster.Game.Controls.InputNames",
+        // The gamepad's stick, read as a d-pad (the names the window gives keys and buttons are constants).
         "Yardmaster.Game.Controls.StickDirection",
         // The seeds of the window's games, each proven before its first tap.
         "Yardmaster.Game.Solver.GameSeeds",
