@@ -52,6 +52,13 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
     {
         if (World.Input.PointerUsed) Shown = false;
         var actions = PlayerActions.Of(World);
+        // PERF: a player on the mouse pays nothing for the ring: what it can reach is looked for only
+        // while it shows or a key asks for it.
+        if (!Shown && !actions.Any)
+        {
+            if (Ring != null && Ring.ActiveSelf) Ring.SetActive(false);
+            return;
+        }
         FocusTargets.Controls(World, _controls);
         FocusTargets.Cars(World, _cars);
         if (Car != null && !_cars.Contains(Car)) Car = null;
