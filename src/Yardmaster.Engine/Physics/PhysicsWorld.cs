@@ -463,33 +463,71 @@ public sealed class PhysicsWorld
         _contacts.Clear();
     }
 
-    private static void TellCollision(BoxCollider own, RigidBody? body, Collision collision)
+    // PERF: the lists the handlers of one object are copied into, one a depth in case a handler's
+    // work reaches another notification, so that a contact leaves no garbage behind.
+    private readonly List<List<Component>> _handlerCopies = new();
+    private int _handlerDepth;
+
+    private void TellCollision(BoxCollider own, RigidBody? body, Collision collision)
     {
-        foreach (var target in Listeners(own, body))
-            foreach (var handler in target.GetComponents<ICollisionHandler>())
-                if (handler is Component { IsDestroyed: false, Enabled: true }) handler.OnCollision(collision);
+        // The object carrying the body, then the box's own object when that is another one.
+        if (body != null && !body.Object.IsDestroyed)
+        {
+            TellCollisionOn(body.Object, collision);
+            if (body.Object == own.Object) return;
+        }
+        if (!own.Object.IsDestroyed) TellCollisionOn(own.Object, collision);
     }
 
-    private static void TellTrigger(BoxCollider own, RigidBody? body, BoxCollider other, bool enter)
-    {
-        foreach (var target in Listeners(own, body))
-            foreach (var handler in target.GetComponents<ITriggerHandler>())
-            {
-                if (handler is not Component { IsDestroyed: false, Enabled: true }) continue;
-                if (enter) handler.OnTriggerEnter(other);
-                else handler.OnTriggerExit(other);
-            }
-    }
-
-    /// <summary>The object carrying the body, then the box's own object when that is another one.</summary>
-    private static IEnumerable<SceneObject> Listeners(BoxCollider own, RigidBody? body)
+    private void TellTrigger(BoxCollider own, RigidBody? body, BoxCollider other, bool enter)
     {
         if (body != null && !body.Object.IsDestroyed)
         {
-            yield return body.Object;
-            if (body.Object == own.Object) yield break;
+            TellTriggerOn(body.Object, other, enter);
+            if (body.Object == own.Object) return;
         }
-        if (!own.Object.IsDestroyed) yield return own.Object;
+        if (!own.Object.IsDestroyed) TellTriggerOn(own.Object, other, enter);
+    }
+
+    private void TellCollisionOn(SceneObject target, Collision collision)
+    {
+        var handlers = CopyHandlers(target);
+        try
+        {
+            foreach (var c in handlers)
+                if (c is ICollisionHandler handler && c is { IsDestroyed: false, Enabled: true }) handler.OnCollision(collision);
+        }
+        finally { ReturnHandlers(handlers); }
+    }
+
+    private void TellTriggerOn(SceneObject target, BoxCollider other, bool enter)
+    {
+        var handlers = CopyHandlers(target);
+        try
+        {
+            foreach (var c in handlers)
+            {
+                if (c is not ITriggerHandler handler || c is not { IsDestroyed: false, Enabled: true }) continue;
+                if (enter) handler.OnTriggerEnter(other);
+                else handler.OnTriggerExit(other);
+            }
+        }
+        finally { ReturnHandlers(handlers); }
+    }
+
+    /// <summary>The object's components as they are now: handlers added or removed by a handler wait for the next contact.</summary>
+    private List<Component> CopyHandlers(SceneObject target)
+    {
+        if (_handlerDepth == _handlerCopies.Count) _handlerCopies.Add(new List<Component>());
+        var copy = _handlerCopies[_handlerDepth++];
+        copy.AddRange(target.ComponentList);
+        return copy;
+    }
+
+    private void ReturnHandlers(List<Component> copy)
+    {
+        copy.Clear();
+        _handlerDepth--;
     }
 
     private static long PairKey(int a, int b) =>
