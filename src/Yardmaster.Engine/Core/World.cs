@@ -283,6 +283,9 @@ public sealed class World
     internal long NextObjectId() => ++_nextObjectId;
     internal long NextChangeStamp() => ++_changeStamp;
 
+    /// <summary>The last change stamp handed out: it stays the same while no transform anywhere changes.</summary>
+    internal long ChangeStamp => _changeStamp;
+
     /// <summary>Goes up whenever an object is switched on or off, moved to another parent or taken out
     /// of its parent: cached answers about the tree (is this object active?) hold while it stays.</summary>
     internal long HierarchyVersion { get; private set; }

@@ -45,6 +45,11 @@ public sealed class PhysicsWorld
     private readonly RaySnapshot _raySnapshot = new();
     private int _burstDepth;
     private bool _snapshotStale = true;
+    // PERF: what the picture was made from, so that a burst over a scene that has not changed since
+    // (a yard at rest, judged every frame) walks the last picture again instead of filing every box anew:
+    // the world's change stamp (any transform set anywhere raises it) and each box's own shape.
+    private long _snapshotStamp = -1;
+    private readonly List<(BoxCollider? Box, bool Trigger, Vector3 Center, Vector3 Size)> _snapshotOf = new();
 
     /// <summary>Raised whenever a body joins or leaves the world.</summary>
     private long _bodySet;
@@ -124,6 +129,7 @@ public sealed class PhysicsWorld
     {
         // PERF: removals leave holes that are closed here, once per step, instead of shifting the lists each time.
         if (!_holes) return;
+        _snapshotStale = true; // the boxes change places
         _holes = false;
         int kept = 0;
         for (int i = 0; i < _boxes.Count; i++)
@@ -551,6 +557,10 @@ public sealed class PhysicsWorld
             {
                 _raySnapshot.Build(_boxes);
                 _snapshotStale = false;
+                _snapshotStamp = _world.ChangeStamp;
+                _snapshotOf.Clear();
+                foreach (var box in _boxes)
+                    _snapshotOf.Add(box == null ? default : (box, box.IsTrigger, box.Center, box.Size));
             }
             return _raySnapshot.Raycast(ray.Origin, direction, maxDistance);
         }
@@ -574,8 +584,22 @@ public sealed class PhysicsWorld
     /// </summary>
     public RayBurst BeginRayBurst()
     {
-        if (_burstDepth++ == 0) _snapshotStale = true;
+        if (_burstDepth++ == 0 && !SnapshotStillTrue()) _snapshotStale = true;
         return new RayBurst(this);
+    }
+
+    /// <summary>Whether the last picture of the boxes still shows them as they are: nothing moved, came, went or changed shape.</summary>
+    private bool SnapshotStillTrue()
+    {
+        if (_snapshotStale || _world.ChangeStamp != _snapshotStamp || _snapshotOf.Count != _boxes.Count) return false;
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            var box = _boxes[i];
+            var was = _snapshotOf[i];
+            if (!ReferenceEquals(box, was.Box)) return false;
+            if (box != null && (box.IsTrigger != was.Trigger || box.Center != was.Center || box.Size != was.Size)) return false;
+        }
+        return true;
     }
 
     internal void EndRayBurst()
