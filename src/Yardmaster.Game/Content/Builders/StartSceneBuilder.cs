@@ -7,6 +7,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Cars;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Editor;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Ui;
 using Yardmaster.Game.Vocabulary;
@@ -75,6 +76,7 @@ public static class StartSceneBuilder
         var levelLabel = Text(world, play, "play level", "Level", 24, Color.White);
         UiRect.Of(levelLabel).Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(280, 30));
         Strip(world, canvas, levelLabel.GetComponent<UiText>()!);
+        StartScreenYards.Build(world, canvas);
 
         // The version stands in the sky's corner, clear of the rails and the gear.
         // On a plate of its own, so it reads over a bright sky and a dark one alike.

@@ -1,0 +1,119 @@
+using Yardmaster.Engine.Ui;
+using Yardmaster.Game.Cars;
+using Yardmaster.Game.Editor;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
+using Yardmaster.Tests.Game.Scenes;
+
+namespace Yardmaster.Tests.Game.Editor;
+
+/// <summary>The editor scene played as a player would: taps on cells, keys, the buttons, and the yard played in the real game scene.</summary>
+public class YardEditorSceneTests
+{
+    private static YardEditorScreen Screen(GameHost game) => game.World.FindRequired(SceneNames.YardEditor).GetComponent<YardEditorScreen>()!;
+
+    private static string Text(GameHost game, string name) => game.World.FindRequired(name).GetComponent<UiText>()!.Text;
+
+    private static void Click(GameHost game, string name)
+    {
+        game.Host.Click(name);
+        game.Host.Frames(2);
+    }
+
+    [Fact]
+    public void A_yard_built_from_an_empty_grid_is_tested_played_won_and_saved_without_touching_the_players_progress()
+    {
+        using var game = new GameHost();
+        game.Host.LoadScene(SceneNames.YardEditor);
+        game.Host.Frames(2);
+        Assert.Contains("holds no car", Text(game, YardEditorBuilder.ChecksName));
+        Click(game, "editor play");
+        Assert.Equal(SceneNames.YardEditor, game.World.Scenes.ActiveName);
+        Assert.Contains("must pass every check", Text(game, YardEditorBuilder.StatusName));
+
+        // Down to one row of three: each size builds the scene anew, framed for it.
+        for (int i = 0; i < 3; i++) Click(game, "editor rows less");
+        Click(game, "editor columns less");
+        Assert.Equal((1, 3), (Screen(game).Session!.Editor.Draft.Rows, Screen(game).Session!.Editor.Draft.Columns));
+        Click(game, "editor rows less");
+        Assert.Contains("1 to 7 rows", Text(game, YardEditorBuilder.StatusName));
+
+        foreach (var cell in new[] { "cell 0-0", "cell 0-1" })
+        {
+            game.Host.Tap(game.World.FindRequired(cell));
+            game.Host.Frames(2);
+        }
+        // A tap on the car chosen turns it; the keyboard turns it back round.
+        game.Host.Tap(game.World.FindRequired("cell 0-1"));
+        game.Host.Frames(2);
+        Assert.Equal(Yardmaster.Game.Content.Levels.CarHeading.Right, Screen(game).Session!.Editor.Draft[0, 1].Heading);
+        Assert.Contains(Screen(game).Messages, m => m.Text.Contains("head on") || m.Text.Contains("Red:"));
+        foreach (var key in new[] { "Space", "Space", "Space", "Right", "R" }) game.Host.PressKey(key);
+        game.Host.Frames(2);
+        Assert.Contains(Screen(game).Messages, m => m.Text.Contains("no locomotive"));
+        Assert.NotNull(game.World.Find("check number"));
+
+        game.Host.PressKey("L");
+        game.Host.Frames(2);
+        Assert.Empty(Screen(game).Messages);
+        Assert.Null(game.World.Find("check number"));
+        Assert.StartsWith("Every check passes", Text(game, YardEditorBuilder.ChecksName));
+
+        Click(game, "editor test");
+        // The solver works on threads of its own while the editor goes on drawing.
+        Assert.True(Screen(game).Session!.Test!.Run.Wait(TimeSpan.FromSeconds(60)));
+        game.Host.Frames(2);
+        Assert.Contains("100% winnable (50 of 50 seeds), shortest win 3 taps", Text(game, YardEditorBuilder.TestResultName));
+
+        var store = ProgressStore.Of(game.World);
+        int money = store.Money, level = store.StoredLevel;
+        Click(game, "editor play");
+        Assert.Equal(SceneNames.YardPlay, game.World.Scenes.ActiveName);
+        Assert.True(game.Host.RunUntil(() => game.World.Find("car 0-0") != null, 5), string.Join("\n", game.Host.Log.TakeLast(20)));
+        foreach (var car in new[] { "car 0-0", "car 0-1", "car 0-2" })
+        {
+            Assert.True(game.Host.RunUntil(() => InteractionFlags.In(game.World) is { InputLocked: false, CarDriving: false }, 10));
+            game.Host.Tap(game.World.FindRequired(car));
+        }
+        Assert.True(game.Host.RunUntil(() => game.World.Find(SceneNames.WinPanel)?.GetComponent<CanvasGroup>()?.Alpha == 1f, 30));
+        Assert.Equal("Back to the editor", Text(game, "nextlevel label"));
+        Assert.Equal((money, level), (store.Money, store.StoredLevel));
+        Click(game, "nextlevel");
+        Assert.Equal(SceneNames.YardEditor, game.World.Scenes.ActiveName);
+        Assert.Equal((money, level), (store.Money, store.StoredLevel));
+        Assert.False(store.PlayingYard);
+
+        game.Host.Type(YardEditorBuilder.TitleInputName, "Three reds\n");
+        game.Host.Frames(2);
+        Click(game, "editor save");
+        Assert.Contains("in My yards", Text(game, YardEditorBuilder.StatusName));
+        Assert.True(File.Exists(Path.Combine(YardFiles.FolderIn(game.World.DataFolder), "Three reds.level")));
+
+        Click(game, "editor menu");
+        Assert.Equal(SceneNames.StartScene, game.World.Scenes.ActiveName);
+        Click(game, StartScreenYards.ListButton);
+        Assert.Equal("Three reds · 100% winnable", Text(game, "my yard 0 label"));
+        Click(game, "my yard 0");
+        Assert.Equal(SceneNames.YardEditor, game.World.Scenes.ActiveName);
+        Assert.Equal("Three reds", Screen(game).Session!.Editor.Draft.Title);
+    }
+
+    [Fact]
+    public void The_shortest_win_is_watched_in_the_game_and_wins_by_itself()
+    {
+        using var game = new GameHost();
+        var session = YardEditorSession.Of(game.World);
+        var draft = YardDraft.FromText("title: Watch\nyard:\n  R^ G^ .\n  R^ G^ R^\n  G^ .  .\nline: R G\ntocome:\n", "yard", new())!;
+        session.Begin(draft, "Watch");
+        game.Host.LoadScene(SceneNames.YardEditor);
+        game.Host.Frames(2);
+        Click(game, "editor watch");
+        Assert.Contains("Test the yard first", Text(game, YardEditorBuilder.StatusName));
+        Click(game, "editor test");
+        Assert.True(session.Test!.Run.Wait(TimeSpan.FromSeconds(60)));
+        game.Host.Frames(2);
+        Click(game, "editor watch");
+        Assert.Equal(SceneNames.YardPlay, game.World.Scenes.ActiveName);
+        Assert.True(game.Host.RunUntil(() => game.World.Find(SceneNames.WinPanel)?.GetComponent<CanvasGroup>()?.Alpha == 1f, 60));
+    }
+}
