@@ -227,6 +227,14 @@ public sealed class YardDraft
 
     public override string ToString() => ToText();
 
+    /// <summary>The yard as it plays: its text without the title, which changes nothing of the game.</summary>
+    public string PlayKey()
+    {
+        var copy = Copy();
+        copy.Title = "";
+        return copy.ToText();
+    }
+
     public static string Describe(IReadOnlyList<TrainColor> colours) =>
         colours.Count == 0 ? "none" : string.Join(" ", colours.Select(c => ColourNames.Of(c)));
 

@@ -84,7 +84,7 @@ public static class YardEditorBuilder
         UiRect.Of(canvas).Stretch();
 
         // ---- the top bar: commands, title, what the checks and the test say -------------------
-        var top = Image(world, canvas, TopBarName, InterfaceLook.Bar, 0);
+        var top = Image(world, canvas, TopBarName, InterfaceLook.Card, 0);
         UiRect.Of(top).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 300), pivot: new Vector2(0.5f, 1));
         Small(world, top, "editor menu", "Menu", InterfaceLook.Grey, screen.ToMenu, -225, -30, 80);
         TitleInput(world, top, screen);
@@ -100,7 +100,7 @@ public static class YardEditorBuilder
         screen.Checks = checks.GetComponent<UiText>();
 
         // ---- the bottom bar: colours, edits, the line and the grid's size --------------------
-        var tools = Image(world, canvas, ToolBarName, InterfaceLook.Bar, 0);
+        var tools = Image(world, canvas, ToolBarName, InterfaceLook.Card, 0);
         UiRect.Of(tools).Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(540, 250), pivot: new Vector2(0.5f, 0));
         var colours = CarPalette.Colors.Where(c => c != TrainColor.Hidden).ToList();
         for (int i = 0; i < colours.Count; i++)
@@ -113,7 +113,7 @@ public static class YardEditorBuilder
         (string Name, string Label, Action Click)[] edits =
         {
             ("editor turn", "Turn", screen.Turn), ("editor hide", "Hide", screen.ToggleHidden), ("editor chain", "Chain", screen.ToggleChain),
-            ("editor depot", "Depot", screen.Depot), ("editor remove", "Remove", screen.Remove), ("editor undo", "Undo", screen.Undo),
+            ("editor depot", "Depot", screen.Depot), ("editor remove", "Delete", screen.Remove), ("editor undo", "Undo", screen.Undo),
             ("editor redo", "Redo", screen.Redo),
         };
         for (int i = 0; i < edits.Length; i++)
@@ -137,7 +137,7 @@ public static class YardEditorBuilder
     private static SceneObject Small(World world, SceneObject parent, string name, string label, Color colour, Action click,
         float x, float y, float width, bool bottom = false)
     {
-        var button = Button(world, parent, name, label, colour, click, 20);
+        var button = Button(world, parent, name, label, colour, click, width < 80 ? 18 : 20);
         UiRect.Of(button).Place(new Vector2(0.5f, bottom ? 0 : 1), new Vector2(x, y), new Vector2(width, 42));
         return button;
     }

@@ -225,7 +225,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
             Say("The test is still running");
             return;
         }
-        Session.Test = YardTest.Start(level);
+        Session.Test = YardTest.Start(level, Draft.PlayKey());
         _reportedTest = null;
         if (TestResult != null) TestResult.Text = $"Testing seeds 1 to {YardTest.Seeds}...";
         World.Log.Info($"yard editor: testing '{Draft.Title}' over seeds 1 to {YardTest.Seeds}");
@@ -330,7 +330,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
             return;
         }
         var summary = YardTest.Summarise(test.Run.Result);
-        bool current = test.Text == Draft.ToText();
+        bool current = test.Text == Draft.PlayKey();
         TestResult.Text = summary + (current ? "" : " (before the last edits)");
         World.Log.Info($"yard editor: tested: {summary}");
     }
@@ -349,7 +349,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
         _messages = Draft.Check();
         ShowMessages();
         ShowLists();
-        if (TestResult != null && Session!.Test is { Done: true } t && t.Text != Draft.ToText() && _reportedTest == t)
+        if (TestResult != null && Session!.Test is { Done: true } t && t.Text != Draft.PlayKey() && _reportedTest == t)
             TestResult.Text = "Changed since the last test: test again";
         if (Look == null || Geometry == null) return;
         for (int i = 0; i < Look.ChildCount; i++) World.Destroy(Look.GetChild(i));

@@ -38,7 +38,7 @@ public sealed class YardEditorSession : Component
 
     /// <summary>The test's results when it has run on the yard as it stands now; null while it runs or when the yard changed since.</summary>
     public IReadOnlyList<SolveResult>? CurrentResults =>
-        Test is { Done: true } t && t.Run.IsCompletedSuccessfully && t.Text == Editor.Draft.ToText() ? t.Run.Result : null;
+        Test is { Done: true } t && t.Run.IsCompletedSuccessfully && t.Text == Editor.Draft.PlayKey() ? t.Run.Result : null;
 
     /// <summary>The yard as the game plays it, when it passes every check; null otherwise.</summary>
     public LevelFile? PlayableLevel(List<LevelProblem>? problems = null)

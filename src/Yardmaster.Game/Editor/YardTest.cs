@@ -21,12 +21,12 @@ public sealed class YardTest
         Run = run;
     }
 
-    /// <summary>The level text that was tested: a result belongs to that yard only.</summary>
+    /// <summary>What was tested (<see cref="YardDraft.PlayKey"/>): a result belongs to that yard only, whatever its title.</summary>
     public string Text { get; }
     public Task<IReadOnlyList<SolveResult>> Run { get; }
     public bool Done => Run.IsCompleted;
 
-    public static YardTest Start(LevelFile level) => new(level.Text, Task.Run(() => Solve(level)));
+    public static YardTest Start(LevelFile level, string playKey) => new(playKey, Task.Run(() => Solve(level)));
 
     public static IReadOnlyList<SolveResult> Solve(LevelFile level)
     {

@@ -21,7 +21,7 @@ public class YardEditorSceneTests
     }
 
     [Fact]
-    public void A_yard_built_from_an_empty_grid_is_tested_played_won_and_saved_without_touching_the_players_progress()
+    public async Task A_yard_built_from_an_empty_grid_is_tested_played_won_and_saved_without_touching_the_players_progress()
     {
         using var game = new GameHost();
         game.Host.LoadScene(SceneNames.YardEditor);
@@ -61,7 +61,7 @@ public class YardEditorSceneTests
 
         Click(game, "editor test");
         // The solver works on threads of its own while the editor goes on drawing.
-        Assert.True(Screen(game).Session!.Test!.Run.Wait(TimeSpan.FromSeconds(60)));
+        await Screen(game).Session!.Test!.Run.WaitAsync(TimeSpan.FromSeconds(60));
         game.Host.Frames(2);
         Assert.Contains("100% winnable (50 of 50 seeds), shortest win 3 taps", Text(game, YardEditorBuilder.TestResultName));
 
@@ -83,7 +83,7 @@ public class YardEditorSceneTests
         Assert.Equal((money, level), (store.Money, store.StoredLevel));
         Assert.False(store.PlayingYard);
 
-        game.Host.Type(YardEditorBuilder.TitleInputName, "Three reds\n");
+        game.Host.Type(YardEditorBuilder.TitleInputName, new string('\b', "My yard".Length) + "Three reds\n");
         game.Host.Frames(2);
         Click(game, "editor save");
         Assert.Contains("in My yards", Text(game, YardEditorBuilder.StatusName));
@@ -99,7 +99,7 @@ public class YardEditorSceneTests
     }
 
     [Fact]
-    public void The_shortest_win_is_watched_in_the_game_and_wins_by_itself()
+    public async Task The_shortest_win_is_watched_in_the_game_and_wins_by_itself()
     {
         using var game = new GameHost();
         var session = YardEditorSession.Of(game.World);
@@ -110,10 +110,39 @@ public class YardEditorSceneTests
         Click(game, "editor watch");
         Assert.Contains("Test the yard first", Text(game, YardEditorBuilder.StatusName));
         Click(game, "editor test");
-        Assert.True(session.Test!.Run.Wait(TimeSpan.FromSeconds(60)));
+        await session.Test!.Run.WaitAsync(TimeSpan.FromSeconds(60));
         game.Host.Frames(2);
         Click(game, "editor watch");
         Assert.Equal(SceneNames.YardPlay, game.World.Scenes.ActiveName);
         Assert.True(game.Host.RunUntil(() => game.World.Find(SceneNames.WinPanel)?.GetComponent<CanvasGroup>()?.Alpha == 1f, 60));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_sound_yard_is_refused_with_its_reason_and_the_yard_being_made_stays()
+    {
+        using var game = new GameHost();
+        var session = YardEditorSession.Of(game.World);
+        session.Editor.PlaceCar(0, 0, TrainColor.Red, Yardmaster.Game.Content.Levels.CarHeading.Up);
+        var before = session.Editor.Draft.ToText();
+        var bad = Path.Combine(game.World.DataFolder, "rings.level");
+        Directory.CreateDirectory(game.World.DataFolder);
+        File.WriteAllText(bad, "yard:\n  R> R<\nline: R\ntocome:\n");
+
+        var refused = YardImport.Take(game.World, bad);
+        Assert.NotNull(refused);
+        Assert.Contains("rings.level", refused);
+        Assert.Contains("head on", refused);
+        Assert.Equal(before, session.Editor.Draft.ToText());
+        Assert.False(Directory.Exists(YardFiles.FolderIn(game.World.DataFolder)));
+
+        File.WriteAllText(bad, "title: Fine\nyard:\n  R^ R^ R^\nline: R\ntocome:\n");
+        Assert.Null(YardImport.Dropped(game.World, bad));
+        game.Host.Frames(2);
+        Assert.Equal(SceneNames.YardEditor, game.World.Scenes.ActiveName);
+        Assert.Equal("Fine", session.Editor.Draft.Title);
+        Assert.StartsWith("Imported rings.level", game.World.FindRequired(YardEditorBuilder.StatusName).GetComponent<UiText>()!.Text);
+        // The yard that was being made is one undo away.
+        Assert.True(session.Editor.Undo());
+        Assert.Equal(before, session.Editor.Draft.ToText());
     }
 }
