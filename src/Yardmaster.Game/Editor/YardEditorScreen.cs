@@ -286,7 +286,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
     public void ToMenu()
     {
         TitleInput?.EndEdit();
-        World.Scenes.Load(GameScenes.StartSceneIndex);
+        World.Scenes.Load(SceneNames.StartScene);
     }
 
     // ---- what the editor shows ----------------------------------------------------------------

@@ -6,7 +6,6 @@ using Yardmaster.Game.Analytics;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Content.Sounds;
 using Yardmaster.Game.Debug;
-using Yardmaster.Game.Editor;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Solver;
 using Yardmaster.Game.Vocabulary;
@@ -24,9 +23,6 @@ public static class GameScenes
     public const string GameSceneName = SceneNames.GameScene;
     public const int StartSceneIndex = 1;
     public const string StartSceneName = SceneNames.StartScene;
-    /// <summary>The yard editor, and the game scene that plays the yard made in it.</summary>
-    public const int YardEditorSceneIndex = 2;
-    public const int YardPlaySceneIndex = 3;
 
     /// <summary>The start screen's camera: nearly straight down on its little yard.</summary>
     public static readonly Vector3 CameraPosition = new(0, 58, -3.5f);
@@ -52,7 +48,8 @@ public static class GameScenes
 
     /// <summary>Registers both scenes for these levels (in level order). With <paramref name="seeds"/> every game
     /// starts from a seed it settles on and proves (the window); without, from the world's generator as it stands.</summary>
-    public static void Register(World world, IReadOnlyList<LevelFile> levels, GameSeeds? seeds = null)
+    /// <param name="startScreenAdditions">Builds more of the start screen on its canvas (the ways into the yard editor).</param>
+    public static void Register(World world, IReadOnlyList<LevelFile> levels, GameSeeds? seeds = null, Action<World, SceneObject>? startScreenAdditions = null)
     {
         if (levels.Count == 0) throw new ArgumentException("the game needs at least one level", nameof(levels));
         var templates = levels.Select(LevelBuilder.Build).ToList();
@@ -60,52 +57,7 @@ public static class GameScenes
         GameAudio.SetUpMixer(world.Audio.Mixer);
         world.Resources.Register(EffectTemplates.ImpactPath, EffectTemplates.Impact);
         world.Scenes.Register(GameSceneIndex, GameSceneName, w => BuildGame(w, templates, seeds));
-        world.Scenes.Register(StartSceneIndex, StartSceneName, StartSceneBuilder.Build);
-        world.Scenes.Register(YardEditorSceneIndex, SceneNames.YardEditor, YardEditorBuilder.Build);
-        world.Scenes.Register(YardPlaySceneIndex, SceneNames.YardPlay, w => BuildYardPlay(w, seeds != null));
-    }
-
-    /// <summary>
-    /// The game scene for the yard of the editor's session: the same scene as a level's, with the
-    /// yard as its one level, played as level 0 (no tutorial, no reward, the player's level kept);
-    /// every way out of it leads back to the editor. A yard that does not pass its checks is never
-    /// played: the scene goes straight back to the editor.
-    /// </summary>
-    private static void BuildYardPlay(World world, bool proveSeeds)
-    {
-        var session = YardEditorSession.Of(world);
-        var level = session.PlayableLevel();
-        if (level == null)
-        {
-            session.Notice = "The yard must pass every check before it can be played";
-            world.Scenes.Load(SceneNames.YardEditor);
-            return;
-        }
-        BuildCommon(world);
-        ProgressStore.In(world)?.PlayYard();
-        var camera = world.FindRequired(SceneNames.MainCamera);
-        camera.Transform.Position = LevelCameraPosition;
-        camera.Transform.EulerAngles = LevelCameraAngles;
-        camera.GetComponent<Camera>()!.FieldOfView = LevelCameraFieldOfView;
-        var game = world.CreateObject(SceneNames.GameScene);
-        game.AddComponent<GameRoot>();
-        var controller = world.CreateObject(SceneNames.GameController, game);
-        var loader = controller.AddComponent<LevelLoader>();
-        loader.Templates = new List<Template> { LevelBuilder.Build(level) };
-        loader.OneLevel = true;
-        // The seeds live in the session: a seed that gives way to another starts the scene again.
-        var watch = session.WatchWin;
-        session.WatchWin = null;
-        if (watch != null) session.PlaySeeds = new GameSeeds(new[] { level }, watch.Seed);
-        else if (proveSeeds) session.PlaySeeds ??= new GameSeeds(new[] { level });
-        if (session.PlaySeeds is { } seeds)
-        {
-            loader.SeedFor = seeds.Begin;
-            if (watch == null) controller.AddComponent(new SeedProof { seeds = seeds });
-        }
-        // The shortest win is watched in the game of its own seed, tapped by itself.
-        if (watch != null) controller.AddComponent(new WinWatcher { Taps = watch.Taps.ToList() });
-        controller.AddComponent<YardPlayLabels>();
+        world.Scenes.Register(StartSceneIndex, StartSceneName, w => StartSceneBuilder.Build(w, startScreenAdditions));
     }
 
     private static void BuildGame(World world, List<Template> templates, GameSeeds? seeds)
