@@ -23,6 +23,7 @@ public sealed class MyYardsList : Component
     {
         _entries = YardFiles.List(World.DataFolder);
         World.Log.Info($"my yards: {_entries.Count} yard(s)");
+        foreach (var entry in _entries) World.Log.Info($"my yards: '{Caption(entry)}'");
         for (int i = 0; i < Rows.Count; i++)
         {
             bool shown = i < _entries.Count;

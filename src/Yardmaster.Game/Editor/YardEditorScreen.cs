@@ -43,6 +43,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
     private static readonly Material CursorMaterial = Palette.Glow("editor cursor", new Color(1f, 0.85f, 0.2f));
 
     private int _drawnVersion = -1;
+    private bool _placesLogged;
     private SceneObject? _cursor;
     private YardTest? _reportedTest;
     private IReadOnlyList<DraftMessage> _messages = Array.Empty<DraftMessage>();
@@ -69,6 +70,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
     public void OnFrame()
     {
         if (Session == null) return;
+        if (!_placesLogged) LogPlaces();
         HandleKeys(World.Input.KeysPressed);
         if (Editor.Version != _drawnVersion) Redraw();
         if (Session.Test is { Done: true } test && test != _reportedTest) ShowTest();
@@ -301,6 +303,20 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
     private void Say(string text)
     {
         if (Status != null) Status.Text = text;
+        World.Log.Info("yard editor: " + text);
+    }
+
+    /// <summary>Once the camera is framed, where each cell is on the screen: for whoever plays the window by script.</summary>
+    private void LogPlaces()
+    {
+        if (World.MainCamera is not { } camera || Geometry == null) return;
+        _placesLogged = true;
+        World.Log.Info($"yard editor: opened on a yard of {Draft.Rows} x {Draft.Columns}");
+        foreach (var (r, c, _) in Draft.Cells())
+        {
+            var p = camera.WorldToScreenPoint(Geometry.CellCentre(r, c), World.Input.ScreenSize);
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"yard editor: cell {r}-{c} at {p.X:0},{p.Y:0}"));
+        }
     }
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
@@ -346,7 +362,10 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
         }
         Session!.CursorRow = Math.Clamp(CursorRow, 0, Draft.Rows - 1);
         Session.CursorColumn = Math.Clamp(CursorColumn, 0, Draft.Columns - 1);
+        var before = _messages;
         _messages = Draft.Check();
+        foreach (var m in _messages.Where(m => !before.Contains(m))) World.Log.Info("yard editor: check: " + m.Text);
+        if (_messages.Count == 0 && (before.Count > 0 || _drawnVersion == 0)) World.Log.Info("yard editor: every check passes");
         ShowMessages();
         ShowLists();
         if (TestResult != null && Session!.Test is { Done: true } t && t.Text != Draft.PlayKey() && _reportedTest == t)

@@ -66,6 +66,6 @@ public static class YardScenes
         }
         // The shortest win is watched in the game of its own seed, tapped by itself.
         if (watch != null) controller.AddComponent(new WinWatcher { Taps = watch.Taps.ToList() });
-        controller.AddComponent<YardPlayLabels>();
+        controller.AddComponent<YardPlayDress>();
     }
 }
