@@ -55,7 +55,7 @@ public sealed class MyYardsList : Component
             if (Empty != null) Empty.Text = "That yard cannot be opened any more";
             return;
         }
-        YardEditorSession.Of(World).Begin(draft, entry.Name);
+        YardEditorSession.Of(World).Begin(draft, entry.Name, entry.Path);
         World.Scenes.Load(SceneNames.YardEditor);
     }
 

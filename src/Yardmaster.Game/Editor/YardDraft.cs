@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Vocabulary;
@@ -65,7 +64,7 @@ public sealed class YardDraft
         Rows = rows;
         Columns = columns;
         foreach (var (r, c, cell) in Cells().ToList())
-            if (cell.ChainedTo is { } way && PartnerOf(r, c) == null) _cells[r, c] = cell with { ChainedTo = null };
+            if (cell.ChainedTo != null && PartnerOf(r, c) == null) _cells[r, c] = cell with { ChainedTo = null };
     }
 
     /// <summary>The place of a chained car's partner, when the partner is there and chained back.</summary>
@@ -238,6 +237,4 @@ public sealed class YardDraft
     public static string Describe(IReadOnlyList<TrainColor> colours) =>
         colours.Count == 0 ? "none" : string.Join(" ", colours.Select(c => ColourNames.Of(c)));
 
-    internal static string Count(int n, string one, string many) =>
-        n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
 }

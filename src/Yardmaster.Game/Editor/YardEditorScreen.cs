@@ -272,7 +272,18 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
             Say("Give the yard a name with letters or digits to save it");
             return;
         }
-        bool passes = Session!.PlayableLevel() != null;
+        // Another yard's file is never written over: a yard new to that name takes the first free one.
+        if (path != Session!.SavedPath && File.Exists(path))
+        {
+            for (int n = 2; n < 1000 && File.Exists(path); n++)
+                if (YardFiles.PathFor(World.DataFolder, $"{Draft.Title} {n}") is { } free && !File.Exists(free))
+                {
+                    Editor.SetTitle(Path.GetFileNameWithoutExtension(free));
+                    path = free;
+                }
+            if (TitleInput != null) TitleInput.Text = Draft.Title;
+        }
+        bool passes = Session.PlayableLevel() != null;
         var comments = passes && Session.CurrentResults is { } results ? new[] { YardTest.Summarise(results).Comment } : null;
         if (YardFiles.Save(path, Draft.ToText(comments)) is { } failed)
         {
@@ -281,6 +292,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
             return;
         }
         Session.Name = Path.GetFileNameWithoutExtension(path);
+        Session.SavedPath = path;
         World.Log.Info($"yard editor: saved '{path}'{(passes ? "" : " as a draft")}");
         Say(passes ? $"Saved as \"{Session.Name}\" in My yards" : $"Saved as a draft, \"{Session.Name}\": it does not pass the checks yet");
     }

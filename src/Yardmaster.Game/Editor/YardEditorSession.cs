@@ -15,6 +15,8 @@ public sealed class YardEditorSession : Component
     public DraftEditor Editor = new();
     /// <summary>The name the yard is saved under ("My yard" until the player names it).</summary>
     public string Name = YardDraft.DefaultTitle;
+    /// <summary>The file this yard was opened from or last saved to; null for a yard not yet saved.</summary>
+    public string? SavedPath;
     /// <summary>The test running or last run; it belongs to the yard of its <see cref="YardTest.Text"/>.</summary>
     public YardTest? Test;
     /// <summary>A word for the editor to show when it opens (an import refused, a yard saved).</summary>
@@ -52,8 +54,9 @@ public sealed class YardEditorSession : Component
     }
 
     /// <summary>Starts again on a yard; its name follows its title.</summary>
-    public void Begin(YardDraft draft, string name)
+    public void Begin(YardDraft draft, string name, string? savedPath = null)
     {
+        SavedPath = savedPath;
         Editor.Replace(draft);
         Name = name;
         Test = null;

@@ -145,4 +145,29 @@ public class YardEditorSceneTests
         Assert.True(session.Editor.Undo());
         Assert.Equal(before, session.Editor.Draft.ToText());
     }
+
+    [Fact]
+    public void Saving_a_new_yard_under_a_name_taken_keeps_the_other_yard_and_an_opened_yard_saves_over_its_own_file()
+    {
+        using var game = new GameHost();
+        game.Host.LoadScene(SceneNames.YardEditor);
+        game.Host.Frames(2);
+        var folder = YardFiles.FolderIn(game.World.DataFolder);
+        Click(game, "editor save");
+        var first = File.ReadAllText(Path.Combine(folder, "My yard.level"));
+
+        Click(game, "editor new");
+        game.Host.Tap(game.World.FindRequired("cell 1-1"));
+        game.Host.Frames(2);
+        Click(game, "editor save");
+        Assert.Equal(first, File.ReadAllText(Path.Combine(folder, "My yard.level")));
+        Assert.Equal("My yard 2", Screen(game).Session!.Editor.Draft.Title);
+        Assert.True(File.Exists(Path.Combine(folder, "My yard 2.level")));
+
+        // Saved again, it stays the same file.
+        game.Host.PressKey("B");
+        Click(game, "editor save");
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+        Assert.Contains("B^", File.ReadAllText(Path.Combine(folder, "My yard 2.level")));
+    }
 }
