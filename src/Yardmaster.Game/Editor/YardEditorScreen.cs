@@ -361,6 +361,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
         bool current = test.Text == Draft.PlayKey();
         TestResult.Text = summary + (current ? "" : " (before the last edits)");
         World.Log.Info($"yard editor: tested: {summary}");
+        if (current) Say(summary.ShortestWin != null ? "Tested: Watch shows its shortest win" : "Tested: the solver found no win in any seed");
     }
 
     /// <summary>Draws the yard again and runs the checks on it; a new size builds the scene anew, framed for it.</summary>
@@ -432,7 +433,7 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
             var label = number.AddComponent<TextLabel>();
             label.Size = 1.6f;
             label.Color = new Color(1f, 0.35f, 0.3f);
-            label.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            label.Text = "!" + (i + 1).ToString(CultureInfo.InvariantCulture);
         }
     }
 
