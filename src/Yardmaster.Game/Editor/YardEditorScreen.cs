@@ -127,7 +127,16 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
         if (keys.Contains("F6")) Play();
         if (keys.Contains("F7")) Watch();
         if (keys.Contains("Escape")) ToMenu();
+        if (!keys.Any(EditorKeys.Contains)) Say(KeyHelp);
     }
+
+    /// <summary>What a key the editor has no use for is answered with.</summary>
+    public const string KeyHelp = "Keys: arrows choose a cell, G Y R K P I B N paint, Space turns, H hides, C chains, D depot, X deletes, L line, O to come, Q queue";
+
+    private static readonly HashSet<string> EditorKeys = new(ColourKeys.Select(k => k.Key))
+    {
+        "Left", "Right", "Up", "Down", "Space", "T", "H", "C", "D", "Delete", "Backspace", "X", "L", "O", "Q", "F5", "F6", "F7", "Escape",
+    };
 
     private void MoveCursor(int rows, int columns)
     {
