@@ -170,4 +170,42 @@ public class YardEditorSceneTests
         Assert.Equal(2, Directory.GetFiles(folder).Length);
         Assert.Contains("B^", File.ReadAllText(Path.Combine(folder, "My yard 2.level")));
     }
+
+    [Fact]
+    public void Every_editor_key_makes_its_edit_and_a_key_without_one_is_answered_with_the_keys()
+    {
+        using var game = new GameHost();
+        game.Host.LoadScene(SceneNames.YardEditor);
+        game.Host.Frames(2);
+        var editor = Screen(game).Session!.Editor;
+        DraftCell At(int r, int c) => editor.Draft[r, c];
+        (string[] Keys, Func<bool> Holds)[] steps =
+        {
+            (new[] { "Down", "B" }, () => At(1, 0) is { IsCar: true, Colour: TrainColor.Blue }),
+            (new[] { "Up", "B", "C" }, () => editor.Draft.PartnerOf(0, 0) == (1, 0)),
+            (new[] { "C", "H" }, () => At(0, 0).Hidden && editor.Draft.PartnerOf(0, 0) == null),
+            (new[] { "Space", "Space" }, () => At(0, 0).Heading == Yardmaster.Game.Content.Levels.CarHeading.Down),
+            (new[] { "Right", "D", "Q", "Q", "Shift+Q" }, () => At(0, 1) is { IsDepot: true, Queue.Count: 1 }),
+            (new[] { "X" }, () => At(0, 1).Kind == Yardmaster.Game.Content.Levels.LevelCellKind.Empty),
+            (new[] { "Ctrl+Z" }, () => At(0, 1).IsDepot),
+            (new[] { "Ctrl+Y" }, () => !At(0, 1).IsDepot),
+            (new[] { "L", "O", "O", "Shift+O" }, () => editor.Draft.Line.Count == 1 && editor.Draft.ToCome.Count == 1),
+            (new[] { "Shift+L" }, () => editor.Draft.Line.Count == 0),
+        };
+        foreach (var (keys, holds) in steps)
+        {
+            foreach (var key in keys)
+            {
+                // The window queues a letter under its own name and, with Shift or Ctrl held, under that name too.
+                if (key.Contains('+')) game.World.Input.QueueKey(key[^1..]);
+                game.Host.PressKey(key);
+            }
+            Assert.True(holds(), string.Join(" ", keys) + ": " + editor.Draft.ToText());
+        }
+        game.Host.PressKey("M");
+        Assert.Equal(YardEditorScreen.KeyHelp, Text(game, YardEditorBuilder.StatusName));
+        game.Host.PressKey("Left");
+        game.Host.PressKey("Left");
+        Assert.Equal("That is the edge of the yard", Text(game, YardEditorBuilder.StatusName));
+    }
 }
