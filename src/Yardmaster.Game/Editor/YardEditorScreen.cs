@@ -384,6 +384,8 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
         }
         Session!.CursorRow = Math.Clamp(CursorRow, 0, Draft.Rows - 1);
         Session.CursorColumn = Math.Clamp(CursorColumn, 0, Draft.Columns - 1);
+        // Undo, redo and a new yard bring their own title.
+        if (TitleInput is { Focused: false } input && input.Text != Draft.Title) input.Text = Draft.Title;
         var before = _messages;
         _messages = Draft.Check();
         foreach (var m in _messages.Where(m => !before.Contains(m))) World.Log.Info("yard editor: check: " + m.Text);

@@ -164,6 +164,7 @@ public class YardEditorSceneTests
         Assert.Equal("My yard 2", Screen(game).Session!.Editor.Draft.Title);
         Assert.True(File.Exists(Path.Combine(folder, "My yard 2.level")));
 
+        Assert.Equal("My yard 2", game.World.FindRequired(YardEditorBuilder.TitleInputName).GetComponent<UiTextInput>()!.Text);
         // Saved again, it stays the same file.
         game.Host.PressKey("B");
         Click(game, "editor save");
