@@ -39,6 +39,13 @@ public static class StartScreenYards
         }
         var close = Button(world, card, PanelName + " close", "Close", InterfaceLook.Grey, list.Close, 26);
         UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(200, 64));
+        var back = Button(world, card, PanelName + " back", "<", InterfaceLook.Grey, () => list.Turn(-1), 26);
+        UiRect.Of(back).Place(new Vector2(0.5f, 0), new Vector2(-170, 50), new Vector2(64, 64));
+        var forward = Button(world, card, PanelName + " forward", ">", InterfaceLook.Grey, () => list.Turn(1), 26);
+        UiRect.Of(forward).Place(new Vector2(0.5f, 0), new Vector2(170, 50), new Vector2(64, 64));
+        var page = Text(world, card, PanelName + " page", "", 20, InterfaceLook.SoftText);
+        UiRect.Of(page).Place(new Vector2(0.5f, 0), new Vector2(0, 105), new Vector2(440, 30));
+        list.Page = page.GetComponent<UiText>();
         var group = panel.AddComponent<CanvasGroup>();
         group.Hide();
         list.Panel = group;

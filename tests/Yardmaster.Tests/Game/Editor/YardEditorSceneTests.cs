@@ -209,4 +209,31 @@ public class YardEditorSceneTests
         game.Host.PressKey("Left");
         Assert.Equal("That is the edge of the yard", Text(game, YardEditorBuilder.StatusName));
     }
+
+    [Fact]
+    public void My_yards_shows_them_a_page_at_a_time_the_newest_first()
+    {
+        using var game = new GameHost();
+        var folder = YardFiles.FolderIn(game.World.DataFolder);
+        Directory.CreateDirectory(folder);
+        for (int i = 1; i <= 10; i++)
+        {
+            var path = Path.Combine(folder, $"yard {i}.level");
+            File.WriteAllText(path, $"title: Yard {i}\nyard:\n  R^ R^ R^\nline: R\ntocome:\n");
+            File.SetLastWriteTimeUtc(path, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddMinutes(i));
+        }
+        game.Host.LoadScene(SceneNames.StartScene);
+        game.Host.Frames(2);
+        Click(game, StartScreenYards.ListButton);
+        Assert.Equal("Yard 10 · not tested", Text(game, "my yard 0 label"));
+        Assert.Equal("1 to 8 of 10", Text(game, StartScreenYards.PanelName + " page"));
+        Click(game, StartScreenYards.PanelName + " back");
+        Assert.Equal("These are the newest yards", Text(game, StartScreenYards.PanelName + " page"));
+        Click(game, StartScreenYards.PanelName + " forward");
+        Assert.Equal("9 to 10 of 10", Text(game, StartScreenYards.PanelName + " page"));
+        Assert.Null(game.World.Find("my yard 2"));
+        Click(game, "my yard 1");
+        Assert.Equal(SceneNames.YardEditor, game.World.Scenes.ActiveName);
+        Assert.Equal("Yard 1", Screen(game).Session!.Editor.Draft.Title);
+    }
 }
