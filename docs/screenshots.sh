@@ -97,3 +97,5 @@ shot editor-test "" -- --yard "$root/docs/yards/sidings.level" --frames 240 --ta
 # Tested, saved and listed under "My yards" on the start screen with its share.
 shot my-yards "" -- --yard "$root/docs/yards/sidings.level" --frames 300 \
     --tap "editor test@20" --tap "editor save@200" --tap "editor menu@220" --tap "my yards@270"
+# The same yard played in the game: "Your yard" in the top bar, its title on the banner.
+shot yard-play "" -- --yard "$root/docs/yards/sidings.level" --frames 100 --tap "editor play@20"
