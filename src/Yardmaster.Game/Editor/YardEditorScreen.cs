@@ -160,13 +160,14 @@ public sealed class YardEditorScreen : Component, IFrameUpdate
 
     // ---- the edits, for the keys and the buttons alike ------------------------------------
 
-    /// <summary>Chooses the colour; the car under the cursor takes it, an empty cell gets a car of it.</summary>
+    /// <summary>Chooses the colour; the car under the cursor takes it, an empty cell gets a car of it, a depot keeps its place (Q queues the colour).</summary>
     public void Paint(TrainColor colour)
     {
         PaintColour = colour;
         var cell = Draft[CursorRow, CursorColumn];
         string name = ColourNames.Of(colour);
-        if (cell.IsCar) Answer(Editor.SetColour(CursorRow, CursorColumn, colour), $"The car is {name} now");
+        if (cell.IsDepot) Say($"{name} chosen: +Queue (Q) puts a {name} car in the depot's queue");
+        else if (cell.IsCar) Answer(Editor.SetColour(CursorRow, CursorColumn, colour), $"The car is {name} now");
         else Answer(Editor.PlaceCar(CursorRow, CursorColumn, colour, PaintHeading), $"{name} car placed");
     }
 
