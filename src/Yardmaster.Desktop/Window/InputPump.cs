@@ -82,8 +82,17 @@ public sealed class InputPump
 
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         if (_pressed.Count > 0)
+        {
+            // A letter pressed with Ctrl or Shift is also queued under that name ("Ctrl+Z", "Shift+L").
+            string held = (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? "Ctrl+" : "")
+                + (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? "Shift+" : "");
             foreach (var (key, name) in KeyNames.All)
-                if (_pressed.Contains(key)) input.QueueKey(key == KeyboardKey.Tab && shift ? InputNames.ShiftTab : name);
+            {
+                if (!_pressed.Contains(key)) continue;
+                input.QueueKey(key == KeyboardKey.Tab && shift ? InputNames.ShiftTab : name);
+                if (held.Length > 0 && key is >= KeyboardKey.A and <= KeyboardKey.Z) input.QueueKey(held + name);
+            }
+        }
         // Held keys repeat, as in any text box: a held arrow walks the ring on.
         foreach (var (key, name) in KeyNames.Repeating)
             if (Raylib.IsKeyPressedRepeat(key)) input.QueueKey(key == KeyboardKey.Tab && shift ? InputNames.ShiftTab : name);

@@ -20,8 +20,9 @@ public static class KeyNames
             (KeyboardKey.Delete, "Delete"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
             (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"),
         };
-        // Letters and digits (the number row and the keypad's alike), for the keys a player chooses.
-        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, ((char)('A' + i)).ToString()));
+        // The letters and digits (the number row and the keypad's alike): the yard editor's own keys,
+        // and the keys a player chooses for the actions.
+        for (var key = KeyboardKey.A; key <= KeyboardKey.Z; key++) list.Add((key, key.ToString()));
         for (int i = 0; i <= 9; i++)
         {
             list.Add((KeyboardKey.Zero + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture)));

@@ -110,11 +110,20 @@ public sealed class KeyboardFocus : Component, IFrameUpdate
 
     private void Steer(PlayerActions actions)
     {
-        foreach (var move in new[] { PlayAction.Up, PlayAction.Down, PlayAction.Left, PlayAction.Right })
-            if (actions.Has(move)) Move(move);
+        bool sceneKeys = SceneReadsKeys();
+        if (!sceneKeys)
+            foreach (var move in new[] { PlayAction.Up, PlayAction.Down, PlayAction.Left, PlayAction.Right })
+                if (actions.Has(move)) Move(move);
         if (actions.Has(PlayAction.NextButton)) Step(1);
         if (actions.Has(PlayAction.PreviousButton)) Step(-1);
-        if (actions.Has(PlayAction.Press)) Press();
+        if (actions.Has(PlayAction.Press) && (!sceneKeys || World.Input.KeysPressed.Contains("Enter"))) Press();
+    }
+
+    private bool SceneReadsKeys()
+    {
+        foreach (var reader in World.ActiveComponents<IReadsKeysItself>())
+            if (reader is Component { IsDestroyed: false }) return true;
+        return false;
     }
 
     /// <summary>Where the ring stands on the screen.</summary>

@@ -20,6 +20,9 @@ public static class SceneNames
     public const string DeleteButton = "deletebutton";
     /// <summary>The canvas of the keyboard's focus ring, over every other.</summary>
     public const string FocusRing = "focusring";
+    /// <summary>The yard editor, and the scene that plays a yard made in it.</summary>
+    public const string YardEditor = "yard editor";
+    public const string YardPlay = "yard play";
 
     /// <summary>The item bar, the palette, the hidden bag and the locomotive list live on it.</summary>
     public const string Navigation = "navigation";

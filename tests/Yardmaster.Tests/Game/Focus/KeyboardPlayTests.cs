@@ -238,4 +238,22 @@ public class KeyboardPlayTests
         Assert.False(field.Focused);
         Assert.NotSame(field, Focus(game.World).Control);
     }
+
+    [Fact]
+    public void On_a_screen_that_reads_its_own_keys_the_arrows_and_space_are_its_and_the_ring_takes_tab_and_enter()
+    {
+        using var game = new GameHost();
+        game.Host.LoadScene(SceneNames.YardEditor);
+        game.Host.Frames(2);
+        var editor = game.World.FindRequired(SceneNames.YardEditor).GetComponent<Yardmaster.Game.Editor.YardEditorScreen>()!;
+        game.Host.PressKey("Tab");
+        var first = FocusName(game.World);
+        Assert.NotNull(first);
+        int column = editor.CursorColumn;
+        game.Host.PressKey("Right");
+        Assert.Equal(first, FocusName(game.World));       // the ring stays
+        Assert.NotEqual(column, editor.CursorColumn);      // the editor's cursor moved
+        game.Host.PressKey("Tab");
+        Assert.NotEqual(first, FocusName(game.World));
+    }
 }
