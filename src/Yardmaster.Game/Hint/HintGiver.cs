@@ -83,12 +83,12 @@ public sealed class HintGiver : Component, IFrameUpdate
         if (_wanted && AtRest())
         {
             _wanted = false;
-            _position = LivePosition.Read(World);
+            _model ??= new ModelLevel(level!);
+            var model = _model;
+            _position = LivePosition.Read(World, model);
             if (_position == null) Say(NotFound, TipSeconds);
             else
             {
-                _model ??= new ModelLevel(level!);
-                var model = _model;
                 var position = _position;
                 // One solver for the game, so that what one hint found lost the next one knows.
                 _solver ??= new LevelSolver(model, position.Draws) { TimeLimit = SearchTime };

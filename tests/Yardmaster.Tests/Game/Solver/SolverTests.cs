@@ -57,6 +57,28 @@ public class SolverTests
         }
     }
 
+    /// <summary>
+    /// Four waiting cars leave one slot free; then the blue car drives sideways out of the green
+    /// pair's way and crashes, which leaves the pair's front marked blocked, so its tap is taken with
+    /// one slot free: the front takes the last slot and its partner, refused at the exit, asks again
+    /// 0.9 s later. Whether the front has boarded by then decides the game.
+    /// </summary>
+    private const string PairMeetsAFullRow =
+        "yard:\n" +
+        "  B>  .   K^  .\n" +
+        "  G^a Y^  Y^  Y^\n" +
+        "  G^a K^  B^  B^\n" +
+        "  G^  .   K^  .\n";
+
+    [Fact]
+    public void A_pair_partner_refused_by_a_full_row_plays_in_the_model_as_in_the_game()
+    {
+        var levels = new[] { LevelScene.Parse(PairMeetsAFullRow + "line: G Y\ntocome: K B\n") };
+        int[] fillTheRowThenSendThePair = { 3, 5, 7, 9, 0, 2 };
+        var fault = ModelCheck.PlayTaps(levels, 1, seed: 1, fillTheRowThenSendThePair.Append(10).ToList());
+        Assert.True(fault == null, fault);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
