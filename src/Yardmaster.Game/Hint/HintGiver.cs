@@ -125,7 +125,7 @@ public sealed class HintGiver : Component, IFrameUpdate
     }
 
     /// <summary>The way on from <paramref name="state"/>; when there is none, the way on with one slot more, if a slot can still open.</summary>
-    private static (SolveResult, SolveResult?) Search(LevelSolver solver, LevelSolver withSlot, ModelState state)
+    public static (SolveResult Answer, SolveResult? WithSlot) Search(LevelSolver solver, LevelSolver withSlot, ModelState state)
     {
         var answer = solver.From(state);
         if (answer.Winnable || state.OpenSlots >= PlayRules.MostSlots) return (answer, null);
