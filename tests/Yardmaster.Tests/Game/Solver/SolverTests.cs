@@ -79,6 +79,30 @@ public class SolverTests
         Assert.True(fault == null, fault);
     }
 
+    [Fact]
+    public void A_crash_that_clears_a_chained_pairs_way_is_a_new_position_for_the_search()
+    {
+        // The green car at row 2 stands in the blue pair's way; tapped, it drives up into the reds
+        // and out of the pair's lane, which changes nothing of its own but frees the pair.
+        var level = new ModelLevel(LevelScene.Parse(
+            "yard:\n" +
+            "  R^  R^  R^  .\n" +
+            "  .   .   .   .\n" +
+            "  .   G^  B<a B<a\n" +
+            "  G^  G^  B^  .\n" +
+            "line: R G\ntocome: B\n"));
+        var draws = new SeedDraws(1);
+        var start = ModelPlay.Start(level, draws);
+        const int green = 3, pairFront = 4;
+        Assert.False(ModelPlay.IsClear(start, pairFront));
+
+        Assert.Equal(TapResult.Played, ModelPlay.Tap(level, draws, start, green, out var after));
+
+        Assert.True(after.InYard[green]);
+        Assert.True(ModelPlay.IsClear(after, pairFront));
+        Assert.NotEqual(start.SearchKey(), after.SearchKey());
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
