@@ -11,7 +11,7 @@ namespace Yardmaster.Bench;
 /// <summary>
 /// "hint [--seeds N] [--threads T]": how long the hint takes to answer in the positions players reach.
 /// Per level, N games of the smart bot and N of the random bot are played headless; before every tap
-/// the hint's search runs on the position as the game reads it (one solver per game, as the game keeps
+/// the hint's search runs on the position as the game reads it, once per position (one solver per game, as the game keeps
 /// it, so what one hint found lost the next one knows). Per level: the median, 99th percentile and
 /// longest answer, and how many answers took longer than the 0.3 s a player waits without a cue.
 /// </summary>
@@ -70,6 +70,7 @@ public static class HintBenchmark
         private readonly ICarChooser _bot;
         private readonly ModelLevel _model;
         private LevelSolver? _solver, _withSlot;
+        private (ulong, ulong) _last;
 
         public HintTimer(ICarChooser bot, ModelLevel model)
         {
@@ -82,8 +83,10 @@ public static class HintBenchmark
         public Car? Choose(BotSession session)
         {
             var clock = Stopwatch.StartNew();
-            if (LivePosition.Read(session.World, _model) is { } position)
+            // A bot may be asked again in the same position (it waits a frame); a player asks once.
+            if (LivePosition.Read(session.World, _model) is { } position && position.State.Key() != _last)
             {
+                _last = position.State.Key();
                 _solver ??= new LevelSolver(_model, position.Draws) { TimeLimit = HintGiver.SearchTime };
                 _withSlot ??= new LevelSolver(_model, position.Draws) { TimeLimit = HintGiver.SearchTime };
                 HintGiver.Search(_solver, _withSlot, position.State);
