@@ -9,8 +9,10 @@
 #   game-killed   the game itself killed (SIGKILL): its audio device process must not outlive it
 # Each run: the game plays on, says a loss once (and a return once), and a stop signal ends it
 # within a second, with its audio device process. The start screen's music is recorded from the
-# sink before the loss and after the return (parec), and its level measured with sox; "heard" is
-# the time from the server's return to the first recorded sample above -60 dBFS.
+# sink before the loss and after the return (parec), and its level measured with sox; "back in the
+# log" is the time from the server's return to the game's line saying so, "heard" the time to the
+# first recorded sample above -60 dBFS. A null sink started afresh renders its first two seconds as
+# one block, so nothing (parec included) hears it sooner than that after a server's start.
 # NO_BUILD=1 uses the build there is.
 #   bench/audio-server-loss.sh [RUNS] [CASE...]
 set -u
@@ -42,6 +44,10 @@ level() {
     rms=$(sox -t raw -r 48000 -e floating-point -b 32 -c 2 "$1" -n stat 2>&1 | awk '/RMS +amplitude/ { print $3 }')
     awk -v r="${rms:-0}" 'BEGIN { if (r > 0) printf "%.1f dBFS", 20 * log(r) / log(10); else print "none" }'
 }
+# Waits (in the background) for the game's log to say its sound is back, and keeps the time it saw it.
+watch_back() {
+    ( for _ in $(seq 1 1000); do grep -q "audio device is back" "$work/err" && { now > "$work/back"; exit; }; sleep 0.01; done ) &
+}
 # Seconds from TIME to the first sample of the recording above -60 dBFS.
 heard_after() {
     local rec=$1 from=$2 trimmed="$1.trimmed" lead
@@ -62,7 +68,7 @@ for way in $cases; do
     for run in $(seq 1 "$runs"); do
         addr=$(bash "$server" start) || { echo "no audio server"; exit 1; }
         dir=${addr#unix:}; dir=${dir%/pulse/native}
-        rm -rf "$work/data" "$work"/rec*; : > "$work/err"
+        rm -rf "$work/data" "$work"/rec* "$work/back"; : > "$work/err"
         PULSE_SERVER=$addr dotnet "$game" --data-dir "$work/data" --verbose > /dev/null 2> "$work/err" &
         pid=$!
         for _ in $(seq 1 400); do grep -q "first frame shown" "$work/err" && break; sleep 0.05; done
@@ -81,12 +87,12 @@ for way in $cases; do
         case $way in
             kill|stop) sleep 4 ;;
             kill-back|stop-back)
-                sleep 3; restart_server; back_at=$(now)
+                sleep 3; restart_server; back_at=$(now); watch_back
                 record "$work/rec-after" 6
                 heard=$(heard_after "$work/rec-after" "$back_at")
                 after=$(level "$work/rec-after") ;;
             pause)
-                back_at=$(now)
+                back_at=$(now); watch_back
                 record "$work/rec-after" 6
                 heard=$(heard_after "$work/rec-after" "$back_at")
                 after=$(level "$work/rec-after") ;;
@@ -111,7 +117,10 @@ for way in $cases; do
             losses=$(grep -c "audio device stopped playing" "$work/err")
             backs=$(grep -c "audio device is back" "$work/err")
             line="$way $run: playing on: $alive; sound before: $before; loss said $losses time(s), return $backs time(s)"
-            [ -n "$back_at" ] && line="$line; sound heard again $heard after the server's return, at $after"
+            if [ -n "$back_at" ]; then
+                said=never; [ -s "$work/back" ] && said=$(awk -v a="$(cat "$work/back")" -v b="$back_at" 'BEGIN { printf "%.2f s", a - b }')
+                line="$line; back in the log $said and heard $heard after the server's return, at $after"
+            fi
             echo "$line; $quit; audio device process left behind: $outlived"
             total=$((total + 1))
             want_loss=1; want_back=0

@@ -23,8 +23,10 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
     public const int SilentAfterMilliseconds = 3000;
     /// <summary>How long a new process may take before its first word, on a busy machine too.</summary>
     public const int StartAfterMilliseconds = 6000;
-    /// <summary>How long to wait before starting a process again when one would not start or ended by itself.</summary>
+    /// <summary>How long to wait before starting a process again when one would not start or ended by
+    /// itself; each such failure in a row doubles it, up to <see cref="MaxRestartMilliseconds"/>.</summary>
     public const int RestartMilliseconds = 1000;
+    public const int MaxRestartMilliseconds = 30_000;
 
     private readonly Dictionary<AudioClip, int> _clipIds = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> _clipsSent = new();
@@ -39,6 +41,8 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
     /// <summary>Whether a device ever played; after that, a device found is one come back.</summary>
     private bool _played;
     private bool _lossSaid, _silenceSaid;
+    /// <summary>Processes in a row that ended or hung before they had a device.</summary>
+    private int _failures;
 
     private enum State { Starting, NoDevice, Playing }
 
@@ -144,6 +148,7 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
                     else if (_silenceSaid) _log.Info("audio: an audio device is there now; sound plays");
                     _state = State.Playing;
                     _played = true;
+                    _failures = 0;
                     break;
                 case AudioReplies.NoDevice:
                     _state = State.NoDevice;
@@ -197,8 +202,10 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
         _clipsSent.Clear();
         _voices.RemoveAll(v => !v.Voice.Loop);
         // A lost device is looked for again at once; a process that will not run is not started in a loop.
-        _nextStart = wasPlaying ? 0 : Environment.TickCount64 + RestartMilliseconds;
+        _nextStart = wasPlaying ? 0 : Environment.TickCount64 + RestartDelay(++_failures);
     }
+
+    private static long RestartDelay(int failures) => Math.Min(MaxRestartMilliseconds, (long)RestartMilliseconds << Math.Min(failures - 1, 5));
 
     private void SaySilence()
     {
@@ -218,7 +225,7 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
         {
             if (!_silenceSaid && !_played) _log.Info($"audio: the audio device process could not start ({e.Message})");
             SaySilence();
-            _nextStart = _startedAt + RestartMilliseconds * 10;
+            _nextStart = _startedAt + RestartDelay(++_failures);
             return;
         }
         _state = State.Starting;
