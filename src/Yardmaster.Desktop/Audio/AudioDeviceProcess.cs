@@ -51,8 +51,6 @@ public sealed class AudioDeviceProcess : IDisposable
         }
     }
 
-    public int Id => _process.Id;
-
     /// <summary>
     /// Starts the game's own program as an audio device process. It must be called on the thread
     /// that lives as long as the game (its main thread): on Linux the process dies with the thread

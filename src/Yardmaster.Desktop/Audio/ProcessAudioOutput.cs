@@ -52,9 +52,6 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
         _soundLog = soundLog;
     }
 
-    public int VoiceCount => _voices.Count;
-    public bool IsPlaying => _state == State.Playing;
-
     /// <summary>Starts the audio device process (on the game's main thread: see <see cref="AudioDeviceProcess.Start"/>).</summary>
     public static ProcessAudioOutput Start(DebugLog log, SoundLog? soundLog = null)
     {
