@@ -142,8 +142,9 @@ public sealed class GameWindow(Options options, TextWriter log)
             if (_quitRequested && options.ScreenshotPath == null) break;
             if (Raylib.IsWindowMinimized())
             {
-                // Nothing to see: no drawing and no play, only a slow look round (music streams still
-                // need feeding). The frame after the restore is clamped by the clock.
+                // Nothing to see: no drawing and no play, only a slow look round (the music plays on in
+                // the audio device process, which is still watched). The frame after the restore is
+                // clamped by the clock.
                 Raylib.WaitTime(MinimisedPollSeconds);
                 Raylib.PollInputEvents();
                 audio.Update(world.Audio);
