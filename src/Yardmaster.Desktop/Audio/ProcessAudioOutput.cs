@@ -27,6 +27,9 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
     /// itself; each such failure in a row doubles it, up to <see cref="MaxRestartMilliseconds"/>.</summary>
     public const int RestartMilliseconds = 1000;
     public const int MaxRestartMilliseconds = 30_000;
+    /// <summary>A device that played this long before it was lost was a working one: the next is looked for at once.
+    /// One lost sooner counts as a failure, so a device that comes and goes is not reopened in a loop.</summary>
+    public const int SteadyMilliseconds = 10_000;
 
     private readonly Dictionary<AudioClip, int> _clipIds = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> _clipsSent = new();
@@ -41,8 +44,9 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
     /// <summary>Whether a device ever played; after that, a device found is one come back.</summary>
     private bool _played;
     private bool _lossSaid, _silenceSaid;
-    /// <summary>Processes in a row that ended or hung before they had a device.</summary>
+    /// <summary>Processes in a row that ended, hung or lost their device before it had played steadily.</summary>
     private int _failures;
+    private long _playingSince;
 
     private enum State { Starting, NoDevice, Playing }
 
@@ -145,7 +149,7 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
                     else if (_silenceSaid) _log.Info("audio: an audio device is there now; sound plays");
                     _state = State.Playing;
                     _played = true;
-                    _failures = 0;
+                    _playingSince = Environment.TickCount64;
                     break;
                 case AudioReplies.NoDevice:
                     _state = State.NoDevice;
@@ -191,7 +195,8 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
             _lossSaid = true;
         }
         else SaySilence();
-        bool wasPlaying = _state == State.Playing;
+        long now = Environment.TickCount64;
+        bool steady = _state == State.Playing && now - _playingSince >= SteadyMilliseconds;
         _state = State.Starting;
         _device?.Kill();
         if (_device != null) _retired.Add(_device);
@@ -199,7 +204,8 @@ public sealed class ProcessAudioOutput : IAudioOutput, IDisposable
         _clipsSent.Clear();
         _voices.RemoveAll(v => !v.Voice.Loop);
         // A lost device is looked for again at once; a process that will not run is not started in a loop.
-        _nextStart = wasPlaying ? 0 : Environment.TickCount64 + RestartDelay(++_failures);
+        if (steady) _failures = 0;
+        _nextStart = steady ? now : now + RestartDelay(++_failures);
     }
 
     private static long RestartDelay(int failures) => Math.Min(MaxRestartMilliseconds, (long)RestartMilliseconds << Math.Min(failures - 1, 5));
