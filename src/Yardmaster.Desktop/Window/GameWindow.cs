@@ -7,7 +7,10 @@ using Yardmaster.Desktop.Logging;
 using Yardmaster.Desktop.Rendering;
 using Yardmaster.Desktop.Storage;
 using Yardmaster.Engine.Core;
+using Yardmaster.Game.Editor;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Desktop.Window;
@@ -84,6 +87,15 @@ public sealed class GameWindow(Options options, TextWriter log)
             return 1;
         }
         StartTimes.Mark("levels");
+        string? yardRefused = null;
+        if (options.YardPath is { } yard)
+        {
+            // A yard that does not pass changes nothing: the start screen opens, and the window says why.
+            yardRefused = YardImport.Take(world, yard);
+            if (yardRefused == null) firstScene = SceneNames.YardEditor;
+            else world.Log.Error($"--yard: {yardRefused}");
+            world.Time.FrameRateTarget = StartScreen.FrameRate;
+        }
         if (!display || !Raylib.IsWindowReady())
         {
             log.WriteLine($"yardmaster: could not open a window (is a display available?): {noDisplay ?? "the window library refused it"}");
@@ -105,7 +117,7 @@ public sealed class GameWindow(Options options, TextWriter log)
             StartTimes.Mark("renderer");
             world.Scenes.Load(firstScene);
             StartTimes.Mark("scene");
-            return Loop(world, frames, audio, keeper, settings, capture, work);
+            return Loop(world, frames, audio, keeper, settings, capture, work, yardRefused);
         }
         finally
         {
@@ -126,9 +138,10 @@ public sealed class GameWindow(Options options, TextWriter log)
     }
 
     private int Loop(World world, FrameRenderer frames, ProcessAudioOutput audio, WindowPlacementKeeper keeper, GameSettings settings,
-        ScreenCapture capture, StartWork work)
+        ScreenCapture capture, StartWork work, string? yardRefused)
     {
         var note = new ScreenNote();
+        if (yardRefused != null) note.Show(Raylib.GetTime(), NoteLines(yardRefused));
         var clock = new FrameClock(fixedStep: options.Frames != null);
         var input = new InputPump();
         var taps = new ScriptedTaps(options.Taps);
@@ -165,6 +178,9 @@ public sealed class GameWindow(Options options, TextWriter log)
                 if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
                 else if (command == WindowCommand.ToggleColorBlind) ColorBlindSwitch.Toggle(world);
             }
+            if (Raylib.IsFileDropped())
+                foreach (var dropped in Raylib.GetDroppedFiles())
+                    if (YardImport.Dropped(world, dropped) is { } refused) note.Show(Raylib.GetTime(), NoteLines(refused));
             keeper.Track();
             // The settings file is also written by the colour-blind switch: let it hold today's window.
             settings.Window = keeper.Current;
@@ -213,5 +229,19 @@ public sealed class GameWindow(Options options, TextWriter log)
             if (last) break;
         }
         return taps.Missed > 0 ? 1 : 0;
+    }
+
+    /// <summary>A message cut into lines that fit the note over a portrait window.</summary>
+    private static string[] NoteLines(string message)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in message.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + word.Length > 48) { lines.Add(line); line = ""; }
+            line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines.Take(6).ToArray();
     }
 }
