@@ -7,7 +7,7 @@ public sealed class AudioSystem
     /// scene the source stood in, so a long session must not keep them all.</summary>
     public const int PlayedKept = 256;
 
-    private readonly List<AudioVoice> _played = new();
+    private readonly List<AudioVoice> _played = new(PlayedKept);
 
     public AudioMixer Mixer { get; set; } = new();
     public IAudioOutput Output { get; set; } = new SilentAudioOutput();
