@@ -87,3 +87,15 @@ done
 shot colour-blind-level-25 '{ "version": 1, "colorBlind": true }' -- --level 25 --frames 60
 # The game's icon at every size it ships at, as the icon command draws it.
 dotnet "$program" icon "$out/icon"
+
+# The yard editor on the yard of docs/yards/sidings.level: the yellow car in row 2, column 4 turned
+# twice to face the one behind it, and the checker's message, numbered on the cell it names.
+shot editor-checks "" -- --yard "$root/docs/yards/sidings.level" --frames 80 \
+    --tap "cell 1-3@30" --tap "editor turn@40" --tap "editor turn@50"
+# The same yard tested: the solver's share of seeds 1 to 50 won and its shortest win.
+shot editor-test "" -- --yard "$root/docs/yards/sidings.level" --frames 240 --tap "editor test@20"
+# Tested, saved and listed under "My yards" on the start screen with its share.
+shot my-yards "" -- --yard "$root/docs/yards/sidings.level" --frames 300 \
+    --tap "editor test@20" --tap "editor save@200" --tap "editor menu@220" --tap "my yards@270"
+# The same yard played in the game: "Your yard" in the top bar, its title on the banner.
+shot yard-play "" -- --yard "$root/docs/yards/sidings.level" --frames 100 --tap "editor play@20"

@@ -6,6 +6,7 @@ using Yardmaster.Game.Bot;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
 using Yardmaster.Game.Hint;
+using Yardmaster.Game.Progress;
 using Yardmaster.Game.Vocabulary;
 
 namespace Yardmaster.Bench;
@@ -14,7 +15,8 @@ namespace Yardmaster.Bench;
 /// Garbage in the frames a player sees, moment by moment, headless, as a new player meets them (the
 /// tutorials not yet seen): the first-time and the depot tutorials, the pause panel, a shop, the win
 /// panel with its reward, the out-of-room panel, a lit hint and the level's title banner. Every moment
-/// is played twice, so the code it runs is compiled before the second time is counted. Any byte
+/// is played twice in one session (the level loaded again in between, as a restart does), so the code
+/// it runs is compiled and the run's first-time costs paid before the second time is counted. Any byte
 /// allocated on the game's thread in a counted frame fails the run (exit 1, the moment named).
 /// With <c>--window</c> every frame is also drawn in a window (scene and interface, as the game draws
 /// them), and the drawing's bytes count too.
@@ -73,7 +75,6 @@ public static class MomentAllocations
         int failures = 0;
         foreach (var m in moments)
         {
-            Play(levels, m, window); // compiles what the moment runs
             long bytes = Play(levels, m, window);
             double perFrame = bytes / (double)m.Frames;
             bool clean = bytes == 0;
@@ -85,11 +86,27 @@ public static class MomentAllocations
         return failures == 0 ? 0 : 1;
     }
 
+    /// <summary>
+    /// Plays the moment twice in one session, the second time after the level is loaded again with the
+    /// progress it started from (as a restart does): the game keeps one world for its whole run, so what a
+    /// run pays once (code compiled, a kind of component looked up for the first time) is paid the first time.
+    /// </summary>
     private static long Play(IReadOnlyList<LevelFile> levels, Moment m, FrameRenderer? renderer)
     {
         using var session = new BotSession(levels, m.Level, m.Seed, prepare: NewPlayer);
         var size = renderer != null ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : session.World.Input.ScreenSize;
         session.World.Input.ScreenSize = size;
+        var start = ProgressAtStart.Of(ProgressStore.Of(session.World));
+        PlayOnce(session, m, renderer, size, count: false);
+        start.PutBack(ProgressStore.Of(session.World));
+        session.World.Random.Seed(m.Seed);
+        session.Host.LoadScene(GameScenes.GameSceneIndex);
+        session.Host.Frame();
+        return PlayOnce(session, m, renderer, size, count: true);
+    }
+
+    private static long PlayOnce(BotSession session, Moment m, FrameRenderer? renderer, Vector2 size, bool count)
+    {
         void Frame()
         {
             session.Frame();
@@ -100,6 +117,11 @@ public static class MomentAllocations
         }
         m.ReachIt(session);
         for (int i = 0; i < 5; i++) Frame(); // the renderer's own first frames (uploads, batches)
+        if (!count)
+        {
+            for (int i = 0; i < m.Frames; i++) Frame();
+            return 0;
+        }
         long total = 0;
         if (Environment.GetEnvironmentVariable("BENCH_SAMPLE") is { } sampled && m.Name.StartsWith(sampled, StringComparison.Ordinal))
             AllocSampler.PrintWhile(() => { for (int i = 0; i < m.Frames; i++) Frame(); });

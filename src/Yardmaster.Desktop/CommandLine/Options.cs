@@ -38,6 +38,8 @@ public sealed class Options
 
     /// <summary>The graphics quality for this run, or null for the one in the settings file.</summary>
     public GraphicsQuality? Quality { get; private set; }
+    /// <summary>A yard file to open in the yard editor (--yard), checked before it loads.</summary>
+    public string? YardPath { get; private set; }
 
     private readonly List<ScriptedTap> _taps = new();
 
@@ -66,6 +68,9 @@ public sealed class Options
         "  --quality Q        how finely the scene is drawn this run: auto (chosen from the renderer),\n" +
         "                     high (edges smoothed), medium (not smoothed) or low (not smoothed, at\n" +
         "                     half size); default: the quality in the settings file, at first auto\n" +
+        "  --yard FILE        open the yard (a level file) FILE in the yard editor, once it passes\n" +
+        "                     the checks of the game's own levels; a file that does not changes nothing\n" +
+        "                     (dropping a yard file on the window does the same)\n" +
         "  --demo             open the built-in demo scene instead of the game\n" +
         "  --version          print the game's version\n" +
         "  --verbose          print every log line on the terminal; without it only warnings and\n" +
@@ -104,6 +109,7 @@ public sealed class Options
                 o.LevelsGiven = true;
             }
             if (a.Text("level") is { } level) o.Level = ParseLevel(level);
+            if (a.Text("yard") is { } yard) o.YardPath = yard.Trim().Length == 0 ? throw new UsageException("--yard needs a file name") : Path.GetFullPath(yard);
             if (a.Text("seed") is { } seed) o.Seed = ParseSeed(seed);
             foreach (var tap in a.All("tap")) o._taps.Add(ScriptedTap.Parse(tap));
             if (a.Text("quality") is { } quality)
@@ -122,6 +128,7 @@ public sealed class Options
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 1;
         if (o.Help || o.Version) return o;
         if (o.Demo && o.Level != null) throw new UsageException("--level opens a level of the game; it cannot go with --demo");
+        if (o.YardPath != null && (o.Demo || o.Level != null)) throw new UsageException("--yard opens the yard editor; it cannot go with --demo or --level");
         if (o.Demo && o.Seed != null) throw new UsageException("--seed plays a game; it cannot go with --demo");
         dataDir ??= DataFolderLocator.Resolve(environment)
             ?? throw new UsageException("neither XDG_DATA_HOME nor HOME names a folder; pass --data-dir DIR");

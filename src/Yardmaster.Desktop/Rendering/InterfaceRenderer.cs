@@ -18,8 +18,12 @@ public sealed class InterfaceRenderer : IDisposable
     private readonly TextureLibrary _textures;
     private readonly FontSet _fonts;
     private readonly RoundedRect _rounded = new();
-    private readonly Dictionary<UiText, CachedLines> _lines = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UiText> _gone = new();
+    // PERF: sized for two scenes' texts at once (the one going and the one coming), so it does not grow in a frame a player sees.
+    private readonly Dictionary<UiText, CachedLines> _lines = new(512, ReferenceEqualityComparer.Instance);
+    // PERF: laid-out lines by what they show, so that a text of a new object (the next level's, a panel
+    // built again) showing what another showed before is not cut and measured anew in a frame a player sees.
+    private const int MostLayouts = 1024;
+    private readonly Dictionary<(string Text, float Size, float Width, bool Wrap, uint Font), CachedLines> _layouts = new(MostLayouts);
     private int _frame;
 
     public InterfaceRenderer(TextureLibrary textures, FontSet fonts)
@@ -136,7 +140,13 @@ public sealed class InterfaceRenderer : IDisposable
         if (_lines.TryGetValue(text, out var cached) && cached.Text == content && cached.Size == size
             && cached.Width == width && cached.Wrap == text.Wrap && cached.Font.Texture.Id == font.Texture.Id)
             return cached;
-        var laid = LayOut(content, size, width, text.Wrap, font);
+        var key = (content, size, width, text.Wrap, font.Texture.Id);
+        if (!_layouts.TryGetValue(key, out var laid))
+        {
+            laid = LayOut(content, size, width, text.Wrap, font);
+            if (_layouts.Count >= MostLayouts) _layouts.Clear();
+            _layouts[key] = laid;
+        }
         _lines[text] = laid;
         return laid;
     }
@@ -188,10 +198,9 @@ public sealed class InterfaceRenderer : IDisposable
 
     private void ForgetRemovedTexts()
     {
-        foreach (var t in _lines.Keys)
-            if (t.IsDestroyed) _gone.Add(t);
-        foreach (var t in _gone) _lines.Remove(t);
-        _gone.Clear();
+        // Removing while walking is allowed for a dictionary, and needs no list of the ones to go.
+        foreach (var (t, _) in _lines)
+            if (t.IsDestroyed) _lines.Remove(t);
     }
 
     public void Dispose() => _rounded.Dispose();

@@ -180,8 +180,10 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var chunk in _stillChunks) chunk.Clear();
         int at = 0;
-        foreach (var m in _still.Meshes)
+        var meshes = _still.Meshes; // PERF: walked by index, as a read-only list's walk would box its walker
+        for (int i = 0; i < meshes.Count; i++)
         {
+            var m = meshes[i];
             if (at == _stillChunks.Count) _stillChunks.Add(new MeshBatch());
             if (!_stillChunks[at].Fits(m.Shape) && ++at == _stillChunks.Count) _stillChunks.Add(new MeshBatch());
             Place(m.Renderer, m.Material, m.Shape, _stillChunks[at]);

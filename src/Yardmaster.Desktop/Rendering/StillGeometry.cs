@@ -16,9 +16,12 @@ public sealed class StillGeometry
     public const int QuietFramesToSettle = 30;
     private const int ForgetAfterFrames = 120;
 
-    private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> _forgotten = new();
-    private readonly List<StillMesh> _meshes = new();
+    // PERF: sized for two large yards at once (a level going and the next coming), so it does not grow in a frame a player sees.
+    private readonly Dictionary<MeshRenderer, Entry> _entries = new(4096, ReferenceEqualityComparer.Instance);
+    // PERF: entries of forgotten renderers are kept for the next ones (a locomotive that comes, the next level's yard).
+    private readonly Stack<Entry> _spare = new(4096);
+    // PERF: room for a large yard from the start, so that the set growing never lands in a frame a player sees.
+    private readonly List<StillMesh> _meshes = new(2048);
     private long _frame;
     private int _stillSeen;
     private bool _dirty;
@@ -44,7 +47,10 @@ public sealed class StillGeometry
         long stamp = renderer.Transform.ChangeStamp;
         if (!_entries.TryGetValue(renderer, out var e))
         {
-            _entries[renderer] = e = new Entry { Still = true };
+            e = _spare.TryPop(out var spare) ? spare : new Entry();
+            e.Quiet = 0;
+            e.Still = true;
+            _entries[renderer] = e;
             _dirty = true;
         }
         else if (e.SeenFrame < _frame - 1)
@@ -96,6 +102,7 @@ public sealed class StillGeometry
         _dirty = false;
         Rebuilds++;
         _meshes.Clear();
+        _meshes.EnsureCapacity(_entries.Count);
         foreach (var (renderer, e) in _entries)
         {
             if (!e.Still) continue;
@@ -112,10 +119,15 @@ public sealed class StillGeometry
 
     private void Forget()
     {
+        // Removing while walking is allowed for a dictionary, and needs no list of the ones to go.
         foreach (var (renderer, e) in _entries)
-            if (_frame - e.SeenFrame > ForgetAfterFrames) _forgotten.Add(renderer);
-        foreach (var r in _forgotten) _entries.Remove(r);
-        _forgotten.Clear();
+        {
+            if (_frame - e.SeenFrame <= ForgetAfterFrames) continue;
+            _entries.Remove(renderer);
+            e.Material = null;
+            e.Shape = null;
+            _spare.Push(e);
+        }
     }
 
     private sealed class Entry

@@ -7,7 +7,10 @@ using Yardmaster.Desktop.Logging;
 using Yardmaster.Desktop.Rendering;
 using Yardmaster.Desktop.Storage;
 using Yardmaster.Engine.Core;
+using Yardmaster.Game.Editor;
 using Yardmaster.Game.Look;
+using Yardmaster.Game.Progress;
+using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Settings;
 
 namespace Yardmaster.Desktop.Window;
@@ -26,6 +29,9 @@ public sealed class GameWindow(Options options, TextWriter log)
 
     /// <summary>How the start's times name the first frame (see <see cref="StartTimes"/>); bench/first-frame.sh waits for it.</summary>
     public const string FirstFrameShown = "first frame shown";
+
+    /// <summary>How long the start waits for the audio device process to say whether it has a device (a hung sound server must not hold the window up).</summary>
+    public const int FirstAnswerMilliseconds = 1500;
 
     private volatile bool _quitRequested;
 
@@ -54,6 +60,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         var settingsPath = GameSettingsFile.PathIn(options.DataDir);
         var settings = GameSettingsFile.Load(settingsPath, world.Log);
         settings.AttachTo(world);
+        // The audio device opens in a process of its own, started here so it is ready by the first sound.
+        using var audio = ProcessAudioOutput.Start(world.Log, soundLog);
+        world.Audio.Output = audio;
         var placement = Scripted ? WindowPlacement.Default : settings.Window;
         if (options.SizeGiven) placement = placement.WithoutPosition() with { Width = options.Width, Height = options.Height };
         world.Input.ScreenSize = new Vector2(placement.Width, placement.Height);
@@ -78,6 +87,15 @@ public sealed class GameWindow(Options options, TextWriter log)
             return 1;
         }
         StartTimes.Mark("levels");
+        string? yardRefused = null;
+        if (options.YardPath is { } yard)
+        {
+            // A yard that does not pass changes nothing: the start screen opens, and the window says why.
+            yardRefused = YardImport.Take(world, yard);
+            if (yardRefused == null) firstScene = SceneNames.YardEditor;
+            else world.Log.Error($"--yard: {yardRefused}");
+            world.Time.FrameRateTarget = StartScreen.FrameRate;
+        }
         if (!display || !Raylib.IsWindowReady())
         {
             log.WriteLine($"yardmaster: could not open a window (is a display available?): {noDisplay ?? "the window library refused it"}");
@@ -91,8 +109,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         var keeper = new WindowPlacementKeeper(placement);
         keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
-        var audio = RaylibAudioOutput.TryOpen(world.Log, soundLog);
-        if (audio != null) world.Audio.Output = audio;
+        audio.WaitForDevice(FirstAnswerMilliseconds);
         StartTimes.Mark("audio");
         try
         {
@@ -100,7 +117,7 @@ public sealed class GameWindow(Options options, TextWriter log)
             StartTimes.Mark("renderer");
             world.Scenes.Load(firstScene);
             StartTimes.Mark("scene");
-            return Loop(world, frames, audio, keeper, settings, capture, work);
+            return Loop(world, frames, audio, keeper, settings, capture, work, yardRefused);
         }
         finally
         {
@@ -115,15 +132,16 @@ public sealed class GameWindow(Options options, TextWriter log)
                 settings.Window = keeper.Current;
                 GameSettingsFile.Save(settings, settingsPath, world.Log);
             }
-            audio?.Dispose();
+            audio.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio, WindowPlacementKeeper keeper, GameSettings settings,
-        ScreenCapture capture, StartWork work)
+    private int Loop(World world, FrameRenderer frames, ProcessAudioOutput audio, WindowPlacementKeeper keeper, GameSettings settings,
+        ScreenCapture capture, StartWork work, string? yardRefused)
     {
         var note = new ScreenNote();
+        if (yardRefused != null) note.Show(Raylib.GetTime(), NoteLines(yardRefused));
         var clock = new FrameClock(fixedStep: options.Frames != null);
         var input = new InputPump();
         var taps = new ScriptedTaps(options.Taps);
@@ -137,11 +155,12 @@ public sealed class GameWindow(Options options, TextWriter log)
             if (_quitRequested && options.ScreenshotPath == null) break;
             if (Raylib.IsWindowMinimized())
             {
-                // Nothing to see: no drawing and no play, only a slow look round (music streams still
-                // need feeding). The frame after the restore is clamped by the clock.
+                // Nothing to see: no drawing and no play, only a slow look round (the music plays on in
+                // the audio device process, which is still watched). The frame after the restore is
+                // clamped by the clock.
                 Raylib.WaitTime(MinimisedPollSeconds);
                 Raylib.PollInputEvents();
-                audio?.Update(world.Audio);
+                audio.Update(world.Audio);
                 continue;
             }
             if (world.Time.FrameRateTarget != targetFps)
@@ -159,13 +178,16 @@ public sealed class GameWindow(Options options, TextWriter log)
                 if (command == WindowCommand.ToggleFullscreen) keeper.ToggleFullscreen(world.Log);
                 else if (command == WindowCommand.ToggleColorBlind) ColorBlindSwitch.Toggle(world);
             }
+            if (Raylib.IsFileDropped())
+                foreach (var dropped in Raylib.GetDroppedFiles())
+                    if (YardImport.Dropped(world, dropped) is { } refused) note.Show(Raylib.GetTime(), NoteLines(refused));
             keeper.Track();
             // The settings file is also written by the colour-blind switch: let it hold today's window.
             settings.Window = keeper.Current;
             taps.Play(world, ++frame);
             int loads = world.Scenes.LoadCount;
             world.Step(clock.Next(Raylib.GetTime()));
-            audio?.Update(world.Audio);
+            audio.Update(world.Audio);
             StartTimes.Mark("step");
 
             bool last = frame == options.Frames || _quitRequested;
@@ -207,5 +229,19 @@ public sealed class GameWindow(Options options, TextWriter log)
             if (last) break;
         }
         return taps.Missed > 0 ? 1 : 0;
+    }
+
+    /// <summary>A message cut into lines that fit the note over a portrait window.</summary>
+    private static string[] NoteLines(string message)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in message.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + word.Length > 48) { lines.Add(line); line = ""; }
+            line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines.Take(6).ToArray();
     }
 }

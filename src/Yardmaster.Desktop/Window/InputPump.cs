@@ -78,8 +78,17 @@ public sealed class InputPump
         if (text.Length > 0) input.QueueText(text.ToString());
 
         if (_pressed.Count > 0)
+        {
+            // A letter pressed with Ctrl or Shift is also queued under that name ("Ctrl+Z", "Shift+L").
+            string held = (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? "Ctrl+" : "")
+                + (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? "Shift+" : "");
             foreach (var (key, name) in KeyNames.All)
-                if (_pressed.Contains(key)) input.QueueKey(name);
+            {
+                if (!_pressed.Contains(key)) continue;
+                input.QueueKey(name);
+                if (held.Length > 0 && key is >= KeyboardKey.A and <= KeyboardKey.Z) input.QueueKey(held + name);
+            }
+        }
         return _pressed;
     }
 }

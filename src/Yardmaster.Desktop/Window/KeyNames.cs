@@ -16,6 +16,9 @@ public static class KeyNames
             (KeyboardKey.Delete, "Delete"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
             (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.H, "H"),
         };
+        // The letters, for the yard editor's own keys (the hint's H among them).
+        for (var key = KeyboardKey.A; key <= KeyboardKey.Z; key++)
+            if (key != KeyboardKey.H) list.Add((key, key.ToString()));
         // F9 and F11 belong to the window (see WindowKeys) and F12 to the window library's screen
         // capture (see ScreenCapture), so the game never sees them.
         for (int i = 1; i <= 12; i++)

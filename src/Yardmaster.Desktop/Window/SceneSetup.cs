@@ -3,6 +3,7 @@ using Yardmaster.Desktop.Demo;
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Content.Builders;
 using Yardmaster.Game.Content.Levels;
+using Yardmaster.Game.Editor;
 using Yardmaster.Game.Progress;
 using Yardmaster.Game.Solver;
 
@@ -24,7 +25,7 @@ public static class SceneSetup
         try
         {
             var files = levels?.GetAwaiter().GetResult() ?? LevelLibrary.LoadFolder(options.LevelsDir);
-            GameScenes.Register(world, files, new GameSeeds(files, options.Seed));
+            YardScenes.Register(world, files, new GameSeeds(files, options.Seed));
             if (options.Seed is { } seed) world.Log.Info($"the first game plays seed {seed} (--seed)");
             if (options.Level is not { } level) return GameScenes.StartSceneName;
             // In memory only, like a level reached by playing: the progress file changes at the next win.

@@ -1,5 +1,6 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Editor;
 using Yardmaster.Game.Content.Levels;
 
 namespace Yardmaster.Desktop.Window;
@@ -29,7 +30,7 @@ public static class StartSceneRehearsal
         try
         {
             var world = new World(folder);
-            GameScenes.Register(world, levels.GetAwaiter().GetResult());
+            YardScenes.Register(world, levels.GetAwaiter().GetResult());
             world.Scenes.Load(GameScenes.StartSceneName);
             for (int i = 0; i < Frames; i++)
             {

@@ -23,4 +23,21 @@ internal sealed class ComponentIndex<T> : IComponentIndex where T : class
         if (component is not T t || !Items.Remove(t)) return;
         Version++;
     }
+
+    private bool _gone;
+
+    public void MarkGone(Component component)
+    {
+        if (component is not T) return;
+        _gone = true;
+        Version++;
+    }
+
+    public void Sweep()
+    {
+        if (!_gone) return;
+        _gone = false;
+        Items.RemoveAll(static item => ((Component)(object)item).IsDestroyed);
+        Version++;
+    }
 }

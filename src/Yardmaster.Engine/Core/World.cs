@@ -118,7 +118,8 @@ public sealed class World
     {
         if (_indexes.TryGetValue(typeof(T), out var found)) return (ComponentIndex<T>)found;
         var index = new ComponentIndex<T>();
-        foreach (var c in _components) index.Add(c);
+        foreach (var c in _components)
+            if (!c.IsDestroyed) index.Add(c); // a tree being destroyed still stands in the list (see DestroyNow)
         _indexes[typeof(T)] = index;
         _indexList.Add(index);
         return index;
@@ -282,6 +283,9 @@ public sealed class World
     internal long NextObjectId() => ++_nextObjectId;
     internal long NextChangeStamp() => ++_changeStamp;
 
+    /// <summary>The last change stamp handed out: it stays the same while no transform anywhere changes.</summary>
+    internal long ChangeStamp => _changeStamp;
+
     /// <summary>Goes up whenever an object is switched on or off, moved to another parent or taken out
     /// of its parent: cached answers about the tree (is this object active?) hold while it stays.</summary>
     internal long HierarchyVersion { get; private set; }
@@ -313,9 +317,35 @@ public sealed class World
     }
 
     /// <summary>Destroys at once; only for scene loads and tear-down.</summary>
+    // PERF: while a tree is destroyed, its components stay in the world's lists (marked destroyed, which
+    // every walk skips) and leave them in one pass at the end: taking them out one at a time moved the
+    // rest of each list once per component, which made ending a level cost the square of its size.
+    private int _destroyDepth;
+    private bool _componentsGone, _frameUpdatesGone, _physicsStepsGone, _pendingStartsGone;
+
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        _destroyDepth++;
+        try { DestroyTree(obj); }
+        finally
+        {
+            if (--_destroyDepth == 0) SweepDestroyed();
+        }
+    }
+
+    private void SweepDestroyed()
+    {
+        if (_componentsGone) _components.RemoveAll(static c => c.IsDestroyed);
+        foreach (var index in _indexList) index.Sweep();
+        if (_frameUpdatesGone) _frameUpdates.RemoveAll(static f => ((Component)f).IsDestroyed);
+        if (_physicsStepsGone) _physicsSteps.RemoveAll(static p => ((Component)p).IsDestroyed);
+        if (_pendingStartsGone) _pendingStart.RemoveAll(static c => c.IsDestroyed);
+        _componentsGone = _frameUpdatesGone = _physicsStepsGone = _pendingStartsGone = false;
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
         // The tree and each object's components are copied onto the world's walk stacks (see RunCreatedTree).
         int treeFrom = _walkObjects.Count;
         obj.CollectTree(_walkObjects);
@@ -358,11 +388,23 @@ public sealed class World
         c.IsDestroyed = true;
         Sequences.StopAll(c);
         Physics.Unregister(c);
-        if (c is IFrameUpdate f && _frameUpdates.Remove(f)) _frameUpdatesVersion++;
-        if (c is IPhysicsStep p && _physicsSteps.Remove(p)) _physicsStepsVersion++;
-        _components.Remove(c);
-        foreach (var index in _indexList) index.Remove(c);
-        if (_pendingStart.Remove(c)) _startsVersion++;
+        if (_destroyDepth > 0)
+        {
+            // Left in the lists, marked destroyed, until the tree is gone (see DestroyNow).
+            if (c is IFrameUpdate) { _frameUpdatesGone = true; _frameUpdatesVersion++; }
+            if (c is IPhysicsStep) { _physicsStepsGone = true; _physicsStepsVersion++; }
+            _componentsGone = true;
+            foreach (var index in _indexList) index.MarkGone(c);
+            if (!c.Started) { _pendingStartsGone = true; _startsVersion++; }
+        }
+        else
+        {
+            if (c is IFrameUpdate f && _frameUpdates.Remove(f)) _frameUpdatesVersion++;
+            if (c is IPhysicsStep p && _physicsSteps.Remove(p)) _physicsStepsVersion++;
+            _components.Remove(c);
+            foreach (var index in _indexList) index.Remove(c);
+            if (_pendingStart.Remove(c)) _startsVersion++;
+        }
         c.Object.RemoveComponentNow(c);
         if (c.Created) c.InvokeDestroyed();
     }

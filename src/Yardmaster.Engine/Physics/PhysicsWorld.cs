@@ -45,6 +45,11 @@ public sealed class PhysicsWorld
     private readonly RaySnapshot _raySnapshot = new();
     private int _burstDepth;
     private bool _snapshotStale = true;
+    // PERF: what the picture was made from, so that a burst over a scene that has not changed since
+    // (a yard at rest, judged every frame) walks the last picture again instead of filing every box anew:
+    // the world's change stamp (any transform set anywhere raises it) and each box's own shape.
+    private long _snapshotStamp = -1;
+    private readonly List<(BoxCollider? Box, bool Trigger, Vector3 Center, Vector3 Size)> _snapshotOf = new();
 
     /// <summary>Raised whenever a body joins or leaves the world.</summary>
     private long _bodySet;
@@ -124,6 +129,7 @@ public sealed class PhysicsWorld
     {
         // PERF: removals leave holes that are closed here, once per step, instead of shifting the lists each time.
         if (!_holes) return;
+        _snapshotStale = true; // the boxes change places
         _holes = false;
         int kept = 0;
         for (int i = 0; i < _boxes.Count; i++)
@@ -463,33 +469,71 @@ public sealed class PhysicsWorld
         _contacts.Clear();
     }
 
-    private static void TellCollision(BoxCollider own, RigidBody? body, Collision collision)
+    // PERF: the lists the handlers of one object are copied into, one a depth in case a handler's
+    // work reaches another notification, so that a contact leaves no garbage behind.
+    private readonly List<List<Component>> _handlerCopies = new();
+    private int _handlerDepth;
+
+    private void TellCollision(BoxCollider own, RigidBody? body, Collision collision)
     {
-        foreach (var target in Listeners(own, body))
-            foreach (var handler in target.GetComponents<ICollisionHandler>())
-                if (handler is Component { IsDestroyed: false, Enabled: true }) handler.OnCollision(collision);
+        // The object carrying the body, then the box's own object when that is another one.
+        if (body != null && !body.Object.IsDestroyed)
+        {
+            TellCollisionOn(body.Object, collision);
+            if (body.Object == own.Object) return;
+        }
+        if (!own.Object.IsDestroyed) TellCollisionOn(own.Object, collision);
     }
 
-    private static void TellTrigger(BoxCollider own, RigidBody? body, BoxCollider other, bool enter)
-    {
-        foreach (var target in Listeners(own, body))
-            foreach (var handler in target.GetComponents<ITriggerHandler>())
-            {
-                if (handler is not Component { IsDestroyed: false, Enabled: true }) continue;
-                if (enter) handler.OnTriggerEnter(other);
-                else handler.OnTriggerExit(other);
-            }
-    }
-
-    /// <summary>The object carrying the body, then the box's own object when that is another one.</summary>
-    private static IEnumerable<SceneObject> Listeners(BoxCollider own, RigidBody? body)
+    private void TellTrigger(BoxCollider own, RigidBody? body, BoxCollider other, bool enter)
     {
         if (body != null && !body.Object.IsDestroyed)
         {
-            yield return body.Object;
-            if (body.Object == own.Object) yield break;
+            TellTriggerOn(body.Object, other, enter);
+            if (body.Object == own.Object) return;
         }
-        if (!own.Object.IsDestroyed) yield return own.Object;
+        if (!own.Object.IsDestroyed) TellTriggerOn(own.Object, other, enter);
+    }
+
+    private void TellCollisionOn(SceneObject target, Collision collision)
+    {
+        var handlers = CopyHandlers(target);
+        try
+        {
+            foreach (var c in handlers)
+                if (c is ICollisionHandler handler && c is { IsDestroyed: false, Enabled: true }) handler.OnCollision(collision);
+        }
+        finally { ReturnHandlers(handlers); }
+    }
+
+    private void TellTriggerOn(SceneObject target, BoxCollider other, bool enter)
+    {
+        var handlers = CopyHandlers(target);
+        try
+        {
+            foreach (var c in handlers)
+            {
+                if (c is not ITriggerHandler handler || c is not { IsDestroyed: false, Enabled: true }) continue;
+                if (enter) handler.OnTriggerEnter(other);
+                else handler.OnTriggerExit(other);
+            }
+        }
+        finally { ReturnHandlers(handlers); }
+    }
+
+    /// <summary>The object's components as they are now: handlers added or removed by a handler wait for the next contact.</summary>
+    private List<Component> CopyHandlers(SceneObject target)
+    {
+        if (_handlerDepth == _handlerCopies.Count) _handlerCopies.Add(new List<Component>());
+        var copy = _handlerCopies[_handlerDepth++];
+        copy.AddRange(target.ComponentList);
+        return copy;
+    }
+
+    private void ReturnHandlers(List<Component> copy)
+    {
+        copy.Clear();
+        _handlerDepth--;
     }
 
     private static long PairKey(int a, int b) =>
@@ -513,6 +557,10 @@ public sealed class PhysicsWorld
             {
                 _raySnapshot.Build(_boxes);
                 _snapshotStale = false;
+                _snapshotStamp = _world.ChangeStamp;
+                _snapshotOf.Clear();
+                foreach (var box in _boxes)
+                    _snapshotOf.Add(box == null ? default : (box, box.IsTrigger, box.Center, box.Size));
             }
             return _raySnapshot.Raycast(ray.Origin, direction, maxDistance);
         }
@@ -536,8 +584,22 @@ public sealed class PhysicsWorld
     /// </summary>
     public RayBurst BeginRayBurst()
     {
-        if (_burstDepth++ == 0) _snapshotStale = true;
+        if (_burstDepth++ == 0 && !SnapshotStillTrue()) _snapshotStale = true;
         return new RayBurst(this);
+    }
+
+    /// <summary>Whether the last picture of the boxes still shows them as they are: nothing moved, came, went or changed shape.</summary>
+    private bool SnapshotStillTrue()
+    {
+        if (_snapshotStale || _world.ChangeStamp != _snapshotStamp || _snapshotOf.Count != _boxes.Count) return false;
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            var box = _boxes[i];
+            var was = _snapshotOf[i];
+            if (!ReferenceEquals(box, was.Box)) return false;
+            if (box != null && (box.IsTrigger != was.Trigger || box.Center != was.Center || box.Size != was.Size)) return false;
+        }
+        return true;
     }
 
     internal void EndRayBurst()

@@ -14,6 +14,8 @@ public sealed class InterfaceSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly HashSet<UiGraphic> _dirtyMeshes = new();
+    // PERF: the dirty meshes are copied here before they are rebuilt (a rebuild may mark another), a kept list, no array a frame.
+    private readonly List<UiGraphic> _rebuilding = new();
     private readonly List<SceneObject> _chain = new();
     // PERF: the lists a frame's ray casts and drawing fill are kept and refilled, never made anew.
     private readonly List<UiVisit> _visits = new();
@@ -382,12 +384,16 @@ public sealed class InterfaceSystem
             LayoutVersion++;
         }
         if (_dirtyMeshes.Count == 0) return;
-        var dirty = _dirtyMeshes.ToArray();
+        _rebuilding.AddRange(_dirtyMeshes);
         _dirtyMeshes.Clear();
-        foreach (var g in dirty)
+        try
         {
-            if (!g.BuildsOwnMesh || !g.IsActiveAndEnabled) continue;
-            if (LayoutOf(g.Object) is { } layout) g.MeshFor(layout);
+            foreach (var g in _rebuilding)
+            {
+                if (!g.BuildsOwnMesh || !g.IsActiveAndEnabled) continue;
+                if (LayoutOf(g.Object) is { } layout) g.MeshFor(layout);
+            }
         }
+        finally { _rebuilding.Clear(); }
     }
 }

@@ -26,6 +26,12 @@ public sealed class IncomingZone : Component
     /// <summary>The sign beside the zone; its second material shows the waiting locomotive's colour.</summary>
     public SceneObject? Sign;
 
+    // PERF: the sign's renderers are gathered into one kept list, and the panel's own material made
+    // when the level is built, so that painting the sign as a locomotive arrives leaves no garbage.
+    private readonly List<MeshRenderer> _signSlots = new();
+
+    protected override void OnStart() => _ = ColourPanel()?.Material;
+
     /// <summary>The waiting locomotive moves up to the stop zone.</summary>
     public void MoveUp() => StartSequence(MoveUpSequence());
 
@@ -72,7 +78,8 @@ public sealed class IncomingZone : Component
     // the sign itself, slot 1 the panel that shows the colour. Only slot 1 changes.
     private MeshRenderer? ColourPanel()
     {
-        var slots = Sign?.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        return slots is { Count: >= 2 } ? slots[1] : null;
+        _signSlots.Clear();
+        Sign?.GetComponentsInChildren(_signSlots, includeInactive: true);
+        return _signSlots.Count >= 2 ? _signSlots[1] : null;
     }
 }

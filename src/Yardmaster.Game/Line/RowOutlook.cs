@@ -78,12 +78,21 @@ public static class RowOutlook
             if (car.Colour == colour) taken++;
             else if (car.Colour == TrainColor.Hidden) hidden++;
         }
-        int inBag = yard.Colours?.HiddenBag?.Colours.Count(c => c == colour) ?? 0;
+        // PERF: counted by hand, as the row is judged in frames a player sees and a query leaves garbage.
+        int inBag = yard.Colours?.HiddenBag?.Colours is { } bag ? CountOf(bag, colour) : 0;
         taken += Math.Min(hidden, inBag);
         foreach (var depot in yard.Depots)
-            if (depot.Stock != null) taken += depot.Stock.Queue.Count(c => c == colour);
+            if (depot.Stock != null) taken += CountOf(depot.Stock.Queue, colour);
         int needed = rowFull ? PlayRules.CarsPerLocomotive - stop.Aboard : 1;
         return taken >= needed;
+    }
+
+    private static int CountOf(List<TrainColor> colours, TrainColor colour)
+    {
+        int n = 0;
+        foreach (var c in colours)
+            if (c == colour) n++;
+        return n;
     }
 
     /// <summary>

@@ -63,6 +63,8 @@ public sealed class WaitingRow : Component, IFrameUpdate
     // The locomotive for which a full row was last judged when it came to stand at the stop zone.
     private Locomotive? _judgedArrival;
     private CarYard? _yard;
+    // PERF: the row is judged in frames a player sees; one delegate for it, not one a judgement.
+    private Func<TrainColor, bool>? _couldBoard;
 
     protected override void OnCreated()
     {
@@ -211,7 +213,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
         var store = ProgressStore.In(World);
         int money = store?.Money ?? 0;
         bool deleteHelps = RowOutlook.DeleteItemChangesIt(this, yard, full);
-        bool slotHelps = OpenSlots < PlayRules.ExtraSlotButtonLimit && RowOutlook.ExtraSlotLetsACarBoard(this, yard, free, CouldBoard);
+        bool slotHelps = OpenSlots < PlayRules.ExtraSlotButtonLimit && RowOutlook.ExtraSlotLetsACarBoard(this, yard, free, _couldBoard ??= CouldBoard);
         bool reviveOffered = money >= PlayRules.RevivePrice && OpenSlots <= 6 && slotHelps;
         OnlyAnItemCanHelp = store is { DeleteItems: > 0 } && deleteHelps || store is { SlotItems: > 0 } && slotHelps
             || !reviveOffered && money >= PlayRules.ItemPrice && deleteHelps;
@@ -222,7 +224,7 @@ public sealed class WaitingRow : Component, IFrameUpdate
 
     /// <summary>Whether one more slot bought now (the revive) lets a car board.</summary>
     private bool ReviveChangesIt() =>
-        Yard() is { } yard && RowOutlook.ExtraSlotLetsACarBoard(this, yard, OpenSlots - Cars.Count, CouldBoard);
+        Yard() is { } yard && RowOutlook.ExtraSlotLetsACarBoard(this, yard, OpenSlots - Cars.Count, _couldBoard ??= CouldBoard);
 
     private CarYard? Yard()
     {

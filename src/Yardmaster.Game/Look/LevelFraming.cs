@@ -91,30 +91,19 @@ public sealed class LevelFraming : Component, IFrameUpdate
     private static Vector3? Fit(Vector3[] q, float kx, float ky, float x0, float x1, float y0, float y1)
     {
         float nearest = q.Min(p => p.Z);
-        bool Fits(float cz, out float cx, out float cy)
-        {
-            float xl = float.MinValue, xh = float.MaxValue, yl = float.MinValue, yh = float.MaxValue;
-            foreach (var p in q)
-            {
-                float depth = p.Z - cz;
-                xl = MathF.Max(xl, p.X - x1 * kx * depth);
-                xh = MathF.Min(xh, p.X - x0 * kx * depth);
-                yl = MathF.Max(yl, p.Y - y1 * ky * depth);
-                yh = MathF.Min(yh, p.Y - y0 * ky * depth);
-            }
-            cx = (xl + xh) / 2;
-            cy = (yl + yh) / 2;
-            return xl <= xh && yl <= yh;
-        }
+        var points = TurnedPoints.Of(q);
         float lo = nearest - 2000, hi = nearest - 0.5f;
-        if (!Fits(lo, out _, out _)) return null;
-        if (Fits(hi, out float hx, out float hy)) return new Vector3(hx, hy, hi);
+        if (!points.Fits(lo, kx, ky, x0, x1, y0, y1, out _, out _)) return null;
+        if (points.Fits(hi, kx, ky, x0, x1, y0, y1, out float hx, out float hy)) return new Vector3(hx, hy, hi);
         for (int i = 0; i < 60; i++)
         {
             float mid = (lo + hi) / 2;
-            if (Fits(mid, out _, out _)) lo = mid; else hi = mid;
+            // PERF: once lo and hi are neighbours the middle is one of them, and every later step
+            // would leave both as they are (lo always fits, hi never does): the search has ended.
+            if (mid == lo || mid == hi) break;
+            if (points.Fits(mid, kx, ky, x0, x1, y0, y1, out _, out _)) lo = mid; else hi = mid;
         }
-        Fits(lo, out float x, out float y);
+        points.Fits(lo, kx, ky, x0, x1, y0, y1, out float x, out float y);
         return new Vector3(x, y, lo);
     }
 

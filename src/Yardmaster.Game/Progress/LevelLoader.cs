@@ -15,6 +15,8 @@ public sealed class LevelLoader : Component
     /// <summary>Settles on the seed of each game before its level (the template index given) is built, and
     /// seeds the world's generator with it (the window's games); null leaves the generator as it is.</summary>
     public Func<World, int, int>? SeedFor;
+    /// <summary>Plays the first template whatever the stored level (a yard the player made).</summary>
+    public bool OneLevel;
 
     /// <summary>The seed the game now playing started from: the one <see cref="SeedFor"/> settled on, else the
     /// world generator's own seed when nothing was drawn from it before the level; null otherwise.</summary>
@@ -46,8 +48,8 @@ public sealed class LevelLoader : Component
     protected override void OnStart()
     {
         int level = ProgressStore.Of(World).Level;
-        int index = ChooseTemplate(level, Templates.Count);
-        if (index != TemplateIndex(level))
+        int index = OneLevel ? 0 : ChooseTemplate(level, Templates.Count);
+        if (!OneLevel && index != TemplateIndex(level))
             World.Log.Info($"level {level} has no template of its own (rule gives {TemplateIndex(level)}); playing template {index}");
         if (SeedFor != null && index >= 0) Seed = SeedFor(World, index);
         else Seed = World.Random.Draws == 0 ? World.Random.SeedValue : null;

@@ -115,6 +115,16 @@ public sealed class ProgressStore : Component
         return true;
     }
 
+    /// <summary>A yard the player made is played: level 0, which no tutorial and no reward belong to; the player's own level stays theirs.</summary>
+    public void PlayYard()
+    {
+        OwnLevel = StoredLevel;
+        Level = 0;
+    }
+
+    /// <summary>A yard the player made is being played (see <see cref="PlayYard"/>).</summary>
+    public bool PlayingYard => Level == 0 && OwnLevel > 0;
+
     /// <summary>Back to the player's own level.</summary>
     public void EndReplay()
     {

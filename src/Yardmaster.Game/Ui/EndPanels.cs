@@ -116,6 +116,11 @@ public sealed class EndPanels : Component
     public void NextLevel()
     {
         if (NextLevelPressed) return;
+        if (Store.PlayingYard)
+        {
+            ToMenu();
+            return;
+        }
         NextLevelPressed = true;
         World.Time.TimeScale = 1f;
         if (InteractionFlags.In(World) is { } flags) flags.Lost = false;
@@ -133,6 +138,8 @@ public sealed class EndPanels : Component
         if (_winBanked) return;
         _winBanked = true;
         var s = Store;
+        // A yard the player made pays nothing and moves no level: it is a test of their own making.
+        if (s.PlayingYard) return;
         s.Money = Saturating.Add(s.Money, PlayRules.WinReward);
         // A level played again leads to the one after it and never moves the stored level.
         s.AdvanceLevel();
@@ -168,9 +175,12 @@ public sealed class EndPanels : Component
     public void ToMenu()
     {
         World.Time.TimeScale = 1f;
+        // A yard the player made goes back to the editor it was played from.
+        bool yard = ProgressStore.In(World)?.PlayingYard == true;
         // A level played again ends here: the start screen shows the player's own level.
         ProgressStore.In(World)?.EndReplay();
-        World.Scenes.Load(1);
+        if (yard) World.Scenes.Load(SceneNames.YardEditor);
+        else World.Scenes.Load(1);
     }
 
     public void Revive()

@@ -36,7 +36,7 @@ public sealed class ItemBar : Component
         Slot.ShowStock(Store.SlotItems);
         Delete.ShowStock(Store.DeleteItems);
         ShowMoney();
-        if (LevelText != null) LevelText.Text = "Level " + Store.Level;
+        if (LevelText != null) LevelText.Text = Store.PlayingYard ? "Your yard" : "Level " + Store.Level;
     }
 
     public void ShowMoney()

@@ -28,7 +28,8 @@ public sealed class LevelTitleBanner : Component, IFrameUpdate
     private float _age;
 
     public static string Caption(int level, string title) =>
-        "Level " + level.ToString(CultureInfo.InvariantCulture) + (title.Length > 0 ? " · " + title : "");
+        level == 0 ? "Your yard" + (title.Length > 0 ? " · " + title : "")
+            : "Level " + level.ToString(CultureInfo.InvariantCulture) + (title.Length > 0 ? " · " + title : "");
 
     protected override void OnStart()
     {

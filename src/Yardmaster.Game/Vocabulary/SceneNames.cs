@@ -14,6 +14,10 @@ public static class SceneNames
     /// <summary>The start screen, and the object all of it hangs under.</summary>
     public const string StartScene = "start";
 
+    /// <summary>The yard editor, and the scene that plays a yard made in it.</summary>
+    public const string YardEditor = "yard editor";
+    public const string YardPlay = "yard play";
+
     /// <summary>The item bar, the palette, the hidden bag and the locomotive list live on it.</summary>
     public const string Navigation = "navigation";
     /// <summary>The level's interaction flags, and the cue of a tap they ignore.</summary>

@@ -24,7 +24,6 @@ public class LayerTests
     private static readonly string[] GameTypesTheDesktopMayUse =
     {
         // The scenes and the levels they play.
-        "Yardmaster.Game.Content.Builders.GameScenes",
         "Yardmaster.Game.Content.Levels.LevelFile",
         "Yardmaster.Game.Content.Levels.LevelFileException",
         "Yardmaster.Game.Content.Levels.LevelLibrary",
@@ -50,6 +49,9 @@ public class LayerTests
         "Yardmaster.Game.Tools.CommandArguments",
         "Yardmaster.Game.Tools.CommandShape",
         "Yardmaster.Game.Tools.LevelCheckCommand",
+        // The scenes with the yard editor, and the yard files dropped on the window or given with --yard.
+        "Yardmaster.Game.Editor.YardScenes",
+        "Yardmaster.Game.Editor.YardImport",
         // The seeds of the window's games, each proven before its first tap.
         "Yardmaster.Game.Solver.GameSeeds",
     };

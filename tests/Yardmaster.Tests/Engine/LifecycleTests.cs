@@ -64,6 +64,44 @@ public class LifecycleTests
         Assert.Contains("step3 ", p.Journal);
     }
 
+    private sealed class Marker : Component { }
+
+    [Fact]
+    public void While_a_tree_is_destroyed_its_components_are_gone_from_every_lookup_and_the_rest_keep_their_order()
+    {
+        var journal = new List<string>();
+        var seen = new List<string>();
+        var before = W.CreateObject("before").AddComponent(new Probe { Journal = journal, Tag = "before" });
+        var root = W.CreateObject("root");
+        root.AddComponent(new Marker());
+        root.AddComponent(new Probe
+        {
+            Journal = journal, Tag = "root",
+            OnDestroyedDo = _ =>
+            {
+                foreach (var p in W.ActiveComponents<Probe>()) seen.Add(p.Tag);
+                // A kind of component asked for the first time while the tree goes finds none of it.
+                foreach (var m in W.ActiveComponents<Marker>()) seen.Add("marker");
+            },
+        });
+        W.CreateObject("child", root).AddComponent(new Probe { Journal = journal, Tag = "child" });
+        W.CreateObject("after").AddComponent(new Probe { Journal = journal, Tag = "after" });
+        _host.Frame();
+
+        W.Destroy(root);
+        _host.Frame();
+        W.CreateObject("late").AddComponent(new Probe { Journal = journal, Tag = "late" });
+        journal.Clear();
+        _host.Frame();
+
+        // The tree goes object by object: the child, not yet reached, is still there.
+        Assert.Equal(new[] { "before", "child", "after" }, seen);
+        Assert.Equal(new[] { "start late", "frame before", "frame after", "frame late" }, journal);
+        Assert.Equal(new[] { "before", "after", "late" }, W.ActiveComponents<Probe>().Select(p => p.Tag));
+        Assert.Empty(W.ActiveComponents<Marker>());
+        Assert.False(before.IsDestroyed);
+    }
+
     [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_stops_the_objects_sequences()
     {

@@ -11,6 +11,7 @@ internal sealed class Probe : Component, IFrameUpdate
     public string Tag = "";
     public Action<Probe>? OnCreatedDo;
     public Action<Probe>? OnStartDo;
+    public Action<Probe>? OnDestroyedDo;
 
     protected override void OnCreated()
     {
@@ -26,7 +27,11 @@ internal sealed class Probe : Component, IFrameUpdate
 
     public void OnFrame() => Journal.Add($"frame {Tag}");
 
-    protected override void OnDestroyed() => Journal.Add($"destroyed {Tag}");
+    protected override void OnDestroyed()
+    {
+        Journal.Add($"destroyed {Tag}");
+        OnDestroyedDo?.Invoke(this);
+    }
 
     public IEnumerator Steps(double wait)
     {

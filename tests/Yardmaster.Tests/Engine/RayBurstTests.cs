@@ -92,4 +92,43 @@ public class RayBurstTests
         Assert.Equal(plain, inBurst);
         Assert.Contains(inBurst, c => c?.Object.Name == "extra");
     }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("its parent turned")]
+    [InlineData("resized")]
+    [InlineData("centre moved")]
+    [InlineData("made a trigger")]
+    [InlineData("a trigger made solid")]
+    [InlineData("switched off")]
+    [InlineData("removed")]
+    [InlineData("nothing")]
+    public void A_burst_after_a_change_between_bursts_meets_what_plain_casts_meet(string change)
+    {
+        var (world, boxes) = Scene(5);
+        var rays = Rays(5);
+        using (world.Physics.BeginRayBurst())
+            foreach (var r in rays) world.Physics.Raycast(r);
+
+        var parented = boxes[0]; // every third box hangs under the group
+        var solid = boxes[1];
+        var trigger = boxes.First(b => b.IsTrigger);
+        switch (change)
+        {
+            case "moved": solid.Transform.Position += new Vector3(3, 0, 2); break;
+            case "its parent turned": parented.Transform.Parent!.Rotation = Angles.FromEuler(0, 33, 0); break;
+            case "resized": solid.Size = new Vector3(40, 4, 40); break;
+            case "centre moved": solid.Center = new Vector3(6, 0, -6); break;
+            case "made a trigger": boxes.First(b => b.Size.X > 10 && !b.IsTrigger).IsTrigger = true; break;
+            case "a trigger made solid": trigger.IsTrigger = false; trigger.Size = new Vector3(30, 4, 30); break;
+            case "switched off": boxes.First(b => b.Size.X > 10 && !b.IsTrigger).ColliderEnabled = false; break;
+            case "removed": world.Destroy(boxes.First(b => b.Size.X > 10 && !b.IsTrigger).Object); world.Step(1 / 60f); break;
+        }
+        var plain = rays.Select(r => world.Physics.Raycast(r)?.Collider).ToList();
+        List<BoxCollider?> inBurst;
+        using (world.Physics.BeginRayBurst())
+            inBurst = rays.Select(r => world.Physics.Raycast(r)?.Collider).ToList();
+
+        Assert.Equal(plain, inBurst);
+    }
 }

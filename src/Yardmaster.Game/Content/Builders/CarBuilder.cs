@@ -46,6 +46,24 @@ public static class CarBuilder
     /// <summary>Builds a car at the origin of <paramref name="parent"/>, facing +Z.</summary>
     public static SceneObject Build(World world, string name, TrainColor colour, SceneObject? parent)
     {
+        var car = Look(world, name, colour, parent);
+        var rigidbody = car.AddComponent<RigidBody>();
+        rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
+        var box = car.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 0.8f, 0);
+        box.Size = new Vector3(LevelGeometry.CarBoxWidth, 1.6f, LevelGeometry.CarBoxLength);
+
+        var record = car.AddComponent<Car>();
+        record.Rigidbody = rigidbody;
+        record.Colour = colour;
+        car.AddComponent<CarDriver>();
+        car.AddComponent<CarContacts>();
+        return car;
+    }
+
+    /// <summary>A car as it is drawn, with none of its rules: the yard editor shows these.</summary>
+    public static SceneObject Look(World world, string name, TrainColor colour, SceneObject? parent)
+    {
         var car = world.CreateObject(name, parent);
         var paint = car.AddComponent<MeshRenderer>();
         paint.Mesh = Mesh.Box;
@@ -102,25 +120,30 @@ public static class CarBuilder
 
         var badge = ColorSymbolBadge.AttachTo(body, new Vector3(0, roof, -0.62f), SymbolSize);
         badge.WatchedRenderer = bodyRenderer;
-
-        var rigidbody = car.AddComponent<RigidBody>();
-        rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
-        var box = car.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 0.8f, 0);
-        box.Size = new Vector3(LevelGeometry.CarBoxWidth, 1.6f, LevelGeometry.CarBoxLength);
-
-        var record = car.AddComponent<Car>();
-        record.Rigidbody = rigidbody;
-        record.Colour = colour;
-        car.AddComponent<CarDriver>();
-        car.AddComponent<CarContacts>();
         return car;
     }
 
     /// <summary>Chains two neighbouring cars: the front car gets the visible link as its child 2.</summary>
     public static SceneObject Chain(World world, Car front, Car back)
     {
-        var link = world.CreateObject(CarParts.Link, front.Object);
+        var link = LinkLook(world, front.Object);
+        var chain = link.AddComponent<ChainLink>();
+        chain.Front = front;
+        chain.Back = back;
+
+        front.IsChained = back.IsChained = true;
+        front.IsChainFront = true;
+        back.IsChainBack = true;
+        front.Partner = back;
+        back.Partner = front;
+        front.LinkObject = back.LinkObject = link;
+        return link;
+    }
+
+    /// <summary>The drawn link of a chained pair, under the front car, reaching back to the car behind it.</summary>
+    public static SceneObject LinkLook(World world, SceneObject front)
+    {
+        var link = world.CreateObject(CarParts.Link, front);
         float gap = LevelGeometry.CellPitch - LevelGeometry.CarLength;
         link.Transform.LocalPosition = new Vector3(0, BodyLift + 0.1f, -(LevelGeometry.CarLength + gap) / 2);
         // A heavy bar between the couplers, with a bright collar so the pair reads as one at a glance.
@@ -136,16 +159,6 @@ public static class CarBuilder
         float rails = gap + 2 * RailReach;
         foreach (float side in new[] { -1f, 1f })
             Visual(world, "bracket rail", link, Mesh.Box, new Vector3(side * RailX, overRoof + 0.02f, 0), new Vector3(0.2f, 0.07f, rails), LinkCollar);
-        var chain = link.AddComponent<ChainLink>();
-        chain.Front = front;
-        chain.Back = back;
-
-        front.IsChained = back.IsChained = true;
-        front.IsChainFront = true;
-        back.IsChainBack = true;
-        front.Partner = back;
-        back.Partner = front;
-        front.LinkObject = back.LinkObject = link;
         return link;
     }
 

@@ -33,26 +33,7 @@ public static class DepotBuilder
         o.Transform.Position = geometry.CellCentre(cell.Row, cell.Column);
         o.Transform.Rotation = Headings.Rotation(cell.Heading);
 
-        var shed = world.CreateObject(DepotParts.Shed, o);
-        var shedRenderer = shed.AddComponent<MeshRenderer>();
-        shedRenderer.Mesh = Shapes.Box(new Vector3(Shapes.ShedWidth, Shapes.ShedWall, Shapes.ShedLength), new Vector3(0, Shapes.ShedWall / 2, 0));
-        shedRenderer.SharedMaterial = Walls;
-        var roof = world.CreateObject("roof", shed);
-        var roofRenderer = roof.AddComponent<MeshRenderer>();
-        roofRenderer.Mesh = Shapes.ShedRoof;
-        roofRenderer.SharedMaterial = Roof;
-        CarBuilder.Visual(world, "door", shed, Mesh.Box, new Vector3(0, 0.85f, Shapes.ShedLength / 2 + 0.02f), new Vector3(1.9f, 1.6f, 0.06f), Door);
-        CarBuilder.Visual(world, "lintel", shed, Mesh.Box, new Vector3(0, 1.72f, Shapes.ShedLength / 2 + 0.04f), new Vector3(2.2f, 0.14f, 0.1f), Trim);
-        foreach (float x in new[] { -0.6f, 0.6f })
-            CarBuilder.Visual(world, "rail", shed, Mesh.Box, new Vector3(x, 0.12f, Shapes.ShedLength / 2 + 0.1f), new Vector3(0.1f, 0.07f, 0.2f), Palette.Steel);
-
-        var sign = world.CreateObject(DepotParts.Sign, o);
-        sign.Transform.LocalPosition = new Vector3(0, Shapes.ShedHeight + 0.6f, 0);
-        var labelObject = world.CreateObject(DepotParts.Count, sign);
-        var label = labelObject.AddComponent<TextLabel>();
-        label.Size = 1.6f;
-        label.Color = Color.White;
-        label.Text = depot.Queue.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Look(world, o, depot.Queue.Count);
 
         var exit = world.CreateObject(DepotParts.ExitArea, o);
         exit.Transform.LocalPosition = new Vector3(0, 0, LevelGeometry.CellPitch);
@@ -84,6 +65,31 @@ public static class DepotBuilder
         first.ClearOfDepot = false;
         first.Depot = p;
         return p;
+    }
+
+    /// <summary>A depot's shed and the sign with its count, as they are drawn, under <paramref name="o"/>; the yard editor shows these alone.</summary>
+    public static void Look(World world, SceneObject o, int queued)
+    {
+        var shed = world.CreateObject(DepotParts.Shed, o);
+        var shedRenderer = shed.AddComponent<MeshRenderer>();
+        shedRenderer.Mesh = Shapes.Box(new Vector3(Shapes.ShedWidth, Shapes.ShedWall, Shapes.ShedLength), new Vector3(0, Shapes.ShedWall / 2, 0));
+        shedRenderer.SharedMaterial = Walls;
+        var roof = world.CreateObject("roof", shed);
+        var roofRenderer = roof.AddComponent<MeshRenderer>();
+        roofRenderer.Mesh = Shapes.ShedRoof;
+        roofRenderer.SharedMaterial = Roof;
+        CarBuilder.Visual(world, "door", shed, Mesh.Box, new Vector3(0, 0.85f, Shapes.ShedLength / 2 + 0.02f), new Vector3(1.9f, 1.6f, 0.06f), Door);
+        CarBuilder.Visual(world, "lintel", shed, Mesh.Box, new Vector3(0, 1.72f, Shapes.ShedLength / 2 + 0.04f), new Vector3(2.2f, 0.14f, 0.1f), Trim);
+        foreach (float x in new[] { -0.6f, 0.6f })
+            CarBuilder.Visual(world, "rail", shed, Mesh.Box, new Vector3(x, 0.12f, Shapes.ShedLength / 2 + 0.1f), new Vector3(0.1f, 0.07f, 0.2f), Palette.Steel);
+
+        var sign = world.CreateObject(DepotParts.Sign, o);
+        sign.Transform.LocalPosition = new Vector3(0, Shapes.ShedHeight + 0.6f, 0);
+        var labelObject = world.CreateObject(DepotParts.Count, sign);
+        var label = labelObject.AddComponent<TextLabel>();
+        label.Size = 1.6f;
+        label.Color = Color.White;
+        label.Text = queued.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static readonly Material Walls = Palette.Plain("shed", 0.66f, 0.36f, 0.26f, 0.1f);

@@ -48,7 +48,8 @@ public static class GameScenes
 
     /// <summary>Registers both scenes for these levels (in level order). With <paramref name="seeds"/> every game
     /// starts from a seed it settles on and proves (the window); without, from the world's generator as it stands.</summary>
-    public static void Register(World world, IReadOnlyList<LevelFile> levels, GameSeeds? seeds = null)
+    /// <param name="startScreenAdditions">Builds more of the start screen on its canvas (the ways into the yard editor).</param>
+    public static void Register(World world, IReadOnlyList<LevelFile> levels, GameSeeds? seeds = null, Action<World, SceneObject>? startScreenAdditions = null)
     {
         if (levels.Count == 0) throw new ArgumentException("the game needs at least one level", nameof(levels));
         var templates = levels.Select(LevelBuilder.Build).ToList();
@@ -56,7 +57,7 @@ public static class GameScenes
         GameAudio.SetUpMixer(world.Audio.Mixer);
         world.Resources.Register(EffectTemplates.ImpactPath, EffectTemplates.Impact);
         world.Scenes.Register(GameSceneIndex, GameSceneName, w => BuildGame(w, templates, seeds));
-        world.Scenes.Register(StartSceneIndex, StartSceneName, StartSceneBuilder.Build);
+        world.Scenes.Register(StartSceneIndex, StartSceneName, w => StartSceneBuilder.Build(w, startScreenAdditions));
     }
 
     private static void BuildGame(World world, List<Template> templates, GameSeeds? seeds)

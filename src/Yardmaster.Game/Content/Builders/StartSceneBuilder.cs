@@ -29,7 +29,10 @@ public static class StartSceneBuilder
 
     private const float TrackX = -3.2f;
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, null);
+
+    /// <param name="additions">Builds more of the screen on its interface's canvas.</param>
+    public static void Build(World world, Action<World, SceneObject>? additions)
     {
         GameScenes.BuildCommon(world);
         // This screen looks far along the line through a long lens rather than down on a yard, so
@@ -48,12 +51,12 @@ public static class StartSceneBuilder
         var bar = navigation.AddComponent<ItemBar>();
         navigation.AddComponent<PausePanel>();
 
-        Interface(world, root, start, bar);
+        Interface(world, root, start, bar, additions);
         Scenery(world, root);
         IntroTrain(world, root);
     }
 
-    private static void Interface(World world, SceneObject root, StartScreen start, ItemBar bar)
+    private static void Interface(World world, SceneObject root, StartScreen start, ItemBar bar, Action<World, SceneObject>? additions)
     {
         var canvas = world.CreateObject("start interface", root);
         canvas.AddComponent(new Canvas { ReferenceSize = new Vector2(540, 960) });
@@ -75,6 +78,7 @@ public static class StartSceneBuilder
         var levelLabel = Text(world, play, "play level", "Level", 24, Color.White);
         UiRect.Of(levelLabel).Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(280, 30));
         Strip(world, canvas, levelLabel.GetComponent<UiText>()!);
+        additions?.Invoke(world, canvas);
 
         // The version stands in the sky's corner, clear of the rails and the gear.
         // On a plate of its own, so it reads over a bright sky and a dark one alike.

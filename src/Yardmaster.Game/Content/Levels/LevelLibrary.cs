@@ -86,24 +86,7 @@ public static class LevelLibrary
             }
             seen[number] = shown;
 
-            string text;
-            try
-            {
-                long size = new FileInfo(path).Length;
-                if (size > MaxFileBytes)
-                {
-                    problems.Add(new(shown, 0, 0, $"the file is {size} bytes; a level file holds at most {MaxFileBytes}"));
-                    continue;
-                }
-                var bytes = SmallFiles.Read(path, MaxFileBytes);
-                int start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
-                text = Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problems.Add(new(shown, 0, 0, "cannot be read: " + e.Message));
-                continue;
-            }
+            if (ReadText(path, shown, problems) is not { } text) continue;
             var level = Read(text, shown, problems);
             if (level == null) continue;
             level.Number = number;
@@ -128,6 +111,31 @@ public static class LevelLibrary
                 n = to;
             }
         return byNumber.Values.ToList();
+    }
+
+    /// <summary>
+    /// The text of one level file, read only when it is a regular file within <see cref="MaxFileBytes"/>
+    /// (a byte order mark in front is skipped); null, with the fault added, otherwise.
+    /// </summary>
+    public static string? ReadText(string path, string shown, List<LevelProblem> problems)
+    {
+        try
+        {
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                problems.Add(new(shown, 0, 0, $"the file is {size} bytes; a level file holds at most {MaxFileBytes}"));
+                return null;
+            }
+            var bytes = SmallFiles.Read(path, MaxFileBytes);
+            int start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+            return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new(shown, 0, 0, "cannot be read: " + e.Message));
+            return null;
+        }
     }
 
     /// <summary>Why <paramref name="folder"/> cannot be read as a level folder, or null when it can.</summary>

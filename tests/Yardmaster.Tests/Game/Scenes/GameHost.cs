@@ -1,7 +1,7 @@
 using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Hosting;
 using Yardmaster.Game.Content;
-using Yardmaster.Game.Content.Builders;
+using Yardmaster.Game.Editor;
 
 namespace Yardmaster.Tests.Game.Scenes;
 
@@ -14,7 +14,7 @@ internal sealed class GameHost : IDisposable
 {
     public readonly HeadlessHost Host = new();
 
-    public GameHost() => GameScenes.Register(Host.World, LevelScene.ShippedLevels);
+    public GameHost() => YardScenes.Register(Host.World, LevelScene.ShippedLevels);
 
     public World World => Host.World;
 
