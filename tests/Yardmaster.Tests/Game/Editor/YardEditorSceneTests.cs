@@ -69,15 +69,24 @@ public class YardEditorSceneTests
         int money = store.Money, level = store.StoredLevel;
         Click(game, "editor play");
         Assert.Equal(SceneNames.YardPlay, game.World.Scenes.ActiveName);
-        Assert.True(game.Host.RunUntil(() => game.World.Find("car 0-0") != null, 5), string.Join("\n", game.Host.Log.TakeLast(20)));
-        foreach (var car in new[] { "car 0-0", "car 0-1", "car 0-2" })
+        void Win()
         {
-            Assert.True(game.Host.RunUntil(() => InteractionFlags.In(game.World) is { InputLocked: false, CarDriving: false }, 10));
-            game.Host.Tap(game.World.FindRequired(car));
+            Assert.True(game.Host.RunUntil(() => game.World.Find("car 0-0") != null, 5), string.Join("\n", game.Host.Log.TakeLast(20)));
+            foreach (var car in new[] { "car 0-0", "car 0-1", "car 0-2" })
+            {
+                Assert.True(game.Host.RunUntil(() => InteractionFlags.In(game.World) is { InputLocked: false, CarDriving: false }, 10));
+                game.Host.Tap(game.World.FindRequired(car));
+            }
+            Assert.True(game.Host.RunUntil(() => game.World.Find(SceneNames.WinPanel)?.GetComponent<CanvasGroup>()?.Alpha == 1f, 30));
+            Assert.Equal("Back to the editor", Text(game, "nextlevel label"));
+            Assert.Equal("Play again", Text(game, "winmenu label"));
+            Assert.Equal((money, level), (store.Money, store.StoredLevel));
         }
-        Assert.True(game.Host.RunUntil(() => game.World.Find(SceneNames.WinPanel)?.GetComponent<CanvasGroup>()?.Alpha == 1f, 30));
-        Assert.Equal("Back to the editor", Text(game, "nextlevel label"));
-        Assert.Equal((money, level), (store.Money, store.StoredLevel));
+        Win();
+        // The win panel's other button plays the yard again, from its start.
+        Click(game, "winmenu");
+        Assert.Equal(SceneNames.YardPlay, game.World.Scenes.ActiveName);
+        Win();
         Click(game, "nextlevel");
         Assert.Equal(SceneNames.YardEditor, game.World.Scenes.ActiveName);
         Assert.Equal((money, level), (store.Money, store.StoredLevel));
