@@ -144,6 +144,14 @@ public class YardEditorSceneTests
         Assert.Equal(before, session.Editor.Draft.ToText());
         Assert.False(Directory.Exists(YardFiles.FolderIn(game.World.DataFolder)));
 
+        // A file that is no level at all: the log names its first faults, not each of its lines.
+        File.WriteAllLines(bad, Enumerable.Range(0, 40).Select(i => $"user{i}:x:{i}:{i}::/home:/bin/sh"));
+        Assert.NotNull(YardImport.Take(game.World, bad));
+        var logged = game.Host.Log.Last(l => l.Contains("yard import"));
+        Assert.Contains("'user4'", logged);
+        Assert.DoesNotContain("'user5'", logged);
+        Assert.Contains("and 35 more", logged);
+
         File.WriteAllText(bad, "title: Fine\nyard:\n  R^ R^ R^\nline: R\ntocome:\n");
         Assert.Null(YardImport.Dropped(game.World, bad));
         game.Host.Frames(2);
