@@ -270,7 +270,7 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     }
 
     /// <summary>Seconds of route per waypoint; the ride's length follows the number of points.</summary>
-    public const float SecondsPerWaypoint = 0.05f;
+    public const float SecondsPerWaypoint = PlayRules.RideSecondsPerWaypoint;
 
     private void Ride(List<Vector3> points, Vector3 target)
     {
