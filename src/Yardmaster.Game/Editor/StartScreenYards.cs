@@ -3,6 +3,7 @@ using Yardmaster.Engine.Core;
 using Yardmaster.Engine.Maths;
 using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Content.Looks;
+using Yardmaster.Game.Ui;
 using static Yardmaster.Game.Content.Builders.InterfaceParts;
 
 namespace Yardmaster.Game.Editor;
@@ -49,5 +50,7 @@ public static class StartScreenYards
         var group = panel.AddComponent<CanvasGroup>();
         group.Hide();
         list.Panel = group;
+        // Escape closes it like any panel opened over the screen, before it would open the settings.
+        panel.AddComponent<InnerPanel>();
     }
 }

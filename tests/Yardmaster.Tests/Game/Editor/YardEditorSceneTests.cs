@@ -242,6 +242,13 @@ public class YardEditorSceneTests
         }
         game.Host.LoadScene(SceneNames.StartScene);
         game.Host.Frames(2);
+        var panel = game.World.FindRequired(StartScreenYards.PanelName).GetComponent<CanvasGroup>()!;
+        var settings = game.World.FindRequired("settingpanel").GetComponent<CanvasGroup>()!;
+        // Escape closes the list alone; it opens the settings only once nothing is open.
+        Click(game, StartScreenYards.ListButton);
+        game.Host.PressKey("Escape");
+        game.Host.Frames(2);
+        Assert.Equal((false, false), (panel.BlocksRaycasts, settings.BlocksRaycasts));
         Click(game, StartScreenYards.ListButton);
         Assert.Equal("Yard 10 · not tested", Text(game, "my yard 0 label"));
         Assert.Equal("1 to 8 of 10", Text(game, StartScreenYards.PanelName + " page"));
