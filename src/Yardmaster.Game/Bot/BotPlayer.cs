@@ -15,6 +15,8 @@ public sealed class BotPlayer
     public double StallLimit { get; init; } = DefaultStallLimit;
 
     public const double DefaultStallLimit = 10;
+    /// <summary>How many stall limits of frames shown, with the game's clock standing still, also count as a stall.</summary>
+    public const double ShownStallFactor = 3;
 
     /// <summary>Called after every tap and frame (a referee); the first text it returns ends the game as broken.</summary>
     public Func<BotSession, string?>? Watch { get; init; }
@@ -26,6 +28,9 @@ public sealed class BotPlayer
     {
         double start = session.GameSeconds;
         double lastChange = start;
+        // A paused game's clock stands still, so the frames shown are counted as well: a game left
+        // paused for good ends as stalled instead of being played for ever.
+        double lastShownChange = session.World.Time.UnscaledTime;
         int taps = 0;
         int lastCount = CarsInPlay(session);
 
@@ -40,12 +45,14 @@ public sealed class BotPlayer
                 return new PlayResult(session.Level, session.Seed, false, taps, now - start, "time limit");
 
             int count = CarsInPlay(session);
+            double shown = session.World.Time.UnscaledTime;
             if (count != lastCount)
             {
                 lastCount = count;
                 lastChange = now;
+                lastShownChange = shown;
             }
-            if (now - lastChange >= StallLimit)
+            if (now - lastChange >= StallLimit || shown - lastShownChange >= StallLimit * ShownStallFactor)
                 return new PlayResult(session.Level, session.Seed, false, taps, now - start, "stalled");
 
             if (session.ReadyForTap && chooser.Choose(session) is { } car)

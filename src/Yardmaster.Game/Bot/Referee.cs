@@ -96,7 +96,8 @@ public sealed class Referee
             Vector2? reachable = null;
             foreach (var button in world.ActiveComponents<Engine.Ui.UiButton>())
             {
-                if (!button.Object.Name.EndsWith(" close", StringComparison.Ordinal) && button.Object.Name != "closesetting") continue;
+                var name = button.Object.Name;
+                if (!name.EndsWith(" close", StringComparison.Ordinal) && name != "closesetting" && name != KeysPanelBuilder.CloseName) continue;
                 // Only a close button a tap can reach: a hidden panel's buttons lie under whatever shows.
                 if (world.Ui.ScreenCenterOf(button.Object) is not { } centre) continue;
                 for (var hit = world.Ui.Raycast(centre); hit != null; hit = hit.Parent)

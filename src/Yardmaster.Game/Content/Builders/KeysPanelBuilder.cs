@@ -15,6 +15,9 @@ namespace Yardmaster.Game.Content.Builders;
 /// </summary>
 internal static class KeysPanelBuilder
 {
+    /// <summary>The panel's Close button.</summary>
+    public const string CloseName = "closekeys";
+
     public const string PanelName = "keyspanel";
     public const float RowPitch = 52, FirstRow = -128;
 
@@ -46,7 +49,7 @@ internal static class KeysPanelBuilder
         // Close is the larger, so that the keyboard's ring comes to it first.
         var reset = Button(world, card, "resetkeys", "Reset keys", InterfaceLook.Grey, keys.ResetKeys, 26);
         UiRect.Of(reset).Place(new Vector2(0.5f, 0), new Vector2(-113, 56), new Vector2(190, 64));
-        var close = Button(world, card, "closekeys", "Close", InterfaceLook.Blue, inner.Close, 26);
+        var close = Button(world, card, CloseName, "Close", InterfaceLook.Blue, inner.Close, 26);
         UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(103, 56), new Vector2(210, 64));
         return inner;
     }

@@ -111,4 +111,27 @@ public class RefereeTests
         Assert.NotNull(stuck);
         Assert.StartsWith(Referee.NoWayOn, stuck);
     }
+
+    [Fact]
+    public void A_game_left_paused_under_the_keys_panel_is_closed_and_played_on_and_a_bot_alone_calls_it_stalled()
+    {
+        static BotSession PausedUnderKeys()
+        {
+            var session = Played();
+            session.Host.Click("settingbutton");
+            session.Host.Click("keysbutton");
+            Assert.Equal(0f, session.World.Time.TimeScale);
+            return session;
+        }
+
+        // The referee closes what a player would, the keys panel then the pause, and plays on.
+        using (var session = PausedUnderKeys())
+        {
+            Assert.Null(new Referee().PlayOut(session, seed: 1, seconds: 20));
+            Assert.NotEqual(GameOutcome.Playing, session.Outcome);
+        }
+        // A bot that closes nothing sees a clock that stands still: it ends, as stalled.
+        using (var session = PausedUnderKeys())
+            Assert.Equal("stalled", new BotPlayer { TimeLimit = 20 }.Play(session, new SmartChooser(1)).Ending);
+    }
 }
