@@ -3,7 +3,8 @@
 # game's window on level 1 (--level 1), win it with scripted taps (a won level is saved the moment
 # it is won, as its last locomotive reaches the end of the line), and kill the program with SIGKILL at
 # a random moment of the four seconds from that locomotive's start: before, during or after the save. Then read what it left (bench "check-store --whole"): the store must be
-# whole, and its money either what the last check saw or ten more (one more win saved), never less.
+# whole, and its money either what the last check saw or ten more (one more win saved), never less;
+# the game's audio device process must end with it.
 #   bench/window-kill-save-test.sh [KILLS] [JOBS]
 # Needs Xvfb. Prints a line per fault, one per 25 kills of a job, and a total.
 set -u
@@ -27,7 +28,7 @@ for frame in $(seq 500 20 1200); do taps+=(--tap "nextlevel@$frame"); done
 
 one_job() {
     local job=$1 count=$2 display=$((600 + $1)) data="$work/job$1"
-    local corrupt=0 lost=0 noshow=0 last=-1 saved=0
+    local corrupt=0 lost=0 noshow=0 last=-1 saved=0 outlived=0
     mkdir -p "$data"
     for i in $(seq 1 "$count"); do
         rm -f "$data/err"
@@ -48,7 +49,14 @@ one_job() {
             continue
         fi
         sleep "$((RANDOM % 4)).$(printf '%03d' $((RANDOM % 1000)))"
+        # The game's audio device process must go with it.
+        local child st
+        child=$(pgrep -P $pid | head -1)
         kill -KILL $pid 2>/dev/null; wait $pid 2>/dev/null
+        if [ -n "$child" ]; then
+            sleep 0.1
+            st=$(ps -o stat= -p "$child" 2> /dev/null) && [ "${st:0:1}" != Z ] && { outlived=$((outlived + 1)); echo "job $job kill $i: its audio device process $child outlived it"; }
+        fi
         local result
         result=$(dotnet "$bench" check-store "$data" --whole)
         case "$result" in
@@ -63,7 +71,7 @@ one_job() {
         esac
         if [ $((i % 25)) -eq 0 ]; then echo "job $job after $i kills: corrupt $corrupt, lost $lost ($(date +%T))"; fi
     done
-    echo "$count $saved $corrupt $lost $noshow" > "$work/result$job"
+    echo "$count $saved $corrupt $lost $noshow $outlived" > "$work/result$job"
 }
 
 for job in $(seq 1 "$jobs"); do
@@ -79,10 +87,10 @@ for job in $(seq 1 "$jobs"); do
     workers+=($!)
 done
 wait "${workers[@]}"
-total=0 saved=0 corrupt=0 lost=0 noshow=0
+total=0 saved=0 corrupt=0 lost=0 noshow=0 outlived=0
 for f in "$work"/result*; do
-    read -r k s c l n < "$f"
-    total=$((total + k)); saved=$((saved + s)); corrupt=$((corrupt + c)); lost=$((lost + l)); noshow=$((noshow + n))
+    read -r k s c l n o < "$f"
+    total=$((total + k)); saved=$((saved + s)); corrupt=$((corrupt + c)); lost=$((lost + l)); noshow=$((noshow + n)); outlived=$((outlived + o))
 done
 leftovers=$(find "$work" -name 'progress.store.*' | wc -l)
-echo "window kill test: $total kills of the window around its save ($saved after it, $((total - saved - noshow)) before it); corrupt $corrupt, lost $lost, runs that never reached the last locomotive $noshow; files left beside the stores: $leftovers"
+echo "window kill test: $total kills of the window around its save ($saved after it, $((total - saved - noshow)) before it); corrupt $corrupt, lost $lost, runs that never reached the last locomotive $noshow; files left beside the stores: $leftovers; audio device processes that outlived their game: $outlived"

@@ -1,3 +1,4 @@
+using Yardmaster.Desktop.Audio;
 using Yardmaster.Desktop.CommandLine;
 using Yardmaster.Desktop.Logging;
 using Yardmaster.Desktop.Window;
@@ -11,6 +12,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The game's own audio device process: nothing else of the program runs in it.
+        if (args is [AudioDeviceHost.Option, var parent]) return AudioDeviceHost.Run(parent);
         StartTimes.Begin();
         return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
     }

@@ -22,6 +22,11 @@ public sealed unsafe class LoopMixer : IDisposable
     /// <summary>When the device last asked for samples (milliseconds of <see cref="Environment.TickCount64"/>):
     /// a device that works asks every few milliseconds, so a long silence means it is gone.</summary>
     public static long LastFill => Interlocked.Read(ref _lastFill);
+
+    /// <summary>Whether the device has asked for samples since the mixer was made: a device can take a
+    /// second or two to start, and until then its silence says nothing.</summary>
+    public static bool Fed => Volatile.Read(ref _fed);
+    private static bool _fed;
     private readonly object _gate = new();
     private readonly List<LoopVoice> _voices = new();
     private readonly AudioStream _stream;
@@ -30,6 +35,7 @@ public sealed unsafe class LoopMixer : IDisposable
     public LoopMixer()
     {
         Interlocked.Exchange(ref _lastFill, Environment.TickCount64);
+        Volatile.Write(ref _fed, false);
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
         _current = this;
         Raylib.SetAudioStreamCallback(_stream, &Fill);
@@ -64,6 +70,7 @@ public sealed unsafe class LoopMixer : IDisposable
     {
         AudioThreadPriority.RaiseOnce();
         Interlocked.Exchange(ref _lastFill, Environment.TickCount64);
+        Volatile.Write(ref _fed, true);
         var output = new Span<float>(buffer, (int)frames);
         output.Clear();
         _current?.Mix(output);

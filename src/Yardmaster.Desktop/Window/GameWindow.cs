@@ -30,6 +30,9 @@ public sealed class GameWindow(Options options, TextWriter log)
     /// <summary>How the start's times name the first frame (see <see cref="StartTimes"/>); bench/first-frame.sh waits for it.</summary>
     public const string FirstFrameShown = "first frame shown";
 
+    /// <summary>How long the start waits for the audio device process to say whether it has a device (a hung sound server must not hold the window up).</summary>
+    public const int FirstAnswerMilliseconds = 1500;
+
     private volatile bool _quitRequested;
 
     /// <summary>A scripted run (--frames) leaves the player's window settings as they were.</summary>
@@ -57,6 +60,9 @@ public sealed class GameWindow(Options options, TextWriter log)
         var settingsPath = GameSettingsFile.PathIn(options.DataDir);
         var settings = GameSettingsFile.Load(settingsPath, world.Log);
         settings.AttachTo(world);
+        // The audio device opens in a process of its own, started here so it is ready by the first sound.
+        using var audio = ProcessAudioOutput.Start(world.Log, soundLog);
+        world.Audio.Output = audio;
         var placement = Scripted ? WindowPlacement.Default : settings.Window;
         if (options.SizeGiven) placement = placement.WithoutPosition() with { Width = options.Width, Height = options.Height };
         world.Input.ScreenSize = new Vector2(placement.Width, placement.Height);
@@ -103,8 +109,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         var keeper = new WindowPlacementKeeper(placement);
         keeper.Restore(placement, fullscreenAllowed: !Scripted, world.Log);
 
-        var audio = RaylibAudioOutput.TryOpen(world.Log, soundLog);
-        if (audio != null) world.Audio.Output = audio;
+        audio.WaitForDevice(FirstAnswerMilliseconds);
         StartTimes.Mark("audio");
         try
         {
@@ -127,12 +132,12 @@ public sealed class GameWindow(Options options, TextWriter log)
                 settings.Window = keeper.Current;
                 GameSettingsFile.Save(settings, settingsPath, world.Log);
             }
-            audio?.Dispose();
+            audio.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(World world, FrameRenderer frames, RaylibAudioOutput? audio, WindowPlacementKeeper keeper, GameSettings settings,
+    private int Loop(World world, FrameRenderer frames, ProcessAudioOutput audio, WindowPlacementKeeper keeper, GameSettings settings,
         ScreenCapture capture, StartWork work, string? yardRefused)
     {
         var note = new ScreenNote();
@@ -150,11 +155,12 @@ public sealed class GameWindow(Options options, TextWriter log)
             if (_quitRequested && options.ScreenshotPath == null) break;
             if (Raylib.IsWindowMinimized())
             {
-                // Nothing to see: no drawing and no play, only a slow look round (music streams still
-                // need feeding). The frame after the restore is clamped by the clock.
+                // Nothing to see: no drawing and no play, only a slow look round (the music plays on in
+                // the audio device process, which is still watched). The frame after the restore is
+                // clamped by the clock.
                 Raylib.WaitTime(MinimisedPollSeconds);
                 Raylib.PollInputEvents();
-                audio?.Update(world.Audio);
+                audio.Update(world.Audio);
                 continue;
             }
             if (world.Time.FrameRateTarget != targetFps)
@@ -181,7 +187,7 @@ public sealed class GameWindow(Options options, TextWriter log)
             taps.Play(world, ++frame);
             int loads = world.Scenes.LoadCount;
             world.Step(clock.Next(Raylib.GetTime()));
-            audio?.Update(world.Audio);
+            audio.Update(world.Audio);
             StartTimes.Mark("step");
 
             bool last = frame == options.Frames || _quitRequested;
