@@ -85,6 +85,18 @@ done
 
 # The largest yard with colour-blind symbols on (F9 in the game; here from the settings file).
 shot colour-blind-level-25 '{ "version": 1, "colorBlind": true }' -- --level 25 --frames 60
+# Played with keys: the focus ring on level 1 (on the car its tutorial points at) and on level 25.
+shot focus-level-1 "" -- --level 1 --frames 90 --key Up@70
+shot focus-level-25 "" -- --level 25 --seed 30 --frames 300 --key Up@250 --key Right@260 --key Down@270
+# The pause panel at 150 % text, walked to the text size button with Tab.
+tabs=""; for f in 72 74 76 78 80 82 84; do tabs="$tabs --key Tab@$f"; done
+# shellcheck disable=SC2086
+shot settings-text-150 '{ "version": 1, "textSize": 150 }' -- --level 2 --seed 2 --frames 110 --key Escape@60 $tabs
+# The keys panel: Move up's button pressed, then S, which Move down has already.
+tabs=""; for f in 72 74 76 78 80 82 84 86 88; do tabs="$tabs --key Tab@$f"; done
+# shellcheck disable=SC2086
+shot keys-panel "" -- --level 2 --seed 2 --frames 130 --key Escape@60 $tabs --key Enter@95 --key Tab@100 --key Enter@105 --key S@110
+
 # The game's icon at every size it ships at, as the icon command draws it.
 dotnet "$program" icon "$out/icon"
 

@@ -11,7 +11,7 @@ public static class Commands
 {
     public static readonly IReadOnlyList<Command> All = new List<Command>
     {
-        new("check-levels", "[FOLDER] [--solve [--seeds K] [--threads T] [--write-seeds]]",
+        new("check-levels", "[FOLDER] [--solve [--seeds K] [--threads T] [--level N] [--write-seeds]]",
             "check every level file (default: levels/) and print one line per level; with --solve, how many seeds (1 to K, default 50) can be won", CheckLevels),
         new("autoplay", "--level N | --all, --seeds K [--first-seed F] | --seed S [--bot smart|random|dummy] [--levels DIR]",
             "let a bot play levels headless and print wins, taps, game time and win rates", ctx => AutoplayCommand.Run(ctx.Args.ToArray(), ctx.Out, ctx.Error)),

@@ -33,6 +33,8 @@ public sealed class Options
     public int? Seed { get; private set; }
     /// <summary>Pointer taps to play at given frames, in the order given.</summary>
     public IReadOnlyList<ScriptedTap> Taps => _taps;
+    /// <summary>Keys to press at given frames.</summary>
+    public IReadOnlyList<ScriptedKey> Keys => _keys;
     /// <summary>Where to write a line for every sound started and every mixer change, or null.</summary>
     public string? SoundLogPath { get; private set; }
 
@@ -42,6 +44,7 @@ public sealed class Options
     public string? YardPath { get; private set; }
 
     private readonly List<ScriptedTap> _taps = new();
+    private readonly List<ScriptedKey> _keys = new();
 
     public const int MaxLevel = 9999;
 
@@ -63,6 +66,8 @@ public sealed class Options
         "  --tap WHERE@FRAME  at frame FRAME (counted from 1) press and release the pointer at WHERE:\n" +
         "                     X,Y in window pixels, or the name of a scene object or interface\n" +
         "                     element; may be repeated (for scripted screenshots: docs/screenshots.sh)\n" +
+        "  --key NAME@FRAME   at frame FRAME press the key NAME (Enter, Tab, Shift+Tab, Left, W, 1,\n" +
+        "                     Pad A...); may be repeated\n" +
         "  --sound-log FILE   write a line to FILE for every sound the audio device starts and every\n" +
         "                     change of a mixer level, each with the wall-clock time (for recordings)\n" +
         "  --quality Q        how finely the scene is drawn this run: auto (chosen from the renderer),\n" +
@@ -80,7 +85,7 @@ public sealed class Options
 
     private static readonly CommandShape Shape = new("help", "version", "demo", "verbose")
     {
-        Repeatable = new[] { "tap" },
+        Repeatable = new[] { "tap", "key" },
         Aliases = new Dictionary<string, string> { ["-h"] = "--help" },
     };
 
@@ -112,6 +117,7 @@ public sealed class Options
             if (a.Text("yard") is { } yard) o.YardPath = yard.Trim().Length == 0 ? throw new UsageException("--yard needs a file name") : Path.GetFullPath(yard);
             if (a.Text("seed") is { } seed) o.Seed = ParseSeed(seed);
             foreach (var tap in a.All("tap")) o._taps.Add(ScriptedTap.Parse(tap));
+            foreach (var key in a.All("key")) o._keys.Add(ScriptedKey.Parse(key));
             if (a.Text("quality") is { } quality)
             {
                 if (!GraphicsQualityNames.TryParse(quality, out var q))

@@ -13,7 +13,15 @@ public static class Usage
         "  H                  in a level: a hint, the next car of a winning way lit (or word that there is none)\n" +
         "  F10                the analytics test panel (a tool for developers) on and off\n" +
         "  F12                a screenshot, saved in the screenshots folder of the data folder\n" +
-        "  mouse              tap cars, buttons and padlocks with the left button\n";
+        "  arrows, WASD       move the focus ring to the nearest car (or, with a panel open, button)\n" +
+        "  Enter, Space       tap the car or press the button the ring is on\n" +
+        "  Tab, Shift+Tab     the next and the previous button of the open panel\n" +
+        "  1, 2, 3            the items: Shuffle, +1 Slot, Fill up (P pauses like Escape)\n" +
+        "                     (the settings' Keys panel gives these other keys)\n" +
+        "  gamepad            d-pad or left stick move the ring, A taps, B backs out, Start\n" +
+        "                     pauses, LB, RB and RT the items, X and Select step through buttons,\n" +
+        "                     Y a hint\n" +
+        "  mouse              tap cars, buttons and padlocks with the left button; moving it hides the ring\n";
 
     public static string Text
     {

@@ -24,6 +24,7 @@ public sealed class InterfaceRenderer : IDisposable
     // built again) showing what another showed before is not cut and measured anew in a frame a player sees.
     private const int MostLayouts = 1024;
     private readonly Dictionary<(string Text, float Size, float Width, bool Wrap, uint Font), CachedLines> _layouts = new(MostLayouts);
+    private readonly Dictionary<UiText, ((string, float, float, float, float, bool, bool) Key, float Size)> _fitted = new(ReferenceEqualityComparer.Instance);
     private int _frame;
 
     public InterfaceRenderer(TextureLibrary textures, FontSet fonts)
@@ -89,10 +90,10 @@ public sealed class InterfaceRenderer : IDisposable
 
     private void DrawText(UiText text, UiDrawItem item, EngineColor color, UiTextInput? caretOf)
     {
-        float size = text.FontSize * item.PixelsPerUnit;
+        var content = text.Text ?? "";
+        float size = FittedSize(text, content, text.FontSize * item.PixelsPerUnit, item.Rect);
         if (size < 1) return;
         var font = _fonts.For(size, text.Bold);
-        var content = text.Text ?? "";
         var laid = LinesOf(text, font, content, size, item.Rect.Width);
         var lines = laid.Lines;
         float lineHeight = size * LineSpacing;
@@ -119,6 +120,26 @@ public sealed class InterfaceRenderer : IDisposable
                 Raylib.DrawRectangleRec(new Rectangle(MathF.Round(cx), y, MathF.Max(2, size / 14), size), tint);
             }
         }
+    }
+
+    /// <summary>The player's text size, as far as the box has room (see <see cref="TextFit"/>); worked out
+    /// again only when the text, its box or the text size changes.</summary>
+    private float FittedSize(UiText text, string content, float ownSize, PixelRect box)
+    {
+        float scale = text.World.Ui.TextScale;
+        if (!(scale > 1f) || ownSize < 1) return ownSize;
+        var key = (content, ownSize, scale, box.Width, box.Height, text.Wrap, text.Bold);
+        if (_fitted.TryGetValue(text, out var known) && known.Key == key) return known.Size;
+        float size = TextFit.Size(ownSize, scale, box.Width, box.Height, LineSpacing, s =>
+        {
+            var font = _fonts.For(s, text.Bold);
+            var lines = TextWrapper.Wrap(content, box.Width, text.Wrap, t => Measure(font, t, s));
+            float widest = 0;
+            foreach (var line in lines) widest = MathF.Max(widest, Measure(font, content.Substring(line.Start, line.Length), s));
+            return (lines.Count, widest);
+        });
+        _fitted[text] = (key, size);
+        return size;
     }
 
     private static bool CaretOnLine(int caret, List<TextLine> lines, int i) =>
@@ -201,6 +222,8 @@ public sealed class InterfaceRenderer : IDisposable
         // Removing while walking is allowed for a dictionary, and needs no list of the ones to go.
         foreach (var (t, _) in _lines)
             if (t.IsDestroyed) _lines.Remove(t);
+        foreach (var (t, _) in _fitted)
+            if (t.IsDestroyed) _fitted.Remove(t);
     }
 
     public void Dispose() => _rounded.Dispose();

@@ -144,7 +144,7 @@ public sealed class GameWindow(Options options, TextWriter log)
         if (yardRefused != null) note.Show(Raylib.GetTime(), NoteLines(yardRefused));
         var clock = new FrameClock(fixedStep: options.Frames != null);
         var input = new InputPump();
-        var taps = new ScriptedTaps(options.Taps);
+        var taps = new ScriptedTaps(options.Taps, options.Keys);
         int targetFps = int.MinValue;
         int frame = 0;
         bool iconGiven = false;

@@ -4,12 +4,14 @@ using System.Text;
 using Raylib_cs;
 using Yardmaster.Engine.Input;
 using Yardmaster.Engine.Logging;
+using Yardmaster.Game.Controls;
 
 namespace Yardmaster.Desktop.Window;
 
 /// <summary>
 /// Hands the window's mouse and keyboard to the world's input queue, the same events the headless
-/// host queues: pointer move, press and release; typed text (backspace as "\b", enter as "\n"); named keys.
+/// host queues: pointer move, press and release; typed text (backspace as "\b", enter as "\n"); named keys
+/// (Tab with Shift held as "Shift+Tab"); the first gamepad's buttons (see <see cref="GamepadPump"/>).
 /// The window's own keys (F11 and Alt+Enter for full screen, F9 for the colour-blind symbols) are
 /// kept from the game and reported as commands.
 /// </summary>
@@ -21,6 +23,7 @@ public sealed class InputPump
     // PERF: kept, so a frame with no typing makes no garbage.
     private readonly StringBuilder _text = new();
     private Vector2? _lastPointer;
+    private readonly GamepadPump _gamepad = new();
 
     /// <summary>The window commands of the last <see cref="Pump"/>, in the order their keys were pressed.</summary>
     public IReadOnlyList<WindowCommand> Commands => _commands;
@@ -77,6 +80,7 @@ public sealed class InputPump
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) text.Append('\b');
         if (text.Length > 0) input.QueueText(text.ToString());
 
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         if (_pressed.Count > 0)
         {
             // A letter pressed with Ctrl or Shift is also queued under that name ("Ctrl+Z", "Shift+L").
@@ -85,10 +89,14 @@ public sealed class InputPump
             foreach (var (key, name) in KeyNames.All)
             {
                 if (!_pressed.Contains(key)) continue;
-                input.QueueKey(name);
+                input.QueueKey(key == KeyboardKey.Tab && shift ? InputNames.ShiftTab : name);
                 if (held.Length > 0 && key is >= KeyboardKey.A and <= KeyboardKey.Z) input.QueueKey(held + name);
             }
         }
+        // Held keys repeat, as in any text box: a held arrow walks the ring on.
+        foreach (var (key, name) in KeyNames.Repeating)
+            if (Raylib.IsKeyPressedRepeat(key)) input.QueueKey(key == KeyboardKey.Tab && shift ? InputNames.ShiftTab : name);
+        _gamepad.Pump(input);
         return _pressed;
     }
 }

@@ -12,7 +12,7 @@ namespace Yardmaster.Desktop.Window;
 /// element is pressed in the middle of its rectangle, a scene object in the middle of its box as the
 /// camera sees it.
 /// </summary>
-public sealed class ScriptedTaps(IReadOnlyList<ScriptedTap> taps)
+public sealed class ScriptedTaps(IReadOnlyList<ScriptedTap> taps, IReadOnlyList<ScriptedKey> keys)
 {
     /// <summary>Taps whose target could not be found or was off screen.</summary>
     public int Missed { get; private set; }
@@ -20,6 +20,12 @@ public sealed class ScriptedTaps(IReadOnlyList<ScriptedTap> taps)
     /// <summary>Queues the taps of frame <paramref name="frame"/> (counted from 1).</summary>
     public void Play(World world, int frame)
     {
+        foreach (var key in keys)
+        {
+            if (key.Frame != frame) continue;
+            world.Input.QueueKey(key.Name);
+            world.Log.Info($"key: {key}");
+        }
         for (int i = 0; i < taps.Count; i++)
         {
             var tap = taps[i];

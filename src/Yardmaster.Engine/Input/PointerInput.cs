@@ -18,6 +18,8 @@ public sealed class PointerInput
     public Vector2 ScreenSize { get; set; } = new(540, 960);
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
+    /// <summary>The pointer moved, went down or came up in this frame: the mouse is in use.</summary>
+    public bool PointerUsed { get; private set; }
     /// <summary>Keys pressed this frame that the game may react to (for example "Escape", "F12").</summary>
     public HashSet<string> KeysPressed { get; } = new();
     private readonly List<string> _pendingKeys = new();
@@ -29,6 +31,7 @@ public sealed class PointerInput
     internal void Dispatch(World world)
     {
         KeysPressed.Clear();
+        PointerUsed = _queue.Count > 0;
         foreach (var k in _pendingKeys) KeysPressed.Add(k);
         _pendingKeys.Clear();
         while (_text.Count > 0) world.Ui.TypeText(_text.Dequeue());

@@ -32,6 +32,18 @@ public sealed class InterfaceSystem
 
     internal UiMeshBuilder MeshBuilder { get; } = new();
 
+    /// <summary>
+    /// How much larger than its own size every text is drawn (1 as built). A text grows only as far as
+    /// its rectangle has room, never below its own size, so that a layout that fits still fits.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
+
     /// <summary>Goes up whenever a rectangle or the screen size changes.</summary>
     public long LayoutVersion { get; private set; }
 

@@ -34,6 +34,8 @@ public sealed class Car : Component
     public bool ClearOfDepot = true;
     /// <summary>True while a car just released by a depot still glides out of it.</summary>
     public bool SlidingOut;
+    /// <summary>True while the car stands at a yard exit, refused by a full row, until its second try.</summary>
+    public bool AwaitsSecondTry;
     public int Slot;
 
     protected override void OnCreated()

@@ -8,6 +8,7 @@ using Yardmaster.Engine.Ui;
 using Yardmaster.Game.Line;
 using Yardmaster.Game.Vocabulary;
 using Yardmaster.Game.Yard;
+using Yardmaster.Game.Rules;
 
 namespace Yardmaster.Game.Cars;
 
@@ -55,7 +56,11 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
         bool admitted = Row.TryAdmit(Car);
         Driver?.StopCar();
         if (admitted) HandOver(leftRoute);
-        else StartSequence(leftRoute ? SecondTryLeft() : SecondTryRight());
+        else
+        {
+            Car.AwaitsSecondTry = true;
+            StartSequence(leftRoute ? SecondTryLeft() : SecondTryRight());
+        }
     }
 
     /// <summary>The waiting row has given the car its slot: it rides there and is the yard's no more.</summary>
@@ -86,7 +91,8 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
 
     private IEnumerator SecondTry(bool leftRoute)
     {
-        yield return Wait.ForSeconds(0.9);
+        yield return Wait.ForSeconds(PlayRules.SecondTrySeconds);
+        if (Car != null) Car.AwaitsSecondTry = false;
         if (Row == null || Car == null) yield break;
         bool admitted = Row.TryAdmit(Car);
         Driver?.StopCar();
@@ -154,6 +160,11 @@ public sealed class CarContacts : Component, ITriggerHandler, ICollisionHandler
         bool sameAxis = Driver.MovesAlongX == other.Driver?.MovesAlongX;
         var strength = sameAxis ? new Vector3(20, 0, 0) : new Vector3(0, 0, 20);
         if (Object.ChildCount == 0) return;
+        if (Settings.GameSettings.Of(World).ReducedMotion)
+        {
+            IsShaking = false;
+            return;
+        }
         World.Tweens.ShakeRotation((CarParts.BodyOf(Object) ?? Object).Transform, 0.5f, strength, 10, 90, fadeOut: true)
             .OnComplete(() => IsShaking = false);
     }

@@ -64,9 +64,11 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
         TapSound = World.Find(SoundNames.Tap)?.GetComponent<AudioSource>();
     }
 
-    public void OnTap()
+    public void OnTap() => TapAt(World.Input.PointerPosition);
+
+    /// <summary>A tap on the car at a screen point: the pointer's, or the middle of the car for a key's tap.</summary>
+    public void TapAt(Vector2 pointer)
     {
-        var pointer = World.Input.PointerPosition;
         if (InterfaceHit.IsOverInterface(World, pointer))
         {
             World.Log.Info(LogLines.TapOnInterface(Object.Name));
@@ -180,7 +182,7 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     private void Refuse(InteractionFlags flags)
     {
         Refused(Events, TapRefusal.ChainNeedsTwoSlots);
-        if (Object.ChildCount > 0)
+        if (Object.ChildCount > 0 && !Settings.GameSettings.Of(World).ReducedMotion)
             World.Tweens.ShakeRotation((CarParts.BodyOf(Object) ?? Object).Transform, 0.5f, new Vector3(20, 0, 0), 10, 90, fadeOut: true);
         flags.InputLocked = true;
         if (RefusalTip != null) RefusalTip.Color = new Color(1, 0, 0, 1);
@@ -268,7 +270,7 @@ public sealed class CarDriver : Component, ITapHandler, IPhysicsStep
     }
 
     /// <summary>Seconds of route per waypoint; the ride's length follows the number of points.</summary>
-    public const float SecondsPerWaypoint = 0.05f;
+    public const float SecondsPerWaypoint = PlayRules.RideSecondsPerWaypoint;
 
     private void Ride(List<Vector3> points, Vector3 target)
     {

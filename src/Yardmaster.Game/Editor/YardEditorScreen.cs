@@ -21,7 +21,7 @@ namespace Yardmaster.Game.Editor;
 /// numbered on the cell it names. Test runs on worker threads; its result is picked up when it is in.
 /// A refused edit says why in the status line, so no key or click goes unanswered.
 /// </summary>
-public sealed class YardEditorScreen : Component, IFrameUpdate
+public sealed class YardEditorScreen : Component, IFrameUpdate, Controls.IReadsKeysItself
 {
     public YardEditorSession? Session;
     public LevelGeometry? Geometry;

@@ -10,6 +10,9 @@ namespace Yardmaster.Game.Editor;
 /// </summary>
 public static class YardImport
 {
+    /// <summary>How many of a refused file's faults the log names.</summary>
+    public const int ProblemsLogged = 5;
+
     /// <summary>Opens the file in the editor's session; null when it did, else what is wrong with it, in words.</summary>
     public static string? Take(World world, string path)
     {
@@ -17,7 +20,10 @@ public static class YardImport
         if (draft == null)
         {
             var first = problems.Count > 0 ? problems[0].ToString() : "it is not a yard";
-            world.Log.Warning($"yard import: '{path}' refused: {string.Join("; ", problems)}");
+            // A file from elsewhere may be anything: the log names its first few faults, not all of them.
+            var named = string.Join("; ", problems.Take(ProblemsLogged));
+            if (problems.Count > ProblemsLogged) named += $"; and {problems.Count - ProblemsLogged} more";
+            world.Log.Warning($"yard import: '{path}' refused: {named}");
             return $"{Path.GetFileName(path)} is not a yard the game can play: {first}";
         }
         var name = YardName.FileStem(Path.GetFileNameWithoutExtension(path)) ?? YardDraft.DefaultTitle;

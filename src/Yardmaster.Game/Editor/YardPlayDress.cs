@@ -9,7 +9,8 @@ namespace Yardmaster.Game.Editor;
 
 /// <summary>
 /// Dresses the game of a yard the player made: the buttons that would leave for the next level or
-/// the start screen say where they lead (back to the editor), the win panel shows no reward (a yard
+/// the start screen say where they lead (back to the editor), except the win panel's own menu button,
+/// which plays the yard again (its other button already leads back), the win panel shows no reward (a yard
 /// of one's own pays none), and once the camera is framed the log says where each car stands on the
 /// screen, for whoever plays the window by script.
 /// </summary>
@@ -23,7 +24,12 @@ public sealed class YardPlayDress : Component, IFrameUpdate
     {
         foreach (var name in Relabelled)
             if (World.Find(name)?.GetComponent<UiText>() is { } text)
-                text.Text = name == "nextlevel label" ? "Back to the editor" : "Editor";
+                text.Text = name switch
+                {
+                    "nextlevel label" => "Back to the editor",
+                    "winmenu label" => "Play again",
+                    _ => "Editor",
+                };
         if (World.Find(SceneNames.WinPanel + " card title")?.GetComponent<UiText>() is { } title) title.Text = "Yard complete!";
         World.Find("reward")?.SetActive(false);
     }

@@ -9,8 +9,9 @@ namespace Yardmaster.Game.Hint;
 
 /// <summary>
 /// The game at rest, as the model's positions are: no input lock, nothing driving, sliding out of a
-/// depot or riding into its slot, no boarding move, and the locomotive line standing with one
-/// locomotive at the stop zone (unless none is left to come). A tap now means what it looks like.
+/// depot, riding into its slot or waiting at an exit for a second try, no boarding move, and the
+/// locomotive line standing with one locomotive at the stop zone (unless none is left to come). A
+/// tap now means what it looks like.
 /// </summary>
 public static class GameAtRest
 {
@@ -28,7 +29,7 @@ public static class GameAtRest
         foreach (var car in wait.Cars)
             if (!car.RideEnded || (stop.BoardingOpen && car.Colour == stop.Colour)) return false;
         foreach (var car in yard.Cars)
-            if (car.SlidingOut || car.Driver is { IsMoving: true }) return false;
+            if (car.SlidingOut || car.AwaitsSecondTry || car.Driver is { IsMoving: true }) return false;
         return LineAtRest(stop, heads, spawner);
     }
 

@@ -21,7 +21,8 @@ namespace Yardmaster.Game.Hint;
 /// car colour and yard. When no way wins it says whether one more slot would (and lights the +1 Slot
 /// button), or offers Restart. It only reads the game: no rule, money or stock changes, and the
 /// game's generator draws nothing for it. The search runs beside the game, which goes on meanwhile;
-/// "Looking for a way on..." shows until it answers, and it remembers the positions it found lost
+/// "Looking for a way on..." shows once an answer takes longer than <see cref="CueDelay"/> (most
+/// come in a few milliseconds, and a cue that flashes for one frame reads as noise), and it remembers the positions it found lost
 /// from one hint of the game to the next. Its words show in the top bar, above the line, the row and
 /// the yard.
 /// </summary>
@@ -37,6 +38,8 @@ public sealed class HintGiver : Component, IFrameUpdate
     public const float TipSeconds = 2.5f;
     /// <summary>How long one hint may search (most answer within a few milliseconds).</summary>
     public static readonly TimeSpan SearchTime = TimeSpan.FromSeconds(2);
+    /// <summary>How long an answer may take before the hint says it is still looking.</summary>
+    public const float CueDelay = 0.3f;
     public static readonly Color Glow = new(1f, 0.97f, 0.75f, 0.95f);
     public static readonly Color GlowEdge = new(0.05f, 0.05f, 0.1f, 0.85f);
 
@@ -57,6 +60,8 @@ public sealed class HintGiver : Component, IFrameUpdate
     private Color _slotColour;
     private LivePosition? _position;
     private float _tipLeft;
+    private double _askedAt;
+    private bool _cueShown;
     private SceneObject? _light;
     private Car? _lit;
 
@@ -74,21 +79,26 @@ public sealed class HintGiver : Component, IFrameUpdate
         if (level == null || Busy) return;
         ClearLight();
         _wanted = true;
-        Say(Searching, float.PositiveInfinity);
+        _askedAt = World.Time.UnscaledTime;
+        _cueShown = false;
+        // The last answer's words go at once, so they are never taken for this one's.
+        _tipLeft = 0;
+        if (tip != null) tip.Color = InterfaceLook.Hidden;
+        restartButton?.SetActive(false);
     }
 
     public void OnFrame()
     {
-        if (World.Input.KeysPressed.Contains(Key)) Request();
+        if (Controls.PlayerActions.Of(World).Has(Controls.PlayAction.Hint)) Request();
         if (_wanted && AtRest())
         {
             _wanted = false;
-            _position = LivePosition.Read(World);
+            _model ??= new ModelLevel(level!);
+            var model = _model;
+            _position = LivePosition.Read(World, model);
             if (_position == null) Say(NotFound, TipSeconds);
             else
             {
-                _model ??= new ModelLevel(level!);
-                var model = _model;
                 var position = _position;
                 // One solver for the game, so that what one hint found lost the next one knows.
                 _solver ??= new LevelSolver(model, position.Draws) { TimeLimit = SearchTime };
@@ -97,6 +107,11 @@ public sealed class HintGiver : Component, IFrameUpdate
                 var withSlot = _withSlot;
                 _search = Task.Run(() => Search(solver, withSlot, position.State));
             }
+        }
+        if (Busy && !_cueShown && World.Time.UnscaledTime - _askedAt >= CueDelay)
+        {
+            _cueShown = true;
+            Say(Searching, float.PositiveInfinity);
         }
         if (_search is { IsCompleted: true } done)
         {
@@ -125,7 +140,7 @@ public sealed class HintGiver : Component, IFrameUpdate
     }
 
     /// <summary>The way on from <paramref name="state"/>; when there is none, the way on with one slot more, if a slot can still open.</summary>
-    private static (SolveResult, SolveResult?) Search(LevelSolver solver, LevelSolver withSlot, ModelState state)
+    public static (SolveResult Answer, SolveResult? WithSlot) Search(LevelSolver solver, LevelSolver withSlot, ModelState state)
     {
         var answer = solver.From(state);
         if (answer.Winnable || state.OpenSlots >= PlayRules.MostSlots) return (answer, null);

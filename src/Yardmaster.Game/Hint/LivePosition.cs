@@ -27,8 +27,8 @@ public sealed class LivePosition
     public SeedDraws Draws { get; }
     public IReadOnlyList<Car> Cars { get; }
 
-    /// <summary>Reads the game; null when the scene is not a level.</summary>
-    public static LivePosition? Read(World world)
+    /// <summary>Reads the game, a position of <paramref name="level"/>; null when the scene is not a level.</summary>
+    public static LivePosition? Read(World world, ModelLevel? level = null)
     {
         var yard = world.Find(SceneNames.Yard)?.GetComponent<CarYard>();
         var wait = world.Find(SceneNames.TrainWait)?.GetComponent<WaitingRow>();
@@ -39,7 +39,7 @@ public sealed class LivePosition
 
         var cars = yard.Cars.Concat(wait.Cars).ToList();
         int queued = yard.Depots.Sum(p => p.Stock?.Queue.Count ?? 0);
-        var s = new ModelState(cars.Count + queued, yard.Depots.Count);
+        var s = new ModelState(cars.Count + queued, yard.Depots.Count) { Level = level };
         for (int i = 0; i < cars.Count; i++)
         {
             var car = cars[i];

@@ -25,6 +25,12 @@ public sealed class Fireworks : Component, IFrameUpdate, IScreenFireworks
     /// <summary>Starts the burst from the beginning.</summary>
     public void Play()
     {
+        // With reduced motion the win shows without the bursts' flashes.
+        if (Settings.GameSettings.Of(World).ReducedMotion)
+        {
+            World.Log.Info("fireworks: left out (reduced motion)");
+            return;
+        }
         IsPlaying = true;
         PlayCount++;
         Elapsed = 0f;

@@ -19,7 +19,7 @@ namespace Yardmaster.Game.Line;
 /// </summary>
 public sealed class WaitingRow : Component, IFrameUpdate
 {
-    public const float BoardingSeconds = 0.1f;
+    public const float BoardingSeconds = PlayRules.BoardingSeconds;
     public const float LossPanelDelaySeconds = 1f;
 
     /// <summary>Slot transforms; slot i sits at entry i. Needs as many entries as slots can ever open (8).</summary>

@@ -42,6 +42,15 @@ public static class PlayRules
     /// <summary>How long a car a depot releases takes to slide from the depot to its release point.</summary>
     public const float DepotSlideSeconds = 0.5f;
 
+    /// <summary>How long a car that a full row refused waits at its yard exit before it asks for a slot once more.</summary>
+    public const float SecondTrySeconds = 0.9f;
+
+    /// <summary>Seconds of a car's ride into its slot per waypoint of its route: the ride's length follows the number of points.</summary>
+    public const float RideSecondsPerWaypoint = 0.05f;
+
+    /// <summary>How long a car's move from its slot onto the locomotive takes.</summary>
+    public const float BoardingSeconds = 0.1f;
+
     /// <summary>How far inside a car's sides the side rays of its way-ahead test run: a car merely touching alongside is no obstacle.</summary>
     public const float WayAheadSideInset = 0.01f;
 }

@@ -1,4 +1,5 @@
 using Yardmaster.Engine.Core;
+using Yardmaster.Game.Controls;
 
 namespace Yardmaster.Game.Settings;
 
@@ -28,6 +29,16 @@ public sealed class GameSettings
     public float SoundVolume { get; set; }
     public float MusicVolume { get; set; }
 
+    /// <summary>The size of every text of the interface, in percent of the size it was drawn for: one of <see cref="TextSizes"/>.</summary>
+    public int TextSize { get; set; } = 100;
+    public static readonly IReadOnlyList<int> TextSizes = new[] { 100, 125, 150 };
+
+    /// <summary>Reduced motion: no shakes of cars, no fireworks' flashes; things come and go by plain fades.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>The player's keys for the actions (see <see cref="KeyBindings"/>).</summary>
+    public KeyBindings Keys { get; } = new();
+
     /// <summary>The bottom of every volume slider, where the mixer falls silent (its floor).</summary>
     public const float QuietestVolume = -40f;
 
@@ -52,5 +63,16 @@ public sealed class GameSettings
 
     /// <summary>Makes these the world's live settings. Attach before the first scene loads: symbols
     /// already made keep reading the settings they found.</summary>
-    public void AttachTo(World world) => world.Resources.Register(ResourcePath, this);
+    public void AttachTo(World world)
+    {
+        world.Resources.Register(ResourcePath, this);
+        ApplyTextSize(world);
+        PlayerActions.Of(world).Keys = Keys;
+    }
+
+    /// <summary>Hands the text size to the world's interface.</summary>
+    public void ApplyTextSize(World world) => world.Ui.TextScale = TextSize / 100f;
+
+    /// <summary>Writes the settings to the world's data folder at once (a later crash does not lose them).</summary>
+    public void SaveIn(World world) => GameSettingsFile.Save(this, GameSettingsFile.PathIn(world.DataFolder), world.Log);
 }

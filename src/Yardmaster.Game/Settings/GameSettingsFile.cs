@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Yardmaster.Engine.Logging;
 using Yardmaster.Engine.Persistence;
+using Yardmaster.Game.Controls;
 
 namespace Yardmaster.Game.Settings;
 
@@ -125,6 +126,12 @@ public static class GameSettingsFile
             w.WriteNumber("soundVolume", s.SoundVolume);
             w.WriteNumber("musicVolume", s.MusicVolume);
             w.WriteEndObject();
+            w.WriteNumber("textSize", s.TextSize);
+            w.WriteBoolean("reducedMotion", s.ReducedMotion);
+            w.WriteStartObject("keys");
+            foreach (var action in KeyBindings.Remappable)
+                w.WriteString(ActionNames.Stored(action), s.Keys.MainKey(action));
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
@@ -181,8 +188,40 @@ public static class GameSettingsFile
                 if (quality.ValueKind == JsonValueKind.String && GraphicsQualityNames.TryParse(quality.GetString(), out var q)) s.Quality = q;
                 else problems.Add($"'quality' is not one of {string.Join(", ", GraphicsQualityNames.All)}");
             }
+            // Files written before these settings existed have none of them: the defaults stand.
+            if (root.TryGetProperty("textSize", out var textSize))
+            {
+                if (textSize.ValueKind == JsonValueKind.Number && textSize.TryGetInt32(out int size) && GameSettings.TextSizes.Contains(size)) s.TextSize = size;
+                else problems.Add($"'textSize' is not one of {string.Join(", ", GameSettings.TextSizes)}");
+            }
+            if (root.TryGetProperty("reducedMotion", out var reduced))
+            {
+                if (TryBool(reduced, out bool on)) s.ReducedMotion = on;
+                else problems.Add("'reducedMotion' is neither true nor false");
+            }
+            if (root.TryGetProperty("keys", out var keys))
+            {
+                if (keys.ValueKind == JsonValueKind.Object) ReadKeys(keys, s.Keys, problems);
+                else problems.Add("'keys' is not an object");
+            }
         }
         return true;
+    }
+
+    /// <summary>A key that is unknown, or no key a player may choose, leaves its action with the default;
+    /// two actions on one key (a file edited by hand) leave every key at its default.</summary>
+    private static void ReadKeys(JsonElement keys, KeyBindings bindings, List<string> problems)
+    {
+        var wanted = new Dictionary<PlayAction, string>();
+        foreach (var property in keys.EnumerateObject())
+        {
+            if (!ActionNames.TryParseStored(property.Name, out var action) || !KeyBindings.Remappable.Contains(action))
+                problems.Add($"keys: '{property.Name}' is no action that takes a key");
+            else if (property.Value.ValueKind != JsonValueKind.String || !KeyBindings.MayChoose(property.Value.GetString()!))
+                problems.Add($"keys: '{property.Name}' is not a key that can be used");
+            else wanted[action] = property.Value.GetString()!;
+        }
+        if (!bindings.TryReplace(wanted, out var refusal)) problems.Add("keys: " + refusal);
     }
 
     private static void ReadAudio(JsonElement audio, GameSettings s, List<string> problems)

@@ -60,9 +60,13 @@ public sealed class ModelLevel
             if (level.At(cell.Row + dr, cell.Column + dc) is { IsCar: true } first) FirstOfDepot[index[first]] = d;
         }
 
-        Exits = geometry.ExitBoxes()
+        var exits = geometry.ExitBoxes().ToList();
+        Exits = exits
             .Select(e => new ModelBox(e.Centre.X - e.Size.X / 2, e.Centre.X + e.Size.X / 2, e.Centre.Z - e.Size.Z / 2, e.Centre.Z + e.Size.Z / 2))
             .ToList();
+        ExitIsLeft = exits.Select(e => e.Left).ToList();
+        LeftRoute = geometry.LeftRoute.Select(p => (p.X, p.Z)).ToList();
+        RightRoute = geometry.RightRoute.Select(p => (p.X, p.Z)).ToList();
         Capacity = cells.Count + level.Depots.Sum(d => d.Queue.Count);
     }
 
@@ -72,6 +76,11 @@ public sealed class ModelLevel
     /// <summary>For each placed car, the depot whose release point it stands on, or -1.</summary>
     public int[] FirstOfDepot { get; }
     public IReadOnlyList<ModelBox> Exits { get; }
+    /// <summary>For each exit of <see cref="Exits"/>, whether it leads onto the left route.</summary>
+    public IReadOnlyList<bool> ExitIsLeft { get; }
+    /// <summary>The waypoints of the two routes into the slots, seen from above.</summary>
+    public IReadOnlyList<(float X, float Z)> LeftRoute { get; }
+    public IReadOnlyList<(float X, float Z)> RightRoute { get; }
     /// <summary>Every car the level can ever hold: the placed ones and every car queued in a depot.</summary>
     public int Capacity { get; }
 

@@ -29,7 +29,7 @@ public static class ModelPlay
     /// <summary>The level as it stands before the first tap, with the draws the level's set-up makes.</summary>
     public static ModelState Start(ModelLevel level, SeedDraws draws)
     {
-        var s = new ModelState(level.Capacity, level.Depots.Count);
+        var s = new ModelState(level.Capacity, level.Depots.Count) { Level = level };
         for (int i = 0; i < level.Cars.Count; i++)
         {
             var c = level.Cars[i];
@@ -81,29 +81,119 @@ public static class ModelPlay
         moving.Sort();
 
         var s = state.Clone();
-        var routed = new List<int>(2);
-        if (!Drive(level, draws, s, moving, routed))
+        var routed = new List<Routed>(2);
+        if (!Drive(level, draws, s, moving, routed, out var refused))
             return TapResult.Unforeseen;
 
         // While they ride to their slots the row is watched every frame.
         StuckCheck(s);
         // The routed cars reach their slots one after the other; each arrival is checked before it may board.
-        var pending = new HashSet<int>(routed);
-        foreach (int r in routed)
+        var pending = new HashSet<int>(routed.Select(r => r.Car));
+        int drawsBefore = s.Draws, departedBefore = s.Departed;
+        foreach (var r in routed)
         {
             ArrivalCheck(s);
-            pending.Remove(r);
+            pending.Remove(r.Car);
             if (s.Outcome != ModelOutcome.Playing) break;
             Settle(s, draws, pending);
         }
+        if (refused is { } second && s.Outcome == ModelOutcome.Playing
+            && !SecondTry(level, draws, s, routed, second, s.Draws != drawsBefore && s.Departed != departedBefore))
+            return TapResult.Unforeseen;
         StuckCheck(s);
         after = s;
         return TapResult.Played;
     }
 
-    /// <summary>The physics steps until nothing drives. False when the outcome hangs on timing (see <see cref="TapResult.Unforeseen"/>).</summary>
-    private static bool Drive(ModelLevel level, SeedDraws draws, ModelState s, List<int> moving, List<int> routed)
+    /// <summary>A car handed over to the row: when it reached the exit (seconds into the tap) and how long its ride takes.</summary>
+    private readonly record struct Routed(int Car, float At, float Ride)
     {
+        public float Arrives => At + Ride;
+    }
+
+    /// <summary>The second car of a chained pair that found the row full at its exit, and when.</summary>
+    private readonly record struct Refused(int Car, float At);
+
+    /// <summary>Frames the model does not pin down: closer than this, which of two moments comes first is left open.</summary>
+    private const float TimingMargin = 3 * FrameSeconds;
+
+    /// <summary>
+    /// A car refused by a full row asks again <see cref="PlayRules.SecondTrySeconds"/> later. Only the
+    /// car that took the last slot can have freed one by then (nothing else waiting could board, or it
+    /// would have): it boards the frame after its ride ends, if it is of the standing colour. Without a
+    /// slot the level is lost for want of room; with one the car rides in as any other. False when the
+    /// two moments (or the draws of a departure and of the reveal the hand-over makes) fall too close
+    /// together for the model to tell their order.
+    /// </summary>
+    private static bool SecondTry(ModelLevel level, SeedDraws draws, ModelState s, List<Routed> routed, Refused second, bool departureDrew)
+    {
+        float retry = second.At + PlayRules.SecondTrySeconds;
+        var last = routed.Count > 0 ? routed[^1] : default;
+        bool boarded = routed.Count > 0 && !s.Row.Contains(last.Car);
+        float boards = last.Arrives + FrameSeconds;
+        if (!boarded || boards > retry + TimingMargin)
+        {
+            s.Outcome = ModelOutcome.Lost;
+            return true;
+        }
+        if (boards > retry - TimingMargin) return false;
+        int drawsBefore = s.Draws;
+        int slot = HandOver(s, draws, second.Car);
+        if (slot < 0)
+        {
+            s.Outcome = ModelOutcome.Lost;
+            return true;
+        }
+        // A departure draws its new colour when the boarding move has ended; the hand-over's reveal
+        // draws at the retry. The model drew the departure's first.
+        float departs = boards + PlayRules.BoardingSeconds + FrameSeconds;
+        if (departureDrew && s.Draws != drawsBefore && departs > retry - TimingMargin) return false;
+        StuckCheck(s);
+        ArrivalCheck(s);
+        if (s.Outcome == ModelOutcome.Playing) Settle(s, draws, new HashSet<int>());
+        return true;
+    }
+
+    /// <summary>
+    /// How long the ride from a yard exit into <paramref name="slot"/> takes: a route point per
+    /// <see cref="PlayRules.RideSecondsPerWaypoint"/>, from the point after the one nearest to the car,
+    /// without the points of the slots beyond its own, and the slot itself.
+    /// </summary>
+    public static float RideSeconds(ModelLevel level, float x, float z, bool left, int slot)
+    {
+        int points = RemainingPoints(left ? level.LeftRoute : level.RightRoute, x, z);
+        if (points == 0)
+        {
+            // An exhausted route hands the ride to the other one, whose slots lie the other way round.
+            left = !left;
+            points = RemainingPoints(left ? level.LeftRoute : level.RightRoute, x, z);
+        }
+        int beyond = left ? LevelGeometry.SlotCount - 1 - slot : slot;
+        points -= Math.Min(beyond, points);
+        return (points + 1) * PlayRules.RideSecondsPerWaypoint;
+    }
+
+    private static int RemainingPoints(IReadOnlyList<(float X, float Z)> route, float x, float z)
+    {
+        float best = 666f;
+        int nearest = 0;
+        for (int n = 0; n < route.Count; n++)
+        {
+            float dx = route[n].X - x, dz = route[n].Z - z;
+            float d = MathF.Sqrt(dx * dx + dz * dz);
+            if (d < best)
+            {
+                best = d;
+                nearest = n;
+            }
+        }
+        return route.Count - Math.Min(nearest + 1, route.Count);
+    }
+
+    /// <summary>The physics steps until nothing drives. False when the outcome hangs on timing (see <see cref="TapResult.Unforeseen"/>).</summary>
+    private static bool Drive(ModelLevel level, SeedDraws draws, ModelState s, List<int> moving, List<Routed> routed, out Refused? refused)
+    {
+        refused = null;
         var blockedBefore = new HashSet<long>();
         var blockedNow = new HashSet<long>();
         var contacts = new List<(int A, int B)>();
@@ -184,13 +274,25 @@ public static class ModelPlay
                 if (!s.InYard[car]) continue;
                 var before = ModelLevel.BoxAt(x0, z0, s.Heading[car]);
                 var now = ModelLevel.BoxAt(s.X[car], s.Z[car], s.Heading[car]);
-                bool entered = false;
-                foreach (var exit in level.Exits)
-                    if (!before.Overlaps(exit, Tolerance) && now.Overlaps(exit, Tolerance)) entered = true;
-                if (!entered) continue;
+                int entered = -1;
+                for (int e = 0; e < level.Exits.Count; e++)
+                    if (!before.Overlaps(level.Exits[e], Tolerance) && now.Overlaps(level.Exits[e], Tolerance)) entered = e;
+                if (entered < 0) continue;
                 moving.Remove(car);
-                if (SlideDecides(level, s, sliding, step, marks: true) || !HandOver(s, draws, car)) return false;
-                routed.Add(car);
+                if (SlideDecides(level, s, sliding, step, marks: true)) return false;
+                float at = (step + 1) * StepSeconds;
+                bool left = level.ExitIsLeft[entered];
+                float x = s.X[car], z = s.Z[car];
+                int slot = HandOver(s, draws, car);
+                if (slot >= 0)
+                {
+                    routed.Add(new Routed(car, at, RideSeconds(level, x, z, left, slot)));
+                    continue;
+                }
+                // Refused by a full row: it stops at the exit and asks again later. Only the second car
+                // of a chained pair, which the first took the last slot from, can meet a full row here.
+                if (refused != null || sliding.Count > 0) return false;
+                refused = new Refused(car, at);
             }
         }
         foreach (var (car, depot, _) in sliding) Slide(level, s, car, depot, DepotSlideSeconds);
@@ -302,8 +404,8 @@ public static class ModelPlay
         return move * (centre - own) > 0;
     }
 
-    /// <summary>The car reaches a yard exit: the smallest free slot, out of the yard, into the row. False when no slot is free.</summary>
-    private static bool HandOver(ModelState s, SeedDraws draws, int car)
+    /// <summary>The car reaches a yard exit: the smallest free slot, out of the yard, into the row. The slot, or -1 when none is free.</summary>
+    private static int HandOver(ModelState s, SeedDraws draws, int car)
     {
         int slot = -1;
         for (int n = 0; n < s.OpenSlots && slot < 0; n++)
@@ -312,7 +414,7 @@ public static class ModelPlay
             foreach (int w in s.Row) if (s.Slot[w] == n) taken = true;
             if (!taken) slot = n;
         }
-        if (slot < 0) return false;
+        if (slot < 0) return -1;
         s.Trains.Remove(car);
         s.InYard[car] = false;
         s.Slot[car] = (sbyte)slot;
@@ -321,7 +423,7 @@ public static class ModelPlay
         s.Row.Insert(at, car);
         Know(s, draws);
         MarkAll(s);
-        return true;
+        return slot;
     }
 
     /// <summary>A depot releases its next car, drawn before, and draws the one after. Returns the car made, if any.</summary>
@@ -383,11 +485,12 @@ public static class ModelPlay
     }
 
     /// <summary>Whether <paramref name="other"/>'s box stands ahead of <paramref name="car"/>, on its middle line or along either of its sides.</summary>
-    public static bool Blocks(ModelState s, int car, int other)
+    public static bool Blocks(ModelState s, int car, int other) =>
+        Blocks(s.Heading[car], s.X[car], s.Z[car], ModelLevel.BoxAt(s.X[other], s.Z[other], s.Heading[other]));
+
+    /// <summary>Whether the box <paramref name="o"/> stands ahead of a car at (<paramref name="x"/>, <paramref name="z"/>) facing <paramref name="heading"/>.</summary>
+    public static bool Blocks(CarHeading heading, float x, float z, in ModelBox o)
     {
-        var heading = s.Heading[car];
-        float x = s.X[car], z = s.Z[car];
-        var o = ModelLevel.BoxAt(s.X[other], s.Z[other], s.Heading[other]);
         bool ahead = heading switch
         {
             CarHeading.Up => o.MinZ > z,

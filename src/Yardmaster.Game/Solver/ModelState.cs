@@ -29,6 +29,8 @@ public sealed class ModelState
         for (int d = 0; d < depots; d++) DepotQueues[d] = new List<TrainColor>();
     }
 
+    /// <summary>The level this is a position of; fixed, shared by every position of a game.</summary>
+    public ModelLevel? Level;
     public int Count;
     public float[] X, Z;
     public CarHeading[] Heading;
@@ -95,8 +97,12 @@ public sealed class ModelState
 
     /// <summary>
     /// The fingerprint the solver keys positions on: as <see cref="Key()"/>, but where a car stands
-    /// along its track is told only by which cars it holds up and which hold it up, so positions that
-    /// differ by a car that crept up to the one ahead and changed nothing else count as one.
+    /// along its track is told only by which cars it holds up and which hold it up (and which cars a
+    /// depot's next car would hold up or be held up by), so positions that differ by a car that crept
+    /// up to the one ahead and changed nothing else count as one. Play never reads a single car's place
+    /// beyond that: it drives out along its own track whatever its start. The two cars of a chained
+    /// pair are the exception, as they drive at once and their places decide which reaches an exit
+    /// first and when, so they keep their places in the key.
     /// </summary>
     public (ulong, ulong) SearchKey() => Key(byPlace: false);
 
@@ -116,13 +122,25 @@ public sealed class ModelState
             Mix((ulong)car);
             // Places to a 500th of a unit: a car tapped while it touches the one
             // ahead creeps by a float's rounding, which is no move at all.
-            if (byPlace || ahead.IsEmpty)
+            if (byPlace || ahead.IsEmpty || (Partner[car] >= 0 && InYard[Partner[car]]))
                 Mix((ulong)(uint)(int)MathF.Round(X[car] * 500f) | (ulong)(uint)(int)MathF.Round(Z[car] * 500f) << 32);
-            else
+            if (!ahead.IsEmpty)
                 for (ulong rest = ahead[i]; rest != 0; rest &= rest - 1)
                     Mix(0x10000UL | (uint)Trains[BitOperations.TrailingZeroCount(rest)]);
             Mix((ulong)(uint)Colour[car] | (ulong)(Partner[car] >= 0 ? Mark[car] : 0) << 8 | (NotFree[car] ? 1UL << 16 : 0) | (ulong)(byte)Park[car] << 24);
         }
+        if (!byPlace && Level != null)
+            for (int d = 0; d < DepotQueues.Length; d++)
+            {
+                if (DepotQueues[d].Count == 0) continue;
+                var depot = Level.Depots[d];
+                var box = ModelLevel.BoxAt(depot.ReleaseX, depot.ReleaseZ, depot.Heading);
+                Mix(0xFFF0UL + (ulong)d);
+                foreach (int car in Trains)
+                    if (ModelPlay.Blocks(depot.Heading, depot.ReleaseX, depot.ReleaseZ, ModelLevel.BoxAt(X[car], Z[car], Heading[car]))
+                        || ModelPlay.Blocks(Heading[car], X[car], Z[car], box))
+                        Mix((ulong)car);
+            }
         Mix(0xFFFF);
         Span<int> row = stackalloc int[Row.Count];
         for (int i = 0; i < Row.Count; i++) row[i] = (int)Colour[Row[i]];

@@ -4,8 +4,8 @@ using Yardmaster.Game.Content.Levels;
 namespace Yardmaster.Game.Tools;
 
 /// <summary>
-/// The "check-levels [FOLDER] [--solve [--seeds K] [--threads T] [--write-seeds]]" command: reads and checks every level file of a
-/// folder and, with --solve, counts the seeds of each level that can be won.
+/// The "check-levels [FOLDER] [--solve [--seeds K] [--threads T] [--level N] [--write-seeds]]" command: reads and checks every level file of a
+/// folder and, with --solve, counts the seeds of each level (or of level N alone) that can be won.
 /// </summary>
 public static class LevelCheckCommand
 {
@@ -36,17 +36,21 @@ public static class LevelCheckCommand
         int? seeds = options.Has("seeds") ? options.Number("seeds", 1, 10_000) : null;
         int threads = options.Number(ParallelGames.ThreadsOption, 1, 1024, ParallelGames.DefaultThreads);
         bool writeSeeds = options.Has(WriteSeedsOption);
+        int? only = options.Has("level") ? options.Number("level", 1, 999) : null;
         options.RejectUnknown();
-        if ((seeds != null || writeSeeds || options.Has(ParallelGames.ThreadsOption)) && !solve)
-            throw new FormatException("--seeds, --threads and --write-seeds go with --solve");
+        if ((seeds != null || writeSeeds || only != null || options.Has(ParallelGames.ThreadsOption)) && !solve)
+            throw new FormatException("--seeds, --threads, --level and --write-seeds go with --solve");
         string folder = options.Plain.Count == 1
             ? options.Plain[0]
             : Directory.Exists(DefaultFolder) ? DefaultFolder : LevelLibrary.FindFolder() ?? DefaultFolder;
         int checkedLevels = Run(folder, output, error);
         if (checkedLevels != 0 || !solve) return checkedLevels;
         output.WriteLine();
-        return SolveCommand.Run(LevelLibrary.LoadFolder(folder), seeds ?? SolveCommand.DefaultSeeds, output, threads,
-            writeSeeds ? folder : null);
+        var levels = LevelLibrary.LoadFolder(folder);
+        if (only is int number && levels.All(l => l.Number != number))
+            throw new FormatException($"--level {number}: '{folder}' holds levels 1 to {levels.Count}");
+        return SolveCommand.Run(levels, seeds ?? SolveCommand.DefaultSeeds, output, threads,
+            writeSeeds ? folder : null, only);
     }
 
     /// <summary>Writes one line per sound level, one line per fault (file:line:column: rule) and a summary to

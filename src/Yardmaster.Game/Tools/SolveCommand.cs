@@ -31,7 +31,8 @@ public static class SolveCommand
     }
 
     /// <summary>0 when no seed is proven not winnable and every winning sequence won the real game too, 1 otherwise.</summary>
-    public static int Run(IReadOnlyList<LevelFile> levels, int seeds, TextWriter output, int threads = 0, string? seedFolder = null)
+    public static int Run(IReadOnlyList<LevelFile> levels, int seeds, TextWriter output, int threads = 0, string? seedFolder = null,
+        int? onlyLevel = null)
     {
         if (threads <= 0) threads = ParallelGames.DefaultThreads;
         var clock = Stopwatch.StartNew();
@@ -42,6 +43,7 @@ public static class SolveCommand
         var all = new List<SolveResult>();
         foreach (var level in levels)
         {
+            if (onlyLevel is int only && level.Number != only) continue;
             var results = SolveLevel(level, seeds, threads: threads);
             all.AddRange(results);
             var longest = results.MaxBy(r => r.Time)!;
@@ -72,6 +74,7 @@ public static class SolveCommand
         {
             for (int i = 0; i < levels.Count; i++)
             {
+                if (onlyLevel is int only && levels[i].Number != only) continue;
                 var proven = Enumerable.Range(0, winning.Count).Where(k => winning[k].Level == levels[i].Number && outcomes[k] == GameOutcome.Won)
                     .Select(k => winning[k].Seed).Order().ToList();
                 ProvenSeedList.Write(seedFolder, levels[i].Number, levels[i].Text, proven);

@@ -169,7 +169,9 @@ public sealed class EndPanels : Component
         NextLevelPressed = true;
         if (InteractionFlags.In(World) is { } flags) flags.Lost = false;
         BankWin();
-        ToMenu();
+        // A yard the player made has its way back to the editor on the other button; this one plays it again.
+        if (Store.PlayingYard) Restart();
+        else ToMenu();
     }
 
     public void ToMenu()

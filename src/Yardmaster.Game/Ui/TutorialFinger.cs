@@ -27,6 +27,8 @@ public sealed class TutorialFinger : Component
     public void PlaceAndPulse(Vector3 pos)
     {
         UiRect.Of(Object).AnchoredPosition = new Vector2(pos.X, pos.Y);
+        // With reduced motion the finger stands still where it points.
+        if (Settings.GameSettings.Of(World).ReducedMotion) return;
         World.Tweens.Scale(Transform, new Vector3(0.5f, 0.5f, 0f), 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 

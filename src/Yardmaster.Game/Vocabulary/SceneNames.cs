@@ -14,6 +14,12 @@ public static class SceneNames
     /// <summary>The start screen, and the object all of it hangs under.</summary>
     public const string StartScene = "start";
 
+    /// <summary>The item bar's three buttons: the shuffle, one more slot, the locomotive filled.</summary>
+    public const string ChangeButton = "changebutton";
+    public const string SlotButton = "addbuttom";
+    public const string DeleteButton = "deletebutton";
+    /// <summary>The canvas of the keyboard's focus ring, over every other.</summary>
+    public const string FocusRing = "focusring";
     /// <summary>The yard editor, and the scene that plays a yard made in it.</summary>
     public const string YardEditor = "yard editor";
     public const string YardPlay = "yard play";

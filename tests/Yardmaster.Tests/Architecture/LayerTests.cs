@@ -49,6 +49,8 @@ public class LayerTests
         "Yardmaster.Game.Tools.CommandArguments",
         "Yardmaster.Game.Tools.CommandShape",
         "Yardmaster.Game.Tools.LevelCheckCommand",
+        // The gamepad's stick, read as a d-pad (the names the window gives keys and buttons are constants).
+        "Yardmaster.Game.Controls.StickDirection",
         // The scenes with the yard editor, and the yard files dropped on the window or given with --yard.
         "Yardmaster.Game.Editor.YardScenes",
         "Yardmaster.Game.Editor.YardImport",
@@ -147,7 +149,8 @@ public class LayerTests
     [InlineData("Yardmaster.Game.Vocabulary")]
     [InlineData("Yardmaster.Game.Rules")]
     [InlineData("Yardmaster.Game.Content.Levels", "Yardmaster.Game.Vocabulary")]
-    [InlineData("Yardmaster.Game.Settings", "Yardmaster.Game.Vocabulary")]
+    [InlineData("Yardmaster.Game.Controls")]
+    [InlineData("Yardmaster.Game.Settings", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Controls")]
     [InlineData("Yardmaster.Game.Look", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings")]
     // The meshes take the car's size from the level's geometry, a room that itself refers only to the vocabulary.
     [InlineData("Yardmaster.Game.Content.Looks", "Yardmaster.Game.Vocabulary", "Yardmaster.Game.Settings", "Yardmaster.Game.Look", "Yardmaster.Game.Content.Levels")]

@@ -129,11 +129,11 @@ public static class GameInterfaceBuilder
         r.SizeDelta = new Vector2(0, 120);
         r.AnchoredPosition = Vector2.Zero;
 
-        ItemButton(world, bottom, "changebutton", "Shuffle", -170, bar.UseChangeItem, out bar.Change.Badge, out bar.Change.Count);
-        var add = ItemButton(world, bottom, "addbuttom", "+1 Slot", 0, bar.UseSlotItem, out bar.Slot.Badge, out bar.Slot.Count);
+        ItemButton(world, bottom, SceneNames.ChangeButton, "Shuffle", -170, bar.UseChangeItem, out bar.Change.Badge, out bar.Change.Count);
+        var add = ItemButton(world, bottom, SceneNames.SlotButton, "+1 Slot", 0, bar.UseSlotItem, out bar.Slot.Badge, out bar.Slot.Count);
         add.AddComponent<CanvasGroup>();
         bar.SlotButton = add;
-        ItemButton(world, bottom, "deletebutton", "Fill up", 170, bar.UseDeleteItem, out bar.Delete.Badge, out bar.Delete.Count);
+        ItemButton(world, bottom, SceneNames.DeleteButton, "Fill up", 170, bar.UseDeleteItem, out bar.Delete.Badge, out bar.Delete.Count);
     }
 
     private static SceneObject ItemButton(World world, SceneObject parent, string name, string label, float x, Action click, out UiImage? badge, out UiText? count)

@@ -77,7 +77,7 @@ public static class GameScenes
         AnalyticsPanelBuilder.Build(world);
     }
 
-    /// <summary>What every scene holds: camera, light, the progress store and the audio manager.</summary>
+    /// <summary>What every scene holds: camera, light, the progress store, the audio manager and the keyboard's focus ring.</summary>
     internal static void BuildCommon(World world)
     {
         var camera = world.CreateObject(SceneNames.MainCamera);
@@ -91,5 +91,6 @@ public static class GameScenes
 
         world.CreateObject("itemmanager").AddComponent<ProgressStore>();
         AudioSettingsBuilder.Build(world);
+        FocusRingBuilder.Build(world);
     }
 }

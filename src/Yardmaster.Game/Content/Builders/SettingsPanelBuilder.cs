@@ -50,12 +50,13 @@ internal static class SettingsPanelBuilder
             UiRect.Of(seed).Place(new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(420, 28));
         }
 
-        ColourBlindToggle(world, card, -170 + shift);
+        ColourBlindToggle(world, card, -92 + shift);
         SliderRow(world, card, "volume", "Volume", 180 + shift, Setting.Master, null, "vMaster");
-        var sound = Toggle(world, card, "sound", "Sound", 95 + shift, Setting.Sound, SceneNames.SoundImage);
-        SliderRow(world, card, "soundvolume", null, 45 + shift, Setting.Sound, sound, "vSound");
-        var music = Toggle(world, card, "music", "Music", -30 + shift, Setting.Music, SceneNames.MusicImage);
-        SliderRow(world, card, "musicvolume", null, -80 + shift, Setting.Music, music, "vMusic");
+        var sound = Toggle(world, card, "sound", "Sound", 112 + shift, Setting.Sound, SceneNames.SoundImage);
+        SliderRow(world, card, "soundvolume", null, 70 + shift, Setting.Sound, sound, "vSound");
+        var music = Toggle(world, card, "music", "Music", 10 + shift, Setting.Music, SceneNames.MusicImage);
+        SliderRow(world, card, "musicvolume", null, -32 + shift, Setting.Music, music, "vMusic");
+        AccessRow(world, canvas, card, -152 + shift);
 
         if (pause)
         {
@@ -79,6 +80,21 @@ internal static class SettingsPanelBuilder
         var close = Button(world, card, "closesetting", pause ? "Resume" : "Close", pause ? InterfaceLook.Green : InterfaceLook.Blue, bar.GetComponent<PausePanel>()!.CloseSettings);
         UiRect.Of(close).Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(pause ? 400 : 200, pause ? 72 : 60));
         return panel;
+    }
+
+    /// <summary>Text size, reduced motion and the keys panel, three buttons in one row.</summary>
+    private static void AccessRow(World world, SceneObject canvas, SceneObject card, float y)
+    {
+        var options = card.AddComponent<AccessOptions>();
+        var text = Button(world, card, "textsizebutton", "Text 100%", InterfaceLook.Grey, options.NextTextSize, 22);
+        UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-138, y), new Vector2(124, 44));
+        options.textSizeLabel = text.FindChild("textsizebutton label")?.GetComponent<UiText>();
+        var motion = Button(world, card, "motionbutton", AccessOptions.MotionFull, InterfaceLook.Grey, options.ToggleMotion, 22);
+        UiRect.Of(motion).Place(new Vector2(0.5f, 0.5f), new Vector2(4, y), new Vector2(148, 44));
+        options.motionLabel = motion.FindChild("motionbutton label")?.GetComponent<UiText>();
+        var keys = Button(world, card, "keysbutton", "Keys", InterfaceLook.Grey, options.OpenKeys, 22);
+        UiRect.Of(keys).Place(new Vector2(0.5f, 0.5f), new Vector2(141, y), new Vector2(118, 44));
+        options.keysPanel = KeysPanelBuilder.Build(world, canvas);
     }
 
     /// <summary>A labelled on/off toggle; returns its indicator image.</summary>
@@ -116,7 +132,8 @@ internal static class SettingsPanelBuilder
         if (label != null)
         {
             var text = Text(world, card, key + "label", label, 28, Color.White, align: UiTextAlignment.Left);
-            UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(140, 44), new Vector2(0, 0.5f));
+            // Short of the slider by a little, so that a large text stops before it.
+            UiRect.Of(text).Place(new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(124, 44), new Vector2(0, 0.5f));
             x = 70;
             width = 260;
         }

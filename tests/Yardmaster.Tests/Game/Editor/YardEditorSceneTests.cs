@@ -69,15 +69,24 @@ public class YardEditorSceneTests
         int money = store.Money, level = store.StoredLevel;
         Click(game, "editor play");
         Assert.Equal(SceneNames.YardPlay, game.World.Scenes.ActiveName);
-        Assert.True(game.Host.RunUntil(() => game.World.Find("car 0-0") != null, 5), string.Join("\n", game.Host.Log.TakeLast(20)));
-        foreach (var car in new[] { "car 0-0", "car 0-1", "car 0-2" })
+        void Win()
         {
-            Assert.True(game.Host.RunUntil(() => InteractionFlags.In(game.World) is { InputLocked: false, CarDriving: false }, 10));
-            game.Host.Tap(game.World.FindRequired(car));
+            Assert.True(game.Host.RunUntil(() => game.World.Find("car 0-0") != null, 5), string.Join("\n", game.Host.Log.TakeLast(20)));
+            foreach (var car in new[] { "car 0-0", "car 0-1", "car 0-2" })
+            {
+                Assert.True(game.Host.RunUntil(() => InteractionFlags.In(game.World) is { InputLocked: false, CarDriving: false }, 10));
+                game.Host.Tap(game.World.FindRequired(car));
+            }
+            Assert.True(game.Host.RunUntil(() => game.World.Find(SceneNames.WinPanel)?.GetComponent<CanvasGroup>()?.Alpha == 1f, 30));
+            Assert.Equal("Back to the editor", Text(game, "nextlevel label"));
+            Assert.Equal("Play again", Text(game, "winmenu label"));
+            Assert.Equal((money, level), (store.Money, store.StoredLevel));
         }
-        Assert.True(game.Host.RunUntil(() => game.World.Find(SceneNames.WinPanel)?.GetComponent<CanvasGroup>()?.Alpha == 1f, 30));
-        Assert.Equal("Back to the editor", Text(game, "nextlevel label"));
-        Assert.Equal((money, level), (store.Money, store.StoredLevel));
+        Win();
+        // The win panel's other button plays the yard again, from its start.
+        Click(game, "winmenu");
+        Assert.Equal(SceneNames.YardPlay, game.World.Scenes.ActiveName);
+        Win();
         Click(game, "nextlevel");
         Assert.Equal(SceneNames.YardEditor, game.World.Scenes.ActiveName);
         Assert.Equal((money, level), (store.Money, store.StoredLevel));
@@ -134,6 +143,14 @@ public class YardEditorSceneTests
         Assert.Contains("head on", refused);
         Assert.Equal(before, session.Editor.Draft.ToText());
         Assert.False(Directory.Exists(YardFiles.FolderIn(game.World.DataFolder)));
+
+        // A file that is no level at all: the log names its first faults, not each of its lines.
+        File.WriteAllLines(bad, Enumerable.Range(0, 40).Select(i => $"user{i}:x:{i}:{i}::/home:/bin/sh"));
+        Assert.NotNull(YardImport.Take(game.World, bad));
+        var logged = game.Host.Log.Last(l => l.Contains("yard import"));
+        Assert.Contains("'user4'", logged);
+        Assert.DoesNotContain("'user5'", logged);
+        Assert.Contains("and 35 more", logged);
 
         File.WriteAllText(bad, "title: Fine\nyard:\n  R^ R^ R^\nline: R\ntocome:\n");
         Assert.Null(YardImport.Dropped(game.World, bad));

@@ -124,11 +124,11 @@ public class GameSeedsTests
     [Fact]
     public void The_proof_tries_the_next_seeds_within_its_budget()
     {
-        var start = GameSeeds.Prove(Levels[12], 459, TimeSpan.FromSeconds(20), new Random(3));
+        var start = GameSeeds.Prove(Levels[12], 1950, TimeSpan.FromSeconds(20), new Random(3));
 
         Assert.True(start.Proven);
         Assert.False(start.FromList);
-        Assert.NotEqual(459, start.Seed);
+        Assert.NotEqual(1950, start.Seed);
         Assert.True(start.Tried >= 2);
     }
 

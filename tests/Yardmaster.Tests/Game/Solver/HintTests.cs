@@ -125,4 +125,34 @@ public class HintTests
         for (int i = 0; i < 60 * (int)(HintGiver.TipSeconds * 2 + 1); i++) game.Frame();
         Assert.Equal(colour, button.Color);
     }
+
+    [Fact]
+    public void Asked_while_a_car_drives_the_hint_says_it_is_looking_only_once_the_answer_is_late()
+    {
+        using var game = new BotSession(Levels, 12, seed: 5);
+        var mirror = new GameMirror(game);
+        Assert.True(mirror.WaitForRest());
+        var hint = HintOf(game);
+        var tip = game.World.Find(GameInterfaceBuilder.HintTipName)!.GetComponent<Yardmaster.Engine.Ui.UiText>()!;
+
+        hint.Request();
+        WaitForAnswer(game, hint);
+        var lit = hint.LitCar!;
+
+        // The hint waits for the yard to come to rest, so a ride keeps its next answer back.
+        game.Tap(lit);
+        hint.Request();
+        double asked = game.World.Time.UnscaledTime;
+        while (hint.Busy && game.World.Time.UnscaledTime - asked < HintGiver.CueDelay * 0.9)
+        {
+            game.Frame();
+            Assert.NotEqual(HintGiver.Searching, tip.Text);
+        }
+        while (hint.Busy && game.World.Time.UnscaledTime - asked < HintGiver.CueDelay + 0.1) game.Frame();
+        Assert.True(hint.Busy, "the ride should outlast the cue's delay");
+        Assert.Equal(HintGiver.Searching, tip.Text);
+
+        WaitForAnswer(game, hint);
+        Assert.NotEqual(HintGiver.Searching, tip.Text);
+    }
 }

@@ -57,6 +57,52 @@ public class SolverTests
         }
     }
 
+    /// <summary>
+    /// Four waiting cars leave one slot free; then the blue car drives sideways out of the green
+    /// pair's way and crashes, which leaves the pair's front marked blocked, so its tap is taken with
+    /// one slot free: the front takes the last slot and its partner, refused at the exit, asks again
+    /// 0.9 s later. Whether the front has boarded by then decides the game.
+    /// </summary>
+    private const string PairMeetsAFullRow =
+        "yard:\n" +
+        "  B>  .   K^  .\n" +
+        "  G^a Y^  Y^  Y^\n" +
+        "  G^a K^  B^  B^\n" +
+        "  G^  .   K^  .\n";
+
+    [Fact]
+    public void A_pair_partner_refused_by_a_full_row_plays_in_the_model_as_in_the_game()
+    {
+        var levels = new[] { LevelScene.Parse(PairMeetsAFullRow + "line: G Y\ntocome: K B\n") };
+        int[] fillTheRowThenSendThePair = { 3, 5, 7, 9, 0, 2 };
+        var fault = ModelCheck.PlayTaps(levels, 1, seed: 1, fillTheRowThenSendThePair.Append(10).ToList());
+        Assert.True(fault == null, fault);
+    }
+
+    [Fact]
+    public void A_crash_that_clears_a_chained_pairs_way_is_a_new_position_for_the_search()
+    {
+        // The green car at row 2 stands in the blue pair's way; tapped, it drives up into the reds
+        // and out of the pair's lane, which changes nothing of its own but frees the pair.
+        var level = new ModelLevel(LevelScene.Parse(
+            "yard:\n" +
+            "  R^  R^  R^  .\n" +
+            "  .   .   .   .\n" +
+            "  .   G^  B<a B<a\n" +
+            "  G^  G^  B^  .\n" +
+            "line: R G\ntocome: B\n"));
+        var draws = new SeedDraws(1);
+        var start = ModelPlay.Start(level, draws);
+        const int green = 3, pairFront = 4;
+        Assert.False(ModelPlay.IsClear(start, pairFront));
+
+        Assert.Equal(TapResult.Played, ModelPlay.Tap(level, draws, start, green, out var after));
+
+        Assert.True(after.InYard[green]);
+        Assert.True(ModelPlay.IsClear(after, pairFront));
+        Assert.NotEqual(start.SearchKey(), after.SearchKey());
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
