@@ -22,6 +22,9 @@ public static class RendererWarmUp
         Prepare(typeof(MeshBatch).GetMethods(Declared));
         Prepare(typeof(MeshCache).GetMethods(Declared));
         Prepare(typeof(StillGeometry).GetMethods(Declared));
+        Prepare(typeof(StillSet<Engine.Rendering.MeshRenderer, StillMesh>).GetMethods(Declared));
+        Prepare(typeof(StillSet<Engine.Rendering.SpriteRenderer, StillSprite>).GetMethods(Declared));
+        Prepare(typeof(SpriteQuads).GetMethods(Declared));
         Prepare(typeof(ShapeBuilder).GetMethods(Declared));
         Prepare(typeof(GpuMesh).GetMethods(Declared));
         Prepare(typeof(QuadBatch).GetMethods(Declared));

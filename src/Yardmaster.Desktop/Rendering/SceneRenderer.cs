@@ -32,6 +32,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly StillGeometry _still = new();
     private readonly List<MeshBatch> _stillChunks = new();
     private int _stillDraws;
+    private readonly StillSet<SpriteRenderer, StillSprite> _stillSprites = new(1024);
+    private readonly List<(float Distance, StillSprite Sprite)> _stillSpriteOrder = new(1024);
+    private readonly List<SpriteQuads> _stillSpriteChunks = new();
+    private Vector3 _stillSpriteEye = new(float.NaN);
     private RlMaterial _material;
     private RlMaterial _batchMaterial;
 
@@ -49,6 +53,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The meshes that stand still, uploaded once and drawn as they are.</summary>
     public StillGeometry Still => _still;
+
+    /// <summary>Sprites lying still as of the last frame, drawn from what was uploaded (for tests and the benchmark).</summary>
+    public int StillSprites => _stillSprites.Members.Count;
+
+    /// <summary>How often the still sprites were uploaded again.</summary>
+    public int StillSpriteRebuilds => _stillSprites.Rebuilds;
 
     /// <summary>Meshes drawn in the last frame (for the benchmark and the log).</summary>
     public int MeshesDrawn { get; private set; }
@@ -235,22 +245,84 @@ public sealed class SceneRenderer : IDisposable
     private void DrawFlatThings(World world, Camera camera, Vector3 eye)
     {
         _flat.Clear();
+        _stillSprites.BeginFrame();
+        if (eye != _stillSpriteEye)
+        {
+            // The still sprites are laid down from far to near; another eye wants another order.
+            _stillSpriteEye = eye;
+            _stillSprites.Invalidate();
+        }
         foreach (var s in world.ActiveComponents<SpriteRenderer>())
-            if (s.Visible && s.Sprite != null) _flat.Add((Vector3.DistanceSquared(eye, s.Transform.Position), s));
+        {
+            if (!s.Visible || s.Sprite is not { } picture) continue;
+            // PERF: a picture lying still is drawn from the sprites uploaded once; one that moves,
+            // changes picture or tint, or is not in the atlas goes with the other flat things.
+            if (_textures.Sprite(picture).Texture.Id != _textures.White.Id && _stillSprites.Take(s, new StillSprite(s, picture, s.Color))) continue;
+            _flat.Add((Vector3.DistanceSquared(eye, s.Transform.Position), s));
+        }
         foreach (var t in world.ActiveComponents<TextLabel>())
             if (t.Visible && t.Text.Length > 0) _flat.Add((Vector3.DistanceSquared(eye, t.Transform.Position), t));
         _flat.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        if (_stillSprites.EndWalk()) UploadStillSprites(eye);
 
+        // The still sprites were laid down from far to near too: each run of them farther than the
+        // next moving thing is drawn before it, so that see-through edges blend in the same order.
+        int drawn = 0;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        foreach (var (_, item) in _flat)
+        foreach (var (distance, item) in _flat)
         {
+            int upTo = drawn;
+            while (upTo < _stillSpriteOrder.Count && _stillSpriteOrder[upTo].Distance > distance) upTo++;
+            if (upTo > drawn)
+            {
+                DrawStillSprites(drawn, upTo);
+                drawn = upTo;
+            }
             switch (item)
             {
                 case SpriteRenderer s: DrawSprite(s); break;
                 case TextLabel t: DrawLabel(t, right, up, camera.Transform.Forward); break;
             }
         }
+        DrawStillSprites(drawn, _stillSpriteOrder.Count);
+    }
+
+    /// <summary>Lays the still sprites down from far to near, as the flat things are drawn, and uploads them.</summary>
+    private void UploadStillSprites(Vector3 eye)
+    {
+        _stillSpriteOrder.Clear();
+        var members = _stillSprites.Members; // PERF: walked by index, as a read-only list's walk would box its walker
+        for (int i = 0; i < members.Count; i++)
+            _stillSpriteOrder.Add((Vector3.DistanceSquared(eye, members[i].Renderer.Transform.Position), members[i]));
+        _stillSpriteOrder.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        int at = 0;
+        foreach (var (_, still) in _stillSpriteOrder)
+        {
+            if (at == _stillSpriteChunks.Count) _stillSpriteChunks.Add(new SpriteQuads());
+            if (_stillSpriteChunks[at].IsFull && ++at == _stillSpriteChunks.Count) _stillSpriteChunks.Add(new SpriteQuads());
+            var (_, uv0, uv1) = _textures.Sprite(still.Picture);
+            var (topLeft, right, down) = Corners(still.Renderer.Transform);
+            _stillSpriteChunks[at].TryAdd(topLeft, right, down, uv0, uv1, RaylibColors.From(still.Color));
+        }
+        foreach (var chunk in _stillSpriteChunks) chunk.Upload();
+    }
+
+    /// <summary>Draws the still sprites from <paramref name="from"/> up to <paramref name="to"/> in far-to-near order.</summary>
+    private void DrawStillSprites(int from, int to)
+    {
+        if (from >= to) return;
+        // Every picture the still sprites show lives in the atlas.
+        uint atlas = _textures.Sprite(_stillSpriteOrder[from].Sprite.Picture).Texture.Id;
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive(); // what was queued before lies farther away
+        for (int chunk = from / SpriteQuads.MaxQuads; chunk < _stillSpriteChunks.Count && chunk * SpriteQuads.MaxQuads < to; chunk++)
+        {
+            int first = Math.Max(from - chunk * SpriteQuads.MaxQuads, 0);
+            int last = Math.Min(to - chunk * SpriteQuads.MaxQuads, SpriteQuads.MaxQuads);
+            _stillSpriteChunks[chunk].Draw(_flatShader.Shader, atlas, first, last - first);
+        }
+        _libraryTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private void DrawParticles(World world, Camera camera)
@@ -285,13 +357,18 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawSprite(SpriteRenderer sprite)
     {
-        var tr = sprite.Transform;
         var (texture, uv0, uv1) = _textures.Sprite(sprite.Sprite);
-        // The picture's top edge lies along the object's +Z, its right edge along +X.
+        var (topLeft, right, down) = Corners(sprite.Transform);
+        QuadBatch.Quad(texture.Id, topLeft, right, down, uv0, uv1, RaylibColors.From(sprite.Color));
+    }
+
+    /// <summary>Where a sprite lies: the picture's top edge along the object's +Z, its right edge along +X.</summary>
+    private static (Vector3 TopLeft, Vector3 Right, Vector3 Down) Corners(Engine.Core.Transform tr)
+    {
         var topLeft = tr.TransformPoint(new Vector3(-0.5f, 0, 0.5f));
         var right = tr.TransformPoint(new Vector3(0.5f, 0, 0.5f)) - topLeft;
         var down = tr.TransformPoint(new Vector3(-0.5f, 0, -0.5f)) - topLeft;
-        QuadBatch.Quad(texture.Id, topLeft, right, down, uv0, uv1, RaylibColors.From(sprite.Color));
+        return (topLeft, right, down);
     }
 
     private void DrawParticles(SparkBurst burst, float now, Vector3 right, Vector3 up)
@@ -322,6 +399,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _batch.Dispose();
         foreach (var chunk in _stillChunks) chunk.Dispose();
+        foreach (var chunk in _stillSpriteChunks) chunk.Dispose();
         _flatShader.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

@@ -105,7 +105,10 @@ public static class CarBuilder
         {
             Visual(world, "bogie", body, Mesh.Box, new Vector3(0, wheelY, z), new Vector3(1.2f, 0.2f, 0.8f), Palette.DarkMetal);
             foreach (float x in new[] { -0.7f, 0.7f })
-                Visual(world, "wheel", body, Shapes.Wheel, new Vector3(x, wheelY, z), new Vector3(0.14f, WheelDiameter, WheelDiameter), Palette.Wheel);
+            {
+                var wheel = Visual(world, "wheel", body, Shapes.OuterWheel, new Vector3(x, wheelY, z), new Vector3(0.14f, WheelDiameter, WheelDiameter), Palette.Wheel);
+                if (x < 0) wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // its outer face to the left
+            }
         }
         foreach (float end in new[] { -1f, 1f })
         {

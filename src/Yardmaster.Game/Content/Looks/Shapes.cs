@@ -22,6 +22,7 @@ public static class Shapes
     private static readonly Lazy<Mesh> ShackleMesh = new(BuildShackle);
     private static readonly Lazy<Mesh> DiscMesh = new(() => new Sketch().Prism(Polygon(20, 1f), Axis.Y, -DiscThickness / 2, DiscThickness / 2).ToMesh());
     private static readonly Lazy<Mesh> WheelMesh = new(() => new Sketch().Prism(Polygon(10, 0.5f), Axis.X, -0.5f, 0.5f).ToMesh());
+    private static readonly Lazy<Mesh> OuterWheelMesh = new(() => new Sketch().Prism(Polygon(10, 0.5f), Axis.X, -0.5f, 0.5f, closeFrom: false).ToMesh());
 
     public static Mesh Box(Vector3 size, Vector3 centre = default) => Boxes.GetOrAdd((size, centre), k => new Sketch().Box(k.Item2, k.Item1).ToMesh());
 
@@ -70,15 +71,21 @@ public static class Shapes
     /// (scale it to size; coarser and cheaper than the round built-in cylinder).</summary>
     public static Mesh Wheel => WheelMesh.Value;
 
+    /// <summary>PERF: a <see cref="Wheel"/> with only its outer face (+X): under a car the inner one
+    /// faces the bogie, in the body's shadow, where nothing can see it. Turn it half about Y for the left side.</summary>
+    public static Mesh OuterWheel => OuterWheelMesh.Value;
+
     private static Mesh BuildCarBody()
     {
         float w = LevelGeometry.CarWidth, l = LevelGeometry.CarLength;
         const float wall = 0.95f;
         var s = new Sketch();
-        s.Box(new Vector3(0, wall / 2, 0), new Vector3(w, wall, l));
-        // Sliding doors stand out of the sides, so the light draws their edges.
+        // PERF: no floor (it faces the ground) and no top (the roof lies on it).
+        s.Box(new Vector3(0, wall / 2, 0), new Vector3(w, wall, l), -Vector3.UnitY, Vector3.UnitY);
+        // Sliding doors stand out of the sides, so the light draws their edges; their backs lie on
+        // the wall and their undersides face the ground.
         foreach (float side in new[] { -1f, 1f })
-            s.Box(new Vector3(side * (w / 2 + 0.025f), 0.46f, 0), new Vector3(0.05f, 0.78f, 1.05f));
+            s.Box(new Vector3(side * (w / 2 + 0.025f), 0.46f, 0), new Vector3(0.05f, 0.78f, 1.05f), new Vector3(-side, 0, 0), -Vector3.UnitY);
         // The roof: eaves a little wider than the walls, bevelled up to the flat top.
         float eave = w / 2 + 0.07f, top = CarRoofWidth / 2;
         var roof = new[]
@@ -86,7 +93,7 @@ public static class Shapes
             new Vector2(-eave, wall), new Vector2(eave, wall), new Vector2(eave, wall + 0.08f),
             new Vector2(top, CarRoofTop), new Vector2(-top, CarRoofTop), new Vector2(-eave, wall + 0.08f),
         };
-        s.Prism(roof, Axis.Z, -l / 2 - 0.06f, l / 2 + 0.06f);
+        s.Prism(roof, Axis.Z, -l / 2 - 0.06f, l / 2 + 0.06f, unseenSide: 0); // its underside lies on the walls or faces the ground
         return s.ToMesh();
     }
 
@@ -150,15 +157,17 @@ public static class Shapes
         private readonly List<Vector3> _normals = new();
         private readonly List<int> _triangles = new();
 
-        public Sketch Box(Vector3 centre, Vector3 size)
+        /// <param name="unseen">Faces, by their outward normal, that nothing can ever see (they lie
+        /// against another part or face the ground); left out, as they would only cost vertices.</param>
+        public Sketch Box(Vector3 centre, Vector3 size, params Vector3[] unseen)
         {
             var h = size / 2;
-            Face(centre, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h);
-            Face(centre, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h);
-            Face(centre, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h);
-            Face(centre, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h);
-            Face(centre, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h);
-            Face(centre, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
+            Face(centre, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h, unseen);
+            Face(centre, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h, unseen);
+            Face(centre, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h, unseen);
+            Face(centre, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h, unseen);
+            Face(centre, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h, unseen);
+            Face(centre, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, unseen);
             return this;
         }
 
@@ -167,7 +176,9 @@ public static class Shapes
         /// with flat sides and both ends closed. The outline's two coordinates are, for a sweep along
         /// Z, X and Y; along X, Z and Y; along Y, X and Z.
         /// </summary>
-        public Sketch Prism(IReadOnlyList<Vector2> outline, Axis axis, float from, float to)
+        /// <param name="unseenSide">A side (the edge from outline corner i to i + 1) that nothing can ever see, left out.</param>
+        /// <param name="closeFrom">False to leave the end at <paramref name="from"/> open, where nothing can see it.</param>
+        public Sketch Prism(IReadOnlyList<Vector2> outline, Axis axis, float from, float to, int unseenSide = -1, bool closeFrom = true)
         {
             Vector3 At(Vector2 p, float t) => axis switch
             {
@@ -182,6 +193,7 @@ public static class Shapes
             var centre3 = At(middle, (from + to) / 2);
             for (int i = 0; i < outline.Count; i++)
             {
+                if (i == unseenSide) continue;
                 var a = outline[i];
                 var b = outline[(i + 1) % outline.Count];
                 var corners = new[] { At(a, from), At(b, from), At(b, to), At(a, to) };
@@ -193,15 +205,16 @@ public static class Shapes
             }
             var capFrom = outline.Select(p => At(p, from)).ToArray();
             var capTo = outline.Select(p => At(p, to)).ToArray();
-            Polygon(capFrom, -along);
+            if (closeFrom) Polygon(capFrom, -along);
             Polygon(capTo, along);
             return this;
         }
 
         public Mesh ToMesh() => new(_vertices.ToArray(), _triangles.ToArray(), _normals.ToArray());
 
-        private void Face(Vector3 centre, Vector3 n, Vector3 u, Vector3 v, Vector3 h)
+        private void Face(Vector3 centre, Vector3 n, Vector3 u, Vector3 v, Vector3 h, Vector3[] unseen)
         {
+            if (Array.IndexOf(unseen, n) >= 0) return;
             var c = centre + n * Vector3.Dot(h, Abs(n));
             var du = u * Vector3.Dot(h, Abs(u));
             var dv = v * Vector3.Dot(h, Abs(v));
