@@ -11,11 +11,18 @@ public sealed class KeyboardWindowTests : IDisposable
     /// <summary>
     /// <c>press KEY FILE [WANT]</c> presses a key and waits until the game's log has one more line saying
     /// what the keys did (or WANT, when given, shows once more): the window looks at its keys once a frame.
+    /// A key with a modifier (shift+Tab) is pressed as a hand does, the modifier held down a moment before
+    /// and after, so that a frame late on a busy machine still sees it held.
     /// </summary>
     private const string Helpers = """
         press() {
             local want=${3:-'^keys: '} n; n=$(count "$want" "$2")
-            xdotool key --window "$wid" "$1"
+            case "$1" in
+                *+*) xdotool keydown --window "$wid" "${1%%+*}"; sleep 0.15
+                     xdotool key --window "$wid" "${1#*+}"; sleep 0.15
+                     xdotool keyup --window "$wid" "${1%%+*}" ;;
+                *) xdotool key --window "$wid" "$1" ;;
+            esac
             wait_for "$want" "$2" $((n + 1)) || echo "the key $1 was not answered"
         }
         start() {
